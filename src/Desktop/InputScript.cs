@@ -1,0 +1,94 @@
+using System.Globalization;
+using Platform.Input;
+using Platform.Ui;
+
+namespace Desktop;
+
+public sealed class InputScriptException : Exception
+{
+    public InputScriptException(string message) : base(message) { }
+}
+
+/// <summary>
+/// Scripted input: one event a line, "SECONDS VERB ARGS", '#' starts a comment. Events run at their time,
+/// through the same paths as a user's input.
+/// </summary>
+public sealed class InputScript
+{
+    public sealed record Event(double Time, string Verb, string[] Args, int Line);
+
+    /// <summary>Verb name to (argument check, action). The check returns an error text or null.</summary>
+    public static readonly Dictionary<string, (Func<string[], string?> Check, Action<TrainerSession, string[]> Run)> Verbs = new(StringComparer.Ordinal)
+    {
+        ["click"] = (a => a.Length == 1 ? null : "click needs NAME", (s, a) => Widget<Widget>(s, a[0]).Activate(s.Runtime.Ui)),
+        ["toggle"] = (a => a.Length == 2 && a[1] is "on" or "off" ? null : "toggle needs NAME on|off",
+            (s, a) => Widget<Toggle>(s, a[0]).IsOn = a[1] == "on"),
+        ["key"] = (a => a.Length == 2 && ParseKey(a[0]) != null && a[1] is "down" or "up" ? null : "key needs KEY down|up (a key name such as Left, Space, F1, A)",
+            (s, a) => s.Runtime.Input.SetScriptedKey(ParseKey(a[0])!.Value, a[1] == "down")),
+    };
+
+    readonly List<Event> events = new();
+    int next;
+
+    public IReadOnlyList<Event> Events => events;
+
+    public static Key? ParseKey(string name) =>
+        Enum.TryParse<Key>(name, ignoreCase: true, out var k) && k is not Key.None and not Key.Count ? k : null;
+
+    static T Widget<T>(TrainerSession s, string name) where T : class
+    {
+        var obj = s.Runtime.Scene.Find(name) ?? throw new InputScriptException($"input script: no scene object named '{name}'");
+        return obj.GetComponent<T>() ?? throw new InputScriptException($"input script: '{name}' has no {typeof(T).Name.ToLowerInvariant()}");
+    }
+
+    public static InputScript Load(string path)
+    {
+        string[] lines;
+        try { lines = File.ReadAllLines(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        { throw new InputScriptException($"--input '{path}': cannot be read: {e.Message}"); }
+        return Parse(lines, path);
+    }
+
+    public static InputScript Parse(IEnumerable<string> lines, string source)
+    {
+        var script = new InputScript();
+        int n = 0;
+        foreach (var raw in lines)
+        {
+            n++;
+            string line = raw;
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 0) continue;
+            if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double t) || t < 0)
+                throw new InputScriptException($"{source}:{n}: '{parts[0]}' is not a time in seconds");
+            if (parts.Length < 2) throw new InputScriptException($"{source}:{n}: a verb must follow the time");
+            if (!Verbs.TryGetValue(parts[1], out var verb))
+                throw new InputScriptException($"{source}:{n}: unknown verb '{parts[1]}' (known: {string.Join(", ", Verbs.Keys)})");
+            var args = parts[2..];
+            string? err = verb.Check(args);
+            if (err != null) throw new InputScriptException($"{source}:{n}: {err}");
+            script.events.Add(new Event(t, parts[1], args, n));
+        }
+        script.events.Sort((a, b) => a.Time != b.Time ? a.Time.CompareTo(b.Time) : a.Line.CompareTo(b.Line));
+        return script;
+    }
+
+    public void Add(Event e)
+    {
+        events.Add(e);
+        events.Sort((a, b) => a.Time != b.Time ? a.Time.CompareTo(b.Time) : a.Line.CompareTo(b.Line));
+    }
+
+    /// <summary>Runs every event whose time has come.</summary>
+    public void ApplyDue(TrainerSession session, double now)
+    {
+        while (next < events.Count && events[next].Time <= now + 1e-9)
+        {
+            var e = events[next++];
+            Verbs[e.Verb].Run(session, e.Args);
+        }
+    }
+}

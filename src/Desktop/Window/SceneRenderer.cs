@@ -1,0 +1,216 @@
+using System.Numerics;
+using Platform;
+using Platform.Rendering;
+using Platform.Scenes;
+using Raylib_cs;
+using PMaterial = Platform.Rendering.Material;
+using RlMaterial = Raylib_cs.Material;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Desktop.Window;
+
+/// <summary>Draws the 3-D scene from its state: sky, opaque renderers and rigs, then translucent ones.</summary>
+public sealed class SceneRenderer : IDisposable
+{
+    readonly Runtime rt;
+    readonly Shader shader;
+    readonly Mesh sphere, cube, cylinder, plane, torus, skySphere;
+    RlMaterial material;
+    readonly Dictionary<string, RlTexture> textures = new(StringComparer.Ordinal);
+    readonly RlTexture white;
+    readonly int locLightDir, locLightColor, locSky, locGround, locView, locMode, locTiling;
+    Renderer[] renderers = Array.Empty<Renderer>();
+    Platform.Rendering.Camera? camera;
+    SceneObject? light;
+
+    public SceneRenderer(Runtime rt)
+    {
+        this.rt = rt;
+        shader = Raylib.LoadShaderFromMemory(Shaders.Vertex, Shaders.Fragment);
+        unsafe
+        {
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
+            shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
+        }
+        locLightDir = Raylib.GetShaderLocation(shader, "lightDir");
+        locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
+        locSky = Raylib.GetShaderLocation(shader, "skyAmbient");
+        locGround = Raylib.GetShaderLocation(shader, "groundAmbient");
+        locView = Raylib.GetShaderLocation(shader, "viewPos");
+        locMode = Raylib.GetShaderLocation(shader, "mode");
+        locTiling = Raylib.GetShaderLocation(shader, "tiling");
+        sphere = Raylib.GenMeshSphere(0.5f, 20, 28);
+        cube = Raylib.GenMeshCube(1, 1, 1);
+        cylinder = Raylib.GenMeshCylinder(0.5f, 1, 20);
+        plane = Raylib.GenMeshPlane(1, 1, 1, 1);
+        torus = Raylib.GenMeshTorus(0.25f, 1, 20, 40);
+        skySphere = Raylib.GenMeshSphere(1, 32, 48);
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        var img = Raylib.GenImageColor(2, 2, Color.White);
+        white = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+    }
+
+    public void Attach()
+    {
+        renderers = rt.Scene.FindComponents<Renderer>().ToArray();
+        foreach (var c in rt.Scene.FindComponents<Platform.Rendering.Camera>())
+            if (c.Main) camera = c;
+        light = rt.Scene.Find("Camera Light");
+    }
+
+    RlTexture TextureOf(Texture? t)
+    {
+        if (t == null) return white;
+        if (!textures.TryGetValue(t.Path, out var tex))
+        {
+            tex = Raylib.LoadTexture(t.Path);
+            if (tex.Id == 0) tex = white;
+            else
+            {
+                Raylib.GenTextureMipmaps(ref tex);
+                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+                Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+            }
+            textures[t.Path] = tex;
+        }
+        return tex;
+    }
+
+    public Camera3D CameraState()
+    {
+        var cam = new Camera3D { Up = Vector3.UnitY, FovY = 40, Projection = CameraProjection.Perspective, Position = new Vector3(0, 1.5f, 6), Target = new Vector3(0, 1, 0) };
+        if (camera != null)
+        {
+            var o = camera.Object;
+            cam.Position = o.Position;
+            cam.Target = o.Position + o.Forward;
+            cam.Up = o.Up;
+            cam.FovY = camera.FieldOfView;
+        }
+        return cam;
+    }
+
+    public void Draw()
+    {
+        var cam = CameraState();
+        bool mirror = rt.Render.MirrorView;
+        Raylib.BeginMode3D(cam);
+        if (mirror) { Rlgl.Scalef(-1, 1, 1); Rlgl.SetCullFace(0); }
+        var view = mirror ? cam.Position with { X = -cam.Position.X } : cam.Position;
+        var ld = light != null ? light.Forward : Vector3.Normalize(new Vector3(0.3f, -0.6f, -1f));
+        // A head lamp straight along the view is flat; tilt it down and aside for shape.
+        var lightDir = Vector3.Normalize(ld + new Vector3(0.35f, -0.55f, 0));
+        if (mirror) lightDir.X = -lightDir.X;
+        SetVec3(locLightDir, lightDir);
+        SetVec3(locLightColor, new Vector3(1f, 0.97f, 0.92f));
+        var amb = rt.Render.Ambient;
+        SetVec3(locSky, new Vector3(amb.R, amb.G, amb.B) * 1.15f);
+        SetVec3(locGround, new Vector3(amb.R, amb.G, amb.B) * 0.6f);
+        SetVec3(locView, view);
+
+        DrawSky(cam.Position);
+        foreach (var r in renderers)
+        {
+            if (!r.Visible) continue;
+            if (r is RigRenderer rig) DrawRig(rig);
+            else if (!IsTranslucent(r.Material)) DrawShape(r.Mesh, r.Material, ShapeMatrix(r.Object, r.Size, r.Offset, r.ShapeRotation), r.Size);
+        }
+        Rlgl.DisableDepthMask();
+        foreach (var r in renderers)
+        {
+            if (!r.Visible || r is RigRenderer || !IsTranslucent(r.Material)) continue;
+            DrawShape(r.Mesh, r.Material, ShapeMatrix(r.Object, r.Size, r.Offset, r.ShapeRotation), r.Size);
+        }
+        Rlgl.EnableDepthMask();
+        if (mirror) Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
+    }
+
+    static bool IsTranslucent(PMaterial? m) => m != null && (m.Color.A < 0.999f || m.Shader == ShaderKind.Glow);
+
+    void DrawSky(Vector3 center)
+    {
+        var sky = rt.Render.Skybox;
+        if (sky == null) return;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        var m = Matrix4x4.CreateScale(60) * Matrix4x4.CreateTranslation(center);
+        SetMode(1);
+        Bind(sky, 1);
+        Raylib.DrawMesh(skySphere, material, Matrix4x4.Transpose(m));
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    void DrawRig(RigRenderer rig)
+    {
+        foreach (var part in rig.Parts)
+        {
+            var m = rig.MaterialOf(part.MaterialSlot);
+            DrawShape(part.Mesh, m, ShapeMatrix(part.Bone, part.Size, part.Offset, part.Rotation), part.Size);
+        }
+    }
+
+    static Matrix4x4 ShapeMatrix(SceneObject o, Vector3 size, Vector3 offset, Quaternion rot) =>
+        Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(offset)
+        * Matrix4x4.CreateScale(o.LossyScale) * Matrix4x4.CreateFromQuaternion(o.Rotation) * Matrix4x4.CreateTranslation(o.Position);
+
+    void DrawShape(MeshKind kind, PMaterial? m, Matrix4x4 frame, Vector3 size)
+    {
+        if (m == null) return;
+        SetMode(m.Shader switch { ShaderKind.Unlit or ShaderKind.Sky => 1, ShaderKind.Glow => 2, _ => 0 });
+        Bind(m, kind == MeshKind.Plane ? MathF.Max(1, size.X / 3) : 1);
+        switch (kind)
+        {
+            case MeshKind.Sphere: Mesh(sphere, Matrix4x4.CreateScale(size) * frame); break;
+            case MeshKind.Cube: Mesh(cube, Matrix4x4.CreateScale(size) * frame); break;
+            case MeshKind.Plane: Mesh(plane, Matrix4x4.CreateScale(size.X, 1, size.Z) * frame); break;
+            case MeshKind.Torus: Mesh(torus, Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationX(MathF.PI / 2) * frame); break;
+            case MeshKind.Cylinder: Mesh(cylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size) * frame); break;
+            case MeshKind.Capsule:
+                float w = size.X, d = size.Z;
+                float body = MathF.Max(0, size.Y - w);
+                Mesh(cylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(w, body, d) * frame);
+                Mesh(sphere, Matrix4x4.CreateScale(w, w, d) * Matrix4x4.CreateTranslation(0, body / 2, 0) * frame);
+                Mesh(sphere, Matrix4x4.CreateScale(w, w, d) * Matrix4x4.CreateTranslation(0, -body / 2, 0) * frame);
+                break;
+        }
+    }
+
+    void Mesh(Mesh mesh, Matrix4x4 m) => Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(m));
+
+    void Bind(PMaterial m, float tiling)
+    {
+        var c = m.Color;
+        unsafe
+        {
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(m.Texture);
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(
+                (byte)Math.Clamp(c.R * 255, 0, 255), (byte)Math.Clamp(c.G * 255, 0, 255),
+                (byte)Math.Clamp(c.B * 255, 0, 255), (byte)Math.Clamp(c.A * 255, 0, 255));
+        }
+        var t = new Vector2(tiling, tiling);
+        Raylib.SetShaderValue(shader, locTiling, t, ShaderUniformDataType.Vec2);
+    }
+
+    float lastMode = -1;
+    void SetMode(float mode)
+    {
+        if (mode == lastMode) return;
+        lastMode = mode;
+        Raylib.SetShaderValue(shader, locMode, mode, ShaderUniformDataType.Float);
+    }
+
+    void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+
+    public RlTexture Texture(Texture? t) => TextureOf(t);
+
+    public void Dispose()
+    {
+        foreach (var t in textures.Values) if (t.Id != white.Id) Raylib.UnloadTexture(t);
+        Raylib.UnloadTexture(white);
+        Raylib.UnloadShader(shader);
+    }
+}

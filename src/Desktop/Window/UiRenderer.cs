@@ -1,0 +1,150 @@
+using System.Numerics;
+using Platform;
+using Platform.Rendering;
+using Platform.Ui;
+using Raylib_cs;
+using PImage = Platform.Ui.Image;
+using PRect = Platform.Ui.Rect;
+
+namespace Desktop.Window;
+
+/// <summary>Draws the widgets over the 3-D view, in scene order, with the selected one highlighted.</summary>
+public sealed class UiRenderer
+{
+    readonly Runtime rt;
+    readonly SceneRenderer scene;
+    public Font Font { get; }
+    readonly List<string> lines = new();
+
+    public static readonly Color Highlight = new(255, 214, 120, 255);
+
+    public UiRenderer(Runtime rt, SceneRenderer scene, Font font)
+    {
+        this.rt = rt;
+        this.scene = scene;
+        Font = font;
+    }
+
+    public static Color Rl(Color4 c) => new(
+        (byte)Math.Clamp(c.R * 255, 0, 255), (byte)Math.Clamp(c.G * 255, 0, 255),
+        (byte)Math.Clamp(c.B * 255, 0, 255), (byte)Math.Clamp(c.A * 255, 0, 255));
+
+    static Rectangle R(PRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    public void Draw()
+    {
+        var ui = rt.Ui;
+        float s = ui.Scale;
+        foreach (var rect in ui.Ordered)
+        {
+            var o = rect.Object;
+            if (!o.ActiveInHierarchy) continue;
+            var r = rect.Screen;
+            foreach (var c in o.Components)
+            {
+                switch (c)
+                {
+                    case PImage img when img.Enabled:
+                        DrawImage(img, r, s);
+                        break;
+                    case RawImage raw when raw.Enabled:
+                        if (raw.Texture != null)
+                        {
+                            var tex = scene.Texture(raw.Texture);
+                            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), R(r), Vector2.Zero, 0, Rl(raw.Color));
+                        }
+                        else Raylib.DrawRectangleRec(R(r), new Color(20, 24, 32, 220));
+                        break;
+                    case Toggle t when t.Enabled:
+                        DrawToggle(t, r, s);
+                        break;
+                    case Label l when l.Enabled:
+                        DrawLabel(l, r, s);
+                        break;
+                }
+                if (c is Widget { Selectable: true } w && ui.Selected == o && w.Usable)
+                    Raylib.DrawRectangleRoundedLinesEx(Inflate(R(r), 3 * s), 0.3f, 8, 2.5f * s, Highlight);
+            }
+        }
+    }
+
+    static Rectangle Inflate(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    void DrawImage(PImage img, PRect r, float s)
+    {
+        if (img.Sprite?.Texture is Texture t)
+        {
+            var tex = scene.Texture(t);
+            var src = img.Sprite.PixelRect;
+            Raylib.DrawTexturePro(tex, new Rectangle(src.X, src.Y, MathF.Min(src.Width, tex.Width), MathF.Min(src.Height, tex.Height)), R(r), Vector2.Zero, 0, Rl(img.Color));
+            return;
+        }
+        if (img.Sprite != null) return; // a sprite without a texture shows nothing
+        var color = Rl(img.Color);
+        if (img.Object.GetComponent<Button>() is Button b && b.Usable && b.Rect.Screen.Contains(rt.Input.MousePosition))
+            color = new Color((byte)Math.Min(255, color.R + 30), (byte)Math.Min(255, color.G + 30), (byte)Math.Min(255, color.B + 30), color.A);
+        float radius = img.CornerRadius * s;
+        float roundness = radius <= 0 ? 0 : Math.Clamp(2 * radius / MathF.Min(r.Width, r.Height), 0, 1);
+        Raylib.DrawRectangleRounded(R(r), roundness, 8, color);
+    }
+
+    void DrawToggle(Toggle t, PRect r, float s)
+    {
+        float box = MathF.Min(r.Height, 26 * s);
+        var b = new Rectangle(r.X, r.Y + (r.Height - box) / 2, box, box);
+        Raylib.DrawRectangleRounded(b, 0.3f, 6, t.IsOn ? new Color(74, 170, 160, 255) : new Color(40, 48, 60, 230));
+        Raylib.DrawRectangleRoundedLinesEx(b, 0.3f, 6, 1.5f * s, new Color(200, 220, 230, 200));
+        if (t.IsOn)
+        {
+            var a = new Vector2(b.X + box * 0.22f, b.Y + box * 0.52f);
+            var m = new Vector2(b.X + box * 0.42f, b.Y + box * 0.72f);
+            var e = new Vector2(b.X + box * 0.78f, b.Y + box * 0.28f);
+            Raylib.DrawLineEx(a, m, 3 * s, Color.White);
+            Raylib.DrawLineEx(m, e, 3 * s, Color.White);
+        }
+    }
+
+    public void DrawLabel(Label l, PRect r, float s)
+    {
+        if (string.IsNullOrEmpty(l.Text)) return;
+        float size = l.FontSize * s;
+        float spacing = size * 0.02f;
+        lines.Clear();
+        if (l.Wrap) Wrap(l.Text, size, spacing, r.Width);
+        else lines.Add(l.Text);
+        float lineH = size * 1.25f;
+        float y = r.Y + (r.Height - lineH * lines.Count) / 2 + (lineH - size) / 2;
+        foreach (var line in lines)
+        {
+            var m = Raylib.MeasureTextEx(Font, line, size, spacing);
+            float x = l.Align switch
+            {
+                TextAlign.Center => r.X + (r.Width - m.X) / 2,
+                TextAlign.Right => r.X + r.Width - m.X,
+                _ => r.X,
+            };
+            if (l.Shadow) Raylib.DrawTextEx(Font, line, new Vector2(x + 1.5f * s, y + 1.5f * s), size, spacing, new Color(0, 0, 0, 170));
+            Raylib.DrawTextEx(Font, line, new Vector2(x, y), size, spacing, Rl(l.Color));
+            y += lineH;
+        }
+    }
+
+    void Wrap(string text, float size, float spacing, float width)
+    {
+        foreach (var para in text.Split('\n'))
+        {
+            string current = "";
+            foreach (var word in para.Split(' '))
+            {
+                string candidate = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && Raylib.MeasureTextEx(Font, candidate, size, spacing).X > width)
+                {
+                    lines.Add(current);
+                    current = word;
+                }
+                else current = candidate;
+            }
+            lines.Add(current);
+        }
+    }
+}

@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using System.Numerics;
+using Platform;
+using Platform.Audio;
+using Platform.Core;
+using Platform.Input;
+using Raylib_cs;
+using PMouse = Platform.Input.MouseButton;
+
+namespace Desktop;
+
+/// <summary>The real window: draws the scene and its widgets every frame, owns the sound device, keyboard, mouse, pads and pacing.</summary>
+public static class WindowHost
+{
+    public const string Title = "Internal-Energy Trainer";
+    static Window.RaylibAudioDevice? audio;
+
+    public static TrainerSession CreateSession(Options options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(1280, 720, Title);
+        Raylib.SetWindowMinSize(320, 200);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        audio = Window.RaylibAudioDevice.Open();
+        IAudioDevice device = audio ?? (IAudioDevice)new SilentAudioDevice();
+        if (audio == null) Console.Error.WriteLine("trainer: no sound device could be opened; running without sound");
+        return new TrainerSession(options, device);
+    }
+
+    public static void Run(TrainerSession session)
+    {
+        var rt = session.Runtime;
+        using var sceneRenderer = new Window.SceneRenderer(rt);
+        var font = Fonts.Load();
+        var uiRenderer = new Window.UiRenderer(rt, sceneRenderer, font);
+        using var awake = new Window.ScreenAwake();
+        var shots = new Queue<(string Path, double Seconds)>(session.Options.Screenshots.OrderBy(s => s.Seconds));
+        double limit = session.Options.Seconds ?? double.PositiveInfinity;
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        bool latchedClick = false, latchedRight = false;
+        bool attached = false;
+
+        while (!Raylib.WindowShouldClose())
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            double dt = Math.Min(now - last, 0.25);
+            last = now;
+            bool click = latchedClick, right = latchedRight;
+            latchedClick = latchedRight = false;
+            session.Step(dt, r => Sample(r, click, right));
+            if (!attached) { sceneRenderer.Attach(); attached = true; }
+            audio?.Update();
+            awake.Keep(rt.Settings.SleepTimeout == AppSettings.NeverSleep, now);
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(24, 30, 42, 255));
+            if (!Raylib.IsWindowMinimized())
+            {
+                sceneRenderer.Draw();
+                uiRenderer.Draw();
+            }
+            while (shots.Count > 0 && rt.Clock.RealTimeExact >= shots.Peek().Seconds)
+            {
+                var (path, _) = shots.Dequeue();
+                Rlgl.DrawRenderBatchActive();
+                var img = Raylib.LoadImageFromScreen();
+                string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (dir != null) Directory.CreateDirectory(dir);
+                if (!Raylib.ExportImage(img, path)) Console.Error.WriteLine($"trainer: cannot write screenshot '{path}'");
+                Raylib.UnloadImage(img);
+            }
+            Raylib.EndDrawing();
+            if (rt.Clock.RealTimeExact >= limit) break;
+
+            // Pace by sleeping the frame out, polling input meanwhile so short clicks are not lost.
+            double fps = rt.Settings.PacedFrameRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+            double frameEnd = now + 1.0 / fps;
+            while (clock.Elapsed.TotalSeconds < frameEnd - 0.0005)
+            {
+                Thread.Sleep(Math.Max(0, Math.Min(2, (int)((frameEnd - clock.Elapsed.TotalSeconds) * 1000))));
+                Raylib.PollInputEvents();
+                if (Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left)) latchedClick = true;
+                if (Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Right)) latchedRight = true;
+                if (Raylib.WindowShouldClose()) break;
+            }
+        }
+        Fonts.Unload(font);
+        audio?.Close();
+        Raylib.CloseWindow();
+    }
+
+    static void Sample(Runtime rt, bool latchedClick, bool latchedRight)
+    {
+        var input = rt.Input;
+        rt.Ui.Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        foreach (var (key, rl) in Window.KeyMap.Keys)
+            input.SetKey(key, Raylib.IsKeyDown(rl));
+        input.MousePosition = Raylib.GetMousePosition();
+        input.MouseWheel = Raylib.GetMouseWheelMove();
+        // A click whose press and release fell between two frames still counts as a press this frame.
+        input.SetMouseButton(PMouse.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left) || latchedClick || Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left));
+        input.SetMouseButton(PMouse.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right) || latchedRight);
+        input.SetMouseButton(PMouse.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        bool pad = Raylib.IsGamepadAvailable(0);
+        input.PadConnected = pad;
+        foreach (var (b, rl) in Window.KeyMap.Pad) input.SetPadButton(b, pad && Raylib.IsGamepadButtonDown(0, rl));
+        foreach (var (a, rl) in Window.KeyMap.Axes) input.SetPadAxis(a, pad ? Raylib.GetGamepadAxisMovement(0, rl) : 0);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+    }
+
+}

@@ -1,0 +1,32 @@
+namespace Platform.Core;
+
+/// <summary>The kinds of device the program can say it runs on.</summary>
+public enum PlatformId
+{
+    WindowsDevelopment, WindowsApp, MacDevelopment, MacApp, LinuxDevelopment, LinuxApp,
+    StoreX86, StoreX64, StoreArm, Phone, Android, TvBox, Console, Unknown,
+}
+
+/// <summary>Application settings the program asks the platform for.</summary>
+public sealed class AppSettings
+{
+    /// <summary>Value of <see cref="SleepTimeout"/> that keeps the screen awake.</summary>
+    public const int NeverSleep = -1;
+    public const int SystemSleep = -2;
+
+    public int TargetFrameRate { get; set; } = -1;
+    public int VSyncCount { get; set; } = 1;
+    public int SleepTimeout { get; set; } = SystemSleep;
+    public PlatformId Platform { get; set; } = PlatformId.LinuxApp;
+    /// <summary>The frame rate the command line forces, overriding the pacing settings (0: none).</summary>
+    public int ForcedFrameRate { get; set; }
+
+    /// <summary>Frames per second the window host paces to: vertical sync wins over the target rate, as desktops do.</summary>
+    public double PacedFrameRate(double displayRefresh)
+    {
+        if (ForcedFrameRate > 0) return ForcedFrameRate;
+        if (displayRefresh <= 0) displayRefresh = 60;
+        if (VSyncCount > 0) return displayRefresh / VSyncCount;
+        return TargetFrameRate > 0 ? TargetFrameRate : displayRefresh;
+    }
+}

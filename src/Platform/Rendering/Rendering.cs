@@ -1,0 +1,91 @@
+using System.Numerics;
+using Platform.Scenes;
+
+namespace Platform.Rendering;
+
+/// <summary>A colour as four floats in 0 to 1.</summary>
+public record struct Color4(float R, float G, float B, float A)
+{
+    public static readonly Color4 White = new(1, 1, 1, 1);
+    public static readonly Color4 Clear = new(0, 0, 0, 0);
+    public override string ToString() => FormattableString.Invariant($"({R}, {G}, {B}, {A})");
+}
+
+/// <summary>A picture asset: its file and pixel size. The window host uploads it to the GPU.</summary>
+public sealed class Texture
+{
+    public Texture(string name, string path, int width, int height) { Name = name; Path = path; Width = width; Height = height; }
+    public string Name { get; }
+    public string Path { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public override string ToString() => $"{Name} ({Width}x{Height})";
+}
+
+public enum ShaderKind { Lit, Unlit, Sky, Glow }
+
+public sealed class Material
+{
+    public Material(string name, Color4 color, Texture? texture = null, ShaderKind shader = ShaderKind.Lit)
+    { Name = name; Color = color; Texture = texture; Shader = shader; }
+    public string Name { get; }
+    public Color4 Color { get; set; }
+    public Texture? Texture { get; set; }
+    public ShaderKind Shader { get; set; }
+    public override string ToString() => Name;
+}
+
+public enum MeshKind { Sphere, Cube, Capsule, Cylinder, Plane, Torus }
+
+/// <summary>Draws one shape in the object's space; Size is its extent on each axis, Offset moves its centre.</summary>
+public class Renderer : Component
+{
+    public Renderer(MeshKind mesh, Material? material, Vector3 size, Vector3 offset = default)
+    { Mesh = mesh; Material = material; Size = size; Offset = offset; }
+    public bool Enabled { get; set; } = true;
+    public MeshKind Mesh { get; set; }
+    public Material? Material { get; set; }
+    public Vector3 Size { get; set; }
+    public Vector3 Offset { get; set; }
+    /// <summary>A fixed extra rotation of the shape in the object's space.</summary>
+    public Quaternion ShapeRotation { get; set; } = Quaternion.Identity;
+    /// <summary>Visible only when the object is active in the hierarchy and the renderer is enabled.</summary>
+    public bool Visible => Enabled && Object.ActiveInHierarchy;
+}
+
+public sealed class Camera : Component
+{
+    public float FieldOfView { get; set; } = 40f;
+    /// <summary>The camera the window draws through.</summary>
+    public bool Main { get; set; }
+}
+
+public sealed class Light : Component
+{
+    public Color4 Color { get; set; } = Color4.White;
+    public float Intensity { get; set; } = 1f;
+}
+
+/// <summary>Scene-wide drawing settings: the skybox and the ambient light.</summary>
+public sealed class RenderSettings
+{
+    public Material? Skybox { get; set; }
+    public Color4 Ambient { get; set; } = new(0.45f, 0.45f, 0.5f, 1f);
+    /// <summary>Mirror the 3-D view left to right (widgets stay as they are).</summary>
+    public bool MirrorView { get; set; }
+}
+
+/// <summary>One shape of a rig, drawn in its bone's space with one of the renderer's materials.</summary>
+public sealed record RigPart(SceneObject Bone, MeshKind Mesh, Vector3 Size, Vector3 Offset, Quaternion Rotation, int MaterialSlot);
+
+/// <summary>
+/// A body drawn from its skeleton, like a skinned mesh: every part follows its bone.
+/// Slot 0 is <see cref="Renderer.Material"/>; further slots are <see cref="ExtraMaterials"/>.
+/// </summary>
+public sealed class RigRenderer : Renderer
+{
+    public RigRenderer(Material skin, params Material[] extra) : base(MeshKind.Sphere, skin, Vector3.Zero) { ExtraMaterials = extra; }
+    public Material[] ExtraMaterials { get; }
+    public List<RigPart> Parts { get; } = new();
+    public Material? MaterialOf(int slot) => slot == 0 ? Material : ExtraMaterials[slot - 1];
+}

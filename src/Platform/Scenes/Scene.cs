@@ -1,0 +1,71 @@
+namespace Platform.Scenes;
+
+/// <summary>The scene: root objects, the scripts in their start-up groups, lookup by name.</summary>
+public sealed class Scene
+{
+    readonly List<SceneObject> roots = new();
+    readonly List<(int Group, SceneScript Script)> bindings = new();
+    SceneScript[] frameOrder = Array.Empty<SceneScript>();
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+    public bool Started { get; private set; }
+
+    public SceneObject AddRoot(SceneObject obj) { roots.Add(obj); return obj; }
+    public SceneObject AddRoot(string name) => AddRoot(new SceneObject(name));
+
+    /// <summary>Attaches a script to an object and enters it in a start-up group (lower groups start first).</summary>
+    public T Bind<T>(SceneObject obj, T script, int group) where T : SceneScript
+    {
+        if (Started) throw new InvalidOperationException("scripts are bound before the scene starts");
+        obj.Add(script);
+        bindings.Add((group, script));
+        return script;
+    }
+
+    /// <summary>Finds an object by name anywhere in the scene, including inactive ones.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var root in roots)
+        {
+            var found = root.FindDescendant(name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public IEnumerable<SceneObject> AllObjects()
+    {
+        var stack = new Stack<SceneObject>();
+        for (int i = roots.Count - 1; i >= 0; i--) stack.Push(roots[i]);
+        while (stack.Count > 0)
+        {
+            var o = stack.Pop();
+            yield return o;
+            for (int i = o.ChildCount - 1; i >= 0; i--) stack.Push(o.GetChild(i));
+        }
+    }
+
+    public List<T> FindComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in roots) list.AddRange(root.GetComponentsInChildren<T>(includeInactive: true));
+        return list;
+    }
+
+    /// <summary>Runs every script's onSceneStart, group by group, in binding order within a group.</summary>
+    public void Start()
+    {
+        if (Started) return;
+        Started = true;
+        var ordered = bindings.Select((b, i) => (b.Group, i, b.Script)).OrderBy(b => b.Group).ThenBy(b => b.i).Select(b => b.Script).ToArray();
+        frameOrder = bindings.Select(b => b.Script).ToArray();
+        foreach (var script in ordered) script.onSceneStart();
+    }
+
+    /// <summary>Every script's onFrame, in binding order. Scripts on inactive objects still run: visibility is a widget matter.</summary>
+    public void Frame()
+    {
+        var scripts = frameOrder;
+        for (int i = 0; i < scripts.Length; i++) scripts[i].onFrame();
+    }
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Platform.Input;
+using Platform.Scenes;
+
+namespace Platform.Ui;
+
+/// <summary>Lays out the widgets, routes clicks and keys to them, and keeps the focus (the selected widget).</summary>
+public sealed class UiSystem
+{
+    public const float ReferenceWidth = 1280, ReferenceHeight = 720;
+
+    readonly List<UiRect> ordered = new();
+    readonly List<Widget> widgets = new();
+    Scene? scene;
+
+    public SceneObject? Selected { get; private set; }
+    /// <summary>The object the focus returns to when asked (a scene setting).</summary>
+    public SceneObject? FirstSelected { get; set; }
+    public float Scale { get; private set; } = 1;
+    public float ScreenWidth { get; private set; } = ReferenceWidth;
+    public float ScreenHeight { get; private set; } = ReferenceHeight;
+    /// <summary>A widget that holds the pointer or the keys for itself (an open dropdown, a dragged slider).</summary>
+    public Widget? Capture { get; set; }
+    /// <summary>Called on Escape or pad B when no widget used it; true when something was closed.</summary>
+    public Func<bool>? Cancel { get; set; }
+    public IReadOnlyList<UiRect> Ordered => ordered;
+
+    public void Attach(Scene s)
+    {
+        scene = s;
+        ordered.Clear();
+        widgets.Clear();
+        foreach (var o in s.AllObjects())
+        {
+            var r = o.GetComponent<UiRect>();
+            if (r == null) continue;
+            ordered.Add(r);
+            foreach (var c in o.Components) if (c is Widget w) widgets.Add(w);
+        }
+        Layout(ScreenWidth, ScreenHeight);
+    }
+
+    public void SetSelected(SceneObject? obj) => Selected = obj;
+    public Widget? SelectedWidget => Selected == null ? null : FirstSelectable(Selected);
+
+    static Widget? FirstSelectable(SceneObject o)
+    {
+        foreach (var c in o.Components) if (c is Widget { Selectable: true } w) return w;
+        return null;
+    }
+
+    public void Layout(float width, float height)
+    {
+        ScreenWidth = MathF.Max(1, width);
+        ScreenHeight = MathF.Max(1, height);
+        Scale = MathF.Min(ScreenWidth / ReferenceWidth, ScreenHeight / ReferenceHeight);
+        int order = 0;
+        foreach (var r in ordered)
+        {
+            var parent = r.Object.Parent?.GetComponent<UiRect>();
+            var frame = parent?.Screen ?? new Rect(0, 0, ScreenWidth, ScreenHeight);
+            if (r.Stretch) r.Screen = frame;
+            else
+            {
+                var size = r.Size * Scale;
+                float x = frame.X + r.Anchor.X * frame.Width + r.Offset.X * Scale - r.Pivot.X * size.X;
+                float y = frame.Y + r.Anchor.Y * frame.Height + r.Offset.Y * Scale - r.Pivot.Y * size.Y;
+                r.Screen = new Rect(x, y, size.X, size.Y);
+            }
+            r.Order = order++;
+        }
+    }
+
+    /// <summary>The topmost usable widget under a point.</summary>
+    public Widget? HitTest(Vector2 p)
+    {
+        for (int i = widgets.Count - 1; i >= 0; i--)
+        {
+            var w = widgets[i];
+            if (w is Label || !w.Usable) continue;
+            if (w is Image && !w.Interactable) continue;
+            if (w.Rect.Screen.Contains(p)) return w;
+        }
+        return null;
+    }
+
+    /// <summary>One frame of pointer, keyboard and pad events, before the scripts run.</summary>
+    public void ProcessFrame(InputState input)
+    {
+        var pointer = input.MousePosition;
+        if (input.GetMouseButtonDown(MouseButton.Left))
+        {
+            var cap = Capture;
+            if (cap != null && !cap.Rect.Screen.Contains(pointer) && cap is IPopup popup && popup.PopupContains(pointer) is false)
+            {
+                popup.Close(this);
+            }
+            var hit = Capture is IPopup p2 && p2.PopupContains(pointer) ? Capture : HitTest(pointer);
+            if (hit != null)
+            {
+                if (hit.Selectable) Selected = hit.Object;
+                hit.PointerDown(this, pointer);
+            }
+        }
+        else if (input.GetMouseButton(MouseButton.Left) && Capture != null)
+            Capture.PointerDrag(this, pointer);
+        else if (input.GetMouseButtonUp(MouseButton.Left) && Capture is IDraggable d)
+            d.EndDrag(this);
+
+        if (input.MouseWheel != 0)
+        {
+            var over = HitTest(pointer);
+            over?.Wheel(this, input.MouseWheel);
+        }
+
+        var sel = SelectedWidget;
+        bool selUsable = sel != null && sel.Usable;
+        // A selected widget may take the arrows for itself (slider, open dropdown).
+        foreach (var key in NavigationKeys)
+        {
+            if (!input.GetKeyDown(key)) continue;
+            if (selUsable && sel!.Key(this, key)) { CaptureArrows(input, key); continue; }
+            switch (key)
+            {
+                case Key.Tab:
+                    Move(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1);
+                    break;
+                case Key.Enter:
+                case Key.Space:
+                    if (selUsable) sel!.Activate(this);
+                    break;
+                case Key.Escape:
+                    Cancel?.Invoke();
+                    break;
+            }
+        }
+        if (selUsable && sel!.WantsArrows) { input.Capture(Key.Left); input.Capture(Key.Right); input.Capture(Key.Up); input.Capture(Key.Down); input.StickCaptured = true; }
+
+        if (input.PadConnected)
+        {
+            if (input.GetPadButtonDown(PadButton.DPadDown) || input.GetPadButtonDown(PadButton.DPadRight))
+            { if (!(selUsable && sel!.Key(this, input.GetPadButtonDown(PadButton.DPadDown) ? Key.Down : Key.Right))) Move(1); }
+            if (input.GetPadButtonDown(PadButton.DPadUp) || input.GetPadButtonDown(PadButton.DPadLeft))
+            { if (!(selUsable && sel!.Key(this, input.GetPadButtonDown(PadButton.DPadUp) ? Key.Up : Key.Left))) Move(-1); }
+            if (input.GetPadButtonDown(PadButton.A) && selUsable) sel!.Activate(this);
+            if (input.GetPadButtonDown(PadButton.B)) { if (!(selUsable && sel!.Key(this, Key.Escape))) Cancel?.Invoke(); }
+        }
+    }
+
+    static readonly Key[] NavigationKeys = { Key.Tab, Key.Enter, Key.Space, Key.Escape, Key.Left, Key.Right, Key.Up, Key.Down };
+
+    static void CaptureArrows(InputState input, Key key)
+    {
+        if (key is Key.Left or Key.Right or Key.Up or Key.Down) input.Capture(key);
+    }
+
+    /// <summary>Moves the selection to the next (or previous) usable selectable widget, in reading order.</summary>
+    public void Move(int direction)
+    {
+        var list = new List<Widget>();
+        foreach (var w in widgets) if (w.Selectable && w.Usable) list.Add(w);
+        if (list.Count == 0) return;
+        list.Sort((a, b) =>
+        {
+            var ra = a.Rect.Screen; var rb = b.Rect.Screen;
+            if (MathF.Abs(ra.Y - rb.Y) > 4) return ra.Y.CompareTo(rb.Y);
+            return ra.X.CompareTo(rb.X);
+        });
+        int i = Selected == null ? -1 : list.FindIndex(w => w.Object == Selected);
+        int next = i < 0 ? (direction > 0 ? 0 : list.Count - 1) : ((i + direction) % list.Count + list.Count) % list.Count;
+        Selected = list[next].Object;
+    }
+
+    public IEnumerable<Widget> Widgets => widgets;
+}
+
+/// <summary>A widget that opens something over the scene (a dropdown's list).</summary>
+public interface IPopup
+{
+    bool PopupContains(Vector2 p);
+    void Close(UiSystem ui);
+}
+
+public interface IDraggable
+{
+    void EndDrag(UiSystem ui);
+}

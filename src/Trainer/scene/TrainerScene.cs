@@ -1,0 +1,63 @@
+using System.Numerics;
+using Platform;
+using Platform.Animation;
+using Platform.Rendering;
+using Platform.Scenes;
+using Platform.Ui;
+using Trainer.routine;
+
+namespace Trainer.scene;
+
+/// <summary>
+/// The trainer's one scene: which objects exist, their names, children, widgets and layout,
+/// which script sits on which object in which start-up group, and the avatar's graph and poses.
+/// </summary>
+public static class TrainerScene
+{
+    public const string GraphFile = "graph/avatar.json";
+    public const string PoseFolder = "poses";
+
+    /// <summary>Start-up groups: scripts of a lower group start first.</summary>
+    public const int Group1 = 1, Group2 = 2, Group3 = 3, Group4 = 4, Group5 = 5;
+
+    /// <summary>Builds the scene into the runtime. Throws GraphException when the graph or a pose does not validate.</summary>
+    public static void Build(Runtime rt)
+    {
+        ClassState.ResetAll();
+        var scene = rt.Scene;
+        var assets = rt.Assets;
+
+        rt.Render.Skybox = assets.Exists("skyScene") ? assets.LoadMaterial("skyScene") : null;
+
+        var camera = scene.AddRoot("Main Camera");
+        camera.Add(new Camera { Main = true, FieldOfView = 30 });
+        camera.LocalPosition = new Vector3(0, 1, 8.7f);
+        camera.EulerAngles = new Vector3(0, 180, 0);
+        var light = scene.AddRoot("Camera Light");
+        light.Add(new Light { Intensity = 0.9f });
+        light.LocalPosition = camera.LocalPosition;
+        light.EulerAngles = new Vector3(0, 180, 0);
+
+        var ground = scene.AddRoot("Ground");
+        var groundMat = assets.Exists("groundMat") ? assets.LoadMaterial("groundMat") : null;
+        ground.Add(new Renderer(MeshKind.Plane, groundMat ?? new Material("ground", new Color4(0.55f, 0.5f, 0.45f, 1f)), new Vector3(14, 0, 14)));
+
+        var rig = AvatarRig.Build();
+        scene.AddRoot(rig.Avatar);
+        var poses = PoseLibrary.LoadDirectory(Path.Combine(assets.Root, PoseFolder), rig.BoneNames);
+        var graph = GraphLoader.Load(Path.Combine(assets.Root, GraphFile), BehaviourCatalog.Create, poses.Contains);
+        var machine = rig.Avatar.Add(new AvatarStateMachine(graph));
+        rig.Avatar.Add(new PoseBlender(machine, poses, rig.Bones));
+        scene.Bind(rig.Avatar, new Default0Change(), Group1);
+
+        var canvas = scene.AddRoot("Canvas");
+        canvas.Add(new UiRect { Stretch = true });
+        var ui = new SceneBuilder(rt, canvas);
+        var skin = ui.Button(canvas, "SkinToneButton", "Skin tone", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 16), new Vector2(150, 44));
+        scene.Bind(skin.Object, new SkinToneButton(), Group1);
+    }
+
+    /// <summary>The avatar's state machine once the scene is built.</summary>
+    public static AvatarStateMachine Machine(Runtime rt) =>
+        rt.Scene.Find(AvatarRig.AvatarName)!.GetComponent<AvatarStateMachine>()!;
+}
