@@ -1,3 +1,6 @@
+using Trainer.controls;
+using Trainer.game;
+using Trainer.guidance;
 using Trainer.routine;
 
 namespace Trainer.scene;
@@ -9,5 +12,19 @@ public static class ClassState
     {
         Default0Change.ResetStatics();
         SkinToneButton.ResetStatics();
+        ddMode.ResetStatics();
+        DropdownScript.ResetStatics();
+        togOptions.ResetStatics();
+        BtnOptions.ResetStatics();
+        txtExplain.ResetStatics();
+        Rules.ResetStatics();
+        SliderScript.ResetStatics();
+        TogPause.ResetStatics();
+        Music.ResetStatics();
+        RawImageMovie.ResetStatics();
+        StartMovie.ResetStatics();
+        StopMovie.ResetStatics();
+        Explain.ResetStatics();
+        VectorChange.ResetStatics();
     }
 }

@@ -55,6 +55,12 @@ public static class TrainerScene
         var ui = new SceneBuilder(rt, canvas);
         var skin = ui.Button(canvas, "SkinToneButton", "Skin tone", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 16), new Vector2(150, 44));
         scene.Bind(skin.Object, new SkinToneButton(), Group1);
+
+        RoutineContent.Build(ui);
+        GuidanceContent.Build(ui);
+        ControlsContent.Build(ui);
+        GameContent.Build(ui);
+        CameraContent.Build(ui);
     }
 
     /// <summary>The avatar's state machine once the scene is built.</summary>

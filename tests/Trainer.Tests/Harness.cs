@@ -1,0 +1,51 @@
+using Desktop;
+using Platform;
+using Platform.Animation;
+using Platform.Core;
+
+// Controllers keep class-wide state: scenes must not run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Trainer.Tests;
+
+/// <summary>The real scene on the headless host, driven frame by frame with a simulated clock.</summary>
+public sealed class Harness
+{
+    public Harness(Options? options = null)
+    {
+        Log = new MemorySink();
+        Warnings = new List<string>();
+        Session = HeadlessHost.Create(options ?? new Options { Headless = true, Seconds = 1 }, Warnings.Add, Log);
+    }
+
+    public TrainerSession Session { get; }
+    public Runtime Runtime => Session.Runtime;
+    public MemorySink Log { get; }
+    public List<string> Warnings { get; }
+    public AvatarStateMachine Anim => Trainer.scene.TrainerScene.Machine(Runtime);
+
+    public int Fps { get; set; } = 30;
+
+    public void Frame() => Session.Step(1.0 / Fps);
+
+    public void Frames(int n) { for (int i = 0; i < n; i++) Frame(); }
+
+    /// <summary>Runs frames until the simulated real time reaches the given second.</summary>
+    public void RunUntil(double seconds)
+    {
+        while (Runtime.Clock.RealTimeExact < seconds - 1e-9) Frame();
+    }
+
+    /// <summary>Runs frames until the condition holds (at most maxFrames), and says whether it did.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 100000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Frame();
+        }
+        return condition();
+    }
+
+    public int LogCount(string line) => Log.Lines.Count(l => l == line);
+}
