@@ -20,7 +20,7 @@ public sealed class InputScript
     /// <summary>Verb name to (argument check, action). The check returns an error text or null.</summary>
     public static readonly Dictionary<string, (Func<string[], string?> Check, Action<TrainerSession, string[]> Run)> Verbs = new(StringComparer.Ordinal)
     {
-        ["click"] = (a => a.Length == 1 ? null : "click needs NAME", (s, a) => Widget<Widget>(s, a[0]).Activate(s.Runtime.Ui)),
+        ["click"] = (a => a.Length == 1 ? null : "click needs NAME", (s, a) => Clickable(s, a[0]).Activate(s.Runtime.Ui)),
         ["toggle"] = (a => a.Length == 2 && a[1] is "on" or "off" ? null : "toggle needs NAME on|off",
             (s, a) => Widget<Toggle>(s, a[0]).IsOn = a[1] == "on"),
         ["key"] = (a => a.Length == 2 && ParseKey(a[0]) != null && a[1] is "down" or "up" ? null : "key needs KEY down|up (a key name such as Left, Space, F1, A)",
@@ -34,6 +34,14 @@ public sealed class InputScript
 
     public static Key? ParseKey(string name) =>
         Enum.TryParse<Key>(name, ignoreCase: true, out var k) && k is not Key.None and not Key.Count ? k : null;
+
+    static Widget Clickable(TrainerSession s, string name)
+    {
+        var obj = s.Runtime.Scene.Find(name) ?? throw new InputScriptException($"input script: no scene object named '{name}'");
+        foreach (var c in obj.Components)
+            if (c is Widget { Selectable: true } w) return w;
+        throw new InputScriptException($"input script: '{name}' has nothing to click");
+    }
 
     static T Widget<T>(TrainerSession s, string name) where T : class
     {

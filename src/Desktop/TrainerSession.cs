@@ -20,6 +20,7 @@ public sealed class TrainerSession
         if (logSink != null) Runtime.Log.AddSink(logSink);
         else if (options.Log) Runtime.Log.AddSink(new StdoutSink());
         Runtime.Settings.Platform = PlatformOf(options.Platform);
+        if (!options.Headless && options.Fps is int fps) Runtime.Settings.ForcedFrameRate = fps;
         InputConfig.Apply(Runtime.Input);
         Script = options.InputFile == null ? new InputScript() : InputScript.Load(options.InputFile);
         TrainerScene.Build(Runtime);

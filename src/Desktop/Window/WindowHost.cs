@@ -31,7 +31,7 @@ public static class WindowHost
     public static void Run(TrainerSession session)
     {
         var rt = session.Runtime;
-        using var sceneRenderer = new Window.SceneRenderer(rt);
+        var sceneRenderer = new Window.SceneRenderer(rt);
         var font = Fonts.Load();
         var uiRenderer = new Window.UiRenderer(rt, sceneRenderer, font);
         using var awake = new Window.ScreenAwake();
@@ -86,6 +86,8 @@ public static class WindowHost
                 if (Raylib.WindowShouldClose()) break;
             }
         }
+        // GPU resources go before the window that owns them.
+        sceneRenderer.Dispose();
         Fonts.Unload(font);
         audio?.Close();
         Raylib.CloseWindow();

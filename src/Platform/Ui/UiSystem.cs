@@ -78,7 +78,6 @@ public sealed class UiSystem
         {
             var w = widgets[i];
             if (w is Label || !w.Usable) continue;
-            if (w is Image && !w.Interactable) continue;
             if (w.Rect.Screen.Contains(p)) return w;
         }
         return null;

@@ -1,0 +1,74 @@
+using Desktop;
+
+namespace Trainer.Tests;
+
+public class CommandLineTests
+{
+    static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var oldOut = Console.Out;
+        var oldErr = Console.Error;
+        var o = new StringWriter();
+        var e = new StringWriter();
+        Console.SetOut(o);
+        Console.SetError(e);
+        try { return (Program.Main(args), o.ToString(), e.ToString()); }
+        finally { Console.SetOut(oldOut); Console.SetError(oldErr); }
+    }
+
+    [Theory]
+    [InlineData("--frobnicate")]
+    [InlineData("--headless")]
+    [InlineData("--headless", "--seconds", "abc")]
+    [InlineData("--headless", "--seconds", "-1")]
+    [InlineData("--headless", "--seconds", "1", "--fps", "0")]
+    [InlineData("--headless", "--seconds", "1", "--platform", "fridge")]
+    [InlineData("--headless", "--seconds", "1", "--mode", "dance")]
+    [InlineData("--headless", "--seconds", "1", "--speed", "11")]
+    [InlineData("--seconds", "1", "--screenshot", "nowhere")]
+    [InlineData("--headless", "--seconds", "1", "--input", "/nonexistent/script.txt")]
+    public void BadOptionsSayOneLineAndExitWith2(params string[] args)
+    {
+        var (code, _, err) = Run(args);
+        Assert.Equal(2, code);
+        var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("trainer: ", lines[0]);
+    }
+
+    [Fact]
+    public void ABadInputScriptLineNamesItsLineNumber()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"script-{Guid.NewGuid():N}.txt");
+        File.WriteAllLines(path, new[] { "# a comment", "1 click SkinToneButton", "2 wiggle ears" });
+        try
+        {
+            var (code, _, err) = Run("--headless", "--seconds", "1", "--input", path);
+            Assert.Equal(2, code);
+            Assert.Contains(":3: unknown verb 'wiggle'", err);
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void HeadlessRunPrintsTheLogAndASummaryLineLast()
+    {
+        var (code, output, _) = Run("--headless", "--seconds", "20", "--log", "--summary");
+        Assert.Equal(0, code);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("{\"frames\": 600, \"seconds\": 20, \"parameters\": {\"qCode\": ", lines[^1]);
+        using var doc = System.Text.Json.JsonDocument.Parse(lines[^1]);
+        var p = doc.RootElement.GetProperty("parameters");
+        foreach (var name in new[] { "qCode", "sCode", "sCIdx", "sreCode", "holdTimeLeft", "userHold", "neutralState", "sit", "reorg" })
+            Assert.True(p.TryGetProperty(name, out _), name);
+        Assert.Contains("Def0Change Start() anim=default_0 (AvatarStateMachine)", lines);
+    }
+
+    [Fact]
+    public void HelpExitsCleanly()
+    {
+        var (code, output, _) = Run("--help");
+        Assert.Equal(0, code);
+        Assert.Contains("--headless", output);
+    }
+}
