@@ -24,6 +24,9 @@ public sealed class UiSystem
     /// <summary>Called on Escape or pad B when no widget used it; true when something was closed.</summary>
     public Func<bool>? Cancel { get; set; }
     public IReadOnlyList<UiRect> Ordered => ordered;
+    /// <summary>While set, only widgets on this object or under it take the pointer and the focus (a modal panel).</summary>
+    public SceneObject? Modal { get; set; }
+    Vector2 lastPointer = new(float.NaN, float.NaN);
 
     public void Attach(Scene s)
     {
@@ -77,28 +80,47 @@ public sealed class UiSystem
         for (int i = widgets.Count - 1; i >= 0; i--)
         {
             var w = widgets[i];
-            if (w is Label || !w.Usable) continue;
+            if (w is Label || !w.Usable || !InModal(w.Object)) continue;
             if (w.Rect.Screen.Contains(p)) return w;
         }
         return null;
+    }
+
+    bool InModal(SceneObject o)
+    {
+        if (Modal == null) return true;
+        for (var p = o; p != null; p = p.Parent) if (p == Modal) return true;
+        return false;
     }
 
     /// <summary>One frame of pointer, keyboard and pad events, before the scripts run.</summary>
     public void ProcessFrame(InputState input)
     {
         var pointer = input.MousePosition;
+        // A widget that was hidden while it held the pointer lets go.
+        if (Capture != null && !Capture.Usable)
+        {
+            if (Capture is IPopup gone) gone.Close(this);
+            else if (Capture is IDraggable dragged) dragged.EndDrag(this);
+            Capture = null;
+        }
+        if (Capture is IPopup hover && pointer != lastPointer) hover.PointerMove(this, pointer);
+        lastPointer = pointer;
         if (input.GetMouseButtonDown(MouseButton.Left))
         {
-            var cap = Capture;
-            if (cap != null && !cap.Rect.Screen.Contains(pointer) && cap is IPopup popup && popup.PopupContains(pointer) is false)
+            if (Capture is IPopup popup && !popup.PopupContains(pointer))
             {
+                // A click outside an open list only closes it (on its own header too).
                 popup.Close(this);
             }
-            var hit = Capture is IPopup p2 && p2.PopupContains(pointer) ? Capture : HitTest(pointer);
-            if (hit != null)
+            else
             {
-                if (hit.Selectable) Selected = hit.Object;
-                hit.PointerDown(this, pointer);
+                var hit = Capture is IPopup ? Capture : HitTest(pointer);
+                if (hit != null)
+                {
+                    if (hit.Selectable) Selected = hit.Object;
+                    hit.PointerDown(this, pointer);
+                }
             }
         }
         else if (input.GetMouseButton(MouseButton.Left) && Capture != null)
@@ -131,6 +153,11 @@ public sealed class UiSystem
                 case Key.Escape:
                     Cancel?.Invoke();
                     break;
+                case Key.Up:
+                case Key.Down:
+                    // A widget that holds the arrows passes Up and Down on to the focus, as the pad's D-pad does.
+                    if (selUsable && sel!.WantsArrows) Move(key == Key.Down ? 1 : -1);
+                    break;
             }
         }
         if (selUsable && sel!.WantsArrows) { input.Capture(Key.Left); input.Capture(Key.Right); input.Capture(Key.Up); input.Capture(Key.Down); input.StickCaptured = true; }
@@ -146,7 +173,11 @@ public sealed class UiSystem
         }
     }
 
-    static readonly Key[] NavigationKeys = { Key.Tab, Key.Enter, Key.Space, Key.Escape, Key.Left, Key.Right, Key.Up, Key.Down };
+    static readonly Key[] NavigationKeys =
+    {
+        Key.Tab, Key.Enter, Key.Space, Key.Escape, Key.Left, Key.Right, Key.Up, Key.Down,
+        Key.Home, Key.End, Key.PageUp, Key.PageDown,
+    };
 
     static void CaptureArrows(InputState input, Key key)
     {
@@ -157,7 +188,7 @@ public sealed class UiSystem
     public void Move(int direction)
     {
         var list = new List<Widget>();
-        foreach (var w in widgets) if (w.Selectable && w.Usable) list.Add(w);
+        foreach (var w in widgets) if (w.Selectable && w.Usable && InModal(w.Object)) list.Add(w);
         if (list.Count == 0) return;
         list.Sort((a, b) =>
         {
@@ -178,6 +209,8 @@ public interface IPopup
 {
     bool PopupContains(Vector2 p);
     void Close(UiSystem ui);
+    /// <summary>The pointer moved while the popup is open.</summary>
+    void PointerMove(UiSystem ui, Vector2 p) { }
 }
 
 public interface IDraggable
