@@ -24,6 +24,7 @@ public static class ClassState
         RawImageMovie.ResetStatics();
         StartMovie.ResetStatics();
         StopMovie.ResetStatics();
+        Shortcuts.ResetStatics();
         Explain.ResetStatics();
         VectorChange.ResetStatics();
     }

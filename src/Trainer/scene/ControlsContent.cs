@@ -1,9 +1,185 @@
+using System.Numerics;
+using Platform.Audio;
+using Platform.Rendering;
+using Platform.Scenes;
+using Platform.Ui;
+using Trainer.controls;
+
 namespace Trainer.scene;
 
-/// <summary>The scene content of the controls subsystem: its objects, widgets and script bindings.</summary>
+/// <summary>
+/// The scene content of the controls subsystem: the mode dropdown and options button at the top left,
+/// the options panel under them, the rules picture on the right, the slideshow in the centre, the help overlay.
+/// </summary>
 public static class ControlsContent
 {
+    public const string ModeName = "ddMode", OptionsButtonName = "BtnOptions", OptionsToggleName = "togOptions";
+    public const string HelpButtonName = "BtnHelp", PanelName = "OptionsPanel", HelpName = "HelpOverlay";
+    public static readonly string[] ModeOptions = { "Game", "Meditation", "Routine" };
+    public static readonly string[] LineOptions = { "Instruction", "Mind", "Money", "Element", "None" };
+    public const float SpeedMin = 1, SpeedMax = 10, SpeedStart = 8;
+    public const string MusicClip = "music";
+
+    // The options panel: two columns of rows under the top bar.
+    const float PanelX = 16, PanelY = 70, PanelWidth = 440, Pad = 14, Col = (PanelWidth - 3 * Pad) / 2;
+    const float RowSpeed = 12, RowToggles = 54, ToggleStep = 38, RowButtons = 176, ButtonStep = 48, RowLast = RowButtons + 2 * ButtonStep;
+    const float ToggleHeight = 32, ButtonHeight = 40, LastHeight = 36;
+    /// <summary>The panel's height with its last row (the explanation line, or the slideshow button) and without it.</summary>
+    public const float PanelFull = RowLast + LastHeight + Pad, PanelShort = RowLast - ButtonStep + ButtonHeight + Pad;
+
+    public static readonly Color4 FieldColor = new(0.11f, 0.16f, 0.22f, 0.96f);
+    public static readonly Color4 DimColor = new(0.02f, 0.03f, 0.05f, 0.62f);
+
     public static void Build(SceneBuilder b)
     {
+        var scene = b.Runtime.Scene;
+        var canvas = b.Canvas;
+
+        // Top bar: always at hand.
+        var mode = Dropdown(b, canvas, ModeName, ModeOptions, 0, new Vector2(16, 16), new Vector2(200, 44));
+        scene.Bind(mode.Object, new ddMode(), TrainerScene.Group5);
+        var options = b.Button(canvas, OptionsButtonName, BtnOptions.ShowText, Vector2.Zero, Vector2.Zero, new Vector2(226, 16), new Vector2(176, 44));
+        scene.Bind(options.Object, new BtnOptions(), TrainerScene.Group1);
+        scene.Bind(options.Object, new PS4TouchPadFix(), TrainerScene.Group1);
+        b.Runtime.Ui.FirstSelected = options.Object;
+        var help = b.Button(canvas, HelpButtonName, "?", Vector2.Zero, Vector2.Zero, new Vector2(412, 16), new Vector2(44, 44));
+
+        // The options toggle holds the state; the panel is its picture, shown while it is on.
+        var panel = b.Ui(canvas, PanelName, Vector2.Zero, Vector2.Zero, new Vector2(PanelX, PanelY), new Vector2(PanelWidth, PanelFull));
+        panel.Add(new Image { Color = SceneBuilder.PanelColor, CornerRadius = 12 });
+        panel.SetActive(false);
+        var toggle = b.Ui(canvas, OptionsToggleName, Vector2.Zero, Vector2.Zero, new Vector2(PanelX, PanelY), Vector2.Zero)
+            .Add(new Toggle(false) { Enabled = false });
+        toggle.AddListener(on => panel.SetActive(on));
+        scene.Bind(toggle.Object, new togOptions(), TrainerScene.Group1);
+
+        b.Label(panel, "SpeedCaption", "Speed", 18, Vector2.Zero, Vector2.Zero, new Vector2(Pad, RowSpeed), new Vector2(64, 32));
+        var slider = b.Ui(panel, "SliderScript", Vector2.Zero, Vector2.Zero, new Vector2(Pad + 70, RowSpeed), new Vector2(PanelWidth - 2 * Pad - 70 - 44, 32))
+            .Add(new Slider(SpeedMin, SpeedMax, SpeedStart, wholeNumbers: true));
+        scene.Bind(slider.Object, new SliderScript(), TrainerScene.Group2);
+
+        var pause = b.Toggle(panel, "TogPause", "Running", true, Vector2.Zero, Vector2.Zero, Slot(0, RowToggles), new Vector2(Col, ToggleHeight));
+        scene.Bind(pause.Object, new TogPause(), TrainerScene.Group1);
+
+        var start = b.Button(panel, "StartMovie", "Slideshow", Vector2.Zero, Vector2.Zero, Slot(0, RowLast), new Vector2(Col, LastHeight));
+        scene.Bind(start.Object, new StartMovie(), TrainerScene.Group1);
+        var caption = b.Label(panel, "txtExplain", "Explanation", 18, Vector2.Zero, Vector2.Zero, Slot(0, RowLast), new Vector2(120, LastHeight));
+        scene.Bind(caption.Object, new txtExplain(), TrainerScene.Group1);
+        var line = Dropdown(b, panel, "DropdownScript", LineOptions, 0, new Vector2(Pad + 122, RowLast), new Vector2(PanelWidth - 2 * Pad - 122, LastHeight));
+        scene.Bind(line.Object, new DropdownScript(), TrainerScene.Group4);
+        scene.Bind(panel, new OptionsPanelFit(), TrainerScene.Group1);
+
+        // The background music, looped, on its own source.
+        var music = b.Ui(canvas, "Music", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        music.Add(new AudioSource(b.Runtime.Audio) { Clip = b.Runtime.Assets.LoadClip(MusicClip), Loop = true, Volume = 0.45f });
+        scene.Bind(music, new Music(), TrainerScene.Group1);
+
+        // The rules picture, on the right; shown in the game.
+        var rules = b.Ui(canvas, "Rules", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-16, 10), new Vector2(380, 380));
+        rules.Add(new Image { Color = Color4.White });
+        scene.Bind(rules, new Rules(), TrainerScene.Group1);
+
+        // The slideshow, large in the centre, with its stop button under it.
+        var movie = b.Ui(canvas, "RawImageMovie", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -26), new Vector2(540, 540));
+        movie.Add(new RawImage());
+        scene.Bind(movie, new RawImageMovie(), TrainerScene.Group3);
+        var stop = b.Button(canvas, "StopMovie", "Close slideshow", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0), new Vector2(0, 254), new Vector2(220, 44));
+        scene.Bind(stop.Object, new StopMovie(), TrainerScene.Group1);
+
+        BuildHelp(b, help);
+    }
+
+    /// <summary>
+    /// Once every subsystem's content is built: moves the option widgets of the others into the panel
+    /// and the overlays to the top of the drawing order. Widgets not built (yet) are left out.
+    /// </summary>
+    public static void Arrange(SceneBuilder b)
+    {
+        var scene = b.Runtime.Scene;
+        var panel = scene.Find(PanelName)!;
+        Place(scene.Find("TogVoice"), panel, Slot(1, RowToggles), new Vector2(Col, ToggleHeight));
+        Place(scene.Find("TogMusic"), panel, Slot(0, RowToggles + ToggleStep), new Vector2(Col, ToggleHeight));
+        Place(scene.Find("TogMirror"), panel, Slot(1, RowToggles + ToggleStep), new Vector2(Col, ToggleHeight));
+        Place(scene.Find("SreToggle"), panel, Slot(0, RowToggles + 2 * ToggleStep), new Vector2(Col, ToggleHeight));
+        Place(scene.Find("btnStartPrinciples"), panel, Slot(0, RowButtons), new Vector2(Col, ButtonHeight));
+        Place(scene.Find("btnStartVideo"), panel, Slot(1, RowButtons), new Vector2(Col, ButtonHeight));
+        Place(scene.Find("SkinToneButton"), panel, Slot(0, RowButtons + ButtonStep), new Vector2(Col, ButtonHeight));
+        foreach (var name in new[] { "RawImageMovie", "StopMovie", HelpName })
+            if (scene.Find(name) is SceneObject o) b.Canvas.AddChild(o);
+    }
+
+    static Vector2 Slot(int column, float row) => new(Pad + column * (Col + Pad), row);
+
+    static void Place(SceneObject? o, SceneObject parent, Vector2 offset, Vector2 size)
+    {
+        if (o == null) return;
+        parent.AddChild(o);
+        var r = o.GetComponent<UiRect>()!;
+        r.Anchor = Vector2.Zero;
+        r.Pivot = Vector2.Zero;
+        r.Offset = offset;
+        r.Size = size;
+        // A toggle's label sits beside its box: it follows the new size.
+        if (o.GetComponent<Toggle>() == null) return;
+        for (int i = 0; i < o.ChildCount; i++)
+            if (o.GetChild(i).GetComponent<Label>() != null && o.GetChild(i).GetComponent<UiRect>() is { Stretch: false } lr)
+                lr.Size = new Vector2(size.X - lr.Offset.X, size.Y);
+    }
+
+    public static Dropdown Dropdown(SceneBuilder b, SceneObject parent, string name, string[] options, int value, Vector2 offset, Vector2 size)
+    {
+        var o = b.Ui(parent, name, Vector2.Zero, Vector2.Zero, offset, size);
+        o.Add(new Image { Color = FieldColor, CornerRadius = 8 });
+        var d = o.Add(new Dropdown(options));
+        d.SetWithoutNotify(value);
+        return d;
+    }
+
+    static void BuildHelp(SceneBuilder b, Button helpButton)
+    {
+        var scene = b.Runtime.Scene;
+        var overlay = b.Ui(b.Canvas, HelpName, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        overlay.GetComponent<UiRect>()!.Stretch = true;
+        overlay.Add(new Image { Color = DimColor });
+        var backdrop = overlay.Add(new Button());
+        var box = b.Ui(overlay, "HelpPanel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(660, 560));
+        // The box takes its own clicks, so only a click beside it closes the help.
+        box.Add(new Image { Color = new Color4(0.07f, 0.10f, 0.15f, 0.97f), CornerRadius = 14, Interactable = true });
+        var title = b.Label(box, "HelpTitle", "Keys and controls", 26, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(600, 36));
+        title.Align = TextAlign.Center;
+        float y = 66;
+        foreach (var (keys, action) in Shortcuts.Help)
+        {
+            var k = b.Label(box, "HelpKeys", keys, 17, Vector2.Zero, Vector2.Zero, new Vector2(28, y), new Vector2(210, 24));
+            k.Color = new Color4(1f, 0.86f, 0.55f, 1f);
+            b.Label(box, "HelpAction", action, 17, Vector2.Zero, Vector2.Zero, new Vector2(250, y), new Vector2(390, 24));
+            y += 27;
+        }
+        var close = b.Button(box, "HelpClose", "Close", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(160, 40));
+        var shortcuts = scene.Bind(overlay, new Shortcuts(), TrainerScene.Group1);
+        shortcuts.helpButton = helpButton;
+        shortcuts.closeButton = close;
+        shortcuts.backdrop = backdrop;
+    }
+}
+
+/// <summary>Fits the options panel to its rows: the last row is empty in the game on desktops.</summary>
+public sealed class OptionsPanelFit : SceneScript
+{
+    UiRect rect = null!;
+    SceneObject line = null!, start = null!;
+
+    public override void onSceneStart()
+    {
+        rect = Object.GetComponent<UiRect>()!;
+        line = Object.FindDescendant("DropdownScript")!;
+        start = Object.FindDescendant("StartMovie")!;
+        onFrame();
+    }
+
+    public override void onFrame()
+    {
+        float h = line.ActiveSelf || start.ActiveSelf ? ControlsContent.PanelFull : ControlsContent.PanelShort;
+        if (rect.Size.Y != h) rect.Size = new Vector2(rect.Size.X, h);
     }
 }

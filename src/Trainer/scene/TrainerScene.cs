@@ -61,6 +61,7 @@ public static class TrainerScene
         ControlsContent.Build(ui);
         GameContent.Build(ui);
         CameraContent.Build(ui);
+        ControlsContent.Arrange(ui);
     }
 
     /// <summary>The avatar's state machine once the scene is built.</summary>
