@@ -22,8 +22,10 @@ public sealed class TrainerSession
         Runtime.Settings.Platform = PlatformOf(options.Platform);
         if (!options.Headless && options.Fps is int fps) Runtime.Settings.ForcedFrameRate = fps;
         InputConfig.Apply(Runtime.Input);
+        ControlsCommandLine.Register();
         Script = options.InputFile == null ? new InputScript() : InputScript.Load(options.InputFile);
         TrainerScene.Build(Runtime);
+        ControlsCommandLine.Apply(this);
         loop = new FrameLoop(Runtime);
     }
 

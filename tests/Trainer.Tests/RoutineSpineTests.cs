@@ -112,6 +112,10 @@ public class RoutineSpineTests
     public void AHeadlessQigongPassShowsEveryStepForTwoSeconds()
     {
         var h = new Harness();
+        // The system starts in meditation: choose the routine at full speed before the first frame.
+        h.Session.StartOnly();
+        Trainer.controls.ddMode.myDropdown.Value = 2;
+        Trainer.controls.SliderScript.myComponent.Value = 10;
         var m = h.Anim;
         var starts = new List<(int Code, int QCode, double Time)>();
         m.StateEntered += s =>

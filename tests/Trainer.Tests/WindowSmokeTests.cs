@@ -13,14 +13,15 @@ public class WindowSmokeTests
     {
         string dir = Directory.CreateTempSubdirectory("trainer-window-").FullName;
         string script = Path.Combine(dir, "input.txt");
-        File.WriteAllText(script, "1.2 click SkinToneButton\n");
+        // The skin-tone button sits in the options panel; at full speed the avatar has settled by the first shot.
+        File.WriteAllText(script, "0.3 toggle togOptions on\n1.2 click SkinToneButton\n");
         string a = Path.Combine(dir, "a.png"), b = Path.Combine(dir, "b.png");
         var psi = new ProcessStartInfo("xvfb-run")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", Desktop, "--seconds", "1.8", "--fps", "30",
+        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", Desktop, "--seconds", "1.8", "--fps", "30", "--speed", "10",
                      "--input", script, "--screenshot", a + "@1.0", "--screenshot", b + "@1.5" })
             psi.ArgumentList.Add(arg);
         using var p = Process.Start(psi)!;

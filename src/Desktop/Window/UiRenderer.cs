@@ -23,7 +23,10 @@ public sealed class UiRenderer
         this.rt = rt;
         this.scene = scene;
         Font = font;
+        controls = new ControlsRenderer(rt, this);
     }
+
+    readonly ControlsRenderer controls;
 
     public static Color Rl(Color4 c) => new(
         (byte)Math.Clamp(c.R * 255, 0, 255), (byte)Math.Clamp(c.G * 255, 0, 255),
@@ -61,11 +64,16 @@ public sealed class UiRenderer
                     case Label l when l.Enabled:
                         DrawLabel(l, r, s);
                         break;
+                    case Dropdown d when d.Enabled:
+                        controls.DrawDropdown(d, r, s);
+                        break;
+                    case Slider sl when sl.Enabled:
+                        controls.DrawSlider(sl, r, s);
+                        break;
                 }
-                if (c is Widget { Selectable: true } w && ui.Selected == o && w.Usable)
-                    Raylib.DrawRectangleRoundedLinesEx(Inflate(R(r), 3 * s), 0.3f, 8, 2.5f * s, Highlight);
             }
         }
+        controls.DrawOverlays();
     }
 
     static Rectangle Inflate(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);

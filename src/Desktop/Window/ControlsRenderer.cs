@@ -1,0 +1,126 @@
+using System.Globalization;
+using System.Numerics;
+using Platform;
+using Platform.Ui;
+using Raylib_cs;
+using PRect = Platform.Ui.Rect;
+
+namespace Desktop.Window;
+
+/// <summary>Draws the dropdowns and sliders, the selected widget's highlight and, over everything, an open dropdown's list.</summary>
+public sealed class ControlsRenderer
+{
+    readonly Runtime rt;
+    readonly UiRenderer ui;
+    readonly Label text = new();
+    readonly string[] numbers = new string[101];
+
+    static readonly Color Track = new(36, 46, 60, 240);
+    static readonly Color Fill = new(74, 170, 160, 255);
+    static readonly Color Knob = new(236, 242, 248, 255);
+    static readonly Color ListBack = new(22, 32, 44, 250);
+    static readonly Color ListLine = new(120, 150, 170, 160);
+    static readonly Color ItemHighlight = new(52, 104, 124, 255);
+    static readonly Color Chosen = new(255, 214, 120, 255);
+
+    public ControlsRenderer(Runtime rt, UiRenderer ui)
+    {
+        this.rt = rt;
+        this.ui = ui;
+        for (int i = 0; i < numbers.Length; i++) numbers[i] = i.ToString(CultureInfo.InvariantCulture);
+    }
+
+    static Rectangle R(PRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    bool Hovered(Widget w) => w.Usable && (rt.Ui.Capture == null || rt.Ui.Capture == w) && w.Rect.Screen.Contains(rt.Input.MousePosition);
+
+    /// <summary>The header of a dropdown: the chosen option and a chevron that points the way the list opens.</summary>
+    public void DrawDropdown(Dropdown d, PRect r, float s)
+    {
+        if (Hovered(d) && !d.IsOpen) Raylib.DrawRectangleRounded(R(r), 0.25f, 8, new Color(255, 255, 255, 22));
+        float chevron = 10 * s;
+        DrawText(d.Text ?? "", new PRect(r.X + 12 * s, r.Y, r.Width - 24 * s - chevron, r.Height), r.Height * 0.48f / s, TextAlign.Left, s);
+        var c = new Vector2(r.X + r.Width - 14 * s - chevron / 2, r.Y + r.Height / 2);
+        bool up = d.IsOpen && d.ItemRect(rt.Ui, 0).Y < r.Y;
+        float dy = (up ? -1 : 1) * chevron * 0.3f;
+        Raylib.DrawLineEx(new Vector2(c.X - chevron / 2, c.Y - dy), new Vector2(c.X, c.Y + dy), 2.2f * s, Knob);
+        Raylib.DrawLineEx(new Vector2(c.X, c.Y + dy), new Vector2(c.X + chevron / 2, c.Y - dy), 2.2f * s, Knob);
+    }
+
+    /// <summary>Track, filled part and knob, with the value written beside the slider.</summary>
+    public void DrawSlider(Slider sl, PRect r, float s)
+    {
+        var t = Slider.Track(r);
+        float cy = r.Y + r.Height / 2;
+        float th = MathF.Max(4 * s, r.Height * 0.22f);
+        float x = t.X + sl.Normalized * t.Width;
+        Raylib.DrawRectangleRounded(new Rectangle(t.X, cy - th / 2, t.Width, th), 1, 8, Track);
+        Raylib.DrawRectangleRounded(new Rectangle(t.X, cy - th / 2, x - t.X, th), 1, 8, Fill);
+        if (sl.WholeNumbers && sl.Max - sl.Min <= 20)
+            for (float v = sl.Min; v <= sl.Max; v++)
+            {
+                float tx = t.X + (v - sl.Min) / (sl.Max - sl.Min) * t.Width;
+                Raylib.DrawCircleV(new Vector2(tx, cy), 1.6f * s, new Color(200, 220, 230, 140));
+            }
+        float knob = r.Height * (sl.Dragging || Hovered(sl) ? 0.4f : 0.34f);
+        Raylib.DrawCircleV(new Vector2(x, cy), knob, Knob);
+        Raylib.DrawCircleLinesV(new Vector2(x, cy), knob, Fill);
+        string value = sl.WholeNumbers && sl.Value >= 0 && sl.Value < numbers.Length
+            ? numbers[(int)sl.Value] : sl.Value.ToString("0.##", CultureInfo.InvariantCulture);
+        DrawText(value, new PRect(r.X + r.Width + 6 * s, r.Y, 40 * s, r.Height), 20, TextAlign.Left, s);
+    }
+
+    /// <summary>After every widget: the selected widget's ring, then the open list over the scene.</summary>
+    public void DrawOverlays()
+    {
+        var sys = rt.Ui;
+        float s = sys.Scale;
+        if (sys.SelectedWidget is Widget sel && sel.Usable)
+        {
+            var r = sel.Rect.Screen;
+            if (sel is Toggle) r = ToggleBounds((Toggle)sel, r);
+            Raylib.DrawRectangleRoundedLinesEx(Inflate(R(r), 3 * s), 0.3f, 8, 2.5f * s, UiRenderer.Highlight);
+        }
+        if (sys.Capture is Dropdown { IsOpen: true } d) DrawList(d, s);
+    }
+
+    /// <summary>A toggle is highlighted around its box and its label, not its whole slot.</summary>
+    PRect ToggleBounds(Toggle t, PRect r)
+    {
+        var label = t.Label;
+        if (label == null || string.IsNullOrEmpty(label.Text)) return r;
+        float size = label.FontSize * rt.Ui.Scale;
+        var m = Raylib.MeasureTextEx(ui.Font, label.Text, size, size * 0.02f);
+        float right = label.Rect.Screen.X + m.X + 6 * rt.Ui.Scale;
+        return new PRect(r.X, r.Y, MathF.Min(r.Width, right - r.X), r.Height);
+    }
+
+    void DrawList(Dropdown d, float s)
+    {
+        var sys = rt.Ui;
+        var list = sys.Capture == d ? d.ListRect(sys) : default;
+        var shadow = new Rectangle(list.X + 3 * s, list.Y + 4 * s, list.Width, list.Height);
+        Raylib.DrawRectangleRounded(shadow, 0.08f, 6, new Color(0, 0, 0, 90));
+        Raylib.DrawRectangleRounded(R(list), 0.08f, 6, ListBack);
+        for (int i = 0; i < d.Options.Count; i++)
+        {
+            var item = d.ItemRect(sys, i);
+            if (i == d.Highlighted)
+                Raylib.DrawRectangleRounded(new Rectangle(item.X + 3 * s, item.Y + 2 * s, item.Width - 6 * s, item.Height - 4 * s), 0.3f, 6, ItemHighlight);
+            if (i == d.Value)
+                Raylib.DrawCircleV(new Vector2(item.X + 12 * s, item.Y + item.Height / 2), 3.5f * s, Chosen);
+            DrawText(d.Options[i], new PRect(item.X + 24 * s, item.Y, item.Width - 30 * s, item.Height), item.Height * 0.48f / s, TextAlign.Left, s);
+        }
+        Raylib.DrawRectangleRoundedLinesEx(R(list), 0.08f, 6, 1.2f * s, ListLine);
+    }
+
+    void DrawText(string value, PRect r, float fontSize, TextAlign align, float s)
+    {
+        text.Text = value;
+        text.FontSize = fontSize;
+        text.Align = align;
+        ui.DrawLabel(text, r, s);
+    }
+
+    static Rectangle Inflate(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+}
