@@ -50,8 +50,8 @@ public static class AvatarRig
         var armature = avatar.AddChild("Armature");
         var hips = Bone(armature, "Hips", 0, 0.98f, 0);
         var spine = Bone(hips, "Spine", 0, 0.08f, 0);
-        var neck = Bone(spine, "Neck", 0, 0.47f, -0.01f);
-        var head = Bone(neck, "Head", 0, 0.09f, 0.01f);
+        var neck = Bone(spine, "Neck", 0, 0.45f, -0.01f);
+        var head = Bone(neck, "Head", 0, 0.075f, 0.01f);
         SceneObject? ball = null;
         foreach (int side in new[] { -1, 1 })
         {
@@ -85,25 +85,27 @@ public static class AvatarRig
                 Finger(f1, len1[f], 0.019f); Finger(f2, len2[f], 0.017f);
             }
             Part(shoulder, MeshKind.Sphere, new Vector3(0.16f, 0.13f, 0.15f), new Vector3(side * 0.08f, -0.01f, 0), ShirtSlot);
-            Part(arm, MeshKind.Capsule, new Vector3(0.105f, 0.31f, 0.105f), new Vector3(0, -0.14f, 0), ShirtSlot);
-            Part(fore, MeshKind.Capsule, new Vector3(0.082f, 0.27f, 0.082f), new Vector3(0, -0.125f, 0), SkinSlot);
+            Part(arm, MeshKind.Capsule, new Vector3(0.112f, 0.33f, 0.112f), new Vector3(0, -0.13f, 0), ShirtSlot);
+            Part(fore, MeshKind.Capsule, new Vector3(0.086f, 0.28f, 0.086f), new Vector3(0, -0.125f, 0), SkinSlot);
             Part(hand, MeshKind.Sphere, new Vector3(0.036f, 0.105f, 0.085f), new Vector3(0, -0.05f, 0), SkinSlot);
 
             var upLeg = Bone(hips, s + "UpLeg", side * 0.1f, -0.05f, 0);
             var leg = Bone(upLeg, s + "Leg", 0, -0.44f, 0);
             var foot = Bone(leg, s + "Foot", 0, -0.425f, 0);
-            Part(upLeg, MeshKind.Capsule, new Vector3(0.16f, 0.47f, 0.16f), new Vector3(0, -0.21f, 0), TrouserSlot);
-            Part(leg, MeshKind.Capsule, new Vector3(0.12f, 0.45f, 0.12f), new Vector3(0, -0.2f, 0), TrouserSlot);
+            Part(upLeg, MeshKind.Capsule, new Vector3(0.178f, 0.5f, 0.18f), new Vector3(0, -0.2f, 0), TrouserSlot);
+            Part(leg, MeshKind.Sphere, new Vector3(0.14f, 0.15f, 0.145f), Vector3.Zero, TrouserSlot);
+            Part(leg, MeshKind.Capsule, new Vector3(0.128f, 0.46f, 0.132f), new Vector3(0, -0.2f, 0), TrouserSlot);
             Part(foot, MeshKind.Sphere, new Vector3(0.1f, 0.075f, 0.26f), new Vector3(0, -0.03f, 0.06f), ShoeSlot);
         }
 
         void Finger(SceneObject bone, float length, float width) =>
             Part(bone, MeshKind.Capsule, new Vector3(width, length + width * 0.6f, width), new Vector3(0, -length / 2, 0), SkinSlot);
 
-        Part(hips, MeshKind.Sphere, new Vector3(0.35f, 0.24f, 0.23f), new Vector3(0, 0.02f, 0), TrouserSlot);
-        Part(spine, MeshKind.Sphere, new Vector3(0.33f, 0.34f, 0.21f), new Vector3(0, 0.13f, 0), ShirtSlot);
-        Part(spine, MeshKind.Sphere, new Vector3(0.4f, 0.3f, 0.24f), new Vector3(0, 0.33f, -0.005f), ShirtSlot);
-        Part(neck, MeshKind.Capsule, new Vector3(0.1f, 0.13f, 0.1f), new Vector3(0, 0.045f, 0), SkinSlot);
+        Part(hips, MeshKind.Sphere, new Vector3(0.37f, 0.27f, 0.245f), new Vector3(0, 0, 0), TrouserSlot);
+        Part(spine, MeshKind.Capsule, new Vector3(0.325f, 0.42f, 0.205f), new Vector3(0, 0.14f, 0.004f), ShirtSlot);
+        Part(spine, MeshKind.Sphere, new Vector3(0.4f, 0.32f, 0.245f), new Vector3(0, 0.32f, -0.005f), ShirtSlot);
+        Part(spine, MeshKind.Sphere, new Vector3(0.33f, 0.14f, 0.17f), new Vector3(0, 0.425f, -0.015f), ShirtSlot);
+        Part(neck, MeshKind.Capsule, new Vector3(0.098f, 0.13f, 0.098f), new Vector3(0, 0.035f, 0), SkinSlot);
         Part(head, MeshKind.Sphere, new Vector3(0.19f, 0.24f, 0.215f), new Vector3(0, 0.115f, 0.012f), SkinSlot);
         Part(head, MeshKind.Sphere, new Vector3(0.205f, 0.17f, 0.225f), new Vector3(0, 0.16f, -0.012f), HairSlot);
         Part(head, MeshKind.Sphere, new Vector3(0.03f, 0.045f, 0.04f), new Vector3(0, 0.095f, 0.115f), SkinSlot);
