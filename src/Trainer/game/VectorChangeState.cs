@@ -1,3 +1,5 @@
+using System.Numerics;
+using Platform.Rendering;
 using Platform.Scenes;
 
 namespace Trainer.game;
@@ -9,6 +11,38 @@ public sealed partial class VectorChange : SceneScript
     public static bool saidRelax;
     public static bool saidYang;
 
+    // ---- display ----
+    public static int sCode;
+    public static float origX, origY, origZ;
+    public static float pct;
+    public static bool shouldRender;
+    public static Renderer render = null!;
+    public static Vector3 myPosition;
+    public static Vector3 myLocalScale;
+    public static SceneObject Sphere = null!;
+    public static Renderer SphereRenderer = null!;
+    public static Material?[] planetMats = null!;
+
+    // ---- input reader ----
+    public static Vector3 sumSigns;
+    public static Vector3 sumAbsAccel;
+    public static int thisUserSCode;
+
+    // ---- driver ----
+    public static float delay;
+    public static float midDelayTime;
+    public static bool compared;
+    public static int[] myMovesRnd = null!;
+    public static int[] myMovesMeditationRnd = null!;
+    public static int myMoveIx;
+    public static int myMoveMeditationIx;
+    public static int myMovesLen;
+    public static int myMovesMeditationLen;
+    public static int j, temp;
+
+    /// <summary>Game and meditation turns opened so far; read by the feedback marks, the summary and the built-in player.</summary>
+    public static int turns;
+
     static VectorChange() => ResetStatics();
 
     public static void ResetStatics()
@@ -16,5 +50,33 @@ public sealed partial class VectorChange : SceneScript
         score = 0;
         saidRelax = false;
         saidYang = false;
+
+        sCode = 0;
+        origX = origY = origZ = 0;
+        pct = 0;
+        shouldRender = false;
+        render = null!;
+        myPosition = Vector3.Zero;
+        myLocalScale = Vector3.Zero;
+        Sphere = null!;
+        SphereRenderer = null!;
+        planetMats = null!;
+
+        sumSigns = Vector3.Zero;
+        sumAbsAccel = Vector3.Zero;
+        thisUserSCode = 111;
+
+        delay = 0;
+        midDelayTime = 0;
+        compared = false;
+        myMovesRnd = new[] { 111, 444, 131, 11, 211, 100, 102, 120, 122 };
+        myMovesMeditationRnd = new[] { 111, 444, 131, 11, 211, 100, 102, 120, 122, 110, 112, 101, 121 };
+        myMoveIx = 0;
+        myMoveMeditationIx = 0;
+        myMovesLen = 9;
+        myMovesMeditationLen = 13;
+        j = 0;
+        temp = 0;
+        turns = 0;
     }
 }

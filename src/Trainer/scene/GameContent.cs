@@ -1,9 +1,30 @@
+using System.Numerics;
+using Platform.Rendering;
+using Trainer.game;
+
 namespace Trainer.scene;
 
 /// <summary>The scene content of the game subsystem: its objects, widgets and script bindings.</summary>
 public static class GameContent
 {
+    public const string VectorName = "EnergyVector", SphereName = "Sphere";
+
     public static void Build(SceneBuilder b)
     {
+        var scene = b.Runtime.Scene;
+        var assets = b.Runtime.Assets;
+
+        // The energy vector: a glowing, translucent orb; its colour's alpha fades it.
+        var vector = scene.AddRoot(VectorName);
+        vector.Add(new Renderer(MeshKind.Sphere, new Material("energyVector", new Color4(1, 1, 1, 0), null, ShaderKind.Glow), new Vector3(0.3f, 0.3f, 0.3f)));
+        vector.LocalPosition = new Vector3(0, 1, -0.5f);
+        scene.Bind(vector, new VectorChange(), TrainerScene.Group1);
+
+        // The planet stands in for the vector while it is active.
+        var sphere = scene.AddRoot(SphereName);
+        var planet = assets.Exists("planetMat0") ? assets.LoadMaterial("planetMat0") : null;
+        sphere.Add(new Renderer(MeshKind.Sphere, planet ?? new Material("planet", new Color4(0.7f, 0.7f, 0.7f, 0)), new Vector3(0.36f, 0.36f, 0.36f)) { Enabled = false });
+        sphere.LocalScale = Vector3.Zero;
+        scene.Bind(sphere, new VecChangeSphere(), TrainerScene.Group1);
     }
 }

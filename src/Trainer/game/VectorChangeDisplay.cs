@@ -1,0 +1,110 @@
+using System.Numerics;
+using Platform;
+using Platform.Rendering;
+using Trainer.controls;
+
+namespace Trainer.game;
+
+/// <summary>The direction table and the energy vector's placement, colour, swelling and fading.</summary>
+public sealed partial class VectorChange
+{
+    public float x;
+    public float y;
+    public float z;
+    public float r = 1;
+    public Color4 vecColor;
+    public int alertIx;
+
+    static readonly string[] PlanetNames = { "planetMat0", "planetMat1", "planetMat2" };
+
+    /// <summary>Offsets, size, colour and clip index of the code in <see cref="sCode"/>.</summary>
+    public void getDirectionXYZ()
+    {
+        if (sCode == 444)
+        {
+            x = 0; y = 0; z = 0;
+            r = 4;
+        }
+        else
+        {
+            float h = sCode / 100;
+            float t = MathF.Floor((sCode - 100 * h) / 10f);
+            float u = sCode - 100 * h - 10 * t;
+            x = h - 1;
+            z = t - 1;
+            y = u - 1;
+            r = 1;
+        }
+        vecColor = Color4.White;
+        switch (sCode)
+        {
+            case 0: vecColor = new Color4(0.8f, 1f, 0.8f, 1f); alertIx = 9; break;
+            case 11: vecColor = new Color4(0.5f, 0.5f, 0.5f, 1f); alertIx = 7; break;
+            case 22: vecColor = new Color4(1f, 0.8f, 0.8f, 1f); alertIx = 8; break;
+            case 100: vecColor = new Color4(0f, 0.8f, 0.8f, 1f); alertIx = 2; break;
+            case 101: alertIx = 15; break;
+            case 102: vecColor = new Color4(0f, 0.8f, 0f, 1f); alertIx = 3; break;
+            case 110: alertIx = 13; break;
+            case 111: alertIx = 0; break;
+            case 112: alertIx = 14; break;
+            case 120: vecColor = new Color4(0.8f, 0.8f, 0f, 1f); alertIx = 1; break;
+            case 121: alertIx = 16; break;
+            case 122: vecColor = new Color4(0.8f, 0f, 0f, 1f); alertIx = 4; break;
+            case 131:
+                // Tilt answers the far front by holding still, so it is shown neutral white.
+                if (!isAccelInput) vecColor = new Color4(0.8f, 0.8f, 0f, 1f);
+                alertIx = 5;
+                break;
+            case 200: vecColor = new Color4(0.8f, 1f, 0.8f, 1f); alertIx = 12; break;
+            case 211: vecColor = new Color4(0.5f, 0.5f, 0.5f, 1f); alertIx = 10; break;
+            case 222: vecColor = new Color4(1f, 0.8f, 0.8f, 1f); alertIx = 11; break;
+            case 444: alertIx = 6; break;
+        }
+    }
+
+    /// <summary>Places the vector at the target and gives it the target's colour, still transparent.</summary>
+    public void doRotate()
+    {
+        Object.Position = new Vector3(origX + 0.5f * x, origY + 0.5f * y, origZ + 0.5f * z);
+        render.Material!.Color = vecColor with { A = 0 };
+    }
+
+    /// <summary>Applies the display phase to the vector's alpha and size, and turns the planet a little.</summary>
+    public void growShrink()
+    {
+        var m = render.Material!;
+        m.Color = m.Color with { A = 0.7f * pct };
+        float s = pct * r;
+        Object.LocalScale = new Vector3(s, s, s);
+        Sphere.Rotate(0, -0.5f, 0);
+    }
+
+    /// <summary>Dresses the planet in one of the three planet materials.</summary>
+    public void getRandomPlanet()
+    {
+        int k = Engine.Random.Range(0, 3);
+        SphereRenderer.Material = planetMats[k];
+    }
+
+    /// <summary>Looks up the planet and both renderers.</summary>
+    void setUpDisplay()
+    {
+        Sphere = Engine.Scene.Find("Sphere")!;
+        SphereRenderer = Sphere.GetComponent<Renderer>()!;
+        render = Object.GetComponent<Renderer>()!;
+    }
+
+    void loadPlanets()
+    {
+        planetMats = new Material?[3];
+        for (int i = 0; i < planetMats.Length; i++) planetMats[i] = Engine.Assets.LoadMaterial(PlanetNames[i]);
+    }
+
+    /// <summary>Hands last frame's transform to the planet and decides whether the vector itself shows.</summary>
+    void mirrorAndShow()
+    {
+        myPosition = Object.Position;
+        myLocalScale = Object.LocalScale;
+        render.Enabled = shouldRender && !Sphere.ActiveSelf && !StartMovie.isPlayingMovie;
+    }
+}

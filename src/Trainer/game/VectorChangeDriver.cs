@@ -1,0 +1,265 @@
+using Platform;
+using Platform.Audio;
+using Platform.Core;
+using Trainer.controls;
+using Trainer.guidance;
+using Trainer.routine;
+
+namespace Trainer.game;
+
+/// <summary>The game driver: turns, targets, prompts, the match window and the score; routine steps on the vector.</summary>
+public sealed partial class VectorChange
+{
+    public bool firstUpdate = true;
+    public int thisQCode;
+    public int thisSCode;
+    public bool newInGQNeutral = true;
+    public bool pointWon;
+
+    public override void onSceneStart()
+    {
+        Engine.Log.Write("VecChange Start()");
+        setUpDisplay();
+        delay = 2;
+        midDelayTime = 1;
+        sCode = 111;
+        getDirectionXYZ();
+        origX = 0;
+        origY = 1;
+        origZ = -0.5f;
+        doRotate();
+        compared = true;
+        Engine.Settings.TargetFrameRate = 16;
+        Engine.Settings.VSyncCount = 2;
+        Engine.Settings.SleepTimeout = AppSettings.NeverSleep;
+        loadPlanets();
+        randomizeMoves();
+        randomizeMovesMeditation();
+    }
+
+    public override void onFrame()
+    {
+        mirrorAndShow();
+
+        if (firstUpdate)
+        {
+            openingSteps();
+        }
+
+        if (Engine.Clock.RealTime < Explain.startupDelay || Explain.showingPrinciples) return;
+
+        var anim = Default0Change.anim;
+        thisQCode = anim.getInt("qCode");
+        thisSCode = anim.getInt("sCode");
+
+        if (thisQCode == 101 && ddMode.value != 1)
+        {
+            if (anim.getBool("neutralState") && newInGQNeutral)
+            {
+                newInGQNeutral = false;
+                thisUserSCode = 111;
+            }
+            if (!anim.getBool("neutralState")) newInGQNeutral = true;
+            getThisUserSCode();
+            gotThisUserSCode();
+        }
+
+        if ((thisQCode <= 1 && (thisSCode == 0 || thisSCode == 8)) || (thisQCode >= 2 && thisQCode != 101))
+        {
+            shouldRender = false;
+            render.Enabled = false;
+            pct = 0;
+            return;
+        }
+
+        delay = anim.getFloat("holdTimeLeft");
+        if (delay >= 0) pct = (midDelayTime - MathF.Abs(midDelayTime - delay)) / midDelayTime;
+
+        if (thisQCode == 101)
+        {
+            if (delay >= 0) anim.setFloat("holdTimeLeft", anim.getFloat("holdTimeLeft") - Engine.Clock.ScaledDelta);
+            else anim.setFloat("holdTimeLeft", 2f);
+        }
+
+        growShrink();
+
+        if (delay == 2f)
+        {
+            sCode = anim.getInt("sCode");
+            if (thisQCode == 101) openTurn(anim);
+            midDelayTime = 1;
+            if (anim.getBool("sit")) { origY = 1; origZ = -0.5f; }
+            else { origY = 1.3f; origZ = 0; }
+            shouldRender = true;
+            getDirectionXYZ();
+            doRotate();
+        }
+
+        if (delay != 2f && delay < midDelayTime - 0.1f && ddMode.value == 1 && voiceIdle && !saidRelax)
+        {
+            if (Engine.Random.Range(0, 2) == 0)
+            {
+                j = Engine.Random.Range(0, 5);
+                playVoice(teach(CalmingPrompts[j]), 0.8f);
+            }
+            saidRelax = true;
+            anim.setFloat("userHold", -1);
+        }
+    }
+
+    /// <summary>The first frame's steps: open the options, set up the mode, start the introduction.</summary>
+    void openingSteps()
+    {
+        firstUpdate = false;
+    }
+
+    /// <summary>A new game or meditation turn: the next target, its planet and perhaps a spoken prompt about it.</summary>
+    void openTurn(Platform.Animation.AvatarStateMachine anim)
+    {
+        getRandomSCode();
+        getRandomPlanet();
+        if (ddMode.value == 1)
+        {
+            thisUserSCode = sCode;
+            anim.setInt("sCode", thisUserSCode);
+        }
+        getDirectionXYZ();
+        anim.setFloat("userHold", -1);
+        compared = false;
+        Engine.Log.Write("got random sCode.");
+        pointWon = false;
+        saidRelax = false;
+        saidYang = false;
+        turns++;
+
+        if (TogPause.myIsOn) return;
+        if (DropdownScript.myDropdown.Value != 0)
+        {
+            playVoice(clipAt(Explain.myBenefits, alertIx), 0.9f);
+            Explain.sayMoveAwareness = true;
+        }
+        else if (voiceIdle)
+        {
+            int k = Engine.Random.Range(0, 3);
+            if (k == 2)
+            {
+                playVoice(clipAt(Explain.myBenefits, alertIx), 0.9f);
+                Explain.sayMoveAwareness = false;
+                Explain.sayBenefits = true;
+            }
+            else if (k == 1)
+            {
+                playVoice(clipAt(Explain.myMoves, alertIx), 0.7f);
+                Explain.sayMoveAwareness = true;
+                Explain.sayBenefits = false;
+            }
+            else
+            {
+                playVoice(clipAt(Explain.myElements, alertIx), 0.9f);
+                Explain.sayMoveAwareness = false;
+                Explain.sayBenefits = false;
+            }
+        }
+    }
+
+    /// <summary>Mirrors the user's code onto the avatar, scores a match in the window, and says a miss.</summary>
+    public void gotThisUserSCode()
+    {
+        Engine.Log.Write($"VectorChange gotThisUserSCode() sCode={sCode} thisUserSCode={thisUserSCode} delay={delay}");
+        var anim = Default0Change.anim;
+        if (!isAccelInput || sCode != 131) anim.setInt("sCode", thisUserSCode);
+        else if (thisUserSCode == 111 && !compared) anim.setInt("sCode", 131);
+
+        if (!saidRelax)
+        {
+            bool match = ((sCode == 111 || sCode == 444) && thisUserSCode == 111)
+                || (isAccelInput && sCode == 131 && thisUserSCode == 111)
+                || thisUserSCode == sCode;
+            if (match && !compared && delay < 0.9f)
+            {
+                winAPoint();
+                compared = true;
+            }
+        }
+
+        if (delay < 0.8f && voiceIdle && !saidRelax && !pointWon)
+        {
+            int entry = 2;
+            if (isAccelInput && thisUserSCode != 111) entry = Rules.myPlatform == 1 ? 8 : 3;
+            playVoice(teach(entry), 1f);
+            saidRelax = true;
+            anim.setFloat("userHold", -1);
+        }
+    }
+
+    /// <summary>Praise, the point note, and the point itself (not counted for the centre codes on the console).</summary>
+    public void winAPoint()
+    {
+        if (voiceIdle)
+        {
+            int entry = 0;
+            if (isAccelInput && thisUserSCode != 111) entry = Rules.myPlatform == 1 ? 7 : 1;
+            playVoice(teach(entry), 1f);
+        }
+        Explain.myNoteSource?.PlayOneShot(clipAt(Explain.myNotes, 6), 1f);
+        pointWon = true;
+        if (!((sCode == 111 || sCode == 444) && Engine.Settings.Platform == PlatformId.Console)) score++;
+    }
+
+    /// <summary>The next target from the mode's shuffled list; a finished pass is shuffled again.</summary>
+    public void getRandomSCode()
+    {
+        if (ddMode.myDropdown.Value == 1)
+        {
+            thisSCode = myMovesMeditationRnd[myMoveMeditationIx];
+            myMoveMeditationIx++;
+            if (myMoveMeditationIx >= myMovesMeditationLen) randomizeMovesMeditation();
+        }
+        else
+        {
+            thisSCode = myMovesRnd[myMoveIx];
+            myMoveIx++;
+            if (myMoveIx >= myMovesLen) randomizeMoves();
+        }
+        sCode = thisSCode;
+    }
+
+    public static void shuffleArray() => shuffle(myMovesRnd);
+    public static void shuffleArrayMeditation() => shuffle(myMovesMeditationRnd);
+
+    static void shuffle(int[] list)
+    {
+        for (int t = 0; t < list.Length - 1; t++)
+        {
+            j = Engine.Random.Range(t, list.Length);
+            temp = list[t];
+            list[t] = list[j];
+            list[j] = temp;
+        }
+    }
+
+    public static void randomizeMoves()
+    {
+        shuffleArray();
+        myMoveIx = 0;
+    }
+
+    public static void randomizeMovesMeditation()
+    {
+        shuffleArrayMeditation();
+        myMoveMeditationIx = 0;
+    }
+
+    /// <summary>The calming prompts of the meditation, as entries of the teaching clips.</summary>
+    static readonly int[] CalmingPrompts = { 4, 5, 6, 9, 10 };
+
+    static bool voiceIdle => Explain.myVoiceSource is not { isPlaying: true };
+
+    static void playVoice(AudioClip? clip, float volume) => Explain.myVoiceSource?.PlayOneShot(clip, volume);
+
+    static AudioClip? teach(int entry) => clipAt(Explain.myTeach, entry);
+
+    /// <summary>A table entry, or none when the table is shorter: a missing clip plays nothing.</summary>
+    static AudioClip? clipAt(AudioClip?[]? table, int index) =>
+        table != null && index >= 0 && index < table.Length ? table[index] : null;
+}

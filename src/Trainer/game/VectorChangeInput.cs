@@ -1,0 +1,115 @@
+using System.Numerics;
+using Platform;
+using Trainer.controls;
+using Trainer.routine;
+
+namespace Trainer.game;
+
+/// <summary>Reads the user's direction: the device's tilt on phones and the TV box, two axes and two fire buttons elsewhere.</summary>
+public sealed partial class VectorChange
+{
+    public bool isAccelInput;
+    public Vector3 accel;
+    public int numSamples = 5;
+    public int totSamples;
+    public int rawX, rawY;
+    public int rawZ;
+    public int lastNonNeutralX = 1, lastNonNeutralY = 1, lastNonNeutralZ = 1;
+
+    /// <summary>A zero counts as positive.</summary>
+    static float sign(float v) => v >= 0 ? 1f : -1f;
+
+    /// <summary>Classifies the user's tilt or gesture into <see cref="thisUserSCode"/>, relative to the current target.</summary>
+    public void getThisUserSCode()
+    {
+        if (totSamples != numSamples)
+        {
+            accel = Engine.Input.Acceleration;
+            sumSigns += new Vector3(sign(accel.X), sign(accel.Y), sign(accel.Z));
+            sumAbsAccel += new Vector3(MathF.Abs(accel.X), MathF.Abs(accel.Y), MathF.Abs(accel.Z));
+            totSamples++;
+            return;
+        }
+
+        float hTilt = 0, vTilt = 0;
+        switch (Rules.myPlatform)
+        {
+            case 0:
+                hTilt = sign(sumSigns.X) * sumAbsAccel.X;
+                vTilt = sign(sumSigns.Z) * sumAbsAccel.Z;
+                break;
+            case 1:
+                hTilt = sign(sumSigns.X) * sumAbsAccel.X;
+                vTilt = -(sign(sumSigns.Y) * sumAbsAccel.Y);
+                break;
+        }
+
+        isAccelInput = Rules.myPlatformIsMobile;
+        int h = 1, t = 1, u;
+        if (isAccelInput)
+        {
+            if (hTilt < -1) h = 0;
+            else if (hTilt > 1) h = 2;
+            int d = (int)(y + 1);
+            if (vTilt > 0.5f)
+            {
+                if (d == 2) t = 2;
+                else if (d == 0) t = 0;
+            }
+            if (vTilt < -2.5f)
+            {
+                if (d == 2) t = 0;
+                else if (d == 0) t = 2;
+            }
+            u = d;
+            if (h == 1 && y == 0 && z == 0)
+            {
+                if (vTilt > 0.5f) { t = 2; u = 2; }
+                else if (vTilt < -2.5f) { t = 0; u = 2; }
+            }
+        }
+        else
+        {
+            var input = Engine.Input;
+            rawX = (int)(input.GetAxisRaw("Horizontal") + 1);
+            rawY = (int)(input.GetAxisRaw("Vertical") + 1);
+            rawZ = input.GetButton("Fire1") ? 2 : input.GetButton("Fire2") ? 2 : 0;
+            if (rawX != 1)
+            {
+                lastNonNeutralX = rawX;
+                if (rawY != 1) lastNonNeutralY = rawY;
+                if (rawZ == 2) lastNonNeutralZ = 2;
+                return;
+            }
+            if (rawY != 1)
+            {
+                lastNonNeutralY = rawY;
+                if (rawZ == 2) lastNonNeutralZ = 2;
+                return;
+            }
+            if (lastNonNeutralX != 1)
+            {
+                h = lastNonNeutralX;
+                t = 1;
+                u = 1;
+            }
+            else if (lastNonNeutralY != 1)
+            {
+                h = 1;
+                t = lastNonNeutralY;
+                u = lastNonNeutralZ == 1 ? 0 : 2;
+            }
+            else return;
+            lastNonNeutralX = lastNonNeutralY = lastNonNeutralZ = 1;
+        }
+
+        if (Default0Change.anim.getBool("neutralState"))
+        {
+            thisUserSCode = 100 * h + 10 * t + u;
+            if (thisUserSCode == 120 && sCode == 131) thisUserSCode = 131;
+        }
+        sumSigns = Vector3.Zero;
+        sumAbsAccel = Vector3.Zero;
+        totSamples = 0;
+    }
+}
