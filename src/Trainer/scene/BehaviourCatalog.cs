@@ -14,6 +14,22 @@ public static class BehaviourCatalog
         ["QgNeuGame"] = () => new QgNeuGame(),
         ["qgHoldGame"] = () => new qgHoldGame(),
         ["qgGamePreMetal"] = () => new qgGamePreMetal(),
+        ["qgPickUpBall"] = () => new qgPickUpBall(),
+        ["qgBall"] = () => new qgBall(),
+        ["qgBallSetup"] = () => new qgBallSetup(),
+        ["qgPutBallDown"] = () => new qgPutBallDown(),
+        ["qgSitBackDown"] = () => new qgSitBackDown(),
+        ["mudNeutral"] = () => new mudNeutral(),
+        ["mudHold"] = () => new mudHold(),
+        ["mudOut"] = () => new mudOut(),
+        ["qgStandUp"] = () => new qgStandUp(),
+        ["wrSetup"] = () => new wrSetup(),
+        ["wrNeu"] = () => new wrNeu(),
+        ["wrHold"] = () => new wrHold(),
+        ["sreNeutral"] = () => new sreNeutral(),
+        ["SreNext"] = () => new SreNext(),
+        ["sreReorg"] = () => new sreReorg(),
+        ["sreHold"] = () => new sreHold(),
     };
 
     public static StateBehaviour? Create(string name) => Factories.TryGetValue(name, out var f) ? f() : null;

@@ -12,6 +12,7 @@ public static class ClassState
     {
         Default0Change.ResetStatics();
         SkinToneButton.ResetStatics();
+        SreToggle.ResetStatics();
         ddMode.ResetStatics();
         DropdownScript.ResetStatics();
         togOptions.ResetStatics();
