@@ -1,0 +1,240 @@
+using Platform.Animation;
+using Trainer.routine;
+
+namespace Trainer.Tests;
+
+/// <summary>The weights, mudra and silk-reeling behaviours on their own, against the scene's state machine.</summary>
+public class RoutineBehaviourTests
+{
+    static readonly StateInfo Info = new("test");
+    const double Dt = 1.0 / 30;
+
+    static (Harness H, AvatarStateMachine M) Machine(float timeScale = 1f)
+    {
+        var h = new Harness();
+        h.Runtime.Clock.TimeScale = timeScale;
+        h.Runtime.Clock.Advance(Dt);
+        return (h, h.Anim);
+    }
+
+    static void Ticks(StateBehaviour b, AvatarStateMachine m, double seconds)
+    {
+        for (int i = 0; i < (int)Math.Round(seconds / Dt); i++) b.tickState(m, Info, 0);
+    }
+
+    [Theory]
+    [InlineData(5f, 1f, 0.6, false)]
+    [InlineData(5f, 1f, 0.8, true)]
+    [InlineData(-3f, 1f, 0.6, false)] // whatever the timer held before, entry sets 0.7
+    [InlineData(5f, 0.5f, 1.2, false)]
+    [InlineData(5f, 0.5f, 1.5, true)]
+    [InlineData(5f, 0f, 60, false)]
+    public void PickUpSwitchesToTheWeightsAfterPointSevenSeconds(float before, float timeScale, double seconds, bool done)
+    {
+        var (_, m) = Machine(timeScale);
+        m.setFloat("holdTimeLeft", before);
+        m.setBool("sit", true);
+        var pick = new qgPickUpBall();
+        pick.enterState(m, Info, 0);
+        Assert.Equal((2, 0.7f), (m.getInt("qCode"), m.getFloat("holdTimeLeft")));
+        Ticks(pick, m, seconds);
+        Assert.Equal(done ? (3, 1000, false) : (2, 0, true), (m.getInt("qCode"), m.getInt("sCode"), m.getBool("sit")));
+    }
+
+    [Fact]
+    public void PickUpRepeatsItsActionOnEveryLaterFrame()
+    {
+        var (_, m) = Machine();
+        var pick = new qgPickUpBall();
+        pick.enterState(m, Info, 0);
+        Ticks(pick, m, 1.0);
+        m.setInt("qCode", 7);
+        m.setInt("sCode", 5);
+        m.setBool("sit", true);
+        pick.tickState(m, Info, 0);
+        Assert.Equal((3, 1000, false), (m.getInt("qCode"), m.getInt("sCode"), m.getBool("sit")));
+    }
+
+    public static TheoryData<string, float, double, bool> SeatChanges => new()
+    {
+        { nameof(qgPutBallDown), 1f, 0.7, false },
+        { nameof(qgPutBallDown), 1f, 0.9, true },
+        { nameof(qgPutBallDown), 0f, 60, false },
+        { nameof(qgStandUp), 1f, 0.6, false },
+        { nameof(qgStandUp), 1f, 0.8, true },
+        { nameof(qgStandUp), 0f, 60, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SeatChanges))]
+    public void PutDownSeatsAndStandUpRaisesOnlyOnceTheirTimeHasRunOut(string behaviour, float timeScale, double seconds, bool done)
+    {
+        var (_, m) = Machine(timeScale);
+        bool sitting = behaviour == nameof(qgStandUp);
+        m.setBool("sit", sitting);
+        var b = Trainer.scene.BehaviourCatalog.Create(behaviour)!;
+        b.enterState(m, Info, 0);
+        Assert.Equal(sitting ? 0.7f : 0.8f, m.getFloat("holdTimeLeft"));
+        Ticks(b, m, seconds);
+        Assert.Equal(done ? !sitting : sitting, m.getBool("sit"));
+    }
+
+    [Fact]
+    public void ThreeMovesThenThePutDownAdvanceTheWeightCode()
+    {
+        var (_, m) = Machine();
+        var pick = new qgPickUpBall();
+        pick.enterState(m, Info, 0);
+        Ticks(pick, m, 1.0);
+        var seen = new List<int>();
+        foreach (var move in new[] { new qgBall(), new qgBall(), new qgBall() })
+        {
+            move.exitState(m, Info, 0);
+            seen.Add(m.getInt("sCode"));
+        }
+        new qgPutBallDown().exitState(m, Info, 0);
+        seen.Add(m.getInt("sCode"));
+        Assert.Equal(new[] { 1001, 1002, 1003, 1004 }, seen);
+    }
+
+    [Fact]
+    public void EightMudraVisitsLogEachStepAndEndTheSeatedPass()
+    {
+        var (h, m) = Machine();
+        m.setInt("sCIdx", 4);
+        new qgSitBackDown().enterState(m, Info, 0);
+        Assert.Equal((-1, 2f, 0, 10), (m.getInt("sCIdx"), m.getFloat("holdTimeLeft"), m.getInt("sCode"), m.getInt("qCode")));
+        var neutral = new mudNeutral();
+        var codes = new List<int>();
+        for (int visit = 0; visit < 8; visit++)
+        {
+            m.setFloat("holdTimeLeft", -0.5f);
+            neutral.enterState(m, Info, 0);
+            codes.Add(m.getInt("sCode"));
+            Assert.Equal(visit == 7 ? 0 : 10, m.getInt("qCode"));
+            neutral.exitState(m, Info, 0);
+        }
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 8 }, codes);
+        Assert.Equal(-1, m.getInt("sCIdx"));
+        Assert.Equal(Enumerable.Range(0, 8).Select(i => $"mudra sCIdx={i} sCode={i + 1} holdTimeLeft=2"), h.Log.Lines.Where(l => l.StartsWith("mudra")));
+    }
+
+    [Fact]
+    public void MudraHoldCountsDownAndMudOutHandsOverOnExit()
+    {
+        var (_, m) = Machine(0.5f);
+        m.setFloat("holdTimeLeft", 2f);
+        var hold = new mudHold();
+        Ticks(hold, m, 1.0);
+        Assert.Equal(1.5f, m.getFloat("holdTimeLeft"), 4);
+        m.setInt("qCode", 10);
+        m.setInt("sCIdx", 3);
+        var output = new mudOut();
+        output.enterState(m, Info, 0);
+        Assert.Equal(10, m.getInt("qCode"));
+        output.exitState(m, Info, 0);
+        Assert.Equal((0, -1), (m.getInt("qCode"), m.getInt("sCIdx")));
+    }
+
+    [Fact]
+    public void SixExerciseVisitsAfterTheSetUpPlayTheirOrder()
+    {
+        var (_, m) = Machine();
+        m.setInt("sCIdx", 3);
+        new wrSetup().enterState(m, Info, 0);
+        Assert.Equal((-1, -2, 3), (m.getInt("sCIdx"), m.getInt("sCode"), m.getInt("qCode")));
+        var neutral = new wrNeu();
+        var hold = new wrHold();
+        var codes = new List<int>();
+        m.setFloat("holdTimeLeft", 0.25f);
+        for (int visit = 0; visit < 6; visit++)
+        {
+            neutral.enterState(m, Info, 0);
+            codes.Add(m.getInt("sCode"));
+            neutral.exitState(m, Info, 0);
+            hold.enterState(m, Info, 0);
+            hold.tickState(m, Info, 0);
+            hold.exitState(m, Info, 0);
+        }
+        Assert.Equal(new[] { 5, 4, 3, 2, 1, 6 }, codes);
+        Assert.Equal((5, 0.25f), (m.getInt("sCIdx"), m.getFloat("holdTimeLeft")));
+    }
+
+    public static TheoryData<string, int> PastTheEnd => new()
+    {
+        { nameof(wrNeu), 5 },
+        { nameof(wrNeu), 40 },
+        { nameof(mudNeutral), 7 },
+        { nameof(wrNeu), -9 },
+        { nameof(mudNeutral), int.MaxValue },
+    };
+
+    [Theory]
+    [MemberData(nameof(PastTheEnd))]
+    public void AnIndexPastTheSequenceWritesNoStepAndKeepsTheIndex(string behaviour, int sCIdx)
+    {
+        var (h, m) = Machine();
+        m.setInt("sCIdx", sCIdx);
+        m.setInt("sCode", 77);
+        m.setInt("qCode", 10);
+        m.setFloat("holdTimeLeft", 0.3f);
+        var b = Trainer.scene.BehaviourCatalog.Create(behaviour)!;
+        b.enterState(m, Info, 0);
+        Assert.Equal((77, 10, 0.3f, sCIdx), (m.getInt("sCode"), m.getInt("qCode"), m.getFloat("holdTimeLeft"), m.getInt("sCIdx")));
+        b.exitState(m, Info, 0);
+        Assert.Equal(unchecked(sCIdx + 1), m.getInt("sCIdx"));
+        Assert.DoesNotContain(h.Log.Lines, l => l.StartsWith("mudra"));
+    }
+
+    [Fact]
+    public void SilkReelingCyclesItsCodeAndClearsTheReorganiseFlag()
+    {
+        var (_, m) = Machine();
+        var neutral = new sreNeutral();
+        var next = new SreNext();
+        var written = new List<(int, int)>();
+        for (int visit = 0; visit < 4; visit++)
+        {
+            m.setFloat("holdTimeLeft", -1f);
+            neutral.enterState(m, Info, 0);
+            Assert.Equal(0.5f, m.getFloat("holdTimeLeft"));
+            int code = m.getInt("sreCode");
+            next.exitState(m, Info, 0);
+            written.Add((code, m.getInt("sreCode")));
+        }
+        Assert.Equal(new[] { (0, 1), (1, 2), (2, 3), (0, 1) }, written);
+        Assert.Equal(-1, m.getInt("sCIdx")); // its index is its own
+        m.setBool("reorg", true);
+        var reorg = new sreReorg();
+        reorg.enterState(m, Info, 0);
+        Assert.True(m.getBool("reorg"));
+        reorg.exitState(m, Info, 0);
+        Assert.False(m.getBool("reorg"));
+    }
+
+    [Fact]
+    public void TheToggleFlipsItsOwnCodeAndTheGraphFollows()
+    {
+        var h = new Harness();
+        h.Session.StartOnly();
+        var toggle = h.Runtime.Scene.Find("SreToggle")!.GetComponent<Platform.Ui.Toggle>()!;
+        Assert.Same(toggle, SreToggle.myToggle);
+        Assert.Same(h.Runtime.Scene.Find("default_0"), SreToggle.myAvatar);
+        Assert.NotNull(SreToggle.theScript);
+        Assert.Equal("Silk reeling", toggle.Label!.Text);
+        Assert.Equal((0, false, 1), (SreToggle.qCode, SreToggle.reorg, SreToggle.sreCode));
+
+        var seen = new List<(int, bool)>();
+        SreToggle.reorg = true;
+        toggle.IsOn = true; // reported before the setter returns
+        seen.Add((SreToggle.qCode, h.Anim.getBool("silkReeling")));
+        Assert.False(SreToggle.reorg);
+        toggle.IsOn = false;
+        seen.Add((SreToggle.qCode, h.Anim.getBool("silkReeling")));
+        toggle.SetWithoutNotify(true);
+        SreToggle.changeQCode(false); // the flag it is given does not count
+        seen.Add((SreToggle.qCode, h.Anim.getBool("silkReeling")));
+        Assert.Equal(new[] { (2, true), (0, false), (2, true) }, seen);
+        Assert.Equal(1, SreToggle.sreCode);
+    }
+}

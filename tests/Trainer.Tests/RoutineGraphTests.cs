@@ -1,0 +1,192 @@
+using Platform.Animation;
+using Trainer.scene;
+
+namespace Trainer.Tests;
+
+/// <summary>
+/// The shipped graph with the shipped behaviours, run headless on its own machine, so nothing but
+/// the routine (and what a test writes, as the mode set-up or the toggle would) moves its parameters.
+/// </summary>
+public class RoutineGraphTests
+{
+    sealed class GraphRun
+    {
+        const double Dt = 1.0 / 30;
+        readonly Harness h = new();
+
+        public GraphRun()
+        {
+            var assets = h.Runtime.Assets.Root;
+            var poses = PoseLibrary.LoadDirectory(Path.Combine(assets, TrainerScene.PoseFolder), AvatarRig.Build().BoneNames);
+            M = new AvatarStateMachine(GraphLoader.Load(Path.Combine(assets, TrainerScene.GraphFile), BehaviourCatalog.Create, poses.Contains));
+            M.StateEntered += s => Entered.Add((s.Name, M.getInt("qCode"), M.getInt("sCode"), M.getBool("sit")));
+        }
+
+        public AvatarStateMachine M { get; }
+        public List<(string State, int QCode, int SCode, bool Sit)> Entered { get; } = new();
+        public List<string> Log => h.Log.Lines;
+        public double Time { get; private set; }
+
+        public void Frame()
+        {
+            h.Runtime.Clock.Advance(Dt);
+            M.Evaluate(h.Runtime.Clock.ScaledDelta);
+            Time += Dt;
+        }
+
+        public void Run(double seconds) { for (double end = Time + seconds; Time < end - 1e-9;) Frame(); }
+
+        public void RunUntil(Func<bool> done, double maxSeconds = 300)
+        {
+            for (double end = Time + maxSeconds; !done(); Frame())
+                Assert.True(Time < end, $"still in '{M.Current.Name}' after {maxSeconds} s");
+        }
+
+        public void RunUntilIn(string state) => RunUntil(() => M.Current.Name == state);
+
+        /// <summary>What the mode set-up writes; "sCIdx" and the toggle's flag stay as they are.</summary>
+        public void ModeSetUp(int qCode)
+        {
+            M.setInt("qCode", qCode);
+            M.setInt("sCode", 0);
+            M.setBool("sit", false);
+            M.setFloat("holdTimeLeft", 0.1f);
+            M.setFloat("userHold", -1f);
+        }
+    }
+
+    static readonly int[] Qigong = { 111, 120, 100, 102, 122, 131, 444 };
+
+    static IEnumerable<(int, int)> ExpectedCycle()
+    {
+        foreach (int c in Qigong) yield return (1, c);
+        yield return (2, 0);
+        foreach (int c in new[] { 1000, 1001, 1002, 1003 }) yield return (3, c);
+        yield return (10, 0);
+        for (int k = 1; k <= 7; k++) yield return (10, k);
+        yield return (0, 8);
+        yield return (3, -2);
+        foreach (int c in new[] { 5, 4, 3, 2, 1, 6 }) yield return (3, c);
+        foreach (int c in Qigong) yield return (0, c);
+        yield return (1, 0);
+        yield return (1, 111);
+    }
+
+    [Fact]
+    public void AWholeCycleRunsEveryPhaseInOrderAndStartsAgain()
+    {
+        var run = new GraphRun();
+        run.Frame();
+        Assert.Equal("Entry", run.Entered.Single().State);
+        run.Entered.Clear();
+        run.RunUntil(() => run.Entered.Count(e => e.State == "Qigong Neutral") == 17);
+        var steps = new List<(int, int)>();
+        foreach (var e in run.Entered)
+            if (steps.Count == 0 || steps[^1] != (e.QCode, e.SCode)) steps.Add((e.QCode, e.SCode));
+        Assert.Equal(ExpectedCycle(), steps);
+
+        Assert.All(run.Entered.Where(e => e.State.StartsWith("Mudra")), e => Assert.True(e.Sit));
+        Assert.All(run.Entered.Where(e => e.State.StartsWith("Weights") || e.State.StartsWith("Qigong")), e => Assert.False(e.Sit));
+        Assert.DoesNotContain(run.Entered, e => e.State.StartsWith("Game") || e.State.StartsWith("Silk"));
+        Assert.Equal(Enumerable.Range(0, 8).Select(i => $"mudra sCIdx={i} sCode={i + 1} holdTimeLeft=2"), run.Log.Where(l => l.StartsWith("mudra")));
+        Assert.InRange(run.Time, 100, 130); // a calm cycle that still fits a 200 s headless run
+    }
+
+    [Theory]
+    [InlineData("Qigong 122", false)]
+    [InlineData("Ball 1001", false)]
+    [InlineData("Put Ball Down", false)]
+    [InlineData("Mudra 4", true)]
+    [InlineData("Mudra Rest", true)]
+    [InlineData("Weights 3", false)]
+    [InlineData("Game 120", false)]
+    [InlineData("Game Neutral", false)]
+    public void ARoutineSetUpFromAnyPhaseResumesTheQigongStandingAfterTheLastStepBegun(string phase, bool seated)
+    {
+        var run = new GraphRun();
+        if (phase.StartsWith("Game"))
+        {
+            run.RunUntilIn("Qigong 100");
+            run.ModeSetUp(100);
+            run.RunUntilIn("Game Neutral");
+            if (phase != "Game Neutral") { run.M.setInt("sCode", 120); run.Frame(); }
+        }
+        run.RunUntilIn(phase);
+        int begun = run.M.getInt("sCIdx");
+        run.Entered.Clear();
+        run.ModeSetUp(1);
+        run.RunUntilIn("Qigong Neutral");
+
+        Assert.Equal(seated, run.Entered.Any(e => e.State == "Stand Up"));
+        Assert.True(run.Entered.Count <= 2, string.Join(", ", run.Entered.Select(e => e.State)));
+        int expected = new[] { 111, 120, 100, 102, 122, 131, 444, 0 }[begun + 1];
+        Assert.Equal((expected, expected == 0 ? 2 : 1), (run.M.getInt("sCode"), run.M.getInt("qCode")));
+        Assert.False(run.M.getBool("sit"));
+        run.Run(0.1);
+        Assert.StartsWith("Qigong", run.M.Current.Name);
+    }
+
+    [Theory]
+    [InlineData("Qigong 131")]
+    [InlineData("Ball 1002")]
+    [InlineData("Mudra 6")]
+    [InlineData("Weights 1")]
+    [InlineData("Silk 2")]
+    public void AGameOrMeditationSetUpFromAnyPhaseStartsTheTurns(string phase)
+    {
+        var run = new GraphRun();
+        if (phase.StartsWith("Silk")) run.M.setBool("silkReeling", true);
+        run.RunUntilIn(phase);
+        run.ModeSetUp(100);
+        run.Frame();
+        run.Frame();
+        Assert.Equal(("Game Neutral", 101), (run.M.Current.Name, run.M.getInt("qCode")));
+        run.M.setBool("silkReeling", !run.M.getBool("silkReeling"));
+        run.Run(3);
+        Assert.StartsWith("Game", run.M.Current.Name); // the game never reads the toggle
+    }
+
+    [Fact]
+    public void SilkReelingTakesOverTheQigongPassAndHandsItBack()
+    {
+        var run = new GraphRun();
+        run.RunUntilIn("Qigong 100");
+        run.M.setBool("silkReeling", true);
+        run.Frame();
+        Assert.Equal("Silk Neutral", run.M.Current.Name);
+        run.Entered.Clear();
+        run.Run(6);
+        var loop = run.Entered.Select(e => e.State).ToList();
+        Assert.Equal(new[] { "Silk Reorganise", "Silk 0", "Silk Next", "Silk Neutral", "Silk 1", "Silk Next", "Silk Neutral", "Silk 2" }, loop.Take(8));
+        Assert.False(run.M.getBool("reorg"));
+        Assert.DoesNotContain("Silk Reorganise", loop.Skip(1));
+        Assert.All(loop, s => Assert.StartsWith("Silk", s));
+        Assert.Equal(1, run.M.getInt("qCode"));
+
+        // Each phase holds 0.5 s of scaled time: four seconds more give eight phases.
+        int before = run.Entered.Count(e => e.State == "Silk Neutral");
+        run.Run(4);
+        Assert.InRange(run.Entered.Count(e => e.State == "Silk Neutral") - before, 6, 8);
+
+        int begun = run.M.getInt("sCIdx");
+        run.M.setBool("silkReeling", false);
+        run.RunUntilIn("Qigong Neutral");
+        Assert.Equal(new[] { 111, 120, 100, 102, 122, 131, 444, 0 }[begun + 1], run.M.getInt("sCode"));
+        Assert.Equal(1, run.M.getInt("qCode"));
+    }
+
+    [Fact]
+    public void SilkReelingWaitsForTheQigongPassAndARoutineSetUpKeepsIt()
+    {
+        var run = new GraphRun();
+        run.RunUntilIn("Mudra 2");
+        run.M.setBool("silkReeling", true);
+        run.RunUntilIn("Silk Neutral");
+        Assert.Contains(run.Entered, e => e.State == "Weights 6"); // the seated and weights phases run to their end first
+        Assert.Equal((0, false), (run.M.getInt("qCode"), run.M.getBool("sit")));
+        run.Entered.Clear();
+        run.ModeSetUp(1);
+        run.Run(3);
+        Assert.All(run.Entered, e => Assert.StartsWith("Silk", e.State));
+    }
+}
