@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Platform.Animation;
+using Trainer.camera;
 using Trainer.scene;
 
 namespace Desktop;
@@ -9,7 +10,11 @@ namespace Desktop;
 public static class Summary
 {
     /// <summary>Further top-level keys, each writing its own JSON value.</summary>
-    public static readonly List<(string Key, Func<TrainerSession, string> Value)> Sections = new();
+    public static readonly List<(string Key, Func<TrainerSession, string> Value)> Sections = new()
+    {
+        ("camera", _ => "{\"angle\": " + Num(CircleCamera.camAngle) + ", \"distance\": " + Num(CircleCamera.distance) + "}"),
+        ("skybox", s => (s.Runtime.Scene.FindComponents<change_skybox>().FirstOrDefault()?.Counter ?? 0).ToString(CultureInfo.InvariantCulture)),
+    };
 
     public static string Build(TrainerSession s)
     {

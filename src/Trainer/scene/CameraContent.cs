@@ -1,9 +1,53 @@
+using System.Numerics;
+using Platform.Rendering;
+using Trainer.camera;
+
 namespace Trainer.scene;
 
 /// <summary>The scene content of the camera subsystem: its objects, widgets and script bindings.</summary>
 public static class CameraContent
 {
+    public const string OrbitCameraName = "Main Camera";
+    public const string FlyCameraName = "Fly Camera";
+    public const string BoxName = "Box";
+    public const string MirrorToggleName = "TogMirror";
+    public static readonly string[] SkyboxNames = { "skybox0", "skybox1", "skybox2", "skybox3", "skybox4", "skybox5" };
+
     public static void Build(SceneBuilder b)
     {
+        var rt = b.Runtime;
+        var scene = rt.Scene;
+        var assets = rt.Assets;
+
+        var orbit = scene.Find(OrbitCameraName)!;
+        scene.Bind(orbit, new CircleCamera(), TrainerScene.Group1);
+
+        var sky = new change_skybox
+        {
+            skybox0 = assets.LoadMaterial(SkyboxNames[0]),
+            skybox1 = assets.LoadMaterial(SkyboxNames[1]),
+            skybox2 = assets.LoadMaterial(SkyboxNames[2]),
+            skybox3 = assets.LoadMaterial(SkyboxNames[3]),
+            skybox4 = assets.LoadMaterial(SkyboxNames[4]),
+            skybox5 = assets.LoadMaterial(SkyboxNames[5]),
+        };
+        scene.Bind(orbit, sky, TrainerScene.Group1);
+
+        // The free-fly camera is a camera of its own; the switch runs it only while it is the view.
+        var fly = scene.AddRoot(FlyCameraName);
+        fly.Add(new Camera { Main = false, FieldOfView = 45 });
+        fly.LocalPosition = orbit.LocalPosition;
+        fly.LocalRotation = orbit.LocalRotation;
+        fly.Add(new freefly());
+        scene.Bind(fly, new FlySwitch(), TrainerScene.Group1);
+
+        var box = scene.AddRoot(BoxName);
+        box.LocalPosition = new Vector3(2.5f, 0.4f, -2.5f);
+        box.Add(new Renderer(MeshKind.Cube, new Material("boxMat", new Color4(0.55f, 0.42f, 0.3f, 1f)), new Vector3(0.8f, 0.8f, 0.8f)));
+        scene.Bind(box, new Box(), TrainerScene.Group1);
+
+        var mirror = b.Toggle(b.Canvas, MirrorToggleName, "Mirror view", false,
+            new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 70), new Vector2(150, 30));
+        scene.Bind(mirror.Object, new TogMirror(), TrainerScene.Group1);
     }
 }

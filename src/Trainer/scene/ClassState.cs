@@ -1,3 +1,4 @@
+using Trainer.camera;
 using Trainer.controls;
 using Trainer.game;
 using Trainer.guidance;
@@ -28,5 +29,8 @@ public static class ClassState
         Shortcuts.ResetStatics();
         Explain.ResetStatics();
         VectorChange.ResetStatics();
+        CircleCamera.ResetStatics();
+        FlySwitch.ResetStatics();
+        TogMirror.ResetStatics();
     }
 }

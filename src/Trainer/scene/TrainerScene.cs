@@ -30,7 +30,7 @@ public static class TrainerScene
         rt.Render.Skybox = assets.Exists("skyScene") ? assets.LoadMaterial("skyScene") : null;
 
         var camera = scene.AddRoot("Main Camera");
-        camera.Add(new Camera { Main = true, FieldOfView = 30 });
+        camera.Add(new Camera { Main = true, FieldOfView = 22 });
         camera.LocalPosition = new Vector3(0, 1, 8.7f);
         camera.EulerAngles = new Vector3(0, 180, 0);
         var light = scene.AddRoot("Camera Light");
@@ -40,7 +40,7 @@ public static class TrainerScene
 
         var ground = scene.AddRoot("Ground");
         var groundMat = assets.Exists("groundMat") ? assets.LoadMaterial("groundMat") : null;
-        ground.Add(new Renderer(MeshKind.Plane, groundMat ?? new Material("ground", new Color4(0.55f, 0.5f, 0.45f, 1f)), new Vector3(14, 0, 14)));
+        ground.Add(new Renderer(MeshKind.Plane, groundMat ?? new Material("ground", new Color4(0.55f, 0.5f, 0.45f, 1f)), new Vector3(36, 0, 36)));
 
         var rig = AvatarRig.Build();
         scene.AddRoot(rig.Avatar);
@@ -56,11 +56,12 @@ public static class TrainerScene
         var skin = ui.Button(canvas, "SkinToneButton", "Skin tone", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 16), new Vector2(150, 44));
         scene.Bind(skin.Object, new SkinToneButton(), Group1);
 
+        // The camera content binds first: while flying, its switch takes the fly keys before the game reads its axes.
+        CameraContent.Build(ui);
         RoutineContent.Build(ui);
         GuidanceContent.Build(ui);
         ControlsContent.Build(ui);
         GameContent.Build(ui);
-        CameraContent.Build(ui);
         ControlsContent.Arrange(ui);
     }
 
