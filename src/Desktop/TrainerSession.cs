@@ -23,9 +23,11 @@ public sealed class TrainerSession
         if (!options.Headless && options.Fps is int fps) Runtime.Settings.ForcedFrameRate = fps;
         InputConfig.Apply(Runtime.Input);
         ControlsCommandLine.Register();
+        GameCommandLine.Register();
         Script = options.InputFile == null ? new InputScript() : InputScript.Load(options.InputFile);
         TrainerScene.Build(Runtime);
         ControlsCommandLine.Apply(this);
+        GameCommandLine.Apply(this);
         loop = new FrameLoop(Runtime);
     }
 

@@ -110,6 +110,8 @@ public sealed partial class VectorChange
     /// <summary>The first frame's steps: open the options, set up the mode, start the introduction.</summary>
     void openingSteps()
     {
+        BtnOptions.pushButton();
+        ddMode.setUpThisMode();
         firstUpdate = false;
     }
 

@@ -7,12 +7,15 @@ namespace Trainer.scene;
 /// <summary>The scene content of the game subsystem: its objects, widgets and script bindings.</summary>
 public static class GameContent
 {
-    public const string VectorName = "EnergyVector", SphereName = "Sphere";
+    public const string VectorName = "EnergyVector", SphereName = "Sphere", AutoPlayerName = "AutoPlayer";
 
     public static void Build(SceneBuilder b)
     {
         var scene = b.Runtime.Scene;
         var assets = b.Runtime.Assets;
+
+        // The built-in player fills the input before the vector reads it, as a device would.
+        scene.Bind(scene.AddRoot(AutoPlayerName), new AutoPlayer(), TrainerScene.Group1);
 
         // The energy vector: a glowing, translucent orb; its colour's alpha fades it.
         var vector = scene.AddRoot(VectorName);

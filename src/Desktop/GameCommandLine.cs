@@ -1,0 +1,43 @@
+using System.Globalization;
+using System.Numerics;
+using Platform.Input;
+using Trainer.game;
+using Trainer.scene;
+
+namespace Desktop;
+
+/// <summary>The command line's game: --autoplay, the input verbs axis, button and tilt, and the summary's turn count.</summary>
+public static class GameCommandLine
+{
+    static bool registered;
+
+    /// <summary>Adds the verbs and summary keys once per process (before any input script is read).</summary>
+    public static void Register()
+    {
+        if (registered) return;
+        registered = true;
+        InputScript.Verbs["axis"] = (a => a.Length == 2 && Number(a[1]) is float v && v >= -1 && v <= 1 ? null : "axis needs NAME VALUE (a number from -1 to 1)",
+            (s, a) => Named(s, a[0], input => input.OverrideAxis(a[0], Number(a[1])!.Value)));
+        InputScript.Verbs["button"] = (a => a.Length == 2 && a[1] is "down" or "up" ? null : "button needs NAME down|up",
+            (s, a) => Named(s, a[0], input => input.OverrideButton(a[0], a[1] == "down")));
+        InputScript.Verbs["tilt"] = (a => a.Length == 3 && a.All(t => Number(t) != null) ? null : "tilt needs X Y Z (standard gravities)",
+            (s, a) => s.Runtime.Input.Acceleration = new Vector3(Number(a[0])!.Value, Number(a[1])!.Value, Number(a[2])!.Value));
+        Summary.Sections.Add(("turns", _ => VectorChange.turns.ToString(CultureInfo.InvariantCulture)));
+    }
+
+    /// <summary>After the scene is built: the built-in player, only when asked for.</summary>
+    public static void Apply(TrainerSession session)
+    {
+        if (!session.Options.Autoplay) return;
+        session.Runtime.Scene.Find(GameContent.AutoPlayerName)!.GetComponent<AutoPlayer>()!.active = true;
+    }
+
+    static float? Number(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) ? v : null;
+
+    static void Named(TrainerSession s, string name, Action<InputState> set)
+    {
+        try { set(s.Runtime.Input); }
+        catch (ArgumentException e) { throw new InputScriptException("input script: " + e.Message); }
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Platform;
+using Platform.Scenes;
+using Trainer.controls;
+using Trainer.routine;
+
+namespace Trainer.game;
+
+/// <summary>
+/// A built-in player for demonstrations and tests: in the game mode it answers each new target half a second
+/// into the hold, through the input state a device fills (axes and fire buttons, or tilt), then lets go.
+/// Runs before the energy vector in the frame, like a device sampled at the start of it. Off unless asked for.
+/// </summary>
+public sealed class AutoPlayer : SceneScript
+{
+    /// <summary>Scaled seconds into the two-second hold at which the player answers.</summary>
+    public const float AnswerAfter = 0.5f;
+    /// <summary>A flick of the axes lasts this long (scaled) and at least this many frames, so the reader sees it.</summary>
+    public const float FlickSeconds = 0.2f;
+    public const int FlickFrames = 7;
+    /// <summary>Tilt angle from rest, in degrees: well past the classification thresholds.</summary>
+    public const float TiltDegrees = 50f;
+
+    public bool active;
+
+    enum Phase { Waiting, Indicating, Done }
+    Phase phase = Phase.Done;
+    int turn;
+    int target;
+    float startHold;
+    int framesHeld;
+
+    public override void onFrame()
+    {
+        if (!active) return;
+        var anim = Default0Change.anim;
+        bool playing = ddMode.value == 0 && anim.getInt("qCode") == 101;
+        if (turn != VectorChange.turns)
+        {
+            turn = VectorChange.turns;
+            target = VectorChange.sCode;
+            if (phase == Phase.Indicating) Release();
+            phase = Phase.Waiting;
+        }
+        if (!playing)
+        {
+            if (phase == Phase.Indicating) Release();
+            phase = Phase.Done;
+            if (Rules.myPlatformIsMobile) Engine.Input.Acceleration = Rest();
+            return;
+        }
+
+        float hold = anim.getFloat("holdTimeLeft");
+        switch (phase)
+        {
+            case Phase.Waiting:
+                if (hold <= 2f - AnswerAfter && hold >= 0)
+                {
+                    startHold = hold;
+                    framesHeld = 0;
+                    phase = Indicate(target) ? Phase.Indicating : Phase.Done;
+                }
+                else if (Rules.myPlatformIsMobile) Engine.Input.Acceleration = Rest();
+                break;
+            case Phase.Indicating:
+                framesHeld++;
+                if (Rules.myPlatformIsMobile)
+                {
+                    // Tilt is held until the point sounds or the hold runs out, then the device goes back to rest.
+                    if (VectorChange.compared || hold < 0) { Release(); phase = Phase.Done; }
+                    else Indicate(target);
+                }
+                else if (startHold - hold >= FlickSeconds && framesHeld >= FlickFrames)
+                {
+                    Release();
+                    phase = Phase.Done;
+                }
+                break;
+            case Phase.Done:
+                if (Rules.myPlatformIsMobile) Engine.Input.Acceleration = Rest();
+                break;
+        }
+    }
+
+    /// <summary>Puts the answer for the target on the input; false when the answer is to indicate nothing.</summary>
+    static bool Indicate(int target)
+    {
+        var input = Engine.Input;
+        if (Rules.myPlatformIsMobile)
+        {
+            var (side, diagonal) = TiltFor(target);
+            input.Acceleration = Tilt(side, diagonal, Rules.myPlatform == 1);
+            return side != 0 || diagonal != 0;
+        }
+        var (h, v, fire) = AxesFor(target);
+        if (h == 0 && v == 0) return false;
+        input.OverrideAxis("Horizontal", h);
+        input.OverrideAxis("Vertical", v);
+        if (fire != null) input.OverrideButton(fire, true);
+        return true;
+    }
+
+    static void Release()
+    {
+        var input = Engine.Input;
+        if (Rules.myPlatformIsMobile)
+        {
+            input.Acceleration = Rest();
+            return;
+        }
+        input.OverrideAxis("Horizontal", 0);
+        input.OverrideAxis("Vertical", 0);
+        input.OverrideButton("Fire1", false);
+        input.OverrideButton("Fire2", false);
+    }
+
+    /// <summary>The flick that answers a target with axes: horizontal, vertical, and the fire button held with it.</summary>
+    public static (float H, float V, string? Fire) AxesFor(int target) => target switch
+    {
+        11 => (-1, 0, null),
+        211 => (1, 0, null),
+        100 => (0, -1, null),
+        102 => (0, -1, "Fire1"),
+        120 or 131 => (0, 1, null),
+        122 => (0, 1, "Fire2"),
+        _ => (0, 0, null),
+    };
+
+    /// <summary>The tilt that answers a target: side -1/+1, and the diagonal measure's sign (+ above 0.5, - below -2.5).</summary>
+    public static (int Side, int Diagonal) TiltFor(int target) => target switch
+    {
+        11 => (-1, 0),
+        211 => (1, 0),
+        100 or 122 => (0, 1),
+        120 or 102 => (0, -1),
+        _ => (0, 0),
+    };
+
+    /// <summary>The device's reading at rest, in standard gravities: a phone upright, a TV remote lying flat.</summary>
+    static Vector3 Rest() => Rules.myPlatform == 1 ? new Vector3(0, 0, -1) : new Vector3(0, -1, 0);
+
+    /// <summary>The reading of a device tilted by the given side and diagonal, as the classification measures them.</summary>
+    public static Vector3 Tilt(int side, int diagonal, bool tvRemote)
+    {
+        float s = MathF.Sin(TiltDegrees * MathF.PI / 180f);
+        float x = side * s, d = diagonal * s;
+        float rest = -MathF.Sqrt(MathF.Max(0, 1 - x * x - d * d));
+        // The phone's diagonal is its z axis; the remote's is its y axis, counted the other way round.
+        return tvRemote ? new Vector3(x, -d, rest) : new Vector3(x, rest, d);
+    }
+}
