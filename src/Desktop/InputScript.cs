@@ -29,6 +29,7 @@ public sealed class InputScript
 
     readonly List<Event> events = new();
     int next;
+    string source = "input script";
 
     public IReadOnlyList<Event> Events => events;
 
@@ -60,7 +61,7 @@ public sealed class InputScript
 
     public static InputScript Parse(IEnumerable<string> lines, string source)
     {
-        var script = new InputScript();
+        var script = new InputScript { source = source };
         int n = 0;
         foreach (var raw in lines)
         {
@@ -96,7 +97,10 @@ public sealed class InputScript
         while (next < events.Count && events[next].Time <= now + 1e-9)
         {
             var e = events[next++];
-            Verbs[e.Verb].Run(session, e.Args);
+            // A line that names a missing widget or option fails when it runs: say which line.
+            try { Verbs[e.Verb].Run(session, e.Args); }
+            catch (InputScriptException x) when (!x.Message.StartsWith(source + ":", StringComparison.Ordinal))
+            { throw new InputScriptException($"{source}:{e.Line}: {x.Message.Replace("input script: ", "")}"); }
         }
     }
 }

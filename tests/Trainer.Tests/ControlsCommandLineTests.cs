@@ -1,0 +1,196 @@
+using System.Text.Json;
+using Desktop;
+using Platform.Input;
+using Trainer.controls;
+
+namespace Trainer.Tests;
+
+/// <summary>The controls from the command line, from scripted input and from the keyboard shortcuts.</summary>
+public class ControlsCommandLineTests
+{
+    static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var oldOut = Console.Out;
+        var oldErr = Console.Error;
+        var o = new StringWriter();
+        var e = new StringWriter();
+        Console.SetOut(o);
+        Console.SetError(e);
+        try { return (Program.Main(args), o.ToString(), e.ToString()); }
+        finally { Console.SetOut(oldOut); Console.SetError(oldErr); }
+    }
+
+    static string Script(params string[] lines)
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"controls-{Guid.NewGuid():N}.txt");
+        File.WriteAllLines(path, lines);
+        return path;
+    }
+
+    [Fact]
+    public void AScriptedRunOpensTheOptionsSwitchesToTheRoutinePausesAndRuns()
+    {
+        string path = Script(
+            "# options, routine, pause, run",
+            "0.5 click BtnOptions",
+            "1.0 select ddMode Routine",
+            "1.5 slide SliderScript 10",
+            "2.0 toggle TogPause off",
+            "3.0 toggle TogPause on");
+        try
+        {
+            var h = new Harness(new Options { Headless = true, Seconds = 6, InputFile = path });
+            h.Frame();
+            bool openedByTheFirstFrame = togOptions.myIsOn;
+            // Whatever the first frame did, the button press at 0.5 s flips the options.
+            h.RunUntil(0.9);
+            Assert.Equal(!openedByTheFirstFrame, togOptions.myIsOn);
+            Assert.Equal(togOptions.myIsOn ? "Hide Options" : "Show Options", BtnOptions.myButton.Label!.Text);
+
+            h.RunUntil(1.4);
+            Assert.Equal(2, ddMode.value);
+            Assert.Contains("ddMode setUpThisMode 2", h.Log.Lines);
+            Assert.Equal(1f / 3, h.Runtime.Clock.TimeScale, 5);
+
+            h.RunUntil(2.5);
+            Assert.True(TogPause.myIsOn);
+            Assert.Equal(0f, h.Runtime.Clock.TimeScale);
+            Assert.True(Music.myAudioSource.Paused);
+
+            h.RunUntil(3.5);
+            Assert.False(TogPause.myIsOn);
+            Assert.Equal(1f, h.Runtime.Clock.TimeScale);
+            Assert.True(Music.myAudioSource.isPlaying);
+
+            h.RunUntil(6);
+            using var doc = JsonDocument.Parse(Summary.Build(h.Session));
+            var root = doc.RootElement;
+            Assert.Equal(2, root.GetProperty("mode").GetInt32());
+            Assert.Equal(0, root.GetProperty("score").GetInt32());
+            Assert.Equal(1.0, root.GetProperty("timeScale").GetDouble());
+            Assert.False(root.GetProperty("paused").GetBoolean());
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Theory]
+    [InlineData("game", 0)]
+    [InlineData("meditation", 1)]
+    [InlineData("routine", 2)]
+    public void TheModeOptionChoosesTheModeAfterTheFirstFrame(string mode, int value)
+    {
+        var (code, output, _) = Run("--headless", "--seconds", "2", "--log", "--summary", "--mode", mode, "--speed", "4");
+        Assert.Equal(0, code);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        using var doc = JsonDocument.Parse(lines[^1]);
+        var root = doc.RootElement;
+        Assert.Equal(value, root.GetProperty("mode").GetInt32());
+        Assert.Equal(value == 1 ? 1.0 / 14 : 1.0 / 7, root.GetProperty("timeScale").GetDouble(), 5);
+        Assert.False(root.GetProperty("paused").GetBoolean());
+        if (value != 1) Assert.Contains($"ddMode setUpThisMode {value}", lines);
+    }
+
+    [Theory]
+    [InlineData("1 select ddMode", ":1: select needs NAME VALUE")]
+    [InlineData("1 slide SliderScript fast", ":1: slide needs NAME VALUE")]
+    [InlineData("1 select ddMode Dance", ":1: 'ddMode' has no option 'Dance'")]
+    [InlineData("1 select ddMode 3", ":1: 'ddMode' has no option '3'")]
+    [InlineData("1 slide Nowhere 3", ":1: no scene object named 'Nowhere'")]
+    [InlineData("1 select SliderScript 1", ":1: 'SliderScript' has no dropdown")]
+    public void ABadSelectOrSlideLineIsAnErrorNamingItsLine(string line, string message)
+    {
+        string path = Script(line);
+        try
+        {
+            var (code, _, err) = Run("--headless", "--seconds", "2", "--input", path);
+            Assert.Equal(2, code);
+            Assert.Contains(message, err);
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Theory]
+    [InlineData("ddMode", "2", 2)]
+    [InlineData("ddMode", "game", 0)]
+    [InlineData("DropdownScript", "Money", 2)]
+    [InlineData("DropdownScript", "4", 4)]
+    public void SelectTakesAnOptionsNumberOrItsText(string name, string value, int expected)
+    {
+        var h = new Harness();
+        h.Session.Script.Add(new InputScript.Event(0.05, "select", new[] { name, value }, 1));
+        h.Frames(3);
+        Assert.Equal(expected, name == "ddMode" ? ddMode.value : DropdownScript.value);
+    }
+
+    static void Press(Harness h, Key key)
+    {
+        double t = h.Runtime.Clock.RealTimeExact;
+        h.Session.Script.Add(new InputScript.Event(t + 0.01, "key", new[] { key.ToString(), "down" }, 0));
+        h.Session.Script.Add(new InputScript.Event(t + 0.05, "key", new[] { key.ToString(), "up" }, 0));
+        h.Frames(3);
+    }
+
+    [Fact]
+    public void ShortcutsActThroughTheirWidgets()
+    {
+        var h = new Harness();
+        h.Frames(2);
+        bool open = togOptions.myIsOn;
+        Press(h, Key.O);
+        Assert.Equal(!open, togOptions.myIsOn);
+        Assert.Equal(togOptions.myIsOn ? "Hide Options" : "Show Options", BtnOptions.myButton.Label!.Text);
+        if (!togOptions.myIsOn) Press(h, Key.O);
+
+        Press(h, Key.P);
+        Assert.True(TogPause.myIsOn);
+        Assert.False(TogPause.myToggle.IsOn);
+        Assert.Equal(0f, h.Runtime.Clock.TimeScale);
+        Press(h, Key.P);
+        Assert.False(TogPause.myIsOn);
+        Assert.Equal(1f / 6, h.Runtime.Clock.TimeScale, 5);
+
+        // The help is modal: other shortcuts wait, Escape closes it first, then the options.
+        Press(h, Key.F1);
+        Assert.True(Shortcuts.helpOpen);
+        Assert.True(Shortcuts.helpOverlay.ActiveSelf);
+        Assert.Same(Shortcuts.helpOverlay, h.Runtime.Ui.Modal);
+        Press(h, Key.P);
+        Assert.False(TogPause.myIsOn);
+        Press(h, Key.Escape);
+        Assert.False(Shortcuts.helpOpen);
+        Assert.Null(h.Runtime.Ui.Modal);
+        Assert.True(togOptions.myIsOn);
+        Press(h, Key.Escape);
+        Assert.False(togOptions.myIsOn);
+        Assert.Equal("Show Options", BtnOptions.myButton.Label!.Text);
+        Press(h, Key.F1);
+        Press(h, Key.F1);
+        Assert.False(Shortcuts.helpOpen);
+    }
+
+    [Fact]
+    public void EscapeStopsTheSlideshowBeforeItClosesTheOptions()
+    {
+        var h = new Harness(new Options { Headless = true, Seconds = 1, Platform = "mobile" });
+        h.Frames(2);
+        ddMode.myDropdown.Value = 0;
+        togOptions.myToggle.IsOn = true;
+        StartMovie.myButton.Click();
+        Assert.True(StartMovie.isPlayingMovie);
+        Press(h, Key.Escape);
+        Assert.False(StartMovie.isPlayingMovie);
+        Assert.False(RawImageMovie.r.Object.ActiveSelf);
+        Assert.True(togOptions.myIsOn);
+    }
+
+    [Fact]
+    public void EveryShortcutIsListedInTheHelp()
+    {
+        var h = new Harness();
+        var keys = Shortcuts.Help.Select(e => e.Keys).ToArray();
+        foreach (var k in new[] { "F1", "O", "P", "V", "M", "Esc", "F11", "F", "C" }) Assert.Contains(k, keys);
+        var labels = h.Runtime.Scene.Find("HelpPanel")!.GetComponentsInChildren<Platform.Ui.Label>(includeInactive: true).Select(l => l.Text);
+        Assert.Contains("Free-fly camera on or off", labels);
+        Assert.Equal(Shortcuts.Help.Length, labels.Count(t => keys.Contains(t)));
+    }
+}
