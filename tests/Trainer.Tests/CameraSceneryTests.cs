@@ -56,19 +56,40 @@ public class CameraSceneryTests
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void TheFirstFrameTurnsByTheMouseDistanceFrom255AndTheFlightStartsAtTheOrbit()
+    public void OnItsFirstFrameFreeflyTurnsByTheMouseDistanceFrom255()
     {
-        var f = new Flight(new Vector2(300, 275));
-        // Right 45 px turns 9 degrees right; up 20 px looks 4 degrees up.
-        Assert.Equal(189f, f.Fly.EulerAngles.Y, 3);
-        Assert.Equal(356f, f.Fly.EulerAngles.X, 3);
-        Assert.Equal(0f, f.Fly.EulerAngles.Z, 3);
+        var h = new Harness();
+        var probe = new SceneObject("probe") { EulerAngles = new Vector3(0, 180, 0) };
+        var fly = probe.Add(new freefly());
+        h.Runtime.Input.MousePosition = new Vector2(300, h.Runtime.Ui.ScreenHeight - 275);
+        fly.onFrame();
+        // Right 45 px turns 9 degrees right; up 20 px looks 4 degrees up; never a roll.
+        Assert.Equal(new Vector3(356, 189, 0), probe.EulerAngles, new AngleComparer());
+        fly.onFrame();
+        Assert.Equal(new Vector3(356, 189, 0), probe.EulerAngles, new AngleComparer());
+    }
+
+    [Fact]
+    public void FTakesOffFromTheOrbitsViewWhereverTheMouseIsAndTurnsWithItFromThere()
+    {
+        var f = new Flight(new Vector2(900, 600));
+        Assert.Equal(new Vector3(0, 180, 0), f.Fly.EulerAngles, new AngleComparer());
         AssertNear(Start, f.Fly.Position);
         Assert.True(FlySwitch.flyCamera.Main);
         Assert.False(FlySwitch.orbitCamera.Main);
-        // The mouse still: no further turn.
+        f.Mouse(new Vector2(945, 620));
         f.Step();
-        Assert.Equal(189f, f.Fly.EulerAngles.Y, 3);
+        Assert.Equal(new Vector3(356, 189, 0), f.Fly.EulerAngles, new AngleComparer());
+
+        // Back to the orbit, the mouse wanders off, and the next take-off is seamless again.
+        f.Key(Key.F, true);
+        f.Step();
+        f.Key(Key.F, false);
+        f.Mouse(new Vector2(300, 400));
+        f.Step();
+        f.Key(Key.F, true);
+        f.Step();
+        Assert.Equal(new Vector3(0, 180, 0), f.Fly.EulerAngles, new AngleComparer());
     }
 
     [Theory]
@@ -114,7 +135,9 @@ public class CameraSceneryTests
     [InlineData(false)]
     public void SpaceKeepsTheHeightWhileMovingForwardLookingDown(bool space)
     {
-        var f = new Flight(new Vector2(255, 155)); // 100 px down: 20 degrees down
+        var f = new Flight(Rest);
+        f.Mouse(new Vector2(255, 155)); // 100 px down: 20 degrees down
+        f.Step();
         Assert.Equal(20f, f.Fly.EulerAngles.X, 3);
         f.Keys(space ? "W_" : "W", true);
         for (int k = 0; k < 10; k++) f.Step();
@@ -202,5 +225,11 @@ public class CameraSceneryTests
         AssertNear(Start, h.Runtime.Scene.Find(CameraContent.OrbitCameraName)!.Position);
         toggle.IsOn = false;
         Assert.False(h.Runtime.Render.MirrorView);
+    }
+
+    sealed class AngleComparer : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-2f;
+        public int GetHashCode(Vector3 v) => 0;
     }
 }

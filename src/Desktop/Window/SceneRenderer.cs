@@ -18,10 +18,11 @@ public sealed class SceneRenderer : IDisposable
     RlMaterial material;
     readonly Dictionary<string, RlTexture> textures = new(StringComparer.Ordinal);
     readonly RlTexture white;
-    readonly int locLightDir, locLightColor, locSky, locGround, locView, locMode, locTiling;
+    readonly int locLightDir, locLightColor, locSky, locGround, locView, locMode, locTiling, locFade;
     Renderer[] renderers = Array.Empty<Renderer>();
-    Platform.Rendering.Camera? camera;
+    Platform.Rendering.Camera[] cameras = Array.Empty<Platform.Rendering.Camera>();
     SceneObject? light;
+    Renderer? ground;
 
     public SceneRenderer(Runtime rt)
     {
@@ -39,12 +40,13 @@ public sealed class SceneRenderer : IDisposable
         locView = Raylib.GetShaderLocation(shader, "viewPos");
         locMode = Raylib.GetShaderLocation(shader, "mode");
         locTiling = Raylib.GetShaderLocation(shader, "tiling");
+        locFade = Raylib.GetShaderLocation(shader, "fade");
         sphere = Raylib.GenMeshSphere(0.5f, 20, 28);
         cube = Raylib.GenMeshCube(1, 1, 1);
         cylinder = Raylib.GenMeshCylinder(0.5f, 1, 20);
         plane = Raylib.GenMeshPlane(1, 1, 1, 1);
         torus = Raylib.GenMeshTorus(0.25f, 1, 20, 40);
-        skySphere = Raylib.GenMeshSphere(1, 32, 48);
+        skySphere = SkySphere(32, 64);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         var img = Raylib.GenImageColor(2, 2, Color.White);
@@ -55,9 +57,17 @@ public sealed class SceneRenderer : IDisposable
     public void Attach()
     {
         renderers = rt.Scene.FindComponents<Renderer>().ToArray();
-        foreach (var c in rt.Scene.FindComponents<Platform.Rendering.Camera>())
-            if (c.Main) camera = c;
+        cameras = rt.Scene.FindComponents<Platform.Rendering.Camera>().ToArray();
         light = rt.Scene.Find("Camera Light");
+        ground = rt.Scene.Find("Ground")?.GetComponent<Renderer>();
+    }
+
+    /// <summary>The camera drawn through: the first active one marked Main (the scene may switch which).</summary>
+    Platform.Rendering.Camera? MainCamera()
+    {
+        foreach (var c in cameras)
+            if (c.Main && c.Object.ActiveInHierarchy) return c;
+        return null;
     }
 
     RlTexture TextureOf(Texture? t)
@@ -81,6 +91,7 @@ public sealed class SceneRenderer : IDisposable
     public Camera3D CameraState()
     {
         var cam = new Camera3D { Up = Vector3.UnitY, FovY = 40, Projection = CameraProjection.Perspective, Position = new Vector3(0, 1.5f, 6), Target = new Vector3(0, 1, 0) };
+        var camera = MainCamera();
         if (camera != null)
         {
             var o = camera.Object;
@@ -95,14 +106,23 @@ public sealed class SceneRenderer : IDisposable
     public void Draw()
     {
         var cam = CameraState();
-        bool mirror = rt.Render.MirrorView;
         Raylib.BeginMode3D(cam);
-        if (mirror) { Rlgl.Scalef(-1, 1, 1); Rlgl.SetCullFace(0); }
-        var view = mirror ? cam.Position with { X = -cam.Position.X } : cam.Position;
-        var ld = light != null ? light.Forward : Vector3.Normalize(new Vector3(0.3f, -0.6f, -1f));
-        // A head lamp straight along the view is flat; tilt it down and aside for shape.
-        var lightDir = Vector3.Normalize(ld + new Vector3(0.35f, -0.55f, 0));
-        if (mirror) lightDir.X = -lightDir.X;
+        // The scene's axes are left-handed (an object facing +z has +x on its right); Raylib's view is
+        // right-handed. Flipping x in view space shows the scene the right way round; the mirror view keeps
+        // Raylib's own picture, which is that one mirrored left to right. Lighting is in world space either way.
+        bool flip = !rt.Render.MirrorView;
+        if (flip)
+        {
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.Scalef(-1, 1, 1);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.SetCullFace(0); // the flip turns the winding of every face around
+        }
+        var view = cam.Position;
+        // A head lamp straight along the view is flat; tilt it down and to the lamp's side for shape.
+        var lightDir = light != null
+            ? Vector3.Normalize(light.Forward + 0.35f * light.Right + new Vector3(0, -0.55f, 0))
+            : Vector3.Normalize(new Vector3(0.3f, -0.6f, -1f));
         SetVec3(locLightDir, lightDir);
         SetVec3(locLightColor, new Vector3(1f, 0.97f, 0.92f));
         var amb = rt.Render.Ambient;
@@ -115,6 +135,13 @@ public sealed class SceneRenderer : IDisposable
         {
             if (!r.Visible) continue;
             if (r is RigRenderer rig) DrawRig(rig);
+            else if (r == ground)
+            {
+                // The floor fades out towards its rim into the sky behind it.
+                Raylib.SetShaderValue(shader, locFade, r.Size.X * 0.5f, ShaderUniformDataType.Float);
+                DrawShape(r.Mesh, r.Material, ShapeMatrix(r.Object, r.Size, r.Offset, r.ShapeRotation), r.Size);
+                Raylib.SetShaderValue(shader, locFade, 0f, ShaderUniformDataType.Float);
+            }
             else if (!IsTranslucent(r.Material)) DrawShape(r.Mesh, r.Material, ShapeMatrix(r.Object, r.Size, r.Offset, r.ShapeRotation), r.Size);
         }
         Rlgl.DisableDepthMask();
@@ -124,7 +151,7 @@ public sealed class SceneRenderer : IDisposable
             DrawShape(r.Mesh, r.Material, ShapeMatrix(r.Object, r.Size, r.Offset, r.ShapeRotation), r.Size);
         }
         Rlgl.EnableDepthMask();
-        if (mirror) Rlgl.SetCullFace(1);
+        if (flip) Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
     }
 
@@ -142,6 +169,48 @@ public sealed class SceneRenderer : IDisposable
         Raylib.DrawMesh(skySphere, material, Matrix4x4.Transpose(m));
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// A sphere seen from inside with equirectangular coordinates: u is the yaw over 360 degrees (the way
+    /// the view turns), v runs from the zenith (top row) to the nadir. Raylib's own sphere maps neither.
+    /// </summary>
+    static unsafe Mesh SkySphere(int rings, int slices)
+    {
+        var mesh = new Mesh { VertexCount = (rings + 1) * (slices + 1), TriangleCount = rings * slices * 2 };
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        var pos = mesh.VerticesAs<float>();
+        var nor = mesh.NormalsAs<float>();
+        var uv = mesh.TexCoordsAs<float>();
+        var idx = mesh.IndicesAs<ushort>();
+        int k = 0;
+        for (int i = 0; i <= rings; i++)
+        {
+            float theta = MathF.PI * i / rings;
+            for (int j = 0; j <= slices; j++, k++)
+            {
+                float phi = 2 * MathF.PI * j / slices;
+                var d = new Vector3(MathF.Sin(theta) * MathF.Sin(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Cos(phi));
+                pos[3 * k] = d.X; pos[3 * k + 1] = d.Y; pos[3 * k + 2] = d.Z;
+                nor[3 * k] = -d.X; nor[3 * k + 1] = -d.Y; nor[3 * k + 2] = -d.Z;
+                uv[2 * k] = (float)j / slices;
+                // Half a texel in from the poles, so the repeat wrap does not pull in the other edge.
+                uv[2 * k + 1] = 0.0005f + 0.999f * i / rings;
+            }
+        }
+        int t = 0;
+        for (int i = 0; i < rings; i++)
+            for (int j = 0; j < slices; j++)
+            {
+                int a = i * (slices + 1) + j, b = a + slices + 1;
+                idx[t++] = (ushort)a; idx[t++] = (ushort)b; idx[t++] = (ushort)(a + 1);
+                idx[t++] = (ushort)(a + 1); idx[t++] = (ushort)b; idx[t++] = (ushort)(b + 1);
+            }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
     }
 
     void DrawRig(RigRenderer rig)

@@ -34,10 +34,12 @@ uniform vec3 skyAmbient;
 uniform vec3 groundAmbient;
 uniform vec3 viewPos;
 uniform float mode; // 0 lit, 1 unlit, 2 glow
+uniform float fade; // > 0: alpha falls to 0 at this distance from the vertical axis (a floor's rim)
 out vec4 finalColor;
 void main()
 {
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+    if (fade > 0.0) base.a *= 1.0 - smoothstep(fade * 0.4, fade, length(fragPosition.xz));
     if (mode > 0.5 && mode < 1.5) { finalColor = base; return; }
     vec3 n = normalize(fragNormal);
     vec3 v = normalize(viewPos - fragPosition);

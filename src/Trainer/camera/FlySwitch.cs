@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform;
 using Platform.Input;
 using Platform.Rendering;
@@ -19,6 +20,8 @@ public sealed class FlySwitch : SceneScript
     public static Camera orbitCamera = null!;
     public static Camera flyCamera = null!;
     public static freefly myFly = null!;
+    /// <summary>The mouse where the free-fly camera last saw it (its first frame counts from (255, 255)).</summary>
+    public static Vector3 flyMouse;
 
     static FlySwitch() => ResetStatics();
 
@@ -28,6 +31,7 @@ public sealed class FlySwitch : SceneScript
         orbitCamera = null!;
         flyCamera = null!;
         myFly = null!;
+        flyMouse = new Vector3(255, 255, 255);
     }
 
     public override void onSceneStart()
@@ -44,15 +48,29 @@ public sealed class FlySwitch : SceneScript
         if (input.GetKeyDown(SwitchKey))
         {
             flying = !flying;
-            // Take off from where the orbit stands, so the view does not jump.
-            if (flying) Object.Position = orbitCamera.Object.Position;
-            if (flying) Object.Rotation = orbitCamera.Object.Rotation;
+            if (flying) takeOff(input);
             showView();
             Engine.Log.Write($"FlySwitch: flying={flying}");
         }
         if (!flying) return;
         foreach (var k in FlyKeys) input.Capture(k);
         myFly.onFrame();
+        flyMouse = freefly.MouseUp(input);
+    }
+
+    /// <summary>
+    /// Starts from the orbit's view. The fly camera's first frame turns by the mouse's move since it last
+    /// looked; turning it back by that much beforehand makes the switch seamless. The pitch stays short of
+    /// straight up or down, where the angles would fold over.
+    /// </summary>
+    void takeOff(InputState input)
+    {
+        var d = freefly.MouseUp(input) - flyMouse;
+        float sens = myFly.Sensitivity;
+        var e = orbitCamera.Object.EulerAngles;
+        float pitch = e.X > 180 ? e.X - 360 : e.X;
+        Object.Position = orbitCamera.Object.Position;
+        Object.EulerAngles = new Vector3(Math.Clamp(pitch + d.Y * sens, -89f, 89f), e.Y - d.X * sens, 0);
     }
 
     static void showView()

@@ -64,7 +64,10 @@ public sealed class freefly : SceneScript
         return v;
     }
 
-    // The turn wants y up (mouse up looks up); the platform's pointer counts y down from the top.
-    static Vector3 MouseUp(InputState input) =>
+    /// <summary>Degrees of turn per pixel of mouse movement.</summary>
+    public float Sensitivity => camSens;
+
+    /// <summary>The mouse as the camera reads it: y up from the bottom, so moving the mouse up looks up (the pointer counts down from the top).</summary>
+    public static Vector3 MouseUp(InputState input) =>
         new(input.MousePosition.X, Engine.Ui.ScreenHeight - input.MousePosition.Y, 0);
 }
