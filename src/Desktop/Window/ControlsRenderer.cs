@@ -70,18 +70,21 @@ public sealed class ControlsRenderer
         DrawText(value, new PRect(r.X + r.Width + 6 * s, r.Y, 40 * s, r.Height), 20, TextAlign.Left, s);
     }
 
-    /// <summary>After every widget: the selected widget's ring, then the open list over the scene.</summary>
-    public void DrawOverlays()
+    /// <summary>The selected widget's ring, drawn with its object so that overlays above it cover it too.</summary>
+    public void DrawHighlight()
     {
         var sys = rt.Ui;
         float s = sys.Scale;
-        if (sys.SelectedWidget is Widget sel && sel.Usable)
-        {
-            var r = sel.Rect.Screen;
-            if (sel is Toggle) r = ToggleBounds((Toggle)sel, r);
-            Raylib.DrawRectangleRoundedLinesEx(Inflate(R(r), 3 * s), 0.3f, 8, 2.5f * s, UiRenderer.Highlight);
-        }
-        if (sys.Capture is Dropdown { IsOpen: true } d) DrawList(d, s);
+        if (sys.SelectedWidget is not Widget sel || !sel.Usable) return;
+        var r = sel.Rect.Screen;
+        if (sel is Toggle t) r = ToggleBounds(t, r);
+        Raylib.DrawRectangleRoundedLinesEx(Inflate(R(r), 3 * s), 0.3f, 8, 2.5f * s, UiRenderer.Highlight);
+    }
+
+    /// <summary>After every widget: the open list over the scene.</summary>
+    public void DrawOverlays()
+    {
+        if (rt.Ui.Capture is Dropdown { IsOpen: true } d) DrawList(d, rt.Ui.Scale);
     }
 
     /// <summary>A toggle is highlighted around its box and its label, not its whole slot.</summary>

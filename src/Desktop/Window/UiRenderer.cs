@@ -72,6 +72,7 @@ public sealed class UiRenderer
                         break;
                 }
             }
+            if (ui.Selected == o) controls.DrawHighlight();
         }
         controls.DrawOverlays();
     }

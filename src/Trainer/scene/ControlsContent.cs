@@ -15,6 +15,7 @@ public static class ControlsContent
 {
     public const string ModeName = "ddMode", OptionsButtonName = "BtnOptions", OptionsToggleName = "togOptions";
     public const string HelpButtonName = "BtnHelp", PanelName = "OptionsPanel", HelpName = "HelpOverlay";
+    public const string SlideshowBackdropName = "SlideshowBackdrop";
     public static readonly string[] ModeOptions = { "Game", "Meditation", "Routine" };
     public static readonly string[] LineOptions = { "Instruction", "Mind", "Money", "Element", "None" };
     public const float SpeedMin = 1, SpeedMax = 10, SpeedStart = 8;
@@ -75,15 +76,19 @@ public static class ControlsContent
         scene.Bind(music, new Music(), TrainerScene.Group1);
 
         // The rules picture, on the right; shown in the game.
-        var rules = b.Ui(canvas, "Rules", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-16, 10), new Vector2(380, 380));
+        var rules = b.Ui(canvas, "Rules", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-16, 10), new Vector2(460, 460));
         rules.Add(new Image { Color = Color4.White });
         scene.Bind(rules, new Rules(), TrainerScene.Group1);
 
-        // The slideshow, large in the centre, with its stop button under it.
-        var movie = b.Ui(canvas, "RawImageMovie", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -26), new Vector2(540, 540));
+        // The slideshow, large in the centre over a dimmed scene, with its stop button under it.
+        var dim = b.Ui(canvas, SlideshowBackdropName, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        dim.GetComponent<UiRect>()!.Stretch = true;
+        dim.Add(new Image { Color = DimColor });
+        var movie = b.Ui(canvas, "RawImageMovie", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(800, 450));
         movie.Add(new RawImage());
         scene.Bind(movie, new RawImageMovie(), TrainerScene.Group3);
-        var stop = b.Button(canvas, "StopMovie", "Close slideshow", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0), new Vector2(0, 254), new Vector2(220, 44));
+        scene.Bind(dim, new FollowActive { target = movie }, TrainerScene.Group1);
+        var stop = b.Button(canvas, "StopMovie", "Close slideshow", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0), new Vector2(0, 205), new Vector2(220, 44));
         scene.Bind(stop.Object, new StopMovie(), TrainerScene.Group1);
 
         BuildHelp(b, help);
@@ -104,7 +109,7 @@ public static class ControlsContent
         Place(scene.Find("btnStartPrinciples"), panel, Slot(0, RowButtons), new Vector2(Col, ButtonHeight));
         Place(scene.Find("btnStartVideo"), panel, Slot(1, RowButtons), new Vector2(Col, ButtonHeight));
         Place(scene.Find("SkinToneButton"), panel, Slot(0, RowButtons + ButtonStep), new Vector2(Col, ButtonHeight));
-        foreach (var name in new[] { "RawImageMovie", "StopMovie", HelpName })
+        foreach (var name in new[] { SlideshowBackdropName, "RawImageMovie", "StopMovie", HelpName })
             if (scene.Find(name) is SceneObject o) b.Canvas.AddChild(o);
     }
 
@@ -181,5 +186,18 @@ public sealed class OptionsPanelFit : SceneScript
     {
         float h = line.ActiveSelf || start.ActiveSelf ? ControlsContent.PanelFull : ControlsContent.PanelShort;
         if (rect.Size.Y != h) rect.Size = new Vector2(rect.Size.X, h);
+    }
+}
+
+/// <summary>Shows its object exactly while the target object is active (the slideshow's backdrop).</summary>
+public sealed class FollowActive : SceneScript
+{
+    public SceneObject target = null!;
+
+    public override void onSceneStart() => onFrame();
+
+    public override void onFrame()
+    {
+        if (Object.ActiveSelf != target.ActiveSelf) Object.SetActive(target.ActiveSelf);
     }
 }
