@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+
+// The bare baseline: the same numbers of meshes, rectangles and text lines as the trainer's frame,
+// drawn with Raylib-cs and nothing else. Prints the median frame time in milliseconds.
+// Usage: Baseline MESHES RECTS TEXTS FRAMES
+int meshes = int.Parse(args[0]), rects = int.Parse(args[1]), texts = int.Parse(args[2]), frames = int.Parse(args[3]);
+Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+Raylib.InitWindow(1280, 720, "baseline");
+var sphere = Raylib.GenMeshSphere(0.5f, 20, 28);
+var material = Raylib.LoadMaterialDefault();
+Font font = File.Exists("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf")
+    ? Raylib.LoadFontEx("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", 64, null, 0)
+    : Raylib.GetFontDefault();
+var camera = new Camera3D(new Vector3(0, 1, 8.7f), new Vector3(0, 1, 0), Vector3.UnitY, 30, CameraProjection.Perspective);
+var times = new List<double>();
+var sw = new Stopwatch();
+for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
+{
+    sw.Restart();
+    Raylib.BeginDrawing();
+    Raylib.ClearBackground(new Color(24, 30, 42, 255));
+    Raylib.BeginMode3D(camera);
+    for (int i = 0; i < meshes; i++)
+    {
+        float a = i * 0.37f;
+        var m = Matrix4x4.CreateScale(0.2f) * Matrix4x4.CreateTranslation(MathF.Sin(a) * 0.5f, 0.2f + (i % 18) * 0.09f, MathF.Cos(a) * 0.2f);
+        Raylib.DrawMesh(sphere, material, Matrix4x4.Transpose(m));
+    }
+    Raylib.EndMode3D();
+    for (int i = 0; i < rects; i++)
+        Raylib.DrawRectangleRounded(new Rectangle(16 + (i % 6) * 200, 16 + (i / 6) * 50, 180, 40), 0.3f, 8, new Color(40, 80, 100, 230));
+    for (int i = 0; i < texts; i++)
+        Raylib.DrawTextEx(font, "Breathe and relax", new Vector2(30 + (i % 4) * 300, 30 + (i / 4) * 34), 20, 0.4f, Color.White);
+    Raylib.EndDrawing();
+    sw.Stop();
+    if (f >= 30) times.Add(sw.Elapsed.TotalMilliseconds);
+}
+Raylib.CloseWindow();
+times.Sort();
+Console.WriteLine(times.Count == 0 ? "0" : times[times.Count / 2].ToString("0.###", CultureInfo.InvariantCulture));
