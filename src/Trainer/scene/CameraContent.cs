@@ -35,7 +35,8 @@ public static class CameraContent
 
         // The free-fly camera is a camera of its own; the switch runs it only while it is the view.
         var fly = scene.AddRoot(FlyCameraName);
-        fly.Add(new Camera { Main = false, FieldOfView = 45 });
+        // The same lens as the orbit, so the switch does not zoom.
+        fly.Add(new Camera { Main = false, FieldOfView = orbit.GetComponent<Camera>()!.FieldOfView });
         fly.LocalPosition = orbit.LocalPosition;
         fly.LocalRotation = orbit.LocalRotation;
         fly.Add(new freefly());
