@@ -223,31 +223,3 @@ public sealed class Slider : Widget, IDraggable
         if (Usable && delta != 0) Value += MathF.Sign(delta) * Step;
     }
 }
-
-/// <summary>A scroll bar's value in 0 to 1 (1 is the top); a change reports to the listeners.</summary>
-public sealed class ScrollBar : Widget
-{
-    readonly List<Action<float>> listeners = new();
-    float value = 1;
-    public bool Vertical { get; set; } = true;
-    public void AddListener(Action<float> a) => listeners.Add(a);
-
-    public float Value
-    {
-        get => value;
-        set
-        {
-            float v = Math.Clamp(value, 0f, 1f);
-            if (v == this.value) return;
-            this.value = v;
-            foreach (var l in listeners.ToArray()) l(v);
-        }
-    }
-}
-
-/// <summary>A viewport over taller content, scrolled by its scroll bars.</summary>
-public sealed class ScrollView : Widget
-{
-    public Platform.Scenes.SceneObject? Content { get; set; }
-    public ScrollBar? VerticalBar { get; set; }
-}

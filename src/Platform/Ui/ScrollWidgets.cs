@@ -1,0 +1,270 @@
+using System.Numerics;
+using Platform.Input;
+using Platform.Scenes;
+
+namespace Platform.Ui;
+
+/// <summary>
+/// A scroll bar: a value in 0 to 1 (for a vertical bar 1 is the top, for a horizontal one 0 is the left);
+/// a change reports to the listeners before the setter returns. The handle is dragged, a click beside it
+/// pages towards the click, the wheel and (while selected) the arrows and page keys step it.
+/// </summary>
+public sealed class ScrollBar : Widget, IDraggable
+{
+    readonly List<Action<float>> listeners = new();
+    float current = 1;
+    float grab;
+
+    public bool Vertical { get; set; } = true;
+    /// <summary>The part of the track the handle covers (the visible part of the content), 0 to 1.</summary>
+    public float HandleSize { get; set; } = 0.2f;
+    /// <summary>One arrow key or wheel notch, as a part of the whole range.</summary>
+    public float Step { get; set; } = 0.1f;
+    public bool Dragging { get; private set; }
+    public override bool Selectable => true;
+    public override bool WantsArrows => true;
+    public void AddListener(Action<float> a) => listeners.Add(a);
+
+    public float Value
+    {
+        get => current;
+        set
+        {
+            float v = Math.Clamp(value, 0f, 1f);
+            if (v == current) return;
+            current = v;
+            foreach (var l in listeners.ToArray()) l(v);
+        }
+    }
+
+    public void SetWithoutNotify(float v) => current = Math.Clamp(v, 0f, 1f);
+
+    /// <summary>Where the handle is along the track, 0 at the start (top or left) to 1 at the end.</summary>
+    float Position
+    {
+        get => Vertical ? 1 - current : current;
+        set => Value = Vertical ? 1 - value : value;
+    }
+
+    float Page => MathF.Max(Step, Math.Clamp(HandleSize, 0f, 1f));
+
+    /// <summary>The handle's rectangle within the bar's screen rectangle: never thinner than the bar is wide.</summary>
+    public Rect HandleRect(Rect bar)
+    {
+        float length = Vertical ? bar.Height : bar.Width;
+        float thickness = Vertical ? bar.Width : bar.Height;
+        float size = MathF.Min(length, MathF.Max(length * Math.Clamp(HandleSize, 0f, 1f), thickness * 1.5f));
+        float start = (length - size) * Position;
+        return Vertical ? new Rect(bar.X, bar.Y + start, bar.Width, size) : new Rect(bar.X + start, bar.Y, size, bar.Height);
+    }
+
+    float Along(Vector2 p) => Vertical ? p.Y : p.X;
+    float Start(Rect r) => Vertical ? r.Y : r.X;
+    float Length(Rect r) => Vertical ? r.Height : r.Width;
+
+    public override void Activate(UiSystem ui) { }
+
+    public override void PointerDown(UiSystem ui, Vector2 p)
+    {
+        if (!Usable) return;
+        var bar = Rect.Screen;
+        var handle = HandleRect(bar);
+        if (handle.Contains(p))
+        {
+            Dragging = true;
+            grab = Along(p) - Start(handle);
+            ui.Capture = this;
+        }
+        else if (Along(p) < Start(handle)) Position -= Page;
+        else Position += Page;
+    }
+
+    public override void PointerDrag(UiSystem ui, Vector2 p)
+    {
+        if (!Dragging || !Usable) return;
+        var bar = Rect.Screen;
+        float travel = Length(bar) - Length(HandleRect(bar));
+        if (travel <= 0) return;
+        Position = Math.Clamp((Along(p) - grab - Start(bar)) / travel, 0f, 1f);
+    }
+
+    public void EndDrag(UiSystem ui)
+    {
+        Dragging = false;
+        if (ui.Capture == this) ui.Capture = null;
+    }
+
+    public override bool Key(UiSystem ui, Key key)
+    {
+        Key back = Vertical ? Platform.Input.Key.Up : Platform.Input.Key.Left;
+        Key on = Vertical ? Platform.Input.Key.Down : Platform.Input.Key.Right;
+        if (key == back) Position -= Step;
+        else if (key == on) Position += Step;
+        else if (key == Platform.Input.Key.PageUp) Position -= Page;
+        else if (key == Platform.Input.Key.PageDown) Position += Page;
+        else if (key == Platform.Input.Key.Home) Position = 0;
+        else if (key == Platform.Input.Key.End) Position = 1;
+        else return false;
+        return true;
+    }
+
+    /// <summary>The wheel turned away from the user (positive) moves towards the start.</summary>
+    public override void Wheel(UiSystem ui, float delta)
+    {
+        if (Usable && delta != 0) Position -= delta * Step;
+    }
+}
+
+/// <summary>
+/// A viewport over larger content, scrolled by its scroll bars: the content sits at the viewport's top left,
+/// moved up (and left) by the bars' values. The wheel over the view and dragging the content scroll it too.
+/// A bar whose direction has nothing to scroll is disabled, so it is neither drawn nor hit.
+/// </summary>
+public sealed class ScrollView : Widget, IDraggable
+{
+    ScrollBar? vertical, horizontal;
+    Vector2 lastPointer;
+
+    /// <summary>The object moved by the bars; its UiRect's Size is the content's size in reference pixels.</summary>
+    public SceneObject? Content { get; set; }
+    /// <summary>The object whose rectangle clips the content; the view's own object when none.</summary>
+    public SceneObject? Viewport { get; set; }
+    /// <summary>Reference pixels per wheel notch and per arrow key.</summary>
+    public float WheelStep { get; set; } = 60;
+    public bool Dragging { get; private set; }
+
+    public ScrollBar? VerticalBar
+    {
+        get => vertical;
+        set
+        {
+            if (value == vertical) return;
+            vertical = value;
+            value?.AddListener(_ => { if (vertical == value) Apply(); });
+            Apply();
+        }
+    }
+
+    public ScrollBar? HorizontalBar
+    {
+        get => horizontal;
+        set
+        {
+            if (value == horizontal) return;
+            horizontal = value;
+            value?.AddListener(_ => { if (horizontal == value) Apply(); });
+            Apply();
+        }
+    }
+
+    public Vector2 ViewportSize
+    {
+        get
+        {
+            var r = (Viewport ?? Object).GetComponent<UiRect>();
+            if (r != null && !r.Stretch) return r.Size;
+            return Object.GetComponent<UiRect>()?.Size ?? Vector2.Zero;
+        }
+    }
+
+    public Vector2 ContentSize => Content?.GetComponent<UiRect>()?.Size ?? Vector2.Zero;
+
+    /// <summary>How far the content reaches beyond the viewport, in reference pixels.</summary>
+    public Vector2 Overflow => Vector2.Max(Vector2.Zero, ContentSize - ViewportSize);
+
+    /// <summary>Sets the content's height (as measured by whoever lays out its text) and places it again.</summary>
+    public void SetContentHeight(float height)
+    {
+        if (Content?.GetComponent<UiRect>() is not UiRect c || c.Size.Y == height) return;
+        c.Size = new Vector2(c.Size.X, height);
+        Apply();
+    }
+
+    /// <summary>
+    /// Stacks the content's active children from its top, each label as tall as its text measures at its own
+    /// width (the measure takes a label and a width and gives a height, in reference pixels), with a gap
+    /// between them; then fits the content's height to them and places it again.
+    /// </summary>
+    public void Stack(Func<Label, float, float> measure, float gap)
+    {
+        if (Content?.GetComponent<UiRect>() is not UiRect c) return;
+        float y = 0;
+        bool any = false;
+        foreach (var child in Content.Children)
+        {
+            if (!child.ActiveSelf || child.GetComponent<UiRect>() is not UiRect r) continue;
+            if (any) y += gap;
+            float h = child.GetComponent<Label>() is Label l ? measure(l, r.Size.X) : r.Size.Y;
+            r.Offset = new Vector2(r.Offset.X, y);
+            r.Size = new Vector2(r.Size.X, h);
+            y += h;
+            any = true;
+        }
+        c.Size = new Vector2(c.Size.X, y);
+        Apply();
+    }
+
+    /// <summary>A font-free guess of a wrapped label's height: glyphs about half an em wide, lines 1.25 em apart.</summary>
+    public static float EstimateHeight(Label label, float width)
+    {
+        float perLine = MathF.Max(1, MathF.Floor(width / (label.FontSize * 0.52f)));
+        int lines = 0;
+        foreach (var paragraph in label.Text.Split('\n'))
+            lines += Math.Max(1, (int)MathF.Ceiling(paragraph.Length / perLine));
+        return lines * label.FontSize * 1.25f;
+    }
+
+    /// <summary>Places the content for the bars' values and sizes the bars' handles and steps.</summary>
+    public void Apply()
+    {
+        if (Content?.GetComponent<UiRect>() is not UiRect c) return;
+        var over = Overflow;
+        var view = ViewportSize;
+        var content = ContentSize;
+        c.Offset = new Vector2(horizontal == null ? 0 : -horizontal.Value * over.X, vertical == null ? 0 : -(1 - vertical.Value) * over.Y);
+        Fit(vertical, view.Y, content.Y, over.Y);
+        Fit(horizontal, view.X, content.X, over.X);
+    }
+
+    void Fit(ScrollBar? bar, float view, float content, float over)
+    {
+        if (bar == null) return;
+        bar.HandleSize = content > 0 ? Math.Clamp(view / content, 0f, 1f) : 1;
+        bar.Step = over > 0 ? MathF.Min(1, WheelStep / over) : 1;
+        bar.Enabled = over > 0;
+    }
+
+    public override void Activate(UiSystem ui) { }
+
+    public override void Wheel(UiSystem ui, float delta)
+    {
+        if (!Usable || delta == 0) return;
+        if (vertical != null && Overflow.Y > 0) vertical.Value += delta * WheelStep / Overflow.Y;
+        else if (horizontal != null && Overflow.X > 0) horizontal.Value -= delta * WheelStep / Overflow.X;
+    }
+
+    public override void PointerDown(UiSystem ui, Vector2 p)
+    {
+        if (!Usable) return;
+        Dragging = true;
+        lastPointer = p;
+        ui.Capture = this;
+    }
+
+    /// <summary>The content follows the pointer, as on a touch screen.</summary>
+    public override void PointerDrag(UiSystem ui, Vector2 p)
+    {
+        if (!Dragging) return;
+        var moved = (p - lastPointer) / ui.Scale;
+        lastPointer = p;
+        var over = Overflow;
+        if (vertical != null && over.Y > 0) vertical.Value += moved.Y / over.Y;
+        if (horizontal != null && over.X > 0) horizontal.Value -= moved.X / over.X;
+    }
+
+    public void EndDrag(UiSystem ui)
+    {
+        Dragging = false;
+        if (ui.Capture == this) ui.Capture = null;
+    }
+}
