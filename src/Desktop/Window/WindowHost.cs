@@ -97,8 +97,10 @@ public static class WindowHost
     {
         var input = rt.Input;
         rt.Ui.Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // Two keys may feed one (Enter and the keypad's Enter): either held holds it.
+        foreach (var (key, _) in Window.KeyMap.Keys) input.SetKey(key, false);
         foreach (var (key, rl) in Window.KeyMap.Keys)
-            input.SetKey(key, Raylib.IsKeyDown(rl));
+            if (Raylib.IsKeyDown(rl)) input.SetKey(key, true);
         input.MousePosition = Raylib.GetMousePosition();
         input.MouseWheel = Raylib.GetMouseWheelMove();
         // A click whose press and release fell between two frames still counts as a press this frame.

@@ -40,7 +40,7 @@ public sealed class Shortcuts : SceneScript
     static Toggle? voiceToggle, musicToggle;
     static Button? principlesButton, videoButton;
 
-    public Button helpButton = null!, closeButton = null!, backdrop = null!;
+    public Button helpButton = null!, closeButton = null!;
 
     static Shortcuts() => ResetStatics();
 
@@ -60,7 +60,6 @@ public sealed class Shortcuts : SceneScript
         helpOverlay.SetActive(false);
         helpButton.AddListener(showHideHelp);
         closeButton.AddListener(hideHelp);
-        backdrop.AddListener(hideHelp);
         var scene = Engine.Scene;
         voiceToggle = scene.Find("TogVoice")?.GetComponent<Toggle>();
         musicToggle = scene.Find("TogMusic")?.GetComponent<Toggle>();
@@ -96,6 +95,7 @@ public sealed class Shortcuts : SceneScript
     {
         if (helpOpen) return;
         helpOpen = true;
+        if (Engine.Ui.Capture is IPopup open) open.Close(Engine.Ui);
         selectedBeforeHelp = Engine.Ui.Selected;
         helpOverlay.SetActive(true);
         Engine.Ui.Modal = helpOverlay;

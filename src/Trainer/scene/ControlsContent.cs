@@ -145,10 +145,9 @@ public static class ControlsContent
         var scene = b.Runtime.Scene;
         var overlay = b.Ui(b.Canvas, HelpName, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         overlay.GetComponent<UiRect>()!.Stretch = true;
-        overlay.Add(new Image { Color = DimColor });
-        var backdrop = overlay.Add(new Button());
+        // The dimmed backdrop takes the clicks meant for the widgets under it.
+        overlay.Add(new Image { Color = DimColor, Interactable = true });
         var box = b.Ui(overlay, "HelpPanel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(660, 560));
-        // The box takes its own clicks, so only a click beside it closes the help.
         box.Add(new Image { Color = new Color4(0.07f, 0.10f, 0.15f, 0.97f), CornerRadius = 14, Interactable = true });
         var title = b.Label(box, "HelpTitle", "Keys and controls", 26, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(600, 36));
         title.Align = TextAlign.Center;
@@ -164,7 +163,6 @@ public static class ControlsContent
         var shortcuts = scene.Bind(overlay, new Shortcuts(), TrainerScene.Group1);
         shortcuts.helpButton = helpButton;
         shortcuts.closeButton = close;
-        shortcuts.backdrop = backdrop;
     }
 }
 
