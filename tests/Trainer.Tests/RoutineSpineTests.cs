@@ -43,6 +43,20 @@ public class RoutineSpineTests
         Assert.Equal((0, after, -1), (m.getInt("sCode"), m.getInt("qCode"), m.getInt("sCIdx")));
     }
 
+    [Fact]
+    public void AnIndexPastTheEndReadsAndWritesNothing()
+    {
+        var m = new Harness().Anim;
+        m.setInt("sCIdx", 7);
+        m.setInt("sCode", 5);
+        m.setFloat("holdTimeLeft", 0.3f);
+        var neutral = new qgNeutral();
+        neutral.enterState(m, Info, 0);
+        Assert.Equal((5, 0.3f, 7), (m.getInt("sCode"), m.getFloat("holdTimeLeft"), m.getInt("sCIdx")));
+        neutral.exitState(m, Info, 0);
+        Assert.Equal(8, m.getInt("sCIdx")); // the advanced index is kept
+    }
+
     [Theory]
     [InlineData(1f, -1f)]
     [InlineData(0.5f, -0.25f)]

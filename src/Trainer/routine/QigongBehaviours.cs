@@ -12,6 +12,8 @@ public sealed class qgNeutral : StateBehaviour
     public override void enterState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)
     {
         sCIdx = animator.getInt("sCIdx") + 1;
+        // An index left past the end by another sequence reads nothing and writes nothing.
+        if ((uint)sCIdx >= (uint)sCodeArr.Length) return;
         int code = sCodeArr[sCIdx];
         animator.setInt("sCode", code);
         animator.setFloat("holdTimeLeft", 2f);
