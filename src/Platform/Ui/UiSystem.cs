@@ -48,7 +48,8 @@ public sealed class UiSystem
 
     static Widget? FirstSelectable(SceneObject o)
     {
-        foreach (var c in o.Components) if (c is Widget { Selectable: true } w) return w;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++) if (components[i] is Widget { Selectable: true } w) return w; // no enumerator per frame
         return null;
     }
 
