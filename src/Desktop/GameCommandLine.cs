@@ -22,7 +22,7 @@ public static class GameCommandLine
             (s, a) => Named(s, a[0], input => input.OverrideButton(a[0], a[1] == "down")));
         InputScript.Verbs["tilt"] = (a => a.Length == 3 && a.All(t => Number(t) != null) ? null : "tilt needs X Y Z (standard gravities)",
             (s, a) => s.Runtime.Input.Acceleration = new Vector3(Number(a[0])!.Value, Number(a[1])!.Value, Number(a[2])!.Value));
-        Summary.Sections.Add(("turns", _ => VectorChange.turns.ToString(CultureInfo.InvariantCulture)));
+        Summary.Sections.Add(("turns", _ => VectorChange.turnsPlayed.ToString(CultureInfo.InvariantCulture)));
     }
 
     /// <summary>After the scene is built: the built-in player, only when asked for.</summary>

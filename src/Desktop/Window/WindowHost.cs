@@ -14,6 +14,7 @@ public static class WindowHost
 {
     public const string Title = "Internal-Energy Trainer";
     static Window.RaylibAudioDevice? audio;
+    static readonly Window.TiltEmulator tilt = new();
 
     public static TrainerSession CreateSession(Options options)
     {
@@ -112,6 +113,7 @@ public static class WindowHost
         foreach (var (b, rl) in Window.KeyMap.Pad) input.SetPadButton(b, pad && Raylib.IsGamepadButtonDown(0, rl));
         foreach (var (a, rl) in Window.KeyMap.Axes) input.SetPadAxis(a, pad ? Raylib.GetGamepadAxisMovement(0, rl) : 0);
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+        tilt.Sample(input, Trainer.controls.Rules.myPlatformIsMobile, Trainer.controls.Rules.myPlatform);
     }
 
 }

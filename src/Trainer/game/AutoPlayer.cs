@@ -66,8 +66,8 @@ public sealed class AutoPlayer : SceneScript
                 framesHeld++;
                 if (Rules.myPlatformIsMobile)
                 {
-                    // Tilt is held until the point sounds or the hold runs out, then the device goes back to rest.
-                    if (VectorChange.compared || hold < 0) { Release(); phase = Phase.Done; }
+                    // Tilt is held until the point sounds, the miss is said or the hold runs out; then the device rests.
+                    if (VectorChange.compared || VectorChange.saidRelax || hold < 0) { Release(); phase = Phase.Done; }
                     else Indicate(target);
                 }
                 else if (startHold - hold >= FlickSeconds && framesHeld >= FlickFrames)

@@ -15,6 +15,7 @@ public sealed partial class VectorChange
     public int thisSCode;
     public bool newInGQNeutral = true;
     public bool pointWon;
+    bool turnOpen;
 
     public override void onSceneStart()
     {
@@ -78,7 +79,11 @@ public sealed partial class VectorChange
         if (thisQCode == 101)
         {
             if (delay >= 0) anim.setFloat("holdTimeLeft", anim.getFloat("holdTimeLeft") - Engine.Clock.ScaledDelta);
-            else anim.setFloat("holdTimeLeft", 2f);
+            else
+            {
+                if (turnOpen) { turnsPlayed++; turnOpen = false; }
+                anim.setFloat("holdTimeLeft", 2f);
+            }
         }
 
         growShrink();
@@ -133,6 +138,7 @@ public sealed partial class VectorChange
         saidRelax = false;
         saidYang = false;
         turns++;
+        turnOpen = true;
 
         if (TogPause.myIsOn) return;
         if (DropdownScript.myDropdown.Value != 0)

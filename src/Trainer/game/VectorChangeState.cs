@@ -40,8 +40,10 @@ public sealed partial class VectorChange : SceneScript
     public static int myMovesMeditationLen;
     public static int j, temp;
 
-    /// <summary>Game and meditation turns opened so far; read by the feedback marks, the summary and the built-in player.</summary>
+    /// <summary>Game and meditation targets drawn so far (while paused one is drawn every frame); read by the feedback and the built-in player.</summary>
     public static int turns;
+    /// <summary>Turns whose two-second hold ran to its end; the summary's count of turns played.</summary>
+    public static int turnsPlayed;
 
     static VectorChange() => ResetStatics();
 
@@ -78,5 +80,6 @@ public sealed partial class VectorChange : SceneScript
         j = 0;
         temp = 0;
         turns = 0;
+        turnsPlayed = 0;
     }
 }

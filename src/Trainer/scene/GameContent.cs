@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Rendering;
+using Platform.Ui;
 using Trainer.game;
 
 namespace Trainer.scene;
@@ -7,7 +8,11 @@ namespace Trainer.scene;
 /// <summary>The scene content of the game subsystem: its objects, widgets and script bindings.</summary>
 public static class GameContent
 {
-    public const string VectorName = "EnergyVector", SphereName = "Sphere", AutoPlayerName = "AutoPlayer";
+    public const string VectorName = "EnergyVector", SphereName = "Sphere", AutoPlayerName = "AutoPlayer", MarksName = "ScoreMarks";
+
+    const int MarkCount = 8;
+    const float MarkSize = 12, MarkStep = 18;
+    static readonly Vector2 MarksAnchor = new(0.5f, 1f), MarksPivot = new(0.5f, 1f), MarksOffset = new(0, -18);
 
     public static void Build(SceneBuilder b)
     {
@@ -21,7 +26,7 @@ public static class GameContent
         var vector = scene.AddRoot(VectorName);
         vector.Add(new Renderer(MeshKind.Sphere, new Material("energyVector", new Color4(1, 1, 1, 0), null, ShaderKind.Glow), new Vector3(0.3f, 0.3f, 0.3f)));
         vector.LocalPosition = new Vector3(0, 1, -0.5f);
-        scene.Bind(vector, new VectorChange(), TrainerScene.Group1);
+        var vectorChange = scene.Bind(vector, new VectorChange(), TrainerScene.Group1);
 
         // The planet stands in for the vector while it is active.
         var sphere = scene.AddRoot(SphereName);
@@ -29,5 +34,18 @@ public static class GameContent
         sphere.Add(new Renderer(MeshKind.Sphere, planet ?? new Material("planet", new Color4(0.7f, 0.7f, 0.7f, 0)), new Vector3(0.36f, 0.36f, 0.36f)) { Enabled = false });
         sphere.LocalScale = Vector3.Zero;
         scene.Bind(sphere, new VecChangeSphere(), TrainerScene.Group1);
+
+        // Feedback beyond the game's own display: a halo on a won point, the last turns beside the score.
+        var glow = scene.AddRoot("PlanetGlow");
+        glow.Add(new Renderer(MeshKind.Sphere, new Material("pointGlow", PointGlow.Warm with { A = 0 }, null, ShaderKind.Glow), new Vector3(0.36f, 0.36f, 0.36f)) { Enabled = false });
+        scene.Bind(glow, new PointGlow(vectorChange), TrainerScene.Group1);
+
+        var marks = b.Ui(b.Canvas, MarksName, MarksAnchor, MarksPivot, MarksOffset, new Vector2(MarkCount * MarkStep, MarkSize));
+        for (int i = 0; i < MarkCount; i++)
+        {
+            var mark = b.Ui(marks, "Mark" + i, Vector2.Zero, Vector2.Zero, new Vector2(i * MarkStep, 0), new Vector2(MarkSize, MarkSize));
+            mark.Add(new Image { CornerRadius = MarkSize / 2, Enabled = false });
+        }
+        scene.Bind(marks, new ScoreMarks(vectorChange, MarkCount), TrainerScene.Group1);
     }
 }
