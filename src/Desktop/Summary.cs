@@ -14,6 +14,7 @@ public static class Summary
     {
         ("camera", _ => "{\"angle\": " + Num(CircleCamera.camAngle) + ", \"distance\": " + Num(CircleCamera.distance) + "}"),
         ("skybox", s => (s.Runtime.Scene.FindComponents<change_skybox>().FirstOrDefault()?.Counter ?? 0).ToString(CultureInfo.InvariantCulture)),
+        ("clips", ClipSummary.Json),
     };
 
     public static string Build(TrainerSession s)

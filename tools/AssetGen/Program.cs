@@ -1,5 +1,5 @@
 // Regenerates the files under assets/ from the recipes in tools/recipes.
-// Usage: dotnet run --project tools/AssetGen -- [sounds|pictures|all] [--assets DIR]
+// Usage: dotnet run --project tools/AssetGen -- [sounds|captions|pictures|all] [--assets DIR]
 namespace AssetGen;
 
 public static class Program
@@ -9,6 +9,7 @@ public static class Program
         string what = args.Length > 0 && !args[0].StartsWith("--") ? args[0] : "all";
         string assets = FindAssets(args);
         if (what is "sounds" or "all") SoundRecipes.Run(assets);
+        if (what is "sounds" or "captions" or "all") CaptionRecipes.Run(assets);
         if (what is "pictures" or "all") PictureRecipes.Run(assets);
         return 0;
     }

@@ -1,4 +1,6 @@
 using Platform.Audio;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Desktop.Window;
@@ -10,12 +12,37 @@ public sealed class RaylibAudioDevice : IAudioDevice
     readonly Dictionary<int, (Sound Alias, bool Loop, bool Paused)> voices = new();
     readonly List<int> scratch = new();
 
-    /// <summary>Opens the device; null when there is none.</summary>
+    /// <summary>
+    /// Opens the device; null when there is none. The sound libraries' own complaints about a missing card are
+    /// held back while it tries, so that the host's one line says it.
+    /// </summary>
     public static RaylibAudioDevice? Open()
     {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        bool quiet = QuietAlsa(true);
         Raylib.InitAudioDevice();
+        if (quiet) QuietAlsa(false);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady()) return null;
         return new RaylibAudioDevice();
+    }
+
+    [DllImport("libasound.so.2")]
+    static extern unsafe int snd_lib_error_set_handler(delegate* unmanaged[Cdecl]<IntPtr, int, IntPtr, int, IntPtr, void> handler);
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static void IgnoreAlsaError(IntPtr file, int line, IntPtr function, int err, IntPtr format) { }
+
+    /// <summary>Swaps ALSA's error printer for one that prints nothing (or back); false where there is no ALSA.</summary>
+    static unsafe bool QuietAlsa(bool quiet)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            snd_lib_error_set_handler(quiet ? &IgnoreAlsaError : null);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
     }
 
     Sound? SoundOf(AudioClip clip)

@@ -24,7 +24,11 @@ public sealed class UiRenderer
         this.scene = scene;
         Font = font;
         controls = new ControlsRenderer(rt, this);
+        scrolls = new ScrollViewRenderer(rt, this);
     }
+
+    readonly ScrollViewRenderer scrolls;
+    readonly VideoRenderer videos = new();
 
     readonly ControlsRenderer controls;
 
@@ -38,10 +42,12 @@ public sealed class UiRenderer
     {
         var ui = rt.Ui;
         float s = ui.Scale;
+        videos.BeginFrame();
         foreach (var rect in ui.Ordered)
         {
             var o = rect.Object;
             if (!o.ActiveInHierarchy) continue;
+            if (scrolls.Skip(o)) continue;
             var r = rect.Screen;
             foreach (var c in o.Components)
             {
@@ -70,10 +76,17 @@ public sealed class UiRenderer
                     case Slider sl when sl.Enabled:
                         controls.DrawSlider(sl, r, s);
                         break;
+                    case ScrollBar sb when sb.Enabled:
+                        scrolls.DrawBar(sb, r, s);
+                        break;
+                    case VideoPlayer vp when vp.Enabled:
+                        videos.Draw(vp, r);
+                        break;
                 }
             }
             if (ui.Selected == o) controls.DrawHighlight();
         }
+        scrolls.EndClip();
         controls.DrawOverlays();
     }
 

@@ -5,7 +5,7 @@ using Platform.Rendering;
 namespace Platform.Assets;
 
 /// <summary>
-/// Hands out the files of assets/ by name: audio/NAME.ogg|wav, textures/NAME.png, materials/NAME.json, text/NAME.txt.
+/// Hands out the files of assets/ by name: audio/NAME.ogg|wav, textures/NAME.png, materials/NAME.json, text/NAME.txt, video/NAME.vid.
 /// A missing name, or one of another type, gives none and one warning line; a broken file likewise.
 /// </summary>
 public sealed class AssetCatalog
@@ -55,6 +55,7 @@ public sealed class AssetCatalog
     public Texture? LoadTexture(string name) => Load(name, "textures", "a texture", path => ReadPng(name, path));
     public Material? LoadMaterial(string name) => Load(name, "materials", "a material", path => ReadMaterial(name, path));
     public string? LoadText(string name) => Load(name, "text", "a text", File.ReadAllText);
+    public VideoClip? LoadVideo(string name) => Load(name, "video", "a video clip", path => VideoClip.Read(name, path));
 
     /// <summary>Any asset of any type by name: the first kind that has it.</summary>
     public object? LoadAny(string name)

@@ -40,8 +40,9 @@ public sealed class AudioSystem
 }
 
 /// <summary>
-/// An audio source: a main clip (play, stop, pause) and any number of one-shots laid over it.
-/// Is-playing covers the one-shots; stop ends everything; mute silences without changing timing.
+/// An audio source: a main clip (play, stop, pause) and any number of one-shots laid over it, each on a voice
+/// of its own, so one-shots of the same clip overlap. Is-playing covers the one-shots; pause holds what plays
+/// now (a later one-shot still sounds); stop ends everything; mute silences without changing any timing.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -52,6 +53,7 @@ public sealed class AudioSource : Component
         public float Position;
         public float Volume;
         public bool Loop;
+        public bool Paused;
     }
 
     const int MaxVoices = 16;
@@ -59,8 +61,8 @@ public sealed class AudioSource : Component
     readonly Voice[] voices = new Voice[MaxVoices];
     int count;
     Voice? main;
-    bool paused;
     bool mute;
+    float volume = 1f;
 
     public AudioSource(AudioSystem system)
     {
@@ -72,7 +74,19 @@ public sealed class AudioSource : Component
     /// <summary>The main clip that play() starts.</summary>
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
-    public float Volume { get; set; } = 1f;
+    /// <summary>The main clip's volume; a change reaches a main clip that already plays.</summary>
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            volume = value;
+            if (main == null) return;
+            main.Volume = value;
+            if (!mute) system.Device.SetVolume(main.Id, value);
+        }
+    }
+    /// <summary>Plays and one-shots started, by clip name.</summary>
     public Dictionary<string, int> PlayCounts { get; } = new(StringComparer.Ordinal);
 
     public bool Mute
@@ -86,54 +100,74 @@ public sealed class AudioSource : Component
         }
     }
 
-    public bool isPlaying => count > 0 && !paused;
-    public bool Paused => paused;
-
-    /// <summary>Starts the main clip; while it already plays (or is paused) it continues instead of restarting.</summary>
-    public void play()
+    /// <summary>Something sounds (or would, muted): the main clip or a one-shot that is not paused.</summary>
+    public bool isPlaying
     {
-        if (main != null)
+        get
         {
-            if (paused) Resume();
-            return;
+            for (int i = 0; i < count; i++) if (!voices[i].Paused) return true;
+            return false;
         }
-        if (paused) Resume();
-        if (Clip == null) return;
-        main = Start(Clip, Volume, Loop);
     }
 
+    /// <summary>Something is held by pause().</summary>
+    public bool Paused
+    {
+        get
+        {
+            for (int i = 0; i < count; i++) if (voices[i].Paused) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Starts the main clip; while it already plays it continues, and a paused source resumes instead of restarting.</summary>
+    public void play()
+    {
+        Resume();
+        if (main != null || Clip == null) return;
+        main = Start(Clip, volume, Loop);
+    }
+
+    /// <summary>Holds everything the source plays now.</summary>
     public void pause()
     {
-        if (paused || count == 0) return;
-        paused = true;
-        for (int i = 0; i < count; i++) system.Device.SetPaused(voices[i].Id, true);
+        for (int i = 0; i < count; i++)
+        {
+            if (voices[i].Paused) continue;
+            voices[i].Paused = true;
+            system.Device.SetPaused(voices[i].Id, true);
+        }
     }
 
     void Resume()
     {
-        paused = false;
-        for (int i = 0; i < count; i++) system.Device.SetPaused(voices[i].Id, false);
+        for (int i = 0; i < count; i++)
+        {
+            if (!voices[i].Paused) continue;
+            voices[i].Paused = false;
+            system.Device.SetPaused(voices[i].Id, false);
+        }
     }
 
+    /// <summary>Ends everything the source plays: the main clip and every one-shot.</summary>
     public void stop()
     {
         for (int i = 0; i < count; i++) system.Device.Stop(voices[i].Id);
         count = 0;
         main = null;
-        paused = false;
     }
 
     /// <summary>Plays a clip once at a volume over whatever the source plays. A missing clip plays nothing.</summary>
     public void PlayOneShot(AudioClip? clip, float volume = 1f)
     {
         if (clip == null) return;
-        if (paused) Resume();
         Start(clip, volume, false);
     }
 
     Voice? Start(AudioClip clip, float volume, bool loop)
     {
         PlayCounts[clip.Name] = PlayCounts.TryGetValue(clip.Name, out int n) ? n + 1 : 1;
+        // Full: the oldest one-shot makes room (the main clip keeps playing).
         if (count == MaxVoices) Remove(main == voices[0] ? 1 : 0);
         var v = voices[count++];
         v.Id = system.NewVoice();
@@ -141,6 +175,7 @@ public sealed class AudioSource : Component
         v.Position = 0;
         v.Volume = volume;
         v.Loop = loop;
+        v.Paused = false;
         system.Device.Start(v.Id, clip, mute ? 0 : volume, loop);
         return v;
     }
@@ -158,10 +193,10 @@ public sealed class AudioSource : Component
 
     internal void Advance(float realDelta)
     {
-        if (paused) return;
         for (int i = count - 1; i >= 0; i--)
         {
             var v = voices[i];
+            if (v.Paused) continue;
             v.Position += realDelta;
             if (v.Position < v.Clip.Length) continue;
             if (v.Loop) { v.Position %= MathF.Max(v.Clip.Length, 1e-3f); continue; }
@@ -171,4 +206,10 @@ public sealed class AudioSource : Component
 
     /// <summary>Seconds the main clip has played (0 when none).</summary>
     public float MainPosition => main?.Position ?? 0;
+
+    /// <summary>How many clips sound now (the main clip and the one-shots), for captions and checks.</summary>
+    public int VoiceCount => count;
+    /// <summary>The clip of voice i (0 is the oldest) and how far it has played, in seconds.</summary>
+    public AudioClip VoiceClip(int i) => voices[i].Clip;
+    public float VoicePosition(int i) => voices[i].Position;
 }

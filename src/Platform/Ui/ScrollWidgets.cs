@@ -132,6 +132,8 @@ public sealed class ScrollView : Widget, IDraggable
     /// <summary>Reference pixels per wheel notch and per arrow key.</summary>
     public float WheelStep { get; set; } = 60;
     public bool Dragging { get; private set; }
+    /// <summary>The gap of the last Stack, so whoever measures text better can stack again; null if never stacked.</summary>
+    public float? StackGap { get; private set; }
 
     public ScrollBar? VerticalBar
     {
@@ -188,6 +190,7 @@ public sealed class ScrollView : Widget, IDraggable
     public void Stack(Func<Label, float, float> measure, float gap)
     {
         if (Content?.GetComponent<UiRect>() is not UiRect c) return;
+        StackGap = gap;
         float y = 0;
         bool any = false;
         foreach (var child in Content.Children)

@@ -5,7 +5,7 @@ namespace Trainer.controls;
 /// <summary>The calls the controls make into the guidance controller and its principles button.</summary>
 static class GuidanceLink
 {
-    public static void ChangeExplanation() { }
+    public static void ChangeExplanation() => Explain.ChangeExplanation();
 
     /// <summary>Silences a spoken clip, whether or not one plays.</summary>
     public static void StopVoice() => Explain.myVoiceSource?.stop();
@@ -15,5 +15,5 @@ static class GuidanceLink
         if (Explain.myVoiceSource != null && Explain.myVoiceSource.isPlaying) Explain.myVoiceSource.stop();
     }
 
-    public static void PrinciplesOff() { }
+    public static void PrinciplesOff() => btnStartPrinciples.buttonOff();
 }

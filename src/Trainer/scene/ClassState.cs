@@ -28,6 +28,10 @@ public static class ClassState
         StopMovie.ResetStatics();
         Shortcuts.ResetStatics();
         Explain.ResetStatics();
+        ExplainSD.ResetStatics();
+        btnStartPrinciples.ResetStatics();
+        btnStartVideo.ResetStatics();
+        Captions.ResetStatics();
         VectorChange.ResetStatics();
         CircleCamera.ResetStatics();
         FlySwitch.ResetStatics();

@@ -76,7 +76,7 @@ public static class ControlsContent
         scene.Bind(music, new Music(), TrainerScene.Group1);
 
         // The rules picture, on the right; shown in the game.
-        var rules = b.Ui(canvas, "Rules", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-16, 10), new Vector2(460, 460));
+        var rules = b.Ui(canvas, "Rules", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-16, -6), new Vector2(460, 460));
         rules.Add(new Image { Color = Color4.White });
         scene.Bind(rules, new Rules(), TrainerScene.Group1);
 

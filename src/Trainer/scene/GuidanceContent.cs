@@ -1,9 +1,230 @@
+using System.Numerics;
+using Platform;
+using Platform.Audio;
+using Platform.Rendering;
+using Platform.Scenes;
+using Platform.Ui;
+using Trainer.guidance;
+
 namespace Trainer.scene;
 
-/// <summary>The scene content of the guidance subsystem: its objects, widgets and script bindings.</summary>
+/// <summary>
+/// The scene content of the guidance subsystem: the explanation panel at the bottom with its mirror label and
+/// the captions above it, the note and voice sources, the principles panel on the right, the video panel at
+/// the top, the five-minute sign, the voice and music toggles and the two panel buttons.
+/// </summary>
 public static class GuidanceContent
 {
+    public const string ExplainPanelName = "ExplainPanel", ExplainName = "Explain", MirrorName = "ExplainSD";
+    public const string CaptionsName = "Captions", PrinciplesName = "ScrollViewPrinciples", VideoPanelName = "VideoPanel";
+    public const string SignName = "Image5Minutes", SignTexture = "five_minutes", PrinciplesText = "principles", VideoClipName = "qigong";
+    public const string VoiceToggleName = "TogVoice", MusicToggleName = "TogMusic", MusicObjectName = "Music";
+    public const float ExplainFont = 24, CaptionFont = 20, HeadingFont = 22, BodyFont = 18;
+
+    public static readonly Color4 ReadablePanel = new(0.03f, 0.05f, 0.09f, 0.86f);
+    public static readonly Color4 CaptionPanel = new(0.10f, 0.09f, 0.05f, 0.84f);
+    public static readonly Color4 CaptionColor = new(1f, 0.93f, 0.72f, 1f);
+    public static readonly Color4 HeadingColor = new(1f, 0.84f, 0.52f, 1f);
+    public static readonly Color4 BarColor = new(0.55f, 0.68f, 0.78f, 0.9f);
+
+    // The principles panel on the right, under the top bar.
+    const float PrinciplesWidth = 440, PrinciplesHeight = 500, Margin = 20, HeaderHeight = 56, BarWidth = 10;
+    const float ViewportWidth = PrinciplesWidth - Margin - 34, ViewportHeight = PrinciplesHeight - HeaderHeight - 30;
+    /// <summary>Gaps in the principles text: under a heading, and above the next one.</summary>
+    public const float TextGap = 6, SectionGap = 12;
+
     public static void Build(SceneBuilder b)
     {
+        var scene = b.Runtime.Scene;
+        var canvas = b.Canvas;
+        var assets = b.Runtime.Assets;
+
+        // The sources: notes, the introduction and the narration on one; spoken prompts and the reminder on the other.
+        scene.AddRoot("myNoteSource").Add(new AudioSource(b.Runtime.Audio));
+        scene.AddRoot("myVoiceSource").Add(new AudioSource(b.Runtime.Audio));
+
+        // The explanation: one line on a dark panel across the bottom; the mirror label is its drop shadow.
+        var panel = b.Ui(canvas, ExplainPanelName, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(1000, 64));
+        panel.Add(new Image { Color = ReadablePanel, CornerRadius = 14 });
+        var shadow = b.Label(panel, MirrorName, "", ExplainFont, Vector2.Zero, Vector2.Zero, new Vector2(26, 2), new Vector2(952, 64));
+        shadow.Align = TextAlign.Center;
+        shadow.Wrap = true;
+        shadow.Color = new Color4(0, 0, 0, 0.7f);
+        scene.Bind(shadow.Object, new ExplainSD(), TrainerScene.Group1);
+        var text = b.Label(panel, ExplainName, "", ExplainFont, Vector2.Zero, Vector2.Zero, new Vector2(24, 0), new Vector2(952, 64));
+        text.Align = TextAlign.Center;
+        text.Wrap = true;
+        text.Color = new Color4(0.97f, 0.97f, 1f, 1f);
+        scene.Bind(text.Object, new Explain(), TrainerScene.Group1);
+        scene.Bind(panel, new HideWhenEmpty(), TrainerScene.Group1);
+
+        // Captions of what the sources say, just above the explanation.
+        var captions = b.Ui(canvas, CaptionsName, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -86), new Vector2(600, 40));
+        captions.Add(new Image { Color = CaptionPanel, CornerRadius = 12 });
+        var captionText = b.Label(captions, "CaptionText", "", CaptionFont, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        captionText.Object.GetComponent<UiRect>()!.Stretch = true;
+        captionText.Align = TextAlign.Center;
+        captionText.Wrap = true;
+        captionText.Color = CaptionColor;
+        scene.Bind(captions, new Captions(), TrainerScene.Group1);
+
+        // The voice and music switches and the panel buttons, in a column on the right (the options panel may gather them).
+        var voice = b.Toggle(canvas, VoiceToggleName, "Voice", true, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 70), new Vector2(150, 32));
+        scene.Bind(voice.Object, new MuteToggle { Target = "myVoiceSource" }, TrainerScene.Group1);
+        var music = b.Toggle(canvas, MusicToggleName, "Music", true, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 108), new Vector2(150, 32));
+        scene.Bind(music.Object, new MuteToggle { Target = MusicObjectName }, TrainerScene.Group1);
+        var principles = b.Button(canvas, "btnStartPrinciples", btnStartPrinciples.ShowText, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 146), new Vector2(190, 40));
+        scene.Bind(principles.Object, new btnStartPrinciples(), TrainerScene.Group1);
+        var video = b.Button(canvas, "btnStartVideo", "Video", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 192), new Vector2(190, 40));
+        scene.Bind(video.Object, new btnStartVideo(), TrainerScene.Group1);
+
+        BuildPrinciples(b, assets.LoadText(PrinciplesText) ?? "");
+        BuildVideo(b, assets.Exists(VideoClipName) ? assets.LoadVideo(VideoClipName) : null);
+
+        // The five-minute sign, high in the middle; hidden until a reminder.
+        var sign = b.Ui(canvas, SignName, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(384, 192));
+        var signTexture = assets.LoadTexture(SignTexture);
+        sign.Add(new Image
+        {
+            Color = Color4.White,
+            Sprite = new Sprite(signTexture, new Rect(0, 0, signTexture?.Width ?? 0, signTexture?.Height ?? 0), new Vector2(0.5f, 0.5f)),
+        });
+    }
+
+    /// <summary>Brings the panels over the other subsystems' widgets (the overlays that follow stay above them).</summary>
+    public static void Arrange(SceneBuilder b)
+    {
+        foreach (var name in new[] { PrinciplesName, VideoPanelName, SignName })
+            if (b.Runtime.Scene.Find(name) is SceneObject o) b.Canvas.AddChild(o);
+    }
+
+    static void BuildPrinciples(SceneBuilder b, string text)
+    {
+        var scene = b.Runtime.Scene;
+        var view = b.Ui(b.Canvas, PrinciplesName, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 70), new Vector2(PrinciplesWidth, PrinciplesHeight));
+        view.Add(new Image { Color = ReadablePanel with { A = 0.94f }, CornerRadius = 14 });
+        var scroll = view.Add(new ScrollView());
+        var title = b.Label(view, "PrinciplesTitle", "Principles", 26, Vector2.Zero, Vector2.Zero, new Vector2(Margin, 12), new Vector2(260, 36));
+        title.Color = HeadingColor;
+        var close = b.Button(view, "PrinciplesClose", "Close", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-14, 12), new Vector2(86, 34));
+        scene.Bind(close.Object, new ClickThrough { Target = "btnStartPrinciples" }, TrainerScene.Group1);
+
+        var viewport = b.Ui(view, "Viewport", Vector2.Zero, Vector2.Zero, new Vector2(Margin, HeaderHeight), new Vector2(ViewportWidth, ViewportHeight));
+        var content = b.Ui(viewport, "Content", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(ViewportWidth, ViewportHeight));
+        int section = 0;
+        foreach (var (heading, body) in Sections(text))
+        {
+            if (section++ > 0) b.Ui(content, "Gap", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(ViewportWidth - 8, SectionGap));
+            if (heading.Length > 0)
+            {
+                var h = b.Label(content, "Heading", heading, HeadingFont, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(ViewportWidth - 8, HeadingFont * 1.25f));
+                h.Color = HeadingColor;
+                h.Wrap = true;
+            }
+            var p = b.Label(content, "Paragraph", body, BodyFont, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(ViewportWidth - 8, BodyFont * 1.25f));
+            p.Wrap = true;
+            p.Color = new Color4(0.90f, 0.92f, 0.95f, 1f);
+        }
+
+        // Two bars, horizontal first: the second found is the vertical one that the automatic scroll drives.
+        var horizontal = b.Ui(view, "Scrollbar Horizontal", Vector2.Zero, Vector2.Zero, new Vector2(Margin, HeaderHeight + ViewportHeight + 10), new Vector2(ViewportWidth, BarWidth))
+            .Add(new ScrollBar { Vertical = false, Value = 0 });
+        var vertical = b.Ui(view, "Scrollbar Vertical", Vector2.Zero, Vector2.Zero, new Vector2(PrinciplesWidth - 24, HeaderHeight), new Vector2(BarWidth, ViewportHeight))
+            .Add(new ScrollBar());
+        scroll.Content = content;
+        scroll.Viewport = viewport;
+        scroll.HorizontalBar = horizontal;
+        scroll.VerticalBar = vertical;
+        scroll.Stack(ScrollView.EstimateHeight, TextGap);
+    }
+
+    /// <summary>The principles text: sections parted by blank lines, each with an optional "# " heading line.</summary>
+    public static List<(string Heading, string Body)> Sections(string text)
+    {
+        var list = new List<(string, string)>();
+        foreach (var block in text.Replace("\r", "").Split("\n\n", StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var lines = block.Split('\n');
+            bool headed = lines[0].StartsWith("# ", StringComparison.Ordinal);
+            string heading = headed ? lines[0][2..].Trim() : "";
+            string body = string.Join(" ", lines.Skip(headed ? 1 : 0).Select(l => l.Trim()));
+            list.Add((heading, body));
+        }
+        return list;
+    }
+
+    static void BuildVideo(SceneBuilder b, VideoClip? clip)
+    {
+        var scene = b.Runtime.Scene;
+        // Between the options on the left and the principles on the right; the clip at its own size.
+        var panel = b.Ui(b.Canvas, VideoPanelName, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(336, 232));
+        panel.Add(new Image { Color = ReadablePanel with { A = 0.94f }, CornerRadius = 12 });
+        var title = b.Label(panel, "VideoTitle", "Demonstration", 18, Vector2.Zero, Vector2.Zero, new Vector2(12, 6), new Vector2(200, 30));
+        title.Color = HeadingColor;
+        var close = b.Button(panel, "VideoClose", "Close", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-8, 6), new Vector2(76, 30));
+        scene.Bind(close.Object, new ClickThrough { Target = "btnStartVideo" }, TrainerScene.Group1);
+        var screen = b.Ui(panel, Explain.VideoPlayerName, Vector2.Zero, Vector2.Zero, new Vector2(8, 44), new Vector2(320, 180));
+        screen.Add(new VideoPlayer { Clip = clip, Loop = true });
+        scene.Bind(panel, new VideoPanel(), TrainerScene.Group1);
+    }
+}
+
+/// <summary>A toggle that mutes the audio source of a named object while it is off (no such object: nothing).</summary>
+public sealed class MuteToggle : SceneScript
+{
+    public string Target = "";
+    AudioSource? source;
+
+    public override void onSceneStart()
+    {
+        source = Engine.Scene.Find(Target)?.GetComponent<AudioSource>();
+        var toggle = Object.GetComponent<Toggle>()!;
+        toggle.AddListener(on => { if (source != null) source.Mute = !on; });
+        if (source != null) source.Mute = !toggle.IsOn;
+    }
+}
+
+/// <summary>A button that presses another button, so the same handlers run.</summary>
+public sealed class ClickThrough : SceneScript
+{
+    public string Target = "";
+
+    public override void onSceneStart()
+    {
+        var target = Engine.Scene.Find(Target)?.GetComponent<Button>();
+        if (target != null) Object.GetComponent<Button>()!.AddListener(target.Click);
+    }
+}
+
+/// <summary>The explanation panel's backing shows only while its label has something to say.</summary>
+public sealed class HideWhenEmpty : SceneScript
+{
+    Image image = null!;
+    Label label = null!;
+
+    public override void onSceneStart()
+    {
+        image = Object.GetComponent<Image>()!;
+        label = Object.FindDescendant(GuidanceContent.ExplainName)!.GetComponent<Label>()!;
+        onFrame();
+    }
+
+    public override void onFrame() => image.Enabled = label.Text.Length > 0;
+}
+
+/// <summary>Shows the video panel while its player is enabled.</summary>
+public sealed class VideoPanel : SceneScript
+{
+    VideoPlayer player = null!;
+
+    public override void onSceneStart()
+    {
+        player = Object.GetComponentInChildren<VideoPlayer>(includeInactive: true)!;
+        Object.SetActive(player.Enabled);
+    }
+
+    public override void onFrame()
+    {
+        if (Object.ActiveSelf != player.Enabled) Object.SetActive(player.Enabled);
     }
 }

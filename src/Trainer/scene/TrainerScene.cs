@@ -62,6 +62,7 @@ public static class TrainerScene
         GuidanceContent.Build(ui);
         ControlsContent.Build(ui);
         GameContent.Build(ui);
+        GuidanceContent.Arrange(ui);
         ControlsContent.Arrange(ui);
     }
 

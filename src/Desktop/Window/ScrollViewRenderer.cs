@@ -1,0 +1,111 @@
+using Platform;
+using Platform.Scenes;
+using Platform.Ui;
+using Raylib_cs;
+using PRect = Platform.Ui.Rect;
+
+namespace Desktop.Window;
+
+/// <summary>
+/// Scroll views in the widget pass: the content under a view's viewport is clipped to it, what lies wholly
+/// outside is not drawn, stacked text is measured with the real font, and the scroll bars are drawn.
+/// </summary>
+public sealed class ScrollViewRenderer
+{
+    readonly Runtime rt;
+    readonly UiRenderer ui;
+    readonly Dictionary<SceneObject, ScrollView> viewports = new();
+    readonly Dictionary<ScrollView, float> stackedAt = new();
+    bool found;
+    SceneObject? clip;
+    PRect clipRect;
+
+    static readonly Color Track = new(255, 255, 255, 22);
+    static readonly Color Handle = new(140, 172, 196, 220);
+    static readonly Color HandleHot = new(190, 215, 232, 245);
+
+    public ScrollViewRenderer(Runtime rt, UiRenderer ui) { this.rt = rt; this.ui = ui; }
+
+    /// <summary>Called for every active object in drawing order: starts and ends the clipping; true when the object is not to be drawn.</summary>
+    public bool Skip(SceneObject o)
+    {
+        if (!found) Find();
+        if (clip != null && !IsUnder(o, clip)) EndClip();
+        if (clip == null)
+        {
+            if (viewports.TryGetValue(o, out var view) && view.Enabled)
+            {
+                Measure(view);
+                clip = o;
+                clipRect = o.GetComponent<UiRect>()!.Screen;
+                Raylib.BeginScissorMode((int)MathF.Floor(clipRect.X), (int)MathF.Floor(clipRect.Y), (int)MathF.Ceiling(clipRect.Width), (int)MathF.Ceiling(clipRect.Height));
+            }
+            return false;
+        }
+        var r = o.GetComponent<UiRect>()!.Screen;
+        return r.Y >= clipRect.Y + clipRect.Height || r.Y + r.Height <= clipRect.Y || r.X >= clipRect.X + clipRect.Width || r.X + r.Width <= clipRect.X;
+    }
+
+    /// <summary>After the last object.</summary>
+    public void EndClip()
+    {
+        if (clip == null) return;
+        Raylib.EndScissorMode();
+        clip = null;
+    }
+
+    void Find()
+    {
+        found = true;
+        foreach (var v in rt.Scene.FindComponents<ScrollView>())
+            viewports[v.Viewport ?? v.Object] = v;
+    }
+
+    static bool IsUnder(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p != null; p = p.Parent) if (p == root) return true;
+        return false;
+    }
+
+    /// <summary>Stacks a view's text again with the font's own line breaks, once per window scale.</summary>
+    void Measure(ScrollView view)
+    {
+        if (view.StackGap is not float gap) return;
+        float s = rt.Ui.Scale;
+        if (stackedAt.TryGetValue(view, out float at) && at == s) return;
+        stackedAt[view] = s;
+        view.Stack((label, width) => Lines(label.Text, label.FontSize * s, width * s) * label.FontSize * 1.25f, gap);
+    }
+
+    /// <summary>How many lines the widget pass breaks a wrapped text into: at spaces, and at each line break.</summary>
+    int Lines(string text, float size, float width)
+    {
+        float spacing = size * 0.02f;
+        int lines = 0;
+        foreach (var paragraph in text.Split('\n'))
+        {
+            lines++;
+            string current = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                string candidate = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && Raylib.MeasureTextEx(ui.Font, candidate, size, spacing).X > width)
+                {
+                    lines++;
+                    current = word;
+                }
+                else current = candidate;
+            }
+        }
+        return lines;
+    }
+
+    public void DrawBar(ScrollBar bar, PRect r, float s)
+    {
+        float radius = MathF.Min(r.Width, r.Height) / 2;
+        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height), 1, 8, Track);
+        var h = bar.HandleRect(r);
+        bool hot = bar.Dragging || (bar.Usable && h.Contains(rt.Input.MousePosition));
+        Raylib.DrawRectangleRounded(new Rectangle(h.X, h.Y, h.Width, h.Height), radius > 0 ? 1 : 0, 8, hot ? HandleHot : Handle);
+    }
+}

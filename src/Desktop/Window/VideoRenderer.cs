@@ -1,0 +1,71 @@
+using Platform.Rendering;
+using Raylib_cs;
+using StbImageSharp;
+using PRect = Platform.Ui.Rect;
+
+namespace Desktop.Window;
+
+/// <summary>
+/// Draws an enabled video player's current frame into its rectangle: the frame's JPEG is decoded (in managed
+/// code) only when the frame changes, into one texture that is let go as soon as no video shows.
+/// </summary>
+public sealed class VideoRenderer
+{
+    Texture2D texture;
+    VideoClip? clip;
+    int frame = -1;
+    long drawnFrame = -1, frameCount;
+
+    /// <summary>Once per drawn window frame, before the widgets.</summary>
+    public void BeginFrame()
+    {
+        frameCount++;
+        // Nothing was drawn last frame: the panel is closed.
+        if (clip != null && drawnFrame < frameCount - 1) Release();
+    }
+
+    public void Draw(VideoPlayer player, PRect r)
+    {
+        if (player.Clip is not VideoClip c || player.FrameIndex < 0)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), new Color(8, 10, 14, 255));
+            return;
+        }
+        if (c != clip) { Release(); clip = c; texture = Blank(c.Width, c.Height); }
+        if (player.FrameIndex != frame) Upload(c, player.FrameIndex);
+        drawnFrame = frameCount;
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(r.X, r.Y, r.Width, r.Height), System.Numerics.Vector2.Zero, 0, Color.White);
+    }
+
+    static Texture2D Blank(int width, int height)
+    {
+        var img = Raylib.GenImageColor(width, height, Color.Black);
+        var tex = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        return tex;
+    }
+
+    unsafe void Upload(VideoClip c, int index)
+    {
+        frame = index;
+        ImageResult picture;
+        try
+        {
+            if (!System.Runtime.InteropServices.MemoryMarshal.TryGetArray(c.Frame(index), out var bytes)) return;
+            using var stream = new MemoryStream(bytes.Array!, bytes.Offset, bytes.Count, false);
+            picture = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException) { return; } // a broken frame keeps the last one
+        if (picture.Width != texture.Width || picture.Height != texture.Height) return;
+        fixed (byte* p = picture.Data) Raylib.UpdateTexture(texture, p);
+    }
+
+    public void Release()
+    {
+        if (clip == null) return;
+        Raylib.UnloadTexture(texture);
+        clip = null;
+        frame = -1;
+    }
+}

@@ -1,0 +1,164 @@
+using Platform;
+using Platform.Audio;
+using Platform.Rendering;
+using Platform.Ui;
+using Trainer.controls;
+using Trainer.game;
+using Trainer.routine;
+
+namespace Trainer.guidance;
+
+/// <summary>
+/// The guidance controller: the explanation of the current routine step, the score in the game,
+/// the clip library with its two sources, the start-up gate and the five-minute reminder.
+/// </summary>
+public sealed partial class Explain
+{
+    /// <summary>The object that carries the video panel's player.</summary>
+    public const string VideoPlayerName = "VideoScreen";
+    public const string IntroText = "Be centered.";
+    public const string ScorePrefix = "Score = ";
+    /// <summary>Seconds between two reminders.</summary>
+    public const float ReminderPeriod = 300;
+    /// <summary>How long the reminder's sign stays up, counted down in fixed steps.</summary>
+    public const float SignTime = 3;
+
+    // The score's text, built again only when the score changes.
+    static int shownScore = int.MinValue;
+    static string shownScoreText = "";
+
+    public override void onSceneStart()
+    {
+        myNotes = loadClips(NoteNames);
+        myAlerts = loadClips(AlertNames);
+        myElements = loadClips(ElementNames);
+        myMoves = loadClips(MoveNames);
+        myBenefits = loadClips(BenefitNames);
+        myYang = loadClips(YangNames);
+        myYin = loadClips(YinNames);
+        myTeach = loadClips(TeachNames);
+        myIntro = loadClips(IntroNames);
+
+        myText = Object.GetComponent<Label>()!;
+
+        var scene = Engine.Scene;
+        myNoteSource = scene.Find("myNoteSource")!.GetComponent<AudioSource>()!;
+        myVoiceSource = scene.Find("myVoiceSource")!.GetComponent<AudioSource>()!;
+
+        myScrollViewPrinciples = scene.Find("ScrollViewPrinciples")!;
+        vScrollbar = myScrollViewPrinciples.GetComponentsInChildren<ScrollBar>()[1];
+
+        hidePrinciples();
+
+        myVoiceToggle = scene.Find("TogVoice")!.GetComponent<Toggle>()!;
+        myMusicToggle = scene.Find("TogMusic")!.GetComponent<Toggle>()!;
+
+        fiveMinuteStartTime = Engine.Clock.RealTime;
+
+        fiveMinSign = scene.Find("Image5Minutes")!;
+        fiveMinSign.SetActive(false);
+
+        // The video panel is optional scene content: without it the video operations only switch the toggles.
+        myVideoPlayer = scene.Find(VideoPlayerName)?.GetComponent<VideoPlayer>();
+    }
+
+    public override void onFrame()
+    {
+        principlesScroll();
+
+        var clock = Engine.Clock;
+        if (clock.RealTime < startupDelay) return;
+
+        fiveMinuteTimers();
+
+        var anim = Default0Change.anim;
+        thisQCode = anim.getInt("qCode");
+        thisSCode = anim.getInt("sCode");
+
+        if (ddMode.value != 0 && (thisQCode != oldQCode || thisSCode != oldSCode))
+        {
+            ChangeExplanation();
+            if (ddMode.value != 1) playNote();
+        }
+
+        if (ddMode.value == 0)
+        {
+            myText.Text = scoreText(VectorChange.score);
+            mirror();
+        }
+
+        oldQCode = thisQCode;
+        oldSCode = thisSCode;
+    }
+
+    /// <summary>Selects the current step's lines and note, logs the codes and shows the chosen line.</summary>
+    public static void ChangeExplanation()
+    {
+        var anim = Default0Change.anim;
+        (theText, noteIx) = selectLines(thisQCode, anim.getInt("sCode"), sayMoveAwareness || sayBenefits);
+
+        Engine.Log.Write($"Explain: qCode={thisQCode} sCode={thisSCode} sCIdx={anim.getInt("sCIdx")}");
+
+        if (ddMode.value != 0)
+        {
+            int line = sayBenefits ? 1 : DropdownScript.value;
+            // A line outside the five shows nothing rather than reading past them.
+            myText.Text = line >= 0 && line < theText.Length ? theText[line] : "";
+        }
+        mirror();
+    }
+
+    /// <summary>Shows and speaks the introduction; the game driver calls it on its first frame.</summary>
+    public static void doIntro()
+    {
+        myText.Text = IntroText;
+        mirror();
+        myNoteSource.PlayOneShot(clipAt(myIntro, 0), 1);
+    }
+
+    static void playNote()
+    {
+        if (noteIx == -1) return;
+        myNoteSource.PlayOneShot(clipAt(myNotes, noteIx), 1);
+    }
+
+    static void fiveMinuteTimers()
+    {
+        var clock = Engine.Clock;
+        if (fiveMinSignCountdown > 0)
+        {
+            fiveMinSignCountdown -= clock.FixedStep;
+            if (fiveMinSignCountdown <= 0) fiveMinSign.SetActive(false);
+        }
+
+        if (clock.RealTime - fiveMinuteStartTime > ReminderPeriod)
+        {
+            myNoteSource.stop();
+            myVoiceSource.stop();
+            myVoiceSource.PlayOneShot(clipAt(myIntro, 2), 1);
+            fiveMinSign.SetActive(true);
+            fiveMinSignCountdown = SignTime;
+            fiveMinuteStartTime = clock.RealTime;
+        }
+    }
+
+    /// <summary>The mirror label follows the explanation label at once.</summary>
+    static void mirror()
+    {
+        if (ExplainSD.myText != null) ExplainSD.myText.Text = myText.Text;
+    }
+
+    static string scoreText(int score)
+    {
+        if (score != shownScore)
+        {
+            shownScore = score;
+            shownScoreText = ScorePrefix + score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return shownScoreText;
+    }
+
+    /// <summary>A table's entry, or none when the table or the index does not reach it.</summary>
+    static AudioClip? clipAt(AudioClip?[]? table, int index) =>
+        table != null && index >= 0 && index < table.Length ? table[index] : null;
+}
