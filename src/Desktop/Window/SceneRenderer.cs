@@ -17,7 +17,7 @@ public sealed class SceneRenderer : IDisposable
     readonly Mesh sphere, cube, cylinder, plane, torus, skySphere;
     RlMaterial material;
     readonly Dictionary<string, RlTexture> textures = new(StringComparer.Ordinal);
-    readonly RlTexture white;
+    readonly RlTexture white, shadow;
     readonly int locLightDir, locLightColor, locSky, locGround, locView, locMode, locTiling, locFade;
     Renderer[] renderers = Array.Empty<Renderer>();
     Platform.Rendering.Camera[] cameras = Array.Empty<Platform.Rendering.Camera>();
@@ -52,6 +52,10 @@ public sealed class SceneRenderer : IDisposable
         var img = Raylib.GenImageColor(2, 2, Color.White);
         white = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
+        var blob = Raylib.GenImageGradientRadial(128, 128, 0f, new Color(20, 14, 8, 170), new Color(20, 14, 8, 0));
+        shadow = Raylib.LoadTextureFromImage(blob);
+        Raylib.UnloadImage(blob);
+        Raylib.SetTextureFilter(shadow, TextureFilter.Bilinear);
     }
 
     public void Attach()
@@ -146,6 +150,8 @@ public sealed class SceneRenderer : IDisposable
         }
         Rlgl.DisableDepthMask();
         foreach (var r in renderers)
+            if (r.Visible && r is RigRenderer rig) DrawContactShadow(rig);
+        foreach (var r in renderers)
         {
             if (!r.Visible || r is RigRenderer || !IsTranslucent(r.Material)) continue;
             DrawShape(r.Mesh, r.Material, ShapeMatrix(r.Object, r.Size, r.Offset, r.ShapeRotation), r.Size);
@@ -222,6 +228,30 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>A soft dark blob on the floor under the figure, so it stands on the ground rather than floats.</summary>
+    void DrawContactShadow(RigRenderer rig)
+    {
+        if (rig.Parts.Count == 0) return;
+        float x = 0, z = 0, low = float.MaxValue;
+        foreach (var part in rig.Parts)
+        {
+            var p = part.Bone.Position;
+            x += p.X; z += p.Z; low = MathF.Min(low, p.Y);
+        }
+        x /= rig.Parts.Count; z /= rig.Parts.Count;
+        float floor = ground?.Object.Position.Y ?? 0;
+        // The shadow shrinks a little as the figure rises from the floor.
+        float size = 1.1f / (1 + MathF.Max(0, low - floor - 0.1f) * 2);
+        SetMode(1);
+        unsafe
+        {
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = shadow;
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        }
+        Raylib.SetShaderValue(shader, locTiling, Vector2.One, ShaderUniformDataType.Vec2);
+        Mesh(plane, Matrix4x4.CreateScale(size, 1, size * 0.8f) * Matrix4x4.CreateTranslation(x, floor + 0.004f, z));
+    }
+
     static Matrix4x4 ShapeMatrix(SceneObject o, Vector3 size, Vector3 offset, Quaternion rot) =>
         Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(offset)
         * Matrix4x4.CreateScale(o.LossyScale) * Matrix4x4.CreateFromQuaternion(o.Rotation) * Matrix4x4.CreateTranslation(o.Position);
@@ -280,6 +310,7 @@ public sealed class SceneRenderer : IDisposable
     {
         foreach (var t in textures.Values) if (t.Id != white.Id) Raylib.UnloadTexture(t);
         Raylib.UnloadTexture(white);
+        Raylib.UnloadTexture(shadow);
         Raylib.UnloadShader(shader);
     }
 }

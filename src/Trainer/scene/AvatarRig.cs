@@ -86,7 +86,9 @@ public static class AvatarRig
             }
             Part(shoulder, MeshKind.Sphere, new Vector3(0.16f, 0.13f, 0.15f), new Vector3(side * 0.08f, -0.01f, 0), ShirtSlot);
             Part(arm, MeshKind.Capsule, new Vector3(0.112f, 0.33f, 0.112f), new Vector3(0, -0.13f, 0), ShirtSlot);
-            Part(fore, MeshKind.Capsule, new Vector3(0.086f, 0.28f, 0.086f), new Vector3(0, -0.125f, 0), SkinSlot);
+            Part(fore, MeshKind.Capsule, new Vector3(0.072f, 0.28f, 0.07f), new Vector3(0, -0.125f, 0), SkinSlot);
+            // The forearm is fuller below the elbow and tapers to the wrist.
+            Part(fore, MeshKind.Sphere, new Vector3(0.094f, 0.17f, 0.09f), new Vector3(0, -0.07f, 0), SkinSlot);
             Part(hand, MeshKind.Sphere, new Vector3(0.036f, 0.105f, 0.085f), new Vector3(0, -0.05f, 0), SkinSlot);
 
             var upLeg = Bone(hips, s + "UpLeg", side * 0.1f, -0.05f, 0);
@@ -94,7 +96,9 @@ public static class AvatarRig
             var foot = Bone(leg, s + "Foot", 0, -0.425f, 0);
             Part(upLeg, MeshKind.Capsule, new Vector3(0.178f, 0.5f, 0.18f), new Vector3(0, -0.2f, 0), TrouserSlot);
             Part(leg, MeshKind.Sphere, new Vector3(0.14f, 0.15f, 0.145f), Vector3.Zero, TrouserSlot);
-            Part(leg, MeshKind.Capsule, new Vector3(0.128f, 0.46f, 0.132f), new Vector3(0, -0.2f, 0), TrouserSlot);
+            Part(leg, MeshKind.Capsule, new Vector3(0.112f, 0.46f, 0.118f), new Vector3(0, -0.2f, 0), TrouserSlot);
+            // The calf: the trouser leg swells behind, below the knee.
+            Part(leg, MeshKind.Sphere, new Vector3(0.122f, 0.3f, 0.138f), new Vector3(0, -0.17f, -0.01f), TrouserSlot);
             Part(foot, MeshKind.Sphere, new Vector3(0.1f, 0.075f, 0.26f), new Vector3(0, -0.03f, 0.06f), ShoeSlot);
         }
 
