@@ -173,6 +173,7 @@ public sealed class SceneRenderer : IDisposable
         SetMode(1);
         Bind(sky, 1);
         Raylib.DrawMesh(skySphere, material, Matrix4x4.Transpose(m));
+        DrawStats.Meshes++;
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
@@ -278,7 +279,11 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    void Mesh(Mesh mesh, Matrix4x4 m) => Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(m));
+    void Mesh(Mesh mesh, Matrix4x4 m)
+    {
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(m));
+        DrawStats.Meshes++;
+    }
 
     void Bind(PMaterial m, float tiling)
     {

@@ -61,6 +61,7 @@ public sealed class UiRenderer
                         {
                             var tex = scene.Texture(raw.Texture);
                             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), R(r), Vector2.Zero, 0, Rl(raw.Color));
+                            DrawStats.Rects++;
                         }
                         else Raylib.DrawRectangleRec(R(r), new Color(20, 24, 32, 220));
                         break;
@@ -99,6 +100,7 @@ public sealed class UiRenderer
             var tex = scene.Texture(t);
             var src = img.Sprite.PixelRect;
             Raylib.DrawTexturePro(tex, new Rectangle(src.X, src.Y, MathF.Min(src.Width, tex.Width), MathF.Min(src.Height, tex.Height)), R(r), Vector2.Zero, 0, Rl(img.Color));
+            DrawStats.Rects++;
             return;
         }
         if (img.Sprite != null) return; // a sprite without a texture shows nothing
@@ -108,6 +110,7 @@ public sealed class UiRenderer
         float radius = img.CornerRadius * s;
         float roundness = radius <= 0 ? 0 : Math.Clamp(2 * radius / MathF.Min(r.Width, r.Height), 0, 1);
         Raylib.DrawRectangleRounded(R(r), roundness, 8, color);
+        DrawStats.Rects++;
     }
 
     void DrawToggle(Toggle t, PRect r, float s)
@@ -115,6 +118,7 @@ public sealed class UiRenderer
         float box = MathF.Min(r.Height, 26 * s);
         var b = new Rectangle(r.X, r.Y + (r.Height - box) / 2, box, box);
         Raylib.DrawRectangleRounded(b, 0.3f, 6, t.IsOn ? new Color(74, 170, 160, 255) : new Color(40, 48, 60, 230));
+        DrawStats.Rects++;
         Raylib.DrawRectangleRoundedLinesEx(b, 0.3f, 6, 1.5f * s, new Color(200, 220, 230, 200));
         if (t.IsOn)
         {
@@ -147,6 +151,7 @@ public sealed class UiRenderer
             };
             if (l.Shadow) Raylib.DrawTextEx(Font, line, new Vector2(x + 1.5f * s, y + 1.5f * s), size, spacing, new Color(0, 0, 0, 170));
             Raylib.DrawTextEx(Font, line, new Vector2(x, y), size, spacing, Rl(l.Color));
+            DrawStats.Texts += l.Shadow ? 2 : 1;
             y += lineH;
         }
     }

@@ -29,12 +29,14 @@ public sealed class VideoRenderer
         if (player.Clip is not VideoClip c || player.FrameIndex < 0)
         {
             Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), new Color(8, 10, 14, 255));
+            DrawStats.Rects++;
             return;
         }
         if (c != clip) { Release(); clip = c; texture = Blank(c.Width, c.Height); }
         if (player.FrameIndex != frame) Upload(c, player.FrameIndex);
         drawnFrame = frameCount;
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(r.X, r.Y, r.Width, r.Height), System.Numerics.Vector2.Zero, 0, Color.White);
+        DrawStats.Rects++;
     }
 
     static Texture2D Blank(int width, int height)

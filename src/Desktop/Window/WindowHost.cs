@@ -55,6 +55,7 @@ public static class WindowHost
             audio?.Update();
             awake.Keep(rt.Settings.SleepTimeout == AppSettings.NeverSleep, now);
 
+            Window.DrawStats.BeginFrame();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(24, 30, 42, 255));
             if (!Raylib.IsWindowMinimized())
@@ -62,6 +63,7 @@ public static class WindowHost
                 sceneRenderer.Draw();
                 uiRenderer.Draw();
             }
+            long shotStart = Stopwatch.GetTimestamp();
             while (shots.Count > 0 && rt.Clock.RealTimeExact >= shots.Peek().Seconds)
             {
                 var (path, _) = shots.Dequeue();
@@ -72,7 +74,9 @@ public static class WindowHost
                 if (!Raylib.ExportImage(img, path)) Console.Error.WriteLine($"trainer: cannot write screenshot '{path}'");
                 Raylib.UnloadImage(img);
             }
+            long shotTicks = Stopwatch.GetTimestamp() - shotStart;
             Raylib.EndDrawing();
+            Window.DrawStats.EndFrame(shotTicks);
             if (rt.Clock.RealTimeExact >= limit) break;
 
             // Pace by sleeping the frame out, polling input meanwhile so short clicks are not lost.

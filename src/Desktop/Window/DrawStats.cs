@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Desktop.Window;
+
+/// <summary>
+/// What the window draws each frame and how long the drawing takes, for the summary and the benchmark.
+/// Counters and preallocated arrays only, so keeping them costs the frame nothing.
+/// </summary>
+public static class DrawStats
+{
+    /// <summary>Frames before this one are start-up, left out of the medians and the CPU figure.</summary>
+    public const int WarmFrames = 30;
+    const int Capacity = 1 << 15;
+
+    public static int Meshes, Rects, Texts;
+    static readonly float[] drawMs = new float[Capacity];
+    static readonly int[] meshes = new int[Capacity], rects = new int[Capacity], texts = new int[Capacity];
+    static int kept;
+    static TimeSpan cpuAtWarm;
+    static long start;
+
+    public static long Frames { get; private set; }
+    public static double FirstFrameSeconds { get; private set; } = -1;
+
+    public static void BeginFrame()
+    {
+        Meshes = Rects = Texts = 0;
+        start = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Time spent on anything that is not drawing (a screenshot being saved) is taken off.</summary>
+    public static void EndFrame(long excludedTicks)
+    {
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds - excludedTicks * 1000.0 / Stopwatch.Frequency;
+        Frames++;
+        if (Frames == 1)
+        {
+            using var p = Process.GetCurrentProcess();
+            FirstFrameSeconds = (DateTime.Now - p.StartTime).TotalSeconds;
+        }
+        if (Frames == WarmFrames)
+        {
+            using var p = Process.GetCurrentProcess();
+            cpuAtWarm = p.TotalProcessorTime;
+        }
+        if (Frames > WarmFrames && kept < Capacity)
+        {
+            drawMs[kept] = (float)ms;
+            meshes[kept] = Meshes;
+            rects[kept] = Rects;
+            texts[kept] = Texts;
+            kept++;
+        }
+    }
+
+    /// <summary>The summary's "window" value: medians of the steady frames, first-frame time, peak memory, CPU per frame.</summary>
+    public static string Json()
+    {
+        using var p = Process.GetCurrentProcess();
+        p.Refresh();
+        double cpuMs = Frames > WarmFrames ? (p.TotalProcessorTime - cpuAtWarm).TotalMilliseconds / (Frames - WarmFrames) : 0;
+        var sb = new StringBuilder("{");
+        sb.Append("\"frames\": ").Append(Frames.ToString(CultureInfo.InvariantCulture));
+        sb.Append(", \"drawMs\": ").Append(Summary.Num(Median(drawMs.AsSpan(0, kept))));
+        sb.Append(", \"meshes\": ").Append(Summary.Num(Median(meshes.AsSpan(0, kept))));
+        sb.Append(", \"rects\": ").Append(Summary.Num(Median(rects.AsSpan(0, kept))));
+        sb.Append(", \"texts\": ").Append(Summary.Num(Median(texts.AsSpan(0, kept))));
+        sb.Append(", \"firstFrameSeconds\": ").Append(Summary.Num(FirstFrameSeconds));
+        sb.Append(", \"peakMB\": ").Append(Summary.Num(p.PeakWorkingSet64 / (1024.0 * 1024.0)));
+        sb.Append(", \"cpuMsPerFrame\": ").Append(Summary.Num(cpuMs));
+        return sb.Append('}').ToString();
+    }
+
+    static double Median<T>(Span<T> values) where T : struct, IComparable<T>
+    {
+        if (values.Length == 0) return 0;
+        var copy = values.ToArray();
+        Array.Sort(copy);
+        return Convert.ToDouble(copy[copy.Length / 2], CultureInfo.InvariantCulture);
+    }
+}
