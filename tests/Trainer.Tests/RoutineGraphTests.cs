@@ -89,7 +89,22 @@ public class RoutineGraphTests
         Assert.All(run.Entered.Where(e => e.State.StartsWith("Weights") || e.State.StartsWith("Qigong")), e => Assert.False(e.Sit));
         Assert.DoesNotContain(run.Entered, e => e.State.StartsWith("Game") || e.State.StartsWith("Silk"));
         Assert.Equal(Enumerable.Range(0, 8).Select(i => $"mudra sCIdx={i} sCode={i + 1} holdTimeLeft=2"), run.Log.Where(l => l.StartsWith("mudra")));
-        Assert.InRange(run.Time, 100, 130); // a calm cycle that still fits a 200 s headless run
+        Assert.InRange(run.Time, 70, 85); // every movement about as long as a hold of 2 s
+    }
+
+    [Fact]
+    public void AtTheStartingSpeedTwoHundredSecondsShowEveryMudraAndTheNextQigongPass()
+    {
+        var h = new Harness(new Desktop.Options { Headless = true, Seconds = 200, Mode = "routine" });
+        var m = h.Anim;
+        var passes = new List<int>();
+        m.StateEntered += s =>
+        {
+            if (s.Name == "Qigong Neutral" && m.getInt("sCode") == 111) passes.Add(m.getInt("qCode"));
+        };
+        h.RunUntil(200);
+        Assert.Equal(Enumerable.Range(0, 8).Select(i => $"mudra sCIdx={i} sCode={i + 1} holdTimeLeft=2"), h.Log.Lines.Where(l => l.StartsWith("mudra")));
+        Assert.Equal(new[] { 1, 0 }, passes);
     }
 
     [Theory]
