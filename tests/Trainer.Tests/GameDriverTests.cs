@@ -83,6 +83,24 @@ public class GameDriverTests
     }
 
     [Fact]
+    public void TheFirstFrameOpensTheOptionsSetsUpTheModeAndStartsTheIntroductionOnce()
+    {
+        var h = new Harness(new Options { Headless = true, Seconds = 1 });
+        h.Session.StartOnly();
+        bool openBefore = togOptions.myIsOn;
+        int setUps = h.Log.Lines.Count(l => l.StartsWith("ddMode setUpThisMode"));
+        h.Frame();
+        Assert.Equal(!openBefore, togOptions.myIsOn);
+        Assert.Equal(setUps + 1, h.Log.Lines.Count(l => l.StartsWith("ddMode setUpThisMode")));
+        Assert.Equal(1, Explain.myNoteSource.PlayCounts.GetValueOrDefault("intro"));
+        Assert.Equal(Explain.IntroText, Explain.myText.Text);
+        h.Frames(5);
+        Assert.Equal(!openBefore, togOptions.myIsOn);
+        Assert.Equal(setUps + 1, h.Log.Lines.Count(l => l.StartsWith("ddMode setUpThisMode")));
+        Assert.Equal(1, Explain.myNoteSource.PlayCounts.GetValueOrDefault("intro"));
+    }
+
+    [Fact]
     public void TheFirstTargetIsDrawnAFrameAfterTheSetUpTimerRunsOut()
     {
         var g = Start(0);

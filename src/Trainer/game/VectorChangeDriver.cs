@@ -118,6 +118,7 @@ public sealed partial class VectorChange
         BtnOptions.pushButton();
         ddMode.setUpThisMode();
         firstUpdate = false;
+        Explain.doIntro();
     }
 
     /// <summary>A new game or meditation turn: the next target, its planet and perhaps a spoken prompt about it.</summary>
