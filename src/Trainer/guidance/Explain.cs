@@ -38,6 +38,7 @@ public sealed partial class Explain
         myYin = loadClips(YinNames);
         myTeach = loadClips(TeachNames);
         myIntro = loadClips(IntroNames);
+        addedNotes = loadClips(AddedNoteNames);
 
         myText = Object.GetComponent<Label>()!;
 
@@ -119,8 +120,12 @@ public sealed partial class Explain
     static void playNote()
     {
         if (noteIx == -1) return;
-        myNoteSource.PlayOneShot(clipAt(myNotes, noteIx), 1);
+        myNoteSource.PlayOneShot(noteClip(noteIx), 1);
     }
+
+    /// <summary>The note of an index: one of myNotes, else an added note; beyond those, none.</summary>
+    public static AudioClip? noteClip(int index) =>
+        index < NoteNames.Length ? clipAt(myNotes, index) : clipAt(addedNotes, index - NoteNames.Length);
 
     static void fiveMinuteTimers()
     {

@@ -3,11 +3,14 @@ namespace Trainer.guidance;
 // The clip library: the asset names of every table, in index order.
 public sealed partial class Explain
 {
+    /// <summary>The step notes by note index.</summary>
+    public static readonly string[] NoteNames = { "a4", "b4", "c4", "d4", "e4", "f4", "g4" };
+
     /// <summary>
-    /// The step notes by note index. The direction rows also use the indices 7 and 8, which sound two
-    /// added notes above the seven; playback still checks the index against the table.
+    /// The left and right steps use the note indices 7 and 8, past the seven notes: each sounds an added
+    /// note of its own, kept apart so the note table itself stays seven long.
     /// </summary>
-    public static readonly string[] NoteNames = { "a4", "b4", "c4", "d4", "e4", "f4", "g4", "c5", "d5" };
+    public static readonly string[] AddedNoteNames = { "c5", "d5" };
 
     /// <summary>By alert index: where the target lies.</summary>
     public static readonly string[] AlertNames =
@@ -60,7 +63,7 @@ public sealed partial class Explain
 
     /// <summary>Every table in loading order, for the library and its checks.</summary>
     public static readonly string[][] AllClipTables =
-        { NoteNames, AlertNames, ElementNames, MoveNames, BenefitNames, YangNames, YinNames, TeachNames, IntroNames };
+        { NoteNames, AlertNames, ElementNames, MoveNames, BenefitNames, YangNames, YinNames, TeachNames, IntroNames, AddedNoteNames };
 
     static Platform.Audio.AudioClip?[] loadClips(string[] names)
     {

@@ -43,6 +43,8 @@ public sealed partial class Explain : SceneScript
     public static float fiveMinuteStartTime;
     public static SceneObject fiveMinSign = null!;
     public static float fiveMinSignCountdown;
+    /// <summary>The notes of the indices past myNotes (7 and 8).</summary>
+    public static AudioClip?[] addedNotes = null!;
 
     static Explain() => ResetStatics();
 
@@ -74,5 +76,6 @@ public sealed partial class Explain : SceneScript
         fiveMinuteStartTime = 0;
         fiveMinSign = null!;
         fiveMinSignCountdown = 0;
+        addedNotes = System.Array.Empty<AudioClip?>();
     }
 }
