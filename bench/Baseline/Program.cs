@@ -4,9 +4,10 @@ using System.Numerics;
 using Raylib_cs;
 
 // The bare baseline: the same numbers of meshes, rectangles and text lines as the trainer's frame,
-// drawn with Raylib-cs and nothing else. Prints the median frame time in milliseconds.
-// Usage: Baseline MESHES RECTS TEXTS FRAMES
+// drawn with Raylib-cs and nothing else. Prints the median drawing time of a frame in milliseconds.
+// Usage: Baseline MESHES RECTS TEXTS FRAMES [FPS]; with FPS the frames are paced like the trainer's, by sleeping.
 int meshes = int.Parse(args[0]), rects = int.Parse(args[1]), texts = int.Parse(args[2]), frames = int.Parse(args[3]);
+double fps = args.Length > 4 ? double.Parse(args[4], CultureInfo.InvariantCulture) : 0;
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
 Raylib.InitWindow(1280, 720, "baseline");
@@ -38,6 +39,7 @@ for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
     Raylib.EndDrawing();
     sw.Stop();
     if (f >= 30) times.Add(sw.Elapsed.TotalMilliseconds);
+    if (fps > 0) Thread.Sleep(Math.Max(0, (int)(1000 / fps - sw.Elapsed.TotalMilliseconds)));
 }
 Raylib.CloseWindow();
 times.Sort();

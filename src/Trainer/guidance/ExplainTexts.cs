@@ -67,22 +67,33 @@ public sealed partial class Explain
                 foreach (var r in directionRows)
                     if (r.sCode == sCode)
                         return (moveWording
-                            ? new[] { r.moveDo, r.moveMind, r.money, r.element, "" }
-                            : new[] { r.senseDo, r.senseMind, r.money, r.element, "" }, r.note);
-                return (emptyLines(), -1);
-            case 10: return stepLines(mudraRows, sCode);
-            case 2: return ((string[])weightsIntro.Clone(), -1);
-            case 3: return stepLines(weightsRows, sCode);
+                            ? linesOf(0, sCode, r.moveDo, r.moveMind, r.money, r.element)
+                            : linesOf(1, sCode, r.senseDo, r.senseMind, r.money, r.element), r.note);
+                return (noLines, -1);
+            case 10: return stepLines(2, mudraRows, sCode);
+            case 2: return (weightsIntro, -1);
+            case 3: return stepLines(3, weightsRows, sCode);
             default: return (theText, noteIx); // no table: the lines and note stay
         }
     }
 
-    static (string[] lines, int note) stepLines((int sCode, int note, string act, string mind, string money, string element)[] table, int sCode)
+    static (string[] lines, int note) stepLines(int table, (int sCode, int note, string act, string mind, string money, string element)[] rows, int sCode)
     {
-        foreach (var r in table)
-            if (r.sCode == sCode) return (new[] { r.act, r.mind, r.money, r.element, "" }, r.note);
-        return (emptyLines(), -1);
+        foreach (var r in rows)
+            if (r.sCode == sCode) return (linesOf(table, sCode, r.act, r.mind, r.money, r.element), r.note);
+        return (noLines, -1);
     }
 
-    static string[] emptyLines() => new[] { "", "", "", "", "" };
+    static readonly string[] noLines = { "", "", "", "", "" };
+
+    // Steps come round again every cycle: each step's lines are put together once and then reused, so a
+    // change of step allocates nothing. Nothing writes into them.
+    static readonly Dictionary<(int table, int sCode), string[]> builtLines = new();
+
+    static string[] linesOf(int table, int sCode, string act, string mind, string money, string element)
+    {
+        if (!builtLines.TryGetValue((table, sCode), out var lines))
+            builtLines[(table, sCode)] = lines = new[] { act, mind, money, element, "" };
+        return lines;
+    }
 }
