@@ -1,0 +1,236 @@
+using Platform.Audio;
+using Platform.Rendering;
+using Platform.Ui;
+using Trainer.controls;
+using Trainer.guidance;
+using Trainer.scene;
+
+namespace Trainer.Tests;
+
+/// <summary>The principles and video panels: the automatic scroll, the toggles they switch, their buttons.</summary>
+public class GuidancePanelTests
+{
+    static Toggle Voice => Explain.myVoiceToggle;
+    static Toggle Music => Explain.myMusicToggle;
+    static AudioSource MusicSource(GuidanceScene g) => g.H.Runtime.Scene.Find("Music")!.GetComponent<AudioSource>()!;
+
+    [Fact]
+    public void TheDrivenScrollBarIsTheSecondFoundTheVerticalOne()
+    {
+        var g = new GuidanceScene();
+        var view = g.H.Runtime.Scene.Find("ScrollViewPrinciples")!;
+        view.SetActive(true);
+        var bars = view.GetComponentsInChildren<ScrollBar>();
+        Assert.Equal(2, bars.Count);
+        Assert.Same(bars[1], Explain.vScrollbar);
+        Assert.True(Explain.vScrollbar.Vertical);
+        Assert.False(bars[0].Vertical);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.1f)]
+    [InlineData(0f)] // paused
+    [InlineData(0.5f)]
+    public void ThePrinciplesScrollByRealTimeFromTheTopToTheEndOverThirtySeconds(float timeScale)
+    {
+        var g = new GuidanceScene();
+        g.H.Runtime.Clock.TimeScale = timeScale;
+        g.StepUntil(2); // inside the start-up gate: the scroll runs all the same
+        btnStartPrinciples.pushButton();
+        Assert.True(Explain.myScrollViewPrinciples.ActiveSelf);
+        g.Step();
+        Assert.InRange(Explain.vScrollbar.Value, 0.99f, 1f);
+
+        g.StepUntil(2 + 15);
+        Assert.InRange(Explain.vScrollbar.Value, 0.49f, 0.51f);
+        g.StepUntil(2 + 29.99);
+        float last = Explain.vScrollbar.Value;
+        Assert.InRange(last, 0f, 0.01f);
+        Assert.True(last > 0);
+
+        // From 30 s on the bar is no longer driven: the user may scroll.
+        g.StepUntil(2 + 31);
+        Assert.Equal(last, Explain.vScrollbar.Value);
+        Explain.vScrollbar.Value = 0.7f;
+        g.Step();
+        Assert.Equal(0.7f, Explain.vScrollbar.Value);
+        Assert.True(Explain.showingPrinciples);
+    }
+
+    [Fact]
+    public void OpeningStopsANoteAndNarratesClosingEndsTheNarrationAndTheLabelNamesTheNextAction()
+    {
+        var g = new GuidanceScene();
+        var label = btnStartPrinciples.myButton.Label!;
+        g.Notes.PlayOneShot(g.H.Runtime.Assets.LoadClip("c4"));
+
+        btnStartPrinciples.pushButton();
+        Assert.Equal("Hide Principles", label.Text);
+        Assert.True(btnStartPrinciples.isOn);
+        Assert.Equal(1, g.Notes.VoiceCount);
+        Assert.Equal("Principles", g.Notes.VoiceClip(0).Name);
+        Assert.Equal(1, g.Plays(g.Notes, "Principles"));
+
+        g.StepUntil(5);
+        btnStartPrinciples.pushButton();
+        Assert.Equal("Show Principles", label.Text);
+        Assert.False(btnStartPrinciples.isOn);
+        Assert.False(g.Notes.isPlaying);
+        Assert.False(Explain.showingPrinciples);
+        Assert.False(Explain.myScrollViewPrinciples.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void APanelSwitchesOffWhatIsOnAndClosingSwitchesBackOnlyThat(bool voiceOn, bool musicOn)
+    {
+        foreach (bool video in new[] { false, true })
+        {
+            var g = new GuidanceScene();
+            Voice.IsOn = voiceOn;
+            Music.IsOn = musicOn;
+            if (video) btnStartVideo.pushButton(); else btnStartPrinciples.pushButton();
+            Assert.False(Voice.IsOn);
+            Assert.False(Music.IsOn);
+            Assert.Equal(voiceOn, Explain.turnedVoiceOff);
+            Assert.Equal(musicOn, Explain.turnedMusicOff);
+            // The toggles act on the sources at once.
+            Assert.True(g.Voice.Mute);
+            Assert.True(MusicSource(g).Mute);
+
+            if (video) btnStartVideo.pushButton(); else btnStartPrinciples.pushButton();
+            Assert.Equal(voiceOn, Voice.IsOn);
+            Assert.Equal(musicOn, Music.IsOn);
+            Assert.Equal(!voiceOn, g.Voice.Mute);
+            Assert.Equal(!musicOn, MusicSource(g).Mute);
+        }
+    }
+
+    [Fact]
+    public void ClosingTheOptionsClosesThePrinciplesAndSwitchesOnWhatTheLastOpeningTurnedOff()
+    {
+        var g = new GuidanceScene();
+        if (!togOptions.myToggle.IsOn) BtnOptions.pushButton();
+        var label = btnStartPrinciples.myButton.Label!;
+
+        // Not open: the label and isOn are reset all the same.
+        BtnOptions.pushButton();
+        Assert.Equal("Show Principles", label.Text);
+        Assert.False(btnStartPrinciples.isOn);
+
+        BtnOptions.pushButton();
+        btnStartPrinciples.pushButton();
+        btnStartPrinciples.pushButton();
+        Assert.True(Voice.IsOn);
+        // The user switches both off; the flags of the last opening still say on.
+        Voice.IsOn = false;
+        Music.IsOn = false;
+        BtnOptions.pushButton();
+        Assert.True(Voice.IsOn);
+        Assert.True(Music.IsOn);
+        Assert.False(Explain.showingPrinciples);
+    }
+
+    [Fact]
+    public void PrinciplesThenVideoThenClosingThePrinciplesSwitchesNothingOn()
+    {
+        var g = new GuidanceScene();
+        btnStartPrinciples.pushButton();
+        btnStartVideo.pushButton();
+        Assert.False(Explain.turnedVoiceOff);
+        Assert.False(Explain.turnedMusicOff);
+        btnStartPrinciples.pushButton();
+        Assert.False(Voice.IsOn);
+        Assert.False(Music.IsOn);
+        Assert.True(Explain.showingVideo);
+    }
+
+    [Fact]
+    public void TheVideoPlaysInItsPanelAndStopsAndTheButtonKeepsItsLabel()
+    {
+        var g = new GuidanceScene();
+        var player = Explain.myVideoPlayer!;
+        Assert.NotNull(player.Clip);
+        Assert.True(player.Clip!.FrameCount > 100);
+        var panel = g.H.Runtime.Scene.Find(GuidanceContent.VideoPanelName)!;
+        var text = btnStartVideo.myButton.Label!.Text;
+
+        g.H.Frame();
+        Assert.False(panel.ActiveSelf);
+        btnStartVideo.pushButton();
+        Assert.True(player.Enabled);
+        Assert.True(player.isPlaying);
+        g.H.Frames(30);
+        Assert.True(panel.ActiveSelf);
+        Assert.InRange(player.FrameIndex, 10, 20); // about a second of a clip at 15 frames a second
+        Assert.Equal(text, btnStartVideo.myButton.Label!.Text);
+
+        btnStartVideo.pushButton();
+        Assert.False(player.Enabled);
+        Assert.False(player.isPlaying);
+        g.H.Frame();
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(text, btnStartVideo.myButton.Label!.Text);
+        Assert.False(btnStartVideo.isOn);
+    }
+
+    [Fact]
+    public void WithoutAPlayerTheVideoOperationsOnlySwitchTheToggles()
+    {
+        _ = new GuidanceScene();
+        Explain.myVideoPlayer = null;
+        Explain.showVideo();
+        Assert.True(Explain.showingVideo);
+        Assert.False(Voice.IsOn);
+        Explain.hideVideo();
+        Assert.False(Explain.showingVideo);
+        Assert.True(Voice.IsOn);
+        Assert.True(Music.IsOn);
+    }
+
+    [Fact]
+    public void TheGameHoldsItsTurnsWhileThePrinciplesShow()
+    {
+        var h = new Harness(new Desktop.Options { Headless = true, Seconds = 1, Mode = "game", Speed = 10 });
+        h.RunUntil(32);
+        btnStartPrinciples.pushButton();
+        int turns = Trainer.game.VectorChange.turns;
+        h.RunUntil(40);
+        Assert.Equal(turns, Trainer.game.VectorChange.turns);
+        btnStartPrinciples.pushButton();
+        h.RunUntil(48);
+        Assert.True(Trainer.game.VectorChange.turns > turns);
+    }
+
+    static VideoClip Clip(int frames) =>
+        VideoClip.Parse("c", VideoClip.Build(4, 2, 10, Enumerable.Range(0, frames).Select(i => new[] { (byte)i }).ToArray()));
+
+    [Theory]
+    [InlineData(true, 0.55, 5, true)]
+    [InlineData(true, 1.25, 2, true)] // loops
+    [InlineData(false, 1.25, 9, false)] // holds the last frame and ends
+    public void APlayerAdvancesOnRealTimeAndLoopsOrEnds(bool loop, double seconds, int frame, bool playing)
+    {
+        var player = new VideoPlayer { Clip = Clip(10), Loop = loop };
+        player.play();
+        for (int i = 0; i < (int)Math.Round(seconds / 0.05); i++) player.Advance(0.05f);
+        Assert.Equal(frame, player.FrameIndex);
+        Assert.Equal(playing, player.isPlaying);
+    }
+
+    [Theory]
+    [InlineData(new byte[] { (byte)'T', (byte)'V', (byte)'I', (byte)'X' })]
+    [InlineData(new byte[] { 1, 2, 3 })]
+    public void AFileThatIsNotAClipIsRefused(byte[] data)
+    {
+        var bytes = VideoClip.Build(4, 2, 10, new[] { new byte[] { 1 } });
+        var broken = data.Length == 4 ? data.Concat(bytes.Skip(4)).ToArray() : data;
+        Assert.Throws<InvalidDataException>(() => VideoClip.Parse("x", broken));
+        // A clip cut short in its frames is refused too.
+        Assert.Throws<InvalidDataException>(() => VideoClip.Parse("x", bytes[..^1]));
+    }
+}
