@@ -1,0 +1,114 @@
+using System.Numerics;
+using Desktop.Window;
+using Platform.Input;
+using Trainer.controls;
+using Trainer.game;
+using Trainer.routine;
+using Trainer.scene;
+
+namespace Trainer.Tests;
+
+/// <summary>The window's made-up accelerometer, read back through the game's own tilt classification.</summary>
+public class GameTiltEmulatorTests
+{
+    /// <summary>Five samples of the reading and the classification that follows, as six game frames give them.</summary>
+    static int Classify(int kind, Vector3 reading, int target)
+    {
+        var h = new Harness();
+        h.Session.StartOnly();
+        var v = h.Runtime.Scene.Find(GameContent.VectorName)!.GetComponent<VectorChange>()!;
+        Rules.myPlatform = kind;
+        Rules.myPlatformIsMobile = true;
+        VectorChange.sCode = target;
+        v.getDirectionXYZ();
+        Default0Change.anim.setBool("neutralState", true);
+        v.totSamples = 0;
+        h.Runtime.Input.Acceleration = reading;
+        for (int i = 0; i < 6; i++) v.getThisUserSCode();
+        return VectorChange.thisUserSCode;
+    }
+
+    // kind (0 phone, 1 TV remote), side, diagonal, target -> the code the game reads
+    [Theory]
+    [InlineData(0, 0f, 0f, 111, 111)]
+    [InlineData(0, 0f, 0f, 444, 111)]
+    [InlineData(0, 0f, 0f, 131, 111)]
+    [InlineData(0, 0f, 0f, 100, 110)]   // holding still at a low target is its level below the centre
+    [InlineData(0, 1f, 0f, 211, 211)]
+    [InlineData(0, -1f, 0f, 11, 11)]
+    [InlineData(0, 0f, 1f, 100, 100)]
+    [InlineData(0, 0f, -1f, 100, 120)]
+    [InlineData(0, 0f, 1f, 122, 122)]
+    [InlineData(0, 0f, -1f, 122, 102)]
+    [InlineData(0, 0.1f, 0.05f, 100, 110)] // a slight tilt is still
+    [InlineData(1, 0f, 0f, 111, 111)]
+    [InlineData(1, 1f, 0f, 211, 211)]
+    [InlineData(1, -1f, 0f, 11, 11)]
+    [InlineData(1, 0f, 1f, 120, 100)]
+    [InlineData(1, 0f, -1f, 120, 120)]
+    [InlineData(1, 0f, 1f, 102, 122)]
+    [InlineData(1, 0f, -1f, 102, 102)]
+    public void AFullTiltIsReadAsTheDirectionAndRestAsStill(int kind, float side, float diagonal, int target, int expected)
+    {
+        var reading = TiltEmulator.Reading(kind, side, diagonal);
+        Assert.Equal(1f, reading.Length(), 4); // one standard gravity, however the device is held
+        Assert.Equal(expected, Classify(kind, reading, target));
+    }
+
+    [Fact]
+    public void TheDeviceAtRestReadsOneGravityAlongTheIgnoredAxis()
+    {
+        Assert.Equal(new Vector3(0, -1, 0), TiltEmulator.Reading(0, 0, 0));
+        Assert.Equal(new Vector3(0, 0, -1), TiltEmulator.Reading(1, 0, 0));
+    }
+
+    [Fact]
+    public void KeysDragAndStickMakeTheGestureAndAScriptedTiltStandsUntilTheUserMoves()
+    {
+        var input = new InputState();
+        var tilt = new TiltEmulator();
+        Assert.Equal((0f, 0f), tilt.Gesture(input));
+
+        input.SetKey(Key.L, true);
+        input.SetKey(Key.I, true);
+        Assert.Equal((1f, 1f), tilt.Gesture(input));
+        input.SetKey(Key.J, true); // both sides at once cancel
+        Assert.Equal((0f, 1f), tilt.Gesture(input));
+        input.SetKey(Key.L, false);
+        input.SetKey(Key.J, false);
+        input.SetKey(Key.I, false);
+
+        input.MousePosition = new Vector2(400, 300);
+        input.SetMouseButton(MouseButton.Right, true);
+        Assert.Equal((0f, 0f), tilt.Gesture(input));
+        input.MousePosition = new Vector2(400 + TiltEmulator.DragPixels / 2, 300 + 2 * TiltEmulator.DragPixels);
+        var (side, diagonal) = tilt.Gesture(input);
+        Assert.Equal(0.5f, side, 4);
+        Assert.Equal(-1f, diagonal); // dragging down tilts back, clamped to a full tilt
+        input.SetMouseButton(MouseButton.Right, false);
+        Assert.Equal((0f, 0f), tilt.Gesture(input));
+
+        input.PadConnected = true;
+        input.SetPadAxis(PadAxis.RightX, 0.1f); // inside the dead zone
+        input.SetPadAxis(PadAxis.RightY, -0.8f); // pushed up
+        (side, diagonal) = tilt.Gesture(input);
+        Assert.Equal(0f, side);
+        Assert.Equal(0.8f, diagonal, 4);
+
+        // The emulator writes only when the user's gesture changes, so a scripted tilt in between stands.
+        input.SetPadAxis(PadAxis.RightY, 0);
+        tilt.Sample(input, true, 0);
+        Assert.Equal(new Vector3(0, -1, 0), input.Acceleration);
+        input.Acceleration = new Vector3(0.9f, -0.4f, 0);
+        tilt.Sample(input, true, 0);
+        Assert.Equal(new Vector3(0.9f, -0.4f, 0), input.Acceleration);
+        input.SetKey(Key.L, true);
+        tilt.Sample(input, true, 0);
+        Assert.Equal(TiltEmulator.Reading(0, 1, 0), input.Acceleration);
+
+        // A desktop kind has no accelerometer: the emulator leaves it alone.
+        input.Acceleration = Vector3.Zero;
+        tilt.Sample(input, false, 3);
+        Assert.Equal(Vector3.Zero, input.Acceleration);
+    }
+}
