@@ -168,6 +168,39 @@ public class ControlsCommandLineTests
         Assert.False(Shortcuts.helpOpen);
     }
 
+    static void ClickAt(Harness h, Platform.Ui.Widget w)
+    {
+        var r = w.Rect.Screen;
+        h.Runtime.Input.MousePosition = new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        h.Session.Step(1.0 / h.Fps, rt => rt.Input.SetMouseButton(MouseButton.Left, true));
+        h.Session.Step(1.0 / h.Fps, rt => rt.Input.SetMouseButton(MouseButton.Left, false));
+    }
+
+    [Fact]
+    public void WhileTheFreeFlyCameraFliesSpaceAndClicksLeaveTheWidgetsAlone()
+    {
+        var h = new Harness();
+        h.Frames(2);
+        if (!togOptions.myIsOn) Press(h, Key.O);
+        h.Runtime.Ui.SetSelected(TogPause.myToggle.Object);
+        Press(h, Key.F);
+        Assert.True(Trainer.camera.FlySwitch.flying);
+        Press(h, Key.Space);
+        ClickAt(h, TogPause.myToggle);
+        ClickAt(h, BtnOptions.myButton);
+        Assert.Equal((false, true), (TogPause.myIsOn, togOptions.myIsOn));
+        Press(h, Key.P); // the shortcuts are no fly keys: they still act
+        Assert.True(TogPause.myIsOn);
+
+        Press(h, Key.F);
+        Assert.False(Trainer.camera.FlySwitch.flying);
+        h.Runtime.Ui.SetSelected(TogPause.myToggle.Object);
+        Press(h, Key.Space);
+        Assert.False(TogPause.myIsOn);
+        ClickAt(h, TogPause.myToggle);
+        Assert.True(TogPause.myIsOn);
+    }
+
     [Fact]
     public void EscapeStopsTheSlideshowBeforeItClosesTheOptions()
     {

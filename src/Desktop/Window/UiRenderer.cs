@@ -105,7 +105,7 @@ public sealed class UiRenderer
         }
         if (img.Sprite != null) return; // a sprite without a texture shows nothing
         var color = Rl(img.Color);
-        if (img.Object.GetComponent<Button>() is Button b && b.Usable && b.Rect.Screen.Contains(rt.Input.MousePosition))
+        if (!rt.Ui.PointerHeld && img.Object.GetComponent<Button>() is Button b && b.Usable && b.Rect.Screen.Contains(rt.Input.MousePosition))
             color = new Color((byte)Math.Min(255, color.R + 30), (byte)Math.Min(255, color.G + 30), (byte)Math.Min(255, color.B + 30), color.A);
         float radius = img.CornerRadius * s;
         float roundness = radius <= 0 ? 0 : Math.Clamp(2 * radius / MathF.Min(r.Width, r.Height), 0, 1);

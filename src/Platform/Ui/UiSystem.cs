@@ -26,6 +26,10 @@ public sealed class UiSystem
     public IReadOnlyList<UiRect> Ordered => ordered;
     /// <summary>While set, only widgets on this object or under it take the pointer and the focus (a modal panel).</summary>
     public SceneObject? Modal { get; set; }
+    /// <summary>While set, the widgets leave the pointer alone: another part of the scene steers by it.</summary>
+    public bool PointerHeld { get; set; }
+    /// <summary>Keys that another part of the scene owns for now; the widgets ignore them.</summary>
+    public Key[] HeldKeys { get; set; } = Array.Empty<Key>();
     Vector2 lastPointer = new(float.NaN, float.NaN);
 
     public void Attach(Scene s)
@@ -105,42 +109,18 @@ public sealed class UiSystem
             else if (Capture is IDraggable dragged) dragged.EndDrag(this);
             Capture = null;
         }
-        if (Capture is IPopup hover && pointer != lastPointer) hover.PointerMove(this, pointer);
-        lastPointer = pointer;
-        if (input.GetMouseButtonDown(MouseButton.Left))
+        if (PointerHeld)
         {
-            if (Capture is IPopup popup && !popup.PopupContains(pointer))
-            {
-                // A click outside an open list only closes it (on its own header too).
-                popup.Close(this);
-            }
-            else
-            {
-                var hit = Capture is IPopup ? Capture : HitTest(pointer);
-                if (hit != null)
-                {
-                    if (hit.Selectable) Selected = hit.Object;
-                    hit.PointerDown(this, pointer);
-                }
-            }
+            if (Capture is IDraggable held) { held.EndDrag(this); Capture = null; }
         }
-        else if (input.GetMouseButton(MouseButton.Left) && Capture != null)
-            Capture.PointerDrag(this, pointer);
-        else if (input.GetMouseButtonUp(MouseButton.Left) && Capture is IDraggable d)
-            d.EndDrag(this);
-
-        if (input.MouseWheel != 0)
-        {
-            var over = HitTest(pointer);
-            over?.Wheel(this, input.MouseWheel);
-        }
+        else ProcessPointer(input, pointer);
 
         var sel = SelectedWidget;
         bool selUsable = sel != null && sel.Usable;
         // A selected widget may take the arrows for itself (slider, open dropdown).
         foreach (var key in NavigationKeys)
         {
-            if (!input.GetKeyDown(key)) continue;
+            if (!input.GetKeyDown(key) || Array.IndexOf(HeldKeys, key) >= 0) continue;
             if (selUsable && sel!.Key(this, key)) { CaptureArrows(input, key); continue; }
             switch (key)
             {
@@ -171,6 +151,39 @@ public sealed class UiSystem
             { if (!(selUsable && sel!.Key(this, input.GetPadButtonDown(PadButton.DPadUp) ? Key.Up : Key.Left))) Move(-1); }
             if (input.GetPadButtonDown(PadButton.A) && selUsable) sel!.Activate(this);
             if (input.GetPadButtonDown(PadButton.B)) { if (!(selUsable && sel!.Key(this, Key.Escape))) Cancel?.Invoke(); }
+        }
+    }
+
+    void ProcessPointer(InputState input, Vector2 pointer)
+    {
+        if (Capture is IPopup hover && pointer != lastPointer) hover.PointerMove(this, pointer);
+        lastPointer = pointer;
+        if (input.GetMouseButtonDown(MouseButton.Left))
+        {
+            if (Capture is IPopup popup && !popup.PopupContains(pointer))
+            {
+                // A click outside an open list only closes it (on its own header too).
+                popup.Close(this);
+            }
+            else
+            {
+                var hit = Capture is IPopup ? Capture : HitTest(pointer);
+                if (hit != null)
+                {
+                    if (hit.Selectable) Selected = hit.Object;
+                    hit.PointerDown(this, pointer);
+                }
+            }
+        }
+        else if (input.GetMouseButton(MouseButton.Left) && Capture != null)
+            Capture.PointerDrag(this, pointer);
+        else if (input.GetMouseButtonUp(MouseButton.Left) && Capture is IDraggable d)
+            d.EndDrag(this);
+
+        if (input.MouseWheel != 0)
+        {
+            var over = HitTest(pointer);
+            over?.Wheel(this, input.MouseWheel);
         }
     }
 

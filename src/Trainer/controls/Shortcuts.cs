@@ -2,6 +2,7 @@ using Platform;
 using Platform.Input;
 using Platform.Scenes;
 using Platform.Ui;
+using Trainer.camera;
 using Trainer.guidance;
 
 namespace Trainer.controls;
@@ -42,6 +43,9 @@ public sealed class Shortcuts : SceneScript
 
     public Button helpButton = null!, closeButton = null!;
 
+    // The free-fly keys that the widgets would otherwise take (Space presses, Shift turns Tab back).
+    static readonly Key[] flyKeys = { Key.Space, Key.LeftShift };
+
     static Shortcuts() => ResetStatics();
 
     public static void ResetStatics()
@@ -72,6 +76,9 @@ public sealed class Shortcuts : SceneScript
     public override void onFrame()
     {
         var input = Engine.Input;
+        // While flying, the mouse and the fly keys steer the camera alone, from the next frame on.
+        Engine.Ui.PointerHeld = FlySwitch.flying;
+        Engine.Ui.HeldKeys = FlySwitch.flying ? flyKeys : Array.Empty<Key>();
         if (input.GetKeyDown(Key.F1) || input.GetPadButtonDown(PadButton.Back)) showHideHelp();
         if (helpOpen) return;
         if (input.GetKeyDown(Key.O) || input.GetPadButtonDown(PadButton.Start)) BtnOptions.myButton.Click();
