@@ -320,16 +320,18 @@ public class GameDriverTests
         if (hidden) Assert.False(VectorChange.render.Enabled);
     }
 
-    // The tilt reader classifies every sixth frame and a mirrored code holds the avatar for a second, so tilting
-    // needs a few frames per scaled second more than the axes do: the tilting kinds play at speed 8.
+    // The tilt reader classifies every sixth frame and a mirrored code holds the avatar for a second: at speed 10
+    // and 30 frames a second a tilt answer after the first classification lands after the window has closed,
+    // so the tilting kinds play at speed 8 at 30 frames, or at speed 10 at 45 frames a second.
     [Theory]
-    [InlineData("desktop", 10, 120, true)]
-    [InlineData("mobile", 8, 200, true)]
-    [InlineData("tv", 8, 200, true)]
-    [InlineData("desktop", 10, 120, false)]
-    public void TheBuiltInPlayerWinsNineTurnsInTenAndPlaysOnlyWhenAskedTo(string platform, float speed, double seconds, bool autoplay)
+    [InlineData("desktop", 10, 30, 120, true)]
+    [InlineData("mobile", 8, 30, 200, true)]
+    [InlineData("tv", 8, 30, 200, true)]
+    [InlineData("mobile", 10, 45, 120, true)]
+    [InlineData("desktop", 10, 30, 120, false)]
+    public void TheBuiltInPlayerWinsNineTurnsInTenAndPlaysOnlyWhenAskedTo(string platform, float speed, int fps, double seconds, bool autoplay)
     {
-        var h = new Harness(new Options { Headless = true, Seconds = seconds, Mode = "game", Speed = speed, Autoplay = autoplay, Platform = platform });
+        var h = new Harness(new Options { Headless = true, Seconds = seconds, Mode = "game", Speed = speed, Autoplay = autoplay, Platform = platform }) { Fps = fps };
         h.RunUntil(seconds);
         Assert.Equal(0, ddMode.value);
         int turns = VectorChange.turnsPlayed;
