@@ -224,6 +224,9 @@ public class RoutineBehaviourTests
         Assert.Equal("Silk reeling", toggle.Label!.Text);
         Assert.Equal((0, false, 1), (SreToggle.qCode, SreToggle.reorg, SreToggle.sreCode));
 
+        static string Others(AvatarStateMachine m) =>
+            $"{m.getInt("qCode")} {m.getInt("sCode")} {m.getInt("sCIdx")} {m.getInt("sreCode")} {m.getFloat("holdTimeLeft")} {m.getFloat("userHold")} {m.getBool("neutralState")} {m.getBool("sit")} {m.getBool("reorg")}";
+        string before = Others(h.Anim);
         var seen = new List<(int, bool)>();
         SreToggle.reorg = true;
         toggle.IsOn = true; // reported before the setter returns
@@ -235,6 +238,7 @@ public class RoutineBehaviourTests
         SreToggle.changeQCode(false); // the flag it is given does not count
         seen.Add((SreToggle.qCode, h.Anim.getBool("silkReeling")));
         Assert.Equal(new[] { (2, true), (0, false), (2, true) }, seen);
+        Assert.Equal(before, Others(h.Anim)); // only the graph's own flag follows the toggle
         Assert.Equal(1, SreToggle.sreCode);
     }
 }
