@@ -1,0 +1,83 @@
+using Desktop;
+using Platform.Input;
+
+namespace Trainer.Tests;
+
+/// <summary>The desktop's keys and pad as the game's two axes and two fire buttons.</summary>
+public class GameInputBindingTests
+{
+    static InputState Bound()
+    {
+        var input = new InputState();
+        InputConfig.Apply(input);
+        return input;
+    }
+
+    // keys held (comma-separated) -> Horizontal, Vertical, Fire1, Fire2
+    [Theory]
+    [InlineData("", 0, 0, false, false)]
+    [InlineData("Right", 1, 0, false, false)]
+    [InlineData("Left", -1, 0, false, false)]
+    [InlineData("D", 1, 0, false, false)]
+    [InlineData("A", -1, 0, false, false)]
+    [InlineData("Up", 0, 1, false, false)]
+    [InlineData("Down", 0, -1, false, false)]
+    [InlineData("W", 0, 1, false, false)]
+    [InlineData("S", 0, -1, false, false)]
+    [InlineData("Right,D", 1, 0, false, false)] // two keys for one side still read a full push
+    [InlineData("Left,Right", 0, 0, false, false)]
+    [InlineData("LeftControl,Down", 0, -1, true, false)]
+    [InlineData("LeftAlt,Up", 0, 1, false, true)]
+    [InlineData("RightControl,RightAlt", 0, 0, false, false)]
+    public void KeysFeedTheAxesAndButtons(string keys, float h, float v, bool fire1, bool fire2)
+    {
+        var input = Bound();
+        foreach (var k in keys.Split(',', StringSplitOptions.RemoveEmptyEntries)) input.SetKey(Enum.Parse<Key>(k), true);
+        Assert.Equal((h, v, fire1, fire2), (input.GetAxisRaw("Horizontal"), input.GetAxisRaw("Vertical"), input.GetButton("Fire1"), input.GetButton("Fire2")));
+    }
+
+    // left stick x, y (pads report down as positive) -> Horizontal, Vertical: a push beyond the dead zone reads a full one
+    [Theory]
+    [InlineData(0.3f, -0.3f, 0, 0)]
+    [InlineData(0.7f, 0f, 1, 0)]
+    [InlineData(-1f, 0f, -1, 0)]
+    [InlineData(0f, -0.9f, 0, 1)]
+    [InlineData(0f, 0.6f, 0, -1)]
+    [InlineData(0.8f, -0.8f, 1, 1)]
+    public void TheLeftStickReadsMinusOneZeroOrOne(float x, float y, float h, float v)
+    {
+        var input = Bound();
+        input.PadConnected = true;
+        input.SetPadAxis(PadAxis.LeftX, x);
+        input.SetPadAxis(PadAxis.LeftY, y);
+        input.SetPadAxis(PadAxis.RightX, 1); // the right stick tilts, it does not steer
+        Assert.Equal((h, v), (input.GetAxisRaw("Horizontal"), input.GetAxisRaw("Vertical")));
+    }
+
+    [Theory]
+    [InlineData(PadButton.RightShoulder, true, false)]
+    [InlineData(PadButton.LeftShoulder, false, true)]
+    [InlineData(PadButton.A, false, false)]      // face buttons and the D-pad belong to the widgets' focus
+    [InlineData(PadButton.DPadUp, false, false)]
+    public void TheShouldersAreTheFireButtons(PadButton button, bool fire1, bool fire2)
+    {
+        var input = Bound();
+        input.PadConnected = true;
+        input.SetPadButton(button, true);
+        Assert.Equal((fire1, fire2), (input.GetButton("Fire1"), input.GetButton("Fire2")));
+        Assert.Equal((0f, 0f), (input.GetAxisRaw("Horizontal"), input.GetAxisRaw("Vertical")));
+    }
+
+    [Fact]
+    public void AKeyTakenByTheFreeFlyCameraOrAWidgetDoesNotSteer()
+    {
+        var input = Bound();
+        input.SetKey(Key.W, true);
+        input.SetKey(Key.Right, true);
+        input.Capture(Key.W);
+        input.Capture(Key.Right);
+        Assert.Equal((0f, 0f), (input.GetAxisRaw("Horizontal"), input.GetAxisRaw("Vertical")));
+        input.BeginFrame();
+        Assert.Equal((1f, 1f), (input.GetAxisRaw("Horizontal"), input.GetAxisRaw("Vertical")));
+    }
+}
