@@ -59,6 +59,30 @@ public class GuidancePanelTests
     }
 
     [Fact]
+    public void TheWheelCannotScrollAgainstTheAutomaticScrollButScrollsOnceItHasEnded()
+    {
+        var h = new Harness();
+        h.Frame();
+        btnStartPrinciples.pushButton();
+        var view = h.Runtime.Scene.Find("ScrollViewPrinciples")!.FindDescendant("Viewport")!.GetComponent<UiRect>()!.Screen;
+        var over = new System.Numerics.Vector2(view.X + view.Width / 2, view.Y + view.Height / 2);
+        void Wheel(float notches) => h.Session.Step(1.0 / 30, rt => { rt.Input.MousePosition = over; rt.Input.MouseWheel = notches; });
+
+        h.RunUntil(10);
+        Wheel(3);
+        h.Frame();
+        Assert.InRange(Explain.vScrollbar.Value, 1 - (10.1f - Explain.timeScrollStarted) / 30 - 0.01f, 1 - (10f - Explain.timeScrollStarted) / 30 + 0.01f);
+
+        h.RunUntil(Explain.timeScrollStarted + 31);
+        float end = Explain.vScrollbar.Value;
+        Wheel(1);
+        Assert.True(Explain.vScrollbar.Value > end + 0.01f);
+        float up = Explain.vScrollbar.Value;
+        Wheel(-1);
+        Assert.True(Explain.vScrollbar.Value < up);
+    }
+
+    [Fact]
     public void OpeningStopsANoteAndNarratesClosingEndsTheNarrationAndTheLabelNamesTheNextAction()
     {
         var g = new GuidanceScene();
