@@ -53,6 +53,19 @@ public class GuidanceFrameTests
         Assert.Equal("Be sensitive behind your legs.", g.Label);
     }
 
+    [Fact]
+    public void OnAReminderFrameTheRemindersStopsComeBeforeTheStepsNote()
+    {
+        var g = AtStep(2, 1, 120);
+        Explain.fiveMinuteStartTime = g.H.Runtime.Clock.RealTime - 301;
+        g.Codes(1, 100);
+        g.H.Runtime.Clock.Advance(1.0 / 30);
+        g.Script.onFrame();
+        Assert.Equal(1, g.Plays(g.Voice, "5minutes"));
+        Assert.Equal(1, g.Notes.VoiceCount);
+        Assert.Equal("c4", g.Notes.VoiceClip(0).Name);
+    }
+
     [Theory]
     [InlineData(1, 120, 0)] // nothing changed
     [InlineData(1, 100, 1)] // sCode alone
