@@ -109,8 +109,11 @@ public class RoutineGraphTests
 
     [Theory]
     [InlineData("Qigong 122", false)]
+    [InlineData("Pick Up", false)]
     [InlineData("Ball 1001", false)]
     [InlineData("Put Ball Down", false)]
+    [InlineData("Sit Back Down", true)]
+    [InlineData("Stand Up", false)]
     [InlineData("Mudra 4", true)]
     [InlineData("Mudra Rest", true)]
     [InlineData("Weights 3", false)]
@@ -143,8 +146,11 @@ public class RoutineGraphTests
 
     [Theory]
     [InlineData("Qigong 131")]
+    [InlineData("Pick Up")]
     [InlineData("Ball 1002")]
+    [InlineData("Put Ball Down")]
     [InlineData("Mudra 6")]
+    [InlineData("Stand Up")]
     [InlineData("Weights 1")]
     [InlineData("Silk 2")]
     public void AGameOrMeditationSetUpFromAnyPhaseStartsTheTurns(string phase)
