@@ -17,6 +17,8 @@ public sealed class InputScript
 {
     public sealed record Event(double Time, string Verb, string[] Args, int Line);
 
+    static readonly string[] PadNames = Enum.GetNames<PadButton>()[..^1];
+
     /// <summary>Verb name to (argument check, action). The check returns an error text or null.</summary>
     public static readonly Dictionary<string, (Func<string[], string?> Check, Action<TrainerSession, string[]> Run)> Verbs = new(StringComparer.Ordinal)
     {
@@ -25,16 +27,23 @@ public sealed class InputScript
             (s, a) => Widget<Toggle>(s, a[0]).IsOn = a[1] == "on"),
         ["key"] = (a => a.Length == 2 && ParseKey(a[0]) != null && a[1] is "down" or "up" ? null : "key needs KEY down|up (a key name such as Left, Space, F1, A)",
             (s, a) => s.Runtime.Input.SetScriptedKey(ParseKey(a[0])!.Value, a[1] == "down")),
+        ["pad"] = (a => a.Length == 2 && ParsePad(a[0]) != null && a[1] is "down" or "up" ? null : $"pad needs BUTTON down|up (one of {string.Join(", ", PadNames)})",
+            (s, a) => s.Runtime.Input.SetScriptedPadButton(ParsePad(a[0])!.Value, a[1] == "down")),
     };
 
+    public static PadButton? ParsePad(string name) =>
+        !int.TryParse(name, out _) && Enum.TryParse<PadButton>(name, ignoreCase: true, out var b) && b is not PadButton.Count ? b : null;
+
     readonly List<Event> events = new();
+    readonly HashSet<(string Verb, string Name)> touched = new();
     int next;
     string source = "input script";
 
     public IReadOnlyList<Event> Events => events;
 
+    // A number is no name: Enum.TryParse would take "3" for the third key.
     public static Key? ParseKey(string name) =>
-        Enum.TryParse<Key>(name, ignoreCase: true, out var k) && k is not Key.None and not Key.Count ? k : null;
+        !int.TryParse(name, out _) && Enum.TryParse<Key>(name, ignoreCase: true, out var k) && k is not Key.None and not Key.Count ? k : null;
 
     static Widget Clickable(TrainerSession s, string name)
     {
@@ -91,12 +100,19 @@ public sealed class InputScript
         events.Sort((a, b) => a.Time != b.Time ? a.Time.CompareTo(b.Time) : a.Line.CompareTo(b.Line));
     }
 
-    /// <summary>Runs every event whose time has come.</summary>
+    /// <summary>
+    /// Runs every event whose time has come. A key or button is pressed or let go once a frame: when a slow
+    /// frame brings its press and its release together, the release and what follows wait a frame, or the
+    /// press would never be seen.
+    /// </summary>
     public void ApplyDue(TrainerSession session, double now)
     {
+        touched.Clear();
         while (next < events.Count && events[next].Time <= now + 1e-9)
         {
-            var e = events[next++];
+            var e = events[next];
+            if (e.Args.Length == 2 && e.Args[1] is "down" or "up" && !touched.Add((e.Verb, e.Args[0]))) break;
+            next++;
             // A line that names a missing widget or option fails when it runs: say which line.
             try { Verbs[e.Verb].Run(session, e.Args); }
             catch (InputScriptException x) when (!x.Message.StartsWith(source + ":", StringComparison.Ordinal))

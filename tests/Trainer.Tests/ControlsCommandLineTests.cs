@@ -97,6 +97,10 @@ public class ControlsCommandLineTests
     [InlineData("1 select ddMode 3", ":1: 'ddMode' has no option '3'")]
     [InlineData("1 slide Nowhere 3", ":1: no scene object named 'Nowhere'")]
     [InlineData("1 select SliderScript 1", ":1: 'SliderScript' has no dropdown")]
+    [InlineData("1 pad Z down", ":1: pad needs BUTTON down|up")]
+    [InlineData("1 pad 3 down", ":1: pad needs BUTTON down|up")]
+    [InlineData("1 pad A held", ":1: pad needs BUTTON down|up")]
+    [InlineData("1 key 3 down", ":1: key needs KEY down|up")]
     public void ABadSelectOrSlideLineIsAnErrorNamingItsLine(string line, string message)
     {
         string path = Script(line);
@@ -166,6 +170,53 @@ public class ControlsCommandLineTests
         Press(h, Key.F1);
         Press(h, Key.F1);
         Assert.False(Shortcuts.helpOpen);
+    }
+
+    [Fact]
+    public void AScriptedPadAloneChoosesTheModeSetsTheSpeedAndClosesThePanel()
+    {
+        var lines = new List<string>();
+        double t = 0.5;
+        void Pad(string button) { lines.Add($"{t} pad {button} down"); lines.Add($"{t + 0.1} pad {button} up"); t += 0.3; }
+        Pad("DPadUp");     // from the options button to the mode list
+        Pad("A");          // opens it on the meditation row
+        Pad("DPadDown");
+        Pad("A");          // chooses the routine
+        foreach (var _ in Enumerable.Range(0, 3)) Pad("DPadDown"); // the help button, then the speed slider
+        Pad("DPadLeft");
+        Pad("B");          // closes the options
+        string path = Script(lines.ToArray());
+        try
+        {
+            var h = new Harness(new Options { Headless = true, Seconds = 6, InputFile = path });
+            h.Frames(2);
+            Assert.True(togOptions.myIsOn);
+            h.RunUntil(t + 0.5);
+            Assert.Equal(2, ddMode.value);
+            Assert.Equal(7f, SliderScript.myValue);
+            Assert.False(togOptions.myIsOn);
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Theory]
+    [InlineData("key P", 30)]
+    [InlineData("key P", 3)]  // a slow frame brings the press and its release together
+    [InlineData("pad Start", 3)]
+    public void APressAndItsReleaseInOneFrameStillPress(string what, int fps)
+    {
+        string path = Script($"1.0 {what} down", $"1.05 {what} up", $"1.1 {what} down", $"1.15 {what} up");
+        try
+        {
+            var h = new Harness(new Options { Headless = true, Seconds = 3, InputFile = path }) { Fps = fps };
+            h.RunUntil(0.5);
+            bool paused = TogPause.myIsOn, open = togOptions.myIsOn;
+            h.RunUntil(1.0 + 0.5 / fps);
+            Assert.Equal(what == "key P" ? (!paused, open) : (paused, !open), (TogPause.myIsOn, togOptions.myIsOn));
+            h.RunUntil(2);
+            Assert.Equal((paused, open), (TogPause.myIsOn, togOptions.myIsOn)); // and the second press too
+        }
+        finally { File.Delete(path); }
     }
 
     static void ClickAt(Harness h, Platform.Ui.Widget w)

@@ -52,6 +52,8 @@ public sealed class InputState
     readonly bool[] keys = new bool[(int)Key.Count];
     readonly bool[] prevKeys = new bool[(int)Key.Count];
     readonly bool[] captured = new bool[(int)Key.Count];
+    readonly bool[] devicePad = new bool[(int)PadButton.Count];
+    readonly bool[] scriptPad = new bool[(int)PadButton.Count];
     readonly bool[] pad = new bool[(int)PadButton.Count];
     readonly bool[] prevPad = new bool[(int)PadButton.Count];
     readonly float[] padAxes = new float[(int)PadAxis.Count];
@@ -67,7 +69,9 @@ public sealed class InputState
     public Vector2 MousePosition { get; set; }
     public float MouseWheel { get; set; }
     public Vector3 Acceleration { get; set; }
-    public bool PadConnected { get; set; }
+    bool padConnected, scriptedPad;
+    /// <summary>A pad is there; scripted pad input counts as one from its first event on.</summary>
+    public bool PadConnected { get => padConnected || scriptedPad; set => padConnected = value; }
     public bool StickCaptured { get; set; }
 
     public void Bind(AxisBinding b) => axes[b.Name] = b;
@@ -97,7 +101,9 @@ public sealed class InputState
     public bool GetKey(Key k) => keys[(int)k];
     public bool GetKeyDown(Key k) => keys[(int)k] && !prevKeys[(int)k];
     public bool GetKeyUp(Key k) => !keys[(int)k] && prevKeys[(int)k];
-    public void SetPadButton(PadButton b, bool down) => pad[(int)b] = down;
+    public void SetPadButton(PadButton b, bool down) { devicePad[(int)b] = down; pad[(int)b] = down || scriptPad[(int)b]; }
+    /// <summary>A pad button held down by scripted input until it lets go.</summary>
+    public void SetScriptedPadButton(PadButton b, bool down) { scriptedPad = true; scriptPad[(int)b] = down; pad[(int)b] = down || devicePad[(int)b]; }
     public bool GetPadButton(PadButton b) => pad[(int)b];
     public bool GetPadButtonDown(PadButton b) => pad[(int)b] && !prevPad[(int)b];
     public void SetPadAxis(PadAxis a, float v) => padAxes[(int)a] = Math.Clamp(v, -1f, 1f);
