@@ -32,6 +32,7 @@ public sealed class Shortcuts : SceneScript
         ("Arrows, W A S D", "Show a direction in the game"),
         ("Gamepad", "D-pad moves, A presses, B closes"),
         ("Gamepad Start", "Show or hide the options"),
+        ("Gamepad Back", "Show or hide this help"),
     };
 
     public static SceneObject helpOverlay = null!;

@@ -147,17 +147,19 @@ public static class ControlsContent
         overlay.GetComponent<UiRect>()!.Stretch = true;
         // The dimmed backdrop takes the clicks meant for the widgets under it.
         overlay.Add(new Image { Color = DimColor, Interactable = true });
-        var box = b.Ui(overlay, "HelpPanel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(660, 560));
+        const float top = 66, step = 27, bottom = 78;
+        var box = b.Ui(overlay, "HelpPanel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(660, top + Shortcuts.Help.Length * step + bottom));
         box.Add(new Image { Color = new Color4(0.07f, 0.10f, 0.15f, 0.97f), CornerRadius = 14, Interactable = true });
         var title = b.Label(box, "HelpTitle", "Keys and controls", 26, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(600, 36));
         title.Align = TextAlign.Center;
-        float y = 66;
+        float y = top;
         foreach (var (keys, action) in Shortcuts.Help)
         {
             var k = b.Label(box, "HelpKeys", keys, 17, Vector2.Zero, Vector2.Zero, new Vector2(28, y), new Vector2(210, 24));
             k.Color = new Color4(1f, 0.86f, 0.55f, 1f);
             b.Label(box, "HelpAction", action, 17, Vector2.Zero, Vector2.Zero, new Vector2(250, y), new Vector2(390, 24));
-            y += 27;
+            y += step;
         }
         var close = b.Button(box, "HelpClose", "Close", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(160, 40));
         var shortcuts = scene.Bind(overlay, new Shortcuts(), TrainerScene.Group1);
