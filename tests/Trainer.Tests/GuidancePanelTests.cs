@@ -203,6 +203,23 @@ public class GuidancePanelTests
     }
 
     [Fact]
+    public void ClosingTheOptionsLeavesTheVideoOpenAndItsOwnCloseButtonStillCloses()
+    {
+        var g = new GuidanceScene();
+        if (!togOptions.myToggle.IsOn) BtnOptions.pushButton();
+        btnStartVideo.pushButton();
+        BtnOptions.pushButton();
+        Assert.False(togOptions.myToggle.IsOn);
+        Assert.True(Explain.showingVideo);
+        Assert.True(Explain.myVideoPlayer!.isPlaying);
+
+        g.H.Runtime.Scene.Find("VideoClose")!.GetComponent<Button>()!.Click();
+        Assert.False(Explain.showingVideo);
+        Assert.False(btnStartVideo.isOn);
+        Assert.True(Voice.IsOn);
+    }
+
+    [Fact]
     public void WithoutAPlayerTheVideoOperationsOnlySwitchTheToggles()
     {
         _ = new GuidanceScene();
