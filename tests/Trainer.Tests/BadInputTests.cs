@@ -1,0 +1,169 @@
+using Desktop;
+using Platform.Input;
+using Trainer.guidance;
+
+namespace Trainer.Tests;
+
+/// <summary>Broken, missing and odd input: a clear line each time, and the program carries on or stops cleanly.</summary>
+public class BadInputTests
+{
+    /// <summary>A copy of assets/ in a temporary folder, to break one file of.</summary>
+    sealed class AssetsCopy : IDisposable
+    {
+        public AssetsCopy()
+        {
+            string from = AssetsLocator.Find();
+            Root = Directory.CreateTempSubdirectory("trainer-assets-").FullName;
+            foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+                Directory.CreateDirectory(Path.Combine(Root, Path.GetRelativePath(from, dir)));
+            foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+                File.Copy(file, Path.Combine(Root, Path.GetRelativePath(from, file)));
+        }
+
+        public string Root { get; }
+        public string PathOf(string relative) => Path.Combine(Root, relative);
+        public void Dispose() => Directory.Delete(Root, true);
+    }
+
+    static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var oldOut = Console.Out;
+        var oldErr = Console.Error;
+        var o = new StringWriter();
+        var e = new StringWriter();
+        Console.SetOut(o);
+        Console.SetError(e);
+        try { return (Program.Main(args), o.ToString(), e.ToString()); }
+        finally { Console.SetOut(oldOut); Console.SetError(oldErr); }
+    }
+
+    static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    // Past the start-up delay and the first five-minute reminder, so every clip table has been reached for.
+    const double PastTheReminder = 310;
+
+    [Theory]
+    // missing: the file is gone; garbage: its bytes are not of its kind
+    [InlineData("audio/5minutes.ogg", "5minutes", "missing")]
+    [InlineData("audio/Benefit Back.ogg", "Benefit Back", "garbage")]
+    [InlineData("textures/zemo_rules_WIN.png", "zemo_rules_WIN", "missing")]
+    [InlineData("textures/planet1.png", "planet1", "garbage")]
+    [InlineData("materials/planetMat0.json", "planetMat0", "garbage")]
+    [InlineData("video/qigong.vid", "qigong", "garbage")]
+    public void ABrokenOrMissingAssetWarnsOnceAndItsEntryStaysEmpty(string file, string name, string how)
+    {
+        using var copy = new AssetsCopy();
+        Assert.True(File.Exists(copy.PathOf(file)), file);
+        if (how == "missing") File.Delete(copy.PathOf(file));
+        else File.WriteAllBytes(copy.PathOf(file), Enumerable.Range(0, 4096).Select(i => (byte)(i * 7919 % 251)).ToArray());
+
+        var h = new Harness(new Options { Headless = true, Seconds = 1, Seed = 3, Assets = copy.Root, Mode = "game", Autoplay = true });
+        h.RunUntil(PastTheReminder);
+
+        var warnings = h.Warnings.Where(w => w.Contains($"'{name}'")).ToList();
+        Assert.True(warnings.Count == 1, $"warnings about '{name}': {string.Join(" | ", h.Warnings)}");
+        Assert.StartsWith("warning: asset ", warnings[0]);
+        Assert.DoesNotContain('\n', warnings[0]);
+        string kind = file.Split('/')[0];
+        object? entry = kind switch
+        {
+            "audio" => h.Runtime.Assets.LoadClip(name),
+            "textures" => h.Runtime.Assets.LoadTexture(name),
+            "materials" => h.Runtime.Assets.LoadMaterial(name),
+            _ => h.Runtime.Assets.LoadVideo(name),
+        };
+        Assert.Null(entry);
+        // The game went on around the hole.
+        Assert.True(Trainer.game.VectorChange.turnsPlayed > 10, $"{Trainer.game.VectorChange.turnsPlayed} turns");
+    }
+
+    [Fact]
+    public void TheFiveMinuteReminderWithoutItsClipStillShowsItsSign()
+    {
+        using var copy = new AssetsCopy();
+        File.Delete(copy.PathOf("audio/5minutes.ogg"));
+        var h = new Harness(new Options { Headless = true, Seconds = 1, Assets = copy.Root });
+        h.RunUntil(300.5);
+        Assert.True(h.Runtime.Scene.Find("Image5Minutes")!.ActiveSelf);
+        Assert.Null(Explain.myIntro![2]);
+    }
+
+    [Theory]
+    [InlineData("graph/avatar.json", "\"qgNeutral\"", "\"qgNeutrall\"", "unknown behaviour 'qgNeutrall'")]
+    [InlineData("graph/avatar.json", "\"pose\": \"dir_120\"", "\"pose\": \"dir_999\"", "unknown pose 'dir_999'")]
+    [InlineData("graph/avatar.json", "\"entry\": \"Entry\"", "\"entry\": \"Nowhere\"", "unknown state 'Nowhere'")]
+    [InlineData("graph/avatar.json", "\"states\"", "\"states", "avatar.json")]
+    [InlineData("poses/dir_111.json", "\"Head\"", "\"Heed\"", "unknown bone 'Heed'")]
+    [InlineData("poses/dir_111.json", "\"bones\"", "\"bones", "dir_111.json")]
+    public void AGraphOrPoseThatDoesNotValidateStopsWithCode2AndNamesTheFault(string file, string find, string replace, string named)
+    {
+        using var copy = new AssetsCopy();
+        string path = copy.PathOf(file);
+        string text = File.ReadAllText(path);
+        Assert.Contains(find, text);
+        int at = text.IndexOf(find, StringComparison.Ordinal);
+        File.WriteAllText(path, text[..at] + replace + text[(at + find.Length)..]);
+
+        var (code, output, err) = Run("--headless", "--seconds", "1", "--summary", "--assets", copy.Root);
+
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        var lines = Lines(err);
+        Assert.Single(lines);
+        Assert.StartsWith("trainer: ", lines[0]);
+        Assert.Contains(named, lines[0]);
+    }
+
+    [Fact]
+    public void AnAssetsFolderThatIsNotThereStopsWithCode2()
+    {
+        var (code, _, err) = Run("--headless", "--seconds", "1", "--assets", Path.Combine(Path.GetTempPath(), "no-such-assets-" + Guid.NewGuid().ToString("N")));
+        Assert.Equal(2, code);
+        Assert.Single(Lines(err));
+    }
+
+    [Theory]
+    [InlineData("soon click SkinToneButton", ":1: 'soon' is not a time in seconds")]
+    [InlineData("-2 click SkinToneButton", ":1: '-2' is not a time in seconds")]
+    [InlineData("3", ":1: a verb must follow the time")]
+    [InlineData("1 toggle togOptions maybe", ":1: toggle needs NAME on|off")]
+    [InlineData("0.5 click NoSuchButton", ":1: no scene object named 'NoSuchButton'")]
+    public void ABadScriptLineStopsWithCode2AndNamesItsLine(string line, string message)
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"bad-script-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(path, line + "\n");
+        try
+        {
+            var (code, output, err) = Run("--headless", "--seconds", "2", "--summary", "--input", path);
+            Assert.Equal(2, code);
+            Assert.Equal("", output);
+            var lines = Lines(err);
+            Assert.Single(lines);
+            Assert.Contains(message, lines[0]);
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void NoGamepadOrOneUnpluggedMidTurnLeavesTheStickSilent()
+    {
+        var h = new Harness(new Options { Headless = true, Seconds = 1, Mode = "game" });
+        var input = h.Runtime.Input;
+        h.RunUntil(40);
+        // No pad: a stick value left in the device state reads as nothing.
+        input.SetPadAxis(PadAxis.LeftX, 1);
+        h.Frame();
+        Assert.Equal(0, input.GetAxisRaw("Horizontal"));
+
+        // Plugged in and held to the right, then pulled out while the stick is still over.
+        h.Session.Step(1.0 / 30, r => { r.Input.PadConnected = true; r.Input.SetPadAxis(PadAxis.LeftX, 1); });
+        Assert.Equal(1, input.GetAxisRaw("Horizontal"));
+        for (int i = 0; i < 300; i++) h.Session.Step(1.0 / 30, r => r.Input.PadConnected = false);
+        Assert.Equal(0, input.GetAxisRaw("Horizontal"));
+        Assert.False(input.GetButton("Fire1"));
+        // Turns carry on without the pad.
+        int turns = Trainer.game.VectorChange.turns;
+        h.RunUntil(h.Runtime.Clock.RealTimeExact + 30);
+        Assert.True(Trainer.game.VectorChange.turns > turns);
+    }
+}
