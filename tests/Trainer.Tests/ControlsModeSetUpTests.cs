@@ -1,0 +1,80 @@
+using Desktop;
+using Platform.Ui;
+using Trainer.controls;
+using Trainer.routine;
+
+namespace Trainer.Tests;
+
+/// <summary>The mode dropdown's set-up on the real scene, from whatever the avatar is doing at the time.</summary>
+public class ControlsModeSetUpTests
+{
+    static readonly int[] QigongAfter = { 111, 120, 100, 102, 122, 131, 444, 0 };
+
+    /// <summary>The routine at full speed, a coarse frame rate to keep it short; in the game or meditation from the start when asked.</summary>
+    static Harness Reach(string phase, string startMode)
+    {
+        var h = new Harness(new Options { Headless = true, Seconds = 300, Mode = startMode, Speed = 10 }) { Fps = 15 };
+        h.Frames(2);
+        if (phase.StartsWith("Silk")) h.Runtime.Scene.Find("SreToggle")!.GetComponent<Toggle>()!.IsOn = true;
+        Assert.True(h.RunUntil(() => h.Anim.Current.Name == phase, 15 * 150), $"never reached '{phase}', in '{h.Anim.Current.Name}'");
+        return h;
+    }
+
+    /// <summary>Chooses the mode as a change of the dropdown does, also when it shows that mode already.</summary>
+    static void Choose(int mode)
+    {
+        ddMode.myDropdown.SetWithoutNotify(mode);
+        ddMode.valueChanged(mode);
+    }
+
+    [Theory]
+    [InlineData("Qigong 122", "routine", false)]
+    [InlineData("Ball 1001", "routine", false)]
+    [InlineData("Mudra 4", "routine", true)]
+    [InlineData("Weights 3", "routine", false)]
+    [InlineData("Game 120", "meditation", false)]
+    public void TheRoutineSetUpResumesTheQigongStandingAfterTheLastStepBegun(string phase, string startMode, bool seated)
+    {
+        var h = Reach(phase, startMode);
+        var entered = new List<string>();
+        h.Anim.StateEntered += s => entered.Add(s.Name);
+        int begun = h.Anim.getInt("sCIdx");
+        Choose(2);
+        Assert.True(h.RunUntil(() => h.Anim.Current.Name == "Qigong Neutral", 15 * 3), string.Join(", ", entered));
+
+        Assert.Equal(seated, entered.Contains("Stand Up"));
+        Assert.True(entered.Count <= 2, string.Join(", ", entered));
+        Assert.Equal(QigongAfter[begun + 1], h.Anim.getInt("sCode"));
+        Assert.False(h.Anim.getBool("sit"));
+        h.Frames(15);
+        Assert.StartsWith("Qigong", h.Anim.Current.Name);
+    }
+
+    [Theory]
+    [InlineData("Qigong 131", 0)]
+    [InlineData("Ball 1002", 1)]
+    [InlineData("Mudra 6", 0)]
+    [InlineData("Weights 1", 1)]
+    [InlineData("Silk 2", 0)]
+    public void TheGameOrMeditationSetUpStartsTheTurnsFromAnyPhase(string phase, int mode)
+    {
+        var h = Reach(phase, "routine");
+        Choose(mode);
+        h.Frames(2);
+        Assert.Equal(("Game Neutral", 101, false), (h.Anim.Current.Name, h.Anim.getInt("qCode"), h.Anim.getBool("sit")));
+        Assert.Equal(mode, ddMode.value);
+    }
+
+    [Fact]
+    public void WithSilkReelingOnTheRoutineSetUpKeepsTheSilkReeling()
+    {
+        var h = Reach("Silk 1", "routine");
+        var entered = new List<string>();
+        h.Anim.StateEntered += s => entered.Add(s.Name);
+        Choose(2);
+        h.Frames(15 * 3);
+        Assert.NotEmpty(entered);
+        Assert.All(entered, s => Assert.StartsWith("Silk", s));
+        Assert.Equal(1, h.Anim.getInt("qCode"));
+    }
+}
