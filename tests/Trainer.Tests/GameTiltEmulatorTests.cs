@@ -50,7 +50,7 @@ public class GameTiltEmulatorTests
     [InlineData(1, 0f, -1f, 102, 102)]
     public void AFullTiltIsReadAsTheDirectionAndRestAsStill(int kind, float side, float diagonal, int target, int expected)
     {
-        var reading = TiltEmulator.Reading(kind, side, diagonal);
+        var reading = DeviceTilt.Reading(kind, side, diagonal);
         Assert.Equal(1f, reading.Length(), 4); // one standard gravity, however the device is held
         Assert.Equal(expected, Classify(kind, reading, target));
     }
@@ -58,8 +58,8 @@ public class GameTiltEmulatorTests
     [Fact]
     public void TheDeviceAtRestReadsOneGravityAlongTheIgnoredAxis()
     {
-        Assert.Equal(new Vector3(0, -1, 0), TiltEmulator.Reading(0, 0, 0));
-        Assert.Equal(new Vector3(0, 0, -1), TiltEmulator.Reading(1, 0, 0));
+        Assert.Equal(new Vector3(0, -1, 0), DeviceTilt.Reading(0, 0, 0));
+        Assert.Equal(new Vector3(0, 0, -1), DeviceTilt.Reading(1, 0, 0));
     }
 
     [Fact]
@@ -95,20 +95,70 @@ public class GameTiltEmulatorTests
         Assert.Equal(0f, side);
         Assert.Equal(0.8f, diagonal, 4);
 
-        // The emulator writes only when the user's gesture changes, so a scripted tilt in between stands.
+        // The device turns a step a frame toward the gesture; it writes only when it moves, so a scripted tilt stands.
         input.SetPadAxis(PadAxis.RightY, 0);
-        tilt.Sample(input, true, 0);
+        for (int i = 0; i < 8; i++) tilt.Sample(input, true, 0);
         Assert.Equal(new Vector3(0, -1, 0), input.Acceleration);
         input.Acceleration = new Vector3(0.9f, -0.4f, 0);
         tilt.Sample(input, true, 0);
         Assert.Equal(new Vector3(0.9f, -0.4f, 0), input.Acceleration);
         input.SetKey(Key.L, true);
         tilt.Sample(input, true, 0);
-        Assert.Equal(TiltEmulator.Reading(0, 1, 0), input.Acceleration);
+        Assert.Equal(DeviceTilt.Reading(0, DeviceTilt.StepPerFrame, 0), input.Acceleration);
+        for (int i = 0; i < 8; i++) tilt.Sample(input, true, 0);
+        Assert.Equal(DeviceTilt.Reading(0, 1, 0), input.Acceleration);
 
         // A desktop kind has no accelerometer: the emulator leaves it alone.
         input.Acceleration = Vector3.Zero;
         tilt.Sample(input, false, 3);
         Assert.Equal(Vector3.Zero, input.Acceleration);
+    }
+
+    // A key pressed at any frame of the reader's six-frame cycle, held, then let go: the reader sees only the
+    // still code and the answer, never the other side or the other diagonal (a zero reading counts as positive).
+    [Theory]
+    [InlineData(0, "J", 11, 11)]
+    [InlineData(0, "L", 211, 211)]
+    [InlineData(0, "I", 100, 100)]
+    [InlineData(0, "K", 100, 120)]
+    [InlineData(0, "K", 122, 102)]
+    [InlineData(1, "J", 11, 11)]
+    [InlineData(1, "K", 120, 120)]
+    [InlineData(1, "I", 102, 122)]
+    public void ATiltBegunAtAnyFrameOfTheCycleIsNeverReadTheOtherWay(int kind, string key, int target, int answer)
+    {
+        for (int phase = 0; phase < 6; phase++)
+        {
+            var h = new Harness();
+            h.Session.StartOnly();
+            var v = h.Runtime.Scene.Find(GameContent.VectorName)!.GetComponent<VectorChange>()!;
+            Rules.myPlatform = kind;
+            Rules.myPlatformIsMobile = true;
+            VectorChange.sCode = target;
+            v.getDirectionXYZ();
+            Default0Change.anim.setBool("neutralState", true);
+            v.totSamples = phase;
+            var input = h.Runtime.Input;
+            var tilt = new TiltEmulator();
+            var seen = new HashSet<int>();
+            void Frames(int n)
+            {
+                for (int i = 0; i < n; i++)
+                {
+                    tilt.Sample(input, true, kind);
+                    VectorChange.thisUserSCode = -1;
+                    v.getThisUserSCode();
+                    if (VectorChange.thisUserSCode != -1) seen.Add(VectorChange.thisUserSCode);
+                }
+            }
+            Frames(7);
+            input.SetKey(Enum.Parse<Key>(key), true);
+            Frames(24);
+            Assert.Contains(answer, seen);
+            input.SetKey(Enum.Parse<Key>(key), false);
+            Frames(24);
+            int still = 110 + (int)(v.y + 1);
+            Assert.True(seen.IsSubsetOf(new[] { still, answer }), $"phase {phase}: read {string.Join(", ", seen)}");
+        }
     }
 }

@@ -18,9 +18,6 @@ public sealed class AutoPlayer : SceneScript
     /// <summary>A flick of the axes lasts this long (scaled) and at least this many frames, so the reader sees it.</summary>
     public const float FlickSeconds = 0.2f;
     public const int FlickFrames = 7;
-    /// <summary>Tilt angle from rest, in degrees: well past the classification thresholds.</summary>
-    public const float TiltDegrees = 50f;
-
     public bool active;
 
     enum Phase { Waiting, Indicating, Done }
@@ -29,10 +26,23 @@ public sealed class AutoPlayer : SceneScript
     int target;
     float startHold;
     int framesHeld;
+    // The device is turned toward the wanted tilt a step a frame, as a hand turns it.
+    DeviceTilt device;
+    float wantSide, wantDiagonal;
 
     public override void onFrame()
     {
         if (!active) return;
+        play();
+        if (Rules.myPlatformIsMobile)
+        {
+            device.TurnToward(wantSide, wantDiagonal);
+            Engine.Input.Acceleration = device.Reading(Rules.myPlatform);
+        }
+    }
+
+    void play()
+    {
         var anim = Default0Change.anim;
         bool playing = ddMode.value == 0 && anim.getInt("qCode") == 101;
         if (turn != VectorChange.turns)
@@ -46,7 +56,7 @@ public sealed class AutoPlayer : SceneScript
         {
             if (phase == Phase.Indicating) Release();
             phase = Phase.Done;
-            if (Rules.myPlatformIsMobile) Engine.Input.Acceleration = Rest();
+            Rest();
             return;
         }
 
@@ -60,7 +70,7 @@ public sealed class AutoPlayer : SceneScript
                     framesHeld = 0;
                     phase = Indicate(target) ? Phase.Indicating : Phase.Done;
                 }
-                else if (Rules.myPlatformIsMobile) Engine.Input.Acceleration = Rest();
+                else Rest();
                 break;
             case Phase.Indicating:
                 framesHeld++;
@@ -77,19 +87,19 @@ public sealed class AutoPlayer : SceneScript
                 }
                 break;
             case Phase.Done:
-                if (Rules.myPlatformIsMobile) Engine.Input.Acceleration = Rest();
+                Rest();
                 break;
         }
     }
 
     /// <summary>Puts the answer for the target on the input; false when the answer is to indicate nothing.</summary>
-    static bool Indicate(int target)
+    bool Indicate(int target)
     {
         var input = Engine.Input;
         if (Rules.myPlatformIsMobile)
         {
-            var (side, diagonal) = TiltFor(target);
-            input.Acceleration = Tilt(side, diagonal, Rules.myPlatform == 1);
+            (int side, int diagonal) = TiltFor(target);
+            (wantSide, wantDiagonal) = (side, diagonal);
             return side != 0 || diagonal != 0;
         }
         var (h, v, fire) = AxesFor(target);
@@ -100,12 +110,12 @@ public sealed class AutoPlayer : SceneScript
         return true;
     }
 
-    static void Release()
+    void Release()
     {
         var input = Engine.Input;
         if (Rules.myPlatformIsMobile)
         {
-            input.Acceleration = Rest();
+            Rest();
             return;
         }
         input.OverrideAxis("Horizontal", 0);
@@ -136,16 +146,6 @@ public sealed class AutoPlayer : SceneScript
         _ => (0, 0),
     };
 
-    /// <summary>The device's reading at rest, in standard gravities: a phone upright, a TV remote lying flat.</summary>
-    static Vector3 Rest() => Rules.myPlatform == 1 ? new Vector3(0, 0, -1) : new Vector3(0, -1, 0);
-
-    /// <summary>The reading of a device tilted by the given side and diagonal, as the classification measures them.</summary>
-    public static Vector3 Tilt(int side, int diagonal, bool tvRemote)
-    {
-        float s = MathF.Sin(TiltDegrees * MathF.PI / 180f);
-        float x = side * s, d = diagonal * s;
-        float rest = -MathF.Sqrt(MathF.Max(0, 1 - x * x - d * d));
-        // The phone's diagonal is its z axis; the remote's is its y axis, counted the other way round.
-        return tvRemote ? new Vector3(x, -d, rest) : new Vector3(x, rest, d);
-    }
+    /// <summary>The device held still: upright for a phone, flat for a TV remote.</summary>
+    void Rest() => (wantSide, wantDiagonal) = (0, 0);
 }
