@@ -203,6 +203,23 @@ public class ControlsPanelTests
         Assert.Equal(togOptions.myToggle.IsOn, h.Runtime.Scene.Find("OptionsPanel")!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true, false)]  // closing with the button closes the principles too
+    [InlineData(false, true)]  // a change of the toggle alone leaves them open
+    public void ClosingTheOptionsWithTheButtonClosesThePrinciples(bool byButton, bool stillOpen)
+    {
+        Started();
+        if (!togOptions.myIsOn) BtnOptions.myButton.Click();
+        btnStartPrinciples.myButton.Click();
+        Assert.True(Explain.showingPrinciples);
+        if (byButton) BtnOptions.myButton.Click();
+        else togOptions.myToggle.IsOn = false;
+        Assert.False(togOptions.myIsOn);
+        Assert.Equal(stillOpen, Explain.showingPrinciples);
+        Assert.Equal(stillOpen, btnStartPrinciples.isOn);
+        Assert.Equal(stillOpen ? "Hide Principles" : "Show Principles", btnStartPrinciples.myButton.Label!.Text);
+    }
+
     [Fact]
     public void TheLineDropdownChoosesTheExplanationLine()
     {
