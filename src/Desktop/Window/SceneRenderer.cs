@@ -80,7 +80,12 @@ public sealed class SceneRenderer : IDisposable
         if (!textures.TryGetValue(t.Path, out var tex))
         {
             tex = Raylib.LoadTexture(t.Path);
-            if (tex.Id == 0) tex = white;
+            if (tex.Id == 0)
+            {
+                // The header was sound but the picture is not: it shows as none, once said.
+                rt.Warn($"warning: picture '{t.Name}' ({t.Path}) cannot be decoded; it is left out");
+                tex = white;
+            }
             else
             {
                 Raylib.GenTextureMipmaps(ref tex);

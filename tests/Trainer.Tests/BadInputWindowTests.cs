@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Text.Json;
+using StbImageSharp;
+
+namespace Trainer.Tests;
+
+/// <summary>The real window on a virtual screen, without a sound device, with a broken picture, squeezed, hidden and shown again.</summary>
+public class BadInputWindowTests
+{
+    static string Desktop => typeof(Desktop.Program).Assembly.Location;
+
+    [Fact]
+    public async Task TheWindowCarriesOnWithoutSoundThroughABrokenPictureATinySizeAndBeingHidden()
+    {
+        string dir = Directory.CreateTempSubdirectory("trainer-window-bad-").FullName;
+        string assets = Path.Combine(dir, "assets");
+        string from = global::Desktop.AssetsLocator.Find();
+        foreach (var d in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(assets, Path.GetRelativePath(from, d)));
+        foreach (var f in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(f, Path.Combine(assets, Path.GetRelativePath(from, f)));
+        // The desktop's rules picture, shown in the game mode: a sound PNG header over a body that is not.
+        string rules = Path.Combine(assets, "textures", "zemo_rules_WIN.png");
+        var head = File.ReadAllBytes(rules)[..33];
+        File.WriteAllBytes(rules, head.Concat(Enumerable.Repeat((byte)0x5a, 5000)).ToArray());
+        string shot = Path.Combine(dir, "after.png"), tiny = Path.Combine(dir, "tiny.png");
+
+        // Squeeze the window to 40 x 30, unmap it (what minimising does to it), map it and size it back.
+        string steps = string.Join("; ",
+            $"'{Desktop}' --seconds 9 --fps 30 --summary --mode game --assets '{assets}' --screenshot '{tiny}@3.2' --screenshot '{shot}@8.5' & p=$!",
+            "w=$(xdotool search --sync --name 'Internal-Energy Trainer' | head -1)",
+            "sleep 2; xdotool windowsize $w 40 30",
+            "sleep 1.5; xdotool windowunmap $w",
+            "sleep 1.5; xdotool windowmap $w; xdotool windowsize $w 1280 720",
+            "wait $p");
+        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
+        // No sound device: ALSA is pointed at an empty configuration.
+        psi.Environment["ALSA_CONFIG_PATH"] = Path.Combine(dir, "no-alsa.conf");
+        File.WriteAllText(psi.Environment["ALSA_CONFIG_PATH"]!, "");
+        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", "dotnet " + steps })
+            psi.ArgumentList.Add(arg);
+        using var p = Process.Start(psi)!;
+        var errTask = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(120_000), "the program did not stop");
+        string err = await errTask;
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {err}");
+
+        var ours = err.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal)).ToList();
+        Assert.Single(ours, l => l.Contains("no sound device", StringComparison.Ordinal));
+        Assert.Single(ours, l => l.Contains("'zemo_rules_WIN'", StringComparison.Ordinal));
+
+        // It drew on throughout: about 30 frames a second for nine seconds, and a full picture at the end.
+        string summary = output.Split('\n').Last(l => l.StartsWith('{'));
+        using var doc = JsonDocument.Parse(summary);
+        long frames = doc.RootElement.GetProperty("window").GetProperty("frames").GetInt64();
+        Assert.InRange(frames, 150, 300);
+        using (var t = File.OpenRead(tiny))
+        {
+            var small = ImageResult.FromStream(t, ColorComponents.RedGreenBlueAlpha);
+            Assert.True(small.Width < 1280 && small.Height < 720, $"the window was {small.Width} x {small.Height} when squeezed");
+        }
+        using var s = File.OpenRead(shot);
+        var img = ImageResult.FromStream(s, ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((1280, 720), (img.Width, img.Height));
+        Assert.True(img.Data.Distinct().Count() > 50, "the picture after restoring is flat");
+        Directory.Delete(dir, true);
+    }
+}
