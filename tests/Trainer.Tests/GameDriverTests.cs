@@ -339,4 +339,18 @@ public class GameDriverTests
         if (autoplay) Assert.True(VectorChange.score >= 0.9 * turns, $"score {VectorChange.score} of {turns} turns");
         else Assert.True(VectorChange.score < 0.5 * turns, $"score {VectorChange.score} of {turns} turns");
     }
+
+    // At gentle speeds the window is wide: a tilting player should win every turn, whichever frame of the
+    // reader's cycle its tilt begins on.
+    [Theory]
+    [InlineData("mobile", 1)]
+    [InlineData("tv", 1)]
+    [InlineData("mobile", 5)]
+    public void AtAGentleSpeedTheBuiltInPlayerWinsEveryTiltTurn(string platform, float speed)
+    {
+        var h = new Harness(new Options { Headless = true, Seconds = 500, Mode = "game", Speed = speed, Autoplay = true, Platform = platform, Seed = 5 });
+        h.RunUntil(500);
+        Assert.True(VectorChange.turnsPlayed >= 20, $"{VectorChange.turnsPlayed} turns");
+        Assert.True(VectorChange.score >= VectorChange.turnsPlayed, $"score {VectorChange.score} of {VectorChange.turnsPlayed} turns");
+    }
 }
