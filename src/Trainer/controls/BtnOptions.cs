@@ -1,4 +1,5 @@
 using Platform.Ui;
+using Trainer.guidance;
 
 namespace Trainer.controls;
 
@@ -20,7 +21,7 @@ public sealed partial class BtnOptions
         else
         {
             myButton.Label!.Text = ShowText;
-            GuidanceLink.PrinciplesOff();
+            btnStartPrinciples.buttonOff();
         }
     }
 }

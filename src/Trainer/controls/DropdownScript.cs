@@ -1,4 +1,5 @@
 using Platform.Ui;
+using Trainer.guidance;
 
 namespace Trainer.controls;
 
@@ -16,7 +17,7 @@ public sealed partial class DropdownScript
     public static void valueChanged(int n = 0)
     {
         value = myDropdown.Value;
-        GuidanceLink.ChangeExplanation();
+        Explain.ChangeExplanation();
         myDropdown.Object.SetActive(togOptions.myIsOn && ddMode.value != 0);
     }
 }

@@ -2,6 +2,7 @@ using Platform;
 using Platform.Rendering;
 using Platform.Ui;
 using Trainer.routine;
+using Trainer.guidance;
 
 namespace Trainer.controls;
 
@@ -50,7 +51,7 @@ public sealed partial class RawImageMovie
     public static void playMyMovie()
     {
         Engine.Log.Write($"RawImageMovie playMyMovie()");
-        GuidanceLink.StopVoice();
+        Explain.myVoiceSource.stop();
         r.Object.SetActive(true);
         StopMovie.showHide();
     }

@@ -2,6 +2,7 @@ using Platform;
 using Platform.Ui;
 using Trainer.game;
 using Trainer.routine;
+using Trainer.guidance;
 
 namespace Trainer.controls;
 
@@ -33,7 +34,7 @@ public sealed partial class ddMode
         txtExplain.valueChanged();
         DropdownScript.valueChanged();
         SliderScript.valueChange();
-        GuidanceLink.StopVoiceIfPlaying();
+        if (Explain.myVoiceSource.isPlaying) Explain.myVoiceSource.stop();
         VectorChange.saidRelax = true;
         VectorChange.saidYang = true;
         var anim = Default0Change.anim;
