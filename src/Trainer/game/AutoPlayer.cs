@@ -1,4 +1,3 @@
-using System.Numerics;
 using Platform;
 using Platform.Scenes;
 using Trainer.controls;
@@ -8,7 +7,8 @@ namespace Trainer.game;
 
 /// <summary>
 /// A built-in player for demonstrations and tests: in the game mode it answers each new target half a second
-/// into the hold, through the input state a device fills (axes and fire buttons, or tilt), then lets go.
+/// into the hold, through the input state a device fills (a flick of the axes with a fire button, or a tilt
+/// turned in over a few frames and held until the turn is decided), then lets go.
 /// Runs before the energy vector in the frame, like a device sampled at the start of it. Off unless asked for.
 /// </summary>
 public sealed class AutoPlayer : SceneScript
