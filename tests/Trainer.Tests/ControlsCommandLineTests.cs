@@ -199,6 +199,35 @@ public class ControlsCommandLineTests
         finally { File.Delete(path); }
     }
 
+    [Fact]
+    public void AHeadlessRunFromTheCommandLineLogsTheSetUpAndTheRoutineStepsAndSumsUp()
+    {
+        string path = Script(
+            "0.5 click BtnOptions   # the first frame opened them: closed",
+            "0.8 click BtnOptions   # and open again",
+            "1.0 select ddMode Routine",
+            "2.0 toggle TogPause off",
+            "3.0 toggle TogPause on");
+        try
+        {
+            var (code, output, err) = Run("--headless", "--seconds", "40", "--log", "--summary", "--input", path);
+            Assert.True(code == 0, err);
+            var lines = output.Split('\n', StringSplitOptions.TrimEntries);
+            Assert.Equal(3, lines.Count(l => l == "ddMode setUpThisMode 1"));
+            Assert.Equal(1, lines.Count(l => l == "ddMode setUpThisMode 2"));
+            // Paused for a second of the forty, the routine still walks its qigong steps at a third of full speed.
+            Assert.InRange(lines.Count(l => l == "enter qgHold"), 5, 8);
+            Assert.Contains(lines, l => l.StartsWith("Explain: qCode=1 sCode=1"));
+
+            using var doc = JsonDocument.Parse(lines.Last(l => l.StartsWith("{")));
+            var root = doc.RootElement;
+            Assert.Equal((2, 0, false), (root.GetProperty("mode").GetInt32(), root.GetProperty("score").GetInt32(), root.GetProperty("paused").GetBoolean()));
+            Assert.Equal(1.0 / 3, root.GetProperty("timeScale").GetDouble(), 5);
+            Assert.Equal(1, root.GetProperty("parameters").GetProperty("qCode").GetInt32());
+        }
+        finally { File.Delete(path); }
+    }
+
     [Theory]
     [InlineData("key P", 30)]
     [InlineData("key P", 3)]  // a slow frame brings the press and its release together
