@@ -51,6 +51,8 @@ public static class WindowHost
             bool click = latchedClick, right = latchedRight;
             latchedClick = latchedRight = false;
             session.Step(dt, r => Sample(r, click, right));
+            // After the frame, so a scripted F11 counts as a pressed one does.
+            if (rt.Input.GetKeyDown(Key.F11)) Raylib.ToggleFullscreen();
             if (!attached) { sceneRenderer.Attach(); attached = true; }
             audio?.Update();
             awake.Keep(rt.Settings.SleepTimeout == AppSettings.NeverSleep, now);
@@ -116,7 +118,6 @@ public static class WindowHost
         input.PadConnected = pad;
         foreach (var (b, rl) in Window.KeyMap.Pad) input.SetPadButton(b, pad && Raylib.IsGamepadButtonDown(0, rl));
         foreach (var (a, rl) in Window.KeyMap.Axes) input.SetPadAxis(a, pad ? Raylib.GetGamepadAxisMovement(0, rl) : 0);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
         tilt.Sample(input, Trainer.controls.Rules.myPlatformIsMobile, Trainer.controls.Rules.myPlatform);
     }
 
