@@ -41,12 +41,13 @@ public sealed class SceneRenderer : IDisposable
         locMode = Raylib.GetShaderLocation(shader, "mode");
         locTiling = Raylib.GetShaderLocation(shader, "tiling");
         locFade = Raylib.GetShaderLocation(shader, "fade");
-        sphere = Raylib.GenMeshSphere(0.5f, 20, 28);
+        // Our own sphere: poles on y and u along the longitude, so a planet's texture wraps around its spin axis.
+        sphere = UvSphere(20, 32, 0.5f, inward: false);
         cube = Raylib.GenMeshCube(1, 1, 1);
         cylinder = Raylib.GenMeshCylinder(0.5f, 1, 20);
         plane = Raylib.GenMeshPlane(1, 1, 1, 1);
         torus = Raylib.GenMeshTorus(0.25f, 1, 20, 40);
-        skySphere = SkySphere(32, 64);
+        skySphere = UvSphere(32, 64, 1, inward: true);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         var img = Raylib.GenImageColor(2, 2, Color.White);
@@ -187,7 +188,8 @@ public sealed class SceneRenderer : IDisposable
     /// A sphere seen from inside with equirectangular coordinates: u is the yaw over 360 degrees (the way
     /// the view turns), v runs from the zenith (top row) to the nadir. Raylib's own sphere maps neither.
     /// </summary>
-    static unsafe Mesh SkySphere(int rings, int slices)
+    /// <summary>A latitude-longitude sphere; inward faces and normals for a sky seen from inside.</summary>
+    static unsafe Mesh UvSphere(int rings, int slices, float radius, bool inward)
     {
         var mesh = new Mesh { VertexCount = (rings + 1) * (slices + 1), TriangleCount = rings * slices * 2 };
         mesh.AllocVertices();
@@ -206,8 +208,9 @@ public sealed class SceneRenderer : IDisposable
             {
                 float phi = 2 * MathF.PI * j / slices;
                 var d = new Vector3(MathF.Sin(theta) * MathF.Sin(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Cos(phi));
-                pos[3 * k] = d.X; pos[3 * k + 1] = d.Y; pos[3 * k + 2] = d.Z;
-                nor[3 * k] = -d.X; nor[3 * k + 1] = -d.Y; nor[3 * k + 2] = -d.Z;
+                pos[3 * k] = d.X * radius; pos[3 * k + 1] = d.Y * radius; pos[3 * k + 2] = d.Z * radius;
+                var n = inward ? -d : d;
+                nor[3 * k] = n.X; nor[3 * k + 1] = n.Y; nor[3 * k + 2] = n.Z;
                 uv[2 * k] = (float)j / slices;
                 // Half a texel in from the poles, so the repeat wrap does not pull in the other edge.
                 uv[2 * k + 1] = 0.0005f + 0.999f * i / rings;
@@ -218,6 +221,7 @@ public sealed class SceneRenderer : IDisposable
             for (int j = 0; j < slices; j++)
             {
                 int a = i * (slices + 1) + j, b = a + slices + 1;
+                // Counter-clockwise seen from outside; the sky is drawn without culling.
                 idx[t++] = (ushort)a; idx[t++] = (ushort)b; idx[t++] = (ushort)(a + 1);
                 idx[t++] = (ushort)(a + 1); idx[t++] = (ushort)b; idx[t++] = (ushort)(b + 1);
             }
