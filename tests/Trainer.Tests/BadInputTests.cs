@@ -43,9 +43,10 @@ public class BadInputTests
     const double PastTheReminder = 310;
 
     [Theory]
-    // missing: the file is gone; garbage: its bytes are not of its kind
+    // missing: the file is gone; garbage: its bytes are not of its kind; cut: only its first bytes are left
     [InlineData("audio/5minutes.ogg", "5minutes", "missing")]
     [InlineData("audio/Benefit Back.ogg", "Benefit Back", "garbage")]
+    [InlineData("audio/Benefit Down.ogg", "Benefit Down", "cut")]
     [InlineData("textures/zemo_rules_WIN.png", "zemo_rules_WIN", "missing")]
     [InlineData("textures/planet1.png", "planet1", "garbage")]
     [InlineData("materials/planetMat0.json", "planetMat0", "garbage")]
@@ -55,6 +56,7 @@ public class BadInputTests
         using var copy = new AssetsCopy();
         Assert.True(File.Exists(copy.PathOf(file)), file);
         if (how == "missing") File.Delete(copy.PathOf(file));
+        else if (how == "cut") File.WriteAllBytes(copy.PathOf(file), File.ReadAllBytes(copy.PathOf(file))[..200]);
         else File.WriteAllBytes(copy.PathOf(file), Enumerable.Range(0, 4096).Select(i => (byte)(i * 7919 % 251)).ToArray());
 
         var h = new Harness(new Options { Headless = true, Seconds = 1, Seed = 3, Assets = copy.Root, Mode = "game", Autoplay = true });

@@ -17,19 +17,41 @@ public sealed class AudioClip
         if (stream.Read(head, 0, 12) < 12) throw new InvalidDataException("too short to be a sound file");
         stream.Position = 0;
         if (head[0] == 'O' && head[1] == 'g' && head[2] == 'g' && head[3] == 'S')
-        {
-            try
-            {
-                using var reader = new NVorbis.VorbisReader(stream, false);
-                double seconds = reader.TotalTime.TotalSeconds;
-                if (!(seconds > 0)) throw new InvalidDataException("no audio in the file");
-                return (float)seconds;
-            }
-            catch (Exception e) when (e is not InvalidDataException) { throw new InvalidDataException("not a readable OGG Vorbis file: " + e.Message); }
-        }
+            return OggLength(stream);
         if (head[0] == 'R' && head[1] == 'I' && head[2] == 'F' && head[3] == 'F' && head[8] == 'W')
             return WavLength(stream);
         throw new InvalidDataException("not an OGG Vorbis or WAV file");
+    }
+
+    /// <summary>
+    /// The length of an OGG Vorbis file from its pages alone: the sample rate of the identification header
+    /// over the granule position of the last page. Setting up a decoder for this cost milliseconds a clip.
+    /// </summary>
+    static float OggLength(Stream s)
+    {
+        var first = new byte[Math.Min(s.Length, 4096)];
+        s.ReadExactly(first);
+        if (first.Length < 28) throw new InvalidDataException("not a readable OGG Vorbis file: too short");
+        int segments = first[26];
+        int packet = 27 + segments;
+        if (packet + 16 > first.Length || first[packet] != 1 || System.Text.Encoding.ASCII.GetString(first, packet + 1, 6) != "vorbis")
+            throw new InvalidDataException("not a readable OGG Vorbis file: no Vorbis identification header");
+        int rate = BitConverter.ToInt32(first, packet + 12);
+        if (rate <= 0) throw new InvalidDataException("not a readable OGG Vorbis file: no sample rate");
+
+        // The last page begins at the last capture pattern; a page is at most 65307 bytes long.
+        int tailLength = (int)Math.Min(s.Length, 65536);
+        var tail = new byte[tailLength];
+        s.Position = s.Length - tailLength;
+        s.ReadExactly(tail);
+        for (int i = tailLength - 27; i >= 0; i--)
+        {
+            if (tail[i] != 'O' || tail[i + 1] != 'g' || tail[i + 2] != 'g' || tail[i + 3] != 'S' || tail[i + 4] != 0) continue;
+            long granule = BitConverter.ToInt64(tail, i + 6);
+            if (granule <= 0) break;
+            return (float)((double)granule / rate);
+        }
+        throw new InvalidDataException("no audio in the file");
     }
 
     static float WavLength(Stream s)
