@@ -1,5 +1,4 @@
 using Desktop;
-using Platform.Audio;
 using Platform.Core;
 using Platform.Ui;
 using Trainer.controls;
@@ -145,7 +144,6 @@ public class ControlsPanelTests
     {
         var h = Started();
         var voice = Explain.myVoiceSource;
-        if (voice == null) Explain.myVoiceSource = voice = new AudioSource(h.Runtime.Audio);
         voice.PlayOneShot(h.Runtime.Assets.LoadClip("intro"));
         Assert.True(voice.isPlaying);
         Mode(2);

@@ -134,7 +134,6 @@ public class ControlsSpeedTests
         OpenSlideshowMode(h);
         Assert.True(StartMovie.myButton.Object.ActiveSelf);
         var voice = Explain.myVoiceSource;
-        if (voice == null) Explain.myVoiceSource = voice = new AudioSource(h.Runtime.Audio);
         voice.PlayOneShot(h.Runtime.Assets.LoadClip("intro"));
 
         StartMovie.myButton.Click();
