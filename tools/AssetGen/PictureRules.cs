@@ -51,7 +51,7 @@ public static class PictureRules
                 new(120, "Earth", "in front, down", new[] { Tok.PhoneTip(-0.6f), Tok.Word("lean the top well back") }),
                 new(102, "Wind", "behind, up", new[] { Tok.PhoneTip(-0.6f), Tok.Word("lean the top well back") }),
                 new(122, "Fire", "in front, up", new[] { Tok.PhoneTip(0.35f), Tok.Word("tip the top toward you") }),
-                new(111, "Centre, Environment", "", new[] { Tok.PhoneTip(0f), Tok.Word("hold upright and still") }),
+                new(111, "Center, Environment", "", new[] { Tok.PhoneTip(0f), Tok.Word("hold upright and still") }),
                 new(131, "You", "far in front", new[] { Tok.PhoneTip(0f), Tok.Word("hold upright and still") }),
             },
             Device.ATV => new Card[]
@@ -62,7 +62,7 @@ public static class PictureRules
                 new(120, "Earth", "in front, down", new[] { Tok.RemoteTip(-0.6f), Tok.Word("lower the tip well") }),
                 new(102, "Wind", "behind, up", new[] { Tok.RemoteTip(-0.6f), Tok.Word("lower the tip well") }),
                 new(122, "Fire", "in front, up", new[] { Tok.RemoteTip(0.35f), Tok.Word("raise the tip a little") }),
-                new(111, "Centre, Environment", "", new[] { Tok.RemoteTip(0f), Tok.Word("hold level and still") }),
+                new(111, "Center, Environment", "", new[] { Tok.RemoteTip(0f), Tok.Word("hold level and still") }),
                 new(131, "You", "far in front", new[] { Tok.RemoteTip(0f), Tok.Word("hold level and still") }),
             },
             Device.PS => new Card[]
@@ -73,7 +73,7 @@ public static class PictureRules
                 new(120, "Earth", "in front, down", new[] { Tok.Stick(0, -1), Tok.Word("push up") }),
                 new(102, "Wind", "behind, up", new[] { Tok.Shoulder("R1"), Tok.Plus, Tok.Stick(0, 1), Tok.Word("down") }),
                 new(122, "Fire", "in front, up", new[] { Tok.Shoulder("R1"), Tok.Plus, Tok.Stick(0, -1), Tok.Word("up") }),
-                new(111, "Centre, Environment", "", Still("do nothing, stay centred")),
+                new(111, "Center, Environment", "", Still("do nothing, stay centered")),
                 new(131, "You", "far in front", new[] { Tok.Stick(0, -1), Tok.Word("push up, as Earth") }),
             },
             _ => new Card[]
@@ -84,7 +84,7 @@ public static class PictureRules
                 new(120, "Earth", "in front, down", Keys("\u2191", "W")),
                 new(102, "Wind", "behind, up", new[] { Tok.Key(fire), Tok.Plus, Tok.Key("\u2193"), Tok.Word("or"), Tok.Key("S") }),
                 new(122, "Fire", "in front, up", new[] { Tok.Key(fire), Tok.Plus, Tok.Key("\u2191"), Tok.Word("or"), Tok.Key("W") }),
-                new(111, "Centre, Environment", "", Still("do nothing, stay centred")),
+                new(111, "Center, Environment", "", Still("do nothing, stay centered")),
                 new(131, "You", "far in front", new[] { Tok.Key("\u2191"), Tok.Word("or"), Tok.Key("W"), Tok.Word("as Earth") }),
             },
         };

@@ -27,9 +27,9 @@ public static class PictureSlides
         new("High: Wind and Fire",
             "Wind lies behind you and up, Fire in front and up. Lean the top well back for Wind; tip it toward you for Fire.",
             "Wind lies behind you and up, Fire in front and up. Lower the tip well for Wind; raise it a little for Fire."),
-        new("Centre, You, all around",
-            "For your centre, for the person in front of you and for the space all around: hold the phone upright and still.",
-            "For your centre, for the person in front of you and for the space all around: hold the remote level and still."),
+        new("Center, You, all around",
+            "For your center, for the person in front of you and for the space all around: hold the phone upright and still.",
+            "For your center, for the person in front of you and for the space all around: hold the remote level and still."),
         new("Win a point",
             "Be on the target as its glow starts to fade, after about 1.1 seconds. A chime means a point; \u201Cnot correct\u201D means try again.",
             "Be on the target as its glow starts to fade, after about 1.1 seconds. A chime means a point; \u201Cnot correct\u201D means try again."),
@@ -218,7 +218,7 @@ public static class PictureSlides
         c.Line(ox, ground - fh * 0.46f, ox, ground - fh * 0.03f, fh * 0.12f, Rgba.Hex(0x95A6B2));
         c.Line(ox, ground - fh * 0.76f, ox, ground - fh * 0.46f, fh * 0.19f, you);
         c.Circle(ox - 3, ground - fh * 0.9f, fh * 0.085f, you);
-        c.Text("Centre", cx - 70, ground + 14, 16, Pal.Gold, true, Align.Center);
+        c.Text("Center", cx - 70, ground + 14, 16, Pal.Gold, true, Align.Center);
         c.Text("You", ox, ground + 14, 16, Pal.Centre, true, Align.Center);
         c.Text("all around", cx, cy - 186, 16, Pal.Sub, true, Align.Center);
         if (tv) Icons.DeviceIcon(c, cx + 8, cy - 100, 44, Tok.RemoteTip(0), false);
@@ -289,7 +289,7 @@ public static class PictureSlides
 
         c.Text("5 minutes", 190, 62, 56, Pal.Text, true, Align.Left, true);
         c.RoundRect(193, 138, 60, 4, 2, Pal.Warm);
-        c.Paragraph("Relax and return to your centre", 192, 154, 290, 22, Pal.Sub, false, Align.Left, 1.3f);
+        c.Paragraph("Relax and return to your center", 192, 154, 290, 22, Pal.Sub, false, Align.Left, 1.3f);
         c.Export(Path.Combine(texDir, "five_minutes.png"), keepAlpha: true);
     }
 }
