@@ -4,7 +4,8 @@ using System.Numerics;
 using Raylib_cs;
 
 // The bare baseline: the same numbers of meshes, rectangles and text lines as the trainer's frame,
-// drawn with Raylib-cs and nothing else. Prints the median drawing time of a frame in milliseconds.
+// drawn with Raylib-cs and nothing else. Prints the median drawing time of a frame in milliseconds and the
+// process's peak resident memory in MB.
 // Usage: Baseline MESHES RECTS TEXTS FRAMES [FPS]; with FPS the frames are paced like the trainer's, by sleeping.
 int meshes = int.Parse(args[0]), rects = int.Parse(args[1]), texts = int.Parse(args[2]), frames = int.Parse(args[3]);
 double fps = args.Length > 4 ? double.Parse(args[4], CultureInfo.InvariantCulture) : 0;
@@ -43,4 +44,6 @@ for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
 }
 Raylib.CloseWindow();
 times.Sort();
-Console.WriteLine(times.Count == 0 ? "0" : times[times.Count / 2].ToString("0.###", CultureInfo.InvariantCulture));
+double peakMB = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
+Console.WriteLine((times.Count == 0 ? "0" : times[times.Count / 2].ToString("0.###", CultureInfo.InvariantCulture))
+    + " " + peakMB.ToString("0.#", CultureInfo.InvariantCulture));

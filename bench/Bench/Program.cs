@@ -93,6 +93,7 @@ public static class Program
         var first = new List<double>();
         var peak = new List<double>();
         var cpu = new List<double>();
+        var barePeaks = new List<double>();
         for (int r = 0; r < runs; r++)
         {
             // The program at its default pacing, then the baseline at the same rate with the counts it drew.
@@ -103,7 +104,15 @@ public static class Program
             string Count(string name) => Math.Round(win.GetProperty(name).GetDouble()).ToString(CultureInfo.InvariantCulture);
             string? b = Run("xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "dotnet", baseline,
                 Count("meshes"), Count("rects"), Count("texts"), "300", Math.Round(fps).ToString(CultureInfo.InvariantCulture));
-            if (b == null || !double.TryParse(b.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out double bareMs)) return;
+            var parts = b?.Split(' ', StringSplitOptions.RemoveEmptyEntries) ?? Array.Empty<string>();
+            if (parts.Length != 2
+                || !double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double bareMs)
+                || !double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out double barePeak))
+            {
+                Console.Error.WriteLine($"bench: the baseline printed '{b?.Trim()}'");
+                return;
+            }
+            barePeaks.Add(barePeak);
             double drawMs = win.GetProperty("drawMs").GetDouble();
             draw.Add(drawMs);
             bare.Add(bareMs);
@@ -120,6 +129,8 @@ public static class Program
         Emit(new Figure("start-up to first presented frame", f, "s", "<= 1.5", f <= 1.5));
         double p = Median(peak);
         Emit(new Figure("peak memory (window run)", p, "MB", "< 200", p < 200));
+        // For scale: what the bare baseline, a window and a GL driver with nothing of the trainer, holds at its peak.
+        Emit(new Figure("peak memory (bare baseline)", Median(barePeaks), "MB", null, null));
         Emit(new Figure("CPU per frame (window, default pacing)", Median(cpu), "ms/frame", null, null));
     }
 
