@@ -19,6 +19,8 @@ public static class Program
 
     static readonly List<Figure> figures = new();
     static bool json;
+    // Targets such as "< 5" stay readable rather than escaped.
+    static readonly JsonSerializerOptions JsonOut = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public static int Main(string[] args)
     {
@@ -181,7 +183,7 @@ public static class Program
             Console.WriteLine(JsonSerializer.Serialize(new Dictionary<string, object?>
             {
                 ["name"] = f.Name, ["value"] = Math.Round(f.Value, 4), ["unit"] = f.Unit, ["target"] = f.Target, ["met"] = f.Met,
-            }));
+            }, JsonOut));
         }
         else
             Console.WriteLine($"{f.Name,-46} {value,10} {f.Unit,-9} {f.Target ?? "-",-8} {(f.Met is bool m ? m ? "yes" : "NO" : "-")}");
