@@ -96,6 +96,7 @@ public static class Program
         var peak = new List<double>();
         var cpu = new List<double>();
         var barePeaks = new List<double>();
+        var windowBytes = new List<double>();
         for (int r = 0; r < runs; r++)
         {
             // The program at its default pacing, then the baseline at the same rate with the counts it drew.
@@ -122,6 +123,7 @@ public static class Program
             first.Add(win.GetProperty("firstFrameSeconds").GetDouble());
             peak.Add(win.GetProperty("peakMB").GetDouble());
             cpu.Add(win.GetProperty("cpuMsPerFrame").GetDouble());
+            windowBytes.Add(win.GetProperty("bytesPerFrame").GetDouble());
         }
         Emit(new Figure("window drawing time (1280x720)", Median(draw), "ms/frame", null, null));
         Emit(new Figure("baseline drawing time (same counts)", Median(bare), "ms/frame", null, null));
@@ -134,6 +136,7 @@ public static class Program
         // For scale: what the bare baseline, a window and a GL driver with nothing of the trainer, holds at its peak.
         Emit(new Figure("peak memory (bare baseline)", Median(barePeaks), "MB", null, null));
         Emit(new Figure("CPU per frame (window, default pacing)", Median(cpu), "ms/frame", null, null));
+        Emit(new Figure("allocation per frame (window, drawing included)", Median(windowBytes), "B/frame", null, null));
     }
 
     static JsonElement? WindowRun(string desktop, params string[] args)

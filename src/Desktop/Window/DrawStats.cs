@@ -19,6 +19,7 @@ public static class DrawStats
     static readonly int[] meshes = new int[Capacity], rects = new int[Capacity], texts = new int[Capacity];
     static int kept;
     static TimeSpan cpuAtWarm;
+    static long allocatedAtWarm;
     static long start;
 
     public static long Frames { get; private set; }
@@ -44,6 +45,7 @@ public static class DrawStats
         {
             using var p = Process.GetCurrentProcess();
             cpuAtWarm = p.TotalProcessorTime;
+            allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
         }
         if (Frames > WarmFrames && kept < Capacity)
         {
@@ -55,12 +57,14 @@ public static class DrawStats
         }
     }
 
-    /// <summary>The summary's "window" value: medians of the steady frames, first-frame time, peak memory, CPU per frame.</summary>
+    /// <summary>The summary's "window" value: medians of the steady frames, first-frame time, peak memory, CPU and bytes allocated per frame.</summary>
     public static string Json()
     {
         using var p = Process.GetCurrentProcess();
         p.Refresh();
-        double cpuMs = Frames > WarmFrames ? (p.TotalProcessorTime - cpuAtWarm).TotalMilliseconds / (Frames - WarmFrames) : 0;
+        long steady = Frames - WarmFrames;
+        double cpuMs = steady > 0 ? (p.TotalProcessorTime - cpuAtWarm).TotalMilliseconds / steady : 0;
+        double bytes = steady > 0 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm) / (double)steady : 0;
         var sb = new StringBuilder("{");
         sb.Append("\"frames\": ").Append(Frames.ToString(CultureInfo.InvariantCulture));
         sb.Append(", \"drawMs\": ").Append(Summary.Num(Median(drawMs.AsSpan(0, kept))));
@@ -70,6 +74,7 @@ public static class DrawStats
         sb.Append(", \"firstFrameSeconds\": ").Append(Summary.Num(FirstFrameSeconds));
         sb.Append(", \"peakMB\": ").Append(Summary.Num(p.PeakWorkingSet64 / (1024.0 * 1024.0)));
         sb.Append(", \"cpuMsPerFrame\": ").Append(Summary.Num(cpuMs));
+        sb.Append(", \"bytesPerFrame\": ").Append(Summary.Num(bytes));
         return sb.Append('}').ToString();
     }
 
