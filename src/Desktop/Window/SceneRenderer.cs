@@ -17,6 +17,8 @@ public sealed class SceneRenderer : IDisposable
     readonly Mesh sphere, cube, cylinder, plane, torus, skySphere;
     RlMaterial material;
     readonly Dictionary<string, RlTexture> textures = new(StringComparer.Ordinal);
+    // A tapered capsule's caps stay round only in a mesh of its own proportions: one mesh per size and taper.
+    readonly Dictionary<(Vector3 Size, float Taper), Mesh> tapered = new();
     readonly RlTexture white, shadow;
     readonly int locLightDir, locLightColor, locSky, locGround, locView, locMode, locTiling, locFade;
     Renderer[] renderers = Array.Empty<Renderer>();
@@ -65,6 +67,71 @@ public sealed class SceneRenderer : IDisposable
         cameras = rt.Scene.FindComponents<Platform.Rendering.Camera>().ToArray();
         light = rt.Scene.Find("Camera Light");
         ground = rt.Scene.Find("Ground")?.GetComponent<Renderer>();
+        foreach (var r in renderers)
+            if (r is RigRenderer rig)
+                foreach (var part in rig.Parts)
+                    if (part.Mesh == MeshKind.TaperedCapsule) TaperedMesh(part.Size, part.Taper);
+    }
+
+    Mesh TaperedMesh(Vector3 size, float taper)
+    {
+        if (!tapered.TryGetValue((size, taper), out var mesh))
+        {
+            mesh = TaperedCapsule(size, taper);
+            tapered[(size, taper)] = mesh;
+        }
+        return mesh;
+    }
+
+    /// <summary>
+    /// A capsule along y, size.Y long overall, whose upper cap has radius size.X / 2 and lower cap that times
+    /// taper, joined by the cone tangent to both; z is scaled to size.Z. Built as one lathe, so it is one draw.
+    /// </summary>
+    static unsafe Mesh TaperedCapsule(Vector3 size, float taper)
+    {
+        const int capRows = 8, slices = 18;
+        float r1 = size.X / 2, r2 = r1 * taper, depth = size.Z / MathF.Max(size.X, 1e-5f);
+        float y1 = size.Y / 2 - r1, y2 = -size.Y / 2 + r2;
+        float gap = MathF.Max(y1 - y2, 1e-4f);
+        // The polar angle at which the cone touches both caps.
+        float bend = MathF.Acos(Math.Clamp((r2 - r1) / gap, -1f, 1f));
+        int rows = 2 * (capRows + 1);
+        var mesh = new Mesh { VertexCount = rows * (slices + 1), TriangleCount = (rows - 1) * slices * 2 };
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        var pos = mesh.VerticesAs<float>();
+        var nor = mesh.NormalsAs<float>();
+        var uv = mesh.TexCoordsAs<float>();
+        var idx = mesh.IndicesAs<ushort>();
+        int k = 0;
+        for (int row = 0; row < rows; row++)
+        {
+            bool upper = row <= capRows;
+            float theta = upper ? bend * row / capRows : bend + (MathF.PI - bend) * (row - capRows - 1) / capRows;
+            float r = upper ? r1 : r2, cy = upper ? y1 : y2;
+            for (int j = 0; j <= slices; j++, k++)
+            {
+                float phi = 2 * MathF.PI * j / slices;
+                var n = new Vector3(MathF.Sin(theta) * MathF.Sin(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Cos(phi));
+                pos[3 * k] = n.X * r; pos[3 * k + 1] = cy + n.Y * r; pos[3 * k + 2] = n.Z * r * depth;
+                var sn = Vector3.Normalize(new Vector3(n.X, n.Y, n.Z / depth));
+                nor[3 * k] = sn.X; nor[3 * k + 1] = sn.Y; nor[3 * k + 2] = sn.Z;
+                uv[2 * k] = (float)j / slices;
+                uv[2 * k + 1] = (float)row / (rows - 1);
+            }
+        }
+        int t = 0;
+        for (int i = 0; i < rows - 1; i++)
+            for (int j = 0; j < slices; j++)
+            {
+                int a = i * (slices + 1) + j, b = a + slices + 1;
+                idx[t++] = (ushort)a; idx[t++] = (ushort)b; idx[t++] = (ushort)(a + 1);
+                idx[t++] = (ushort)(a + 1); idx[t++] = (ushort)b; idx[t++] = (ushort)(b + 1);
+            }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
     }
 
     /// <summary>The camera drawn through: the first active one marked Main (the scene may switch which).</summary>
@@ -234,7 +301,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var part in rig.Parts)
         {
             var m = rig.MaterialOf(part.MaterialSlot);
-            DrawShape(part.Mesh, m, ShapeMatrix(part.Bone, part.Size, part.Offset, part.Rotation), part.Size);
+            DrawShape(part.Mesh, m, ShapeMatrix(part.Bone, part.Size, part.Offset, part.Rotation), part.Size, part.Taper);
         }
     }
 
@@ -266,7 +333,7 @@ public sealed class SceneRenderer : IDisposable
         Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(offset)
         * Matrix4x4.CreateScale(o.LossyScale) * Matrix4x4.CreateFromQuaternion(o.Rotation) * Matrix4x4.CreateTranslation(o.Position);
 
-    void DrawShape(MeshKind kind, PMaterial? m, Matrix4x4 frame, Vector3 size)
+    void DrawShape(MeshKind kind, PMaterial? m, Matrix4x4 frame, Vector3 size, float taper = 1f)
     {
         if (m == null) return;
         SetMode(m.Shader switch { ShaderKind.Unlit or ShaderKind.Sky => 1, ShaderKind.Glow => 2, _ => 0 });
@@ -278,6 +345,7 @@ public sealed class SceneRenderer : IDisposable
             case MeshKind.Plane: Mesh(plane, Matrix4x4.CreateScale(size.X, 1, size.Z) * frame); break;
             case MeshKind.Torus: Mesh(torus, Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationX(MathF.PI / 2) * frame); break;
             case MeshKind.Cylinder: Mesh(cylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size) * frame); break;
+            case MeshKind.TaperedCapsule: Mesh(TaperedMesh(size, taper), frame); break;
             case MeshKind.Capsule:
                 float w = size.X, d = size.Z;
                 float body = MathF.Max(0, size.Y - w);
@@ -325,6 +393,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var t in textures.Values) if (t.Id != white.Id) Raylib.UnloadTexture(t);
         Raylib.UnloadTexture(white);
         Raylib.UnloadTexture(shadow);
+        foreach (var m in tapered.Values) Raylib.UnloadMesh(m);
         Raylib.UnloadShader(shader);
     }
 }

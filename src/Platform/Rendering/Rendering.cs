@@ -35,7 +35,8 @@ public sealed class Material
     public override string ToString() => Name;
 }
 
-public enum MeshKind { Sphere, Cube, Capsule, Cylinder, Plane, Torus }
+/// <summary>Shapes a renderer draws. A tapered capsule is a capsule whose lower end has its own radius (a rig part's Taper).</summary>
+public enum MeshKind { Sphere, Cube, Capsule, Cylinder, Plane, Torus, TaperedCapsule }
 
 /// <summary>Draws one shape in the object's space; Size is its extent on each axis, Offset moves its centre.</summary>
 public class Renderer : Component
@@ -75,8 +76,11 @@ public sealed class RenderSettings
     public bool MirrorView { get; set; }
 }
 
-/// <summary>One shape of a rig, drawn in its bone's space with one of the renderer's materials.</summary>
-public sealed record RigPart(SceneObject Bone, MeshKind Mesh, Vector3 Size, Vector3 Offset, Quaternion Rotation, int MaterialSlot);
+/// <summary>
+/// One shape of a rig, drawn in its bone's space with one of the renderer's materials. Taper is the radius of a
+/// tapered capsule's lower (-y) end as a share of its upper end's; other shapes ignore it.
+/// </summary>
+public sealed record RigPart(SceneObject Bone, MeshKind Mesh, Vector3 Size, Vector3 Offset, Quaternion Rotation, int MaterialSlot, float Taper = 1f);
 
 /// <summary>
 /// A body drawn from its skeleton, like a skinned mesh: every part follows its bone.

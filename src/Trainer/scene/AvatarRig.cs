@@ -44,8 +44,8 @@ public static class AvatarRig
             bones.Add(b);
             return b;
         }
-        void Part(SceneObject bone, MeshKind mesh, Vector3 size, Vector3 offset, int slot, Quaternion? rot = null) =>
-            body.Parts.Add(new RigPart(bone, mesh, size, offset, rot ?? Quaternion.Identity, slot));
+        void Part(SceneObject bone, MeshKind mesh, Vector3 size, Vector3 offset, int slot, Quaternion? rot = null, float taper = 1f) =>
+            body.Parts.Add(new RigPart(bone, mesh, size, offset, rot ?? Quaternion.Identity, slot, taper));
 
         var armature = avatar.AddChild("Armature");
         var hips = Bone(armature, "Hips", 0, 0.98f, 0);
@@ -73,51 +73,73 @@ public static class AvatarRig
             // Palm faces the thigh (inward); the thumb points forward.
             var thumb1 = Bone(hand, s + "Thumb1", -side * 0.012f, -0.03f, 0.032f);
             var thumb2 = Bone(thumb1, s + "Thumb2", 0, -0.042f, 0);
-            Finger(thumb1, 0.042f, 0.024f); Finger(thumb2, 0.036f, 0.021f);
+            Digit(thumb1, 0.042f, 0.025f); Digit(thumb2, 0.036f, 0.021f);
             float[] zs = { 0.03f, 0.01f, -0.01f, -0.029f };
             float[] len1 = { 0.045f, 0.05f, 0.047f, 0.037f };
             float[] len2 = { 0.042f, 0.046f, 0.043f, 0.034f };
+            float[] widths = { 0.02f, 0.021f, 0.019f, 0.017f };
             string[] names = { "Index", "Middle", "Ring", "Little" };
             for (int f = 0; f < 4; f++)
             {
                 var f1 = Bone(hand, s + names[f] + "1", 0, -0.095f, zs[f]);
                 var f2 = Bone(f1, s + names[f] + "2", 0, -len1[f], 0);
-                Finger(f1, len1[f], 0.019f); Finger(f2, len2[f], 0.017f);
+                Digit(f1, len1[f], widths[f]); Digit(f2, len2[f], widths[f] * 0.88f);
             }
-            Part(shoulder, MeshKind.Sphere, new Vector3(0.16f, 0.13f, 0.15f), new Vector3(side * 0.08f, -0.01f, 0), ShirtSlot);
-            Part(arm, MeshKind.Capsule, new Vector3(0.112f, 0.33f, 0.112f), new Vector3(0, -0.13f, 0), ShirtSlot);
-            Part(fore, MeshKind.Capsule, new Vector3(0.072f, 0.28f, 0.07f), new Vector3(0, -0.125f, 0), SkinSlot);
-            // The forearm is fuller below the elbow and tapers to the wrist.
-            Part(fore, MeshKind.Sphere, new Vector3(0.094f, 0.17f, 0.09f), new Vector3(0, -0.07f, 0), SkinSlot);
-            Part(hand, MeshKind.Sphere, new Vector3(0.036f, 0.105f, 0.085f), new Vector3(0, -0.05f, 0), SkinSlot);
+            // Arm: a short sleeve over the upper arm, bare forearm fuller below the elbow, a flat palm wider at the knuckles.
+            Part(shoulder, MeshKind.Sphere, new Vector3(0.12f, 0.1f, 0.12f), new Vector3(side * 0.07f, 0, 0), ShirtSlot);
+            Limb(arm, 0.29f, 0.092f, 0.8f, SkinSlot);
+            Taper(arm, new Vector3(0.132f, 0.2f, 0.13f), 0.9f, new Vector3(0, -0.035f, 0), ShirtSlot);
+            Limb(fore, 0.255f, 0.084f, 0.68f, SkinSlot);
+            Part(fore, MeshKind.Sphere, new Vector3(0.088f, 0.15f, 0.082f), new Vector3(0, -0.065f, 0), SkinSlot);
+            Taper(hand, new Vector3(0.03f, 0.118f, 0.062f), 1.3f, new Vector3(0, -0.047f, 0), SkinSlot);
+            Part(hand, MeshKind.Sphere, new Vector3(0.03f, 0.06f, 0.036f), new Vector3(-side * 0.008f, -0.045f, 0.022f), SkinSlot);
 
+            // Leg: loose trousers from hip to ankle, a calf behind, a cloth shoe with a pale sole.
             var upLeg = Bone(hips, s + "UpLeg", side * 0.1f, -0.05f, 0);
             var leg = Bone(upLeg, s + "Leg", 0, -0.44f, 0);
             var foot = Bone(leg, s + "Foot", 0, -0.425f, 0);
-            Part(upLeg, MeshKind.Capsule, new Vector3(0.178f, 0.5f, 0.18f), new Vector3(0, -0.2f, 0), TrouserSlot);
-            Part(leg, MeshKind.Sphere, new Vector3(0.14f, 0.15f, 0.145f), Vector3.Zero, TrouserSlot);
-            Part(leg, MeshKind.Capsule, new Vector3(0.112f, 0.46f, 0.118f), new Vector3(0, -0.2f, 0), TrouserSlot);
-            // The calf: the trouser leg swells behind, below the knee.
-            Part(leg, MeshKind.Sphere, new Vector3(0.122f, 0.3f, 0.138f), new Vector3(0, -0.17f, -0.01f), TrouserSlot);
-            Part(foot, MeshKind.Sphere, new Vector3(0.1f, 0.075f, 0.26f), new Vector3(0, -0.03f, 0.06f), ShoeSlot);
+            Limb(upLeg, 0.44f, 0.18f, 0.7f, TrouserSlot);
+            Limb(leg, 0.39f, 0.13f, 0.85f, TrouserSlot);
+            Part(leg, MeshKind.Sphere, new Vector3(0.114f, 0.22f, 0.124f), new Vector3(0, -0.13f, -0.01f), TrouserSlot);
+            var forward = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+            Part(foot, MeshKind.TaperedCapsule, new Vector3(0.094f, 0.25f, 0.072f), new Vector3(0, -0.028f, 0.05f), ShoeSlot, forward, 0.88f);
+            Part(foot, MeshKind.TaperedCapsule, new Vector3(0.102f, 0.262f, 0.03f), new Vector3(0, -0.053f, 0.05f), ShirtSlot, forward, 0.88f);
         }
 
-        void Finger(SceneObject bone, float length, float width) =>
-            Part(bone, MeshKind.Capsule, new Vector3(width, length + width * 0.6f, width), new Vector3(0, -length / 2, 0), SkinSlot);
+        // A limb from its bone to the next joint down, round at both joints.
+        void Limb(SceneObject bone, float length, float width, float taper, int slot) =>
+            Taper(bone, new Vector3(width, length + width / 2 * (1 + taper), width), taper,
+                new Vector3(0, (width / 2 - length - width / 2 * taper) / 2, 0), slot);
+        void Taper(SceneObject bone, Vector3 size, float taper, Vector3 offset, int slot) =>
+            Part(bone, MeshKind.TaperedCapsule, size, offset, slot, null, taper);
+        void Digit(SceneObject bone, float length, float width) => Limb(bone, length, width, 0.85f, SkinSlot);
 
-        Part(hips, MeshKind.Sphere, new Vector3(0.37f, 0.27f, 0.245f), new Vector3(0, 0, 0), TrouserSlot);
-        Part(spine, MeshKind.Capsule, new Vector3(0.325f, 0.42f, 0.205f), new Vector3(0, 0.14f, 0.004f), ShirtSlot);
-        Part(spine, MeshKind.Sphere, new Vector3(0.4f, 0.32f, 0.245f), new Vector3(0, 0.32f, -0.005f), ShirtSlot);
-        Part(spine, MeshKind.Sphere, new Vector3(0.33f, 0.14f, 0.17f), new Vector3(0, 0.425f, -0.015f), ShirtSlot);
-        Part(neck, MeshKind.Capsule, new Vector3(0.098f, 0.13f, 0.098f), new Vector3(0, 0.035f, 0), SkinSlot);
-        Part(head, MeshKind.Sphere, new Vector3(0.19f, 0.24f, 0.215f), new Vector3(0, 0.115f, 0.012f), SkinSlot);
-        Part(head, MeshKind.Sphere, new Vector3(0.205f, 0.17f, 0.225f), new Vector3(0, 0.16f, -0.012f), HairSlot);
-        Part(head, MeshKind.Sphere, new Vector3(0.03f, 0.045f, 0.04f), new Vector3(0, 0.095f, 0.115f), SkinSlot);
-        Part(head, MeshKind.Sphere, new Vector3(0.032f, 0.024f, 0.02f), new Vector3(-0.042f, 0.125f, 0.1f), EyeSlot);
-        Part(head, MeshKind.Sphere, new Vector3(0.032f, 0.024f, 0.02f), new Vector3(0.042f, 0.125f, 0.1f), EyeSlot);
-        Part(head, MeshKind.Sphere, new Vector3(0.05f, 0.012f, 0.02f), new Vector3(0, 0.055f, 0.1f), EyeSlot);
-        Part(head, MeshKind.Sphere, new Vector3(0.035f, 0.06f, 0.04f), new Vector3(-0.098f, 0.11f, 0), SkinSlot);
-        Part(head, MeshKind.Sphere, new Vector3(0.035f, 0.06f, 0.04f), new Vector3(0.098f, 0.11f, 0), SkinSlot);
+        // Torso: a chest narrowing to the waist, a yoke that carries the shoulders across, the hem over the trousers.
+        Part(hips, MeshKind.Sphere, new Vector3(0.35f, 0.26f, 0.235f), new Vector3(0, 0.01f, 0), TrouserSlot);
+        Taper(spine, new Vector3(0.34f, 0.52f, 0.215f), 0.86f, new Vector3(0, 0.215f, 0), ShirtSlot);
+        Part(spine, MeshKind.TaperedCapsule, new Vector3(0.12f, 0.42f, 0.12f), new Vector3(0, 0.395f, -0.012f), ShirtSlot,
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2));
+        Taper(neck, new Vector3(0.1f, 0.17f, 0.1f), 1.12f, new Vector3(0, 0.04f, 0.004f), SkinSlot);
+        Taper(neck, new Vector3(0.13f, 0.07f, 0.125f), 1.05f, new Vector3(0, -0.02f, 0), ShirtSlot);
+
+        // Head: the skull, a jaw narrowing to the chin, and the face on its front.
+        Part(head, MeshKind.Sphere, new Vector3(0.185f, 0.22f, 0.21f), new Vector3(0, 0.125f, 0.004f), SkinSlot);
+        Taper(head, new Vector3(0.165f, 0.19f, 0.185f), 0.62f, new Vector3(0, 0.085f, 0.018f), SkinSlot);
+        Part(head, MeshKind.Sphere, new Vector3(0.028f, 0.048f, 0.04f), new Vector3(0, 0.1f, 0.105f), SkinSlot);
+        foreach (int side in new[] { -1, 1 })
+        {
+            Part(head, MeshKind.Sphere, new Vector3(0.03f, 0.02f, 0.016f), new Vector3(side * 0.039f, 0.128f, 0.1f), EyeSlot);
+            Part(head, MeshKind.Sphere, new Vector3(0.042f, 0.011f, 0.018f), new Vector3(side * 0.041f, 0.152f, 0.1f), HairSlot,
+                Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.12f));
+            Part(head, MeshKind.Sphere, new Vector3(0.03f, 0.055f, 0.035f), new Vector3(side * 0.094f, 0.11f, 0.004f), SkinSlot);
+        }
+        Part(head, MeshKind.Sphere, new Vector3(0.044f, 0.01f, 0.016f), new Vector3(0, 0.058f, 0.094f), EyeSlot);
+        // Hair: a cap over the crown and the back of the head, a fringe swept to one side, a bun at the back.
+        Part(head, MeshKind.Sphere, new Vector3(0.2f, 0.165f, 0.222f), new Vector3(0, 0.168f, -0.014f), HairSlot);
+        Part(head, MeshKind.Sphere, new Vector3(0.19f, 0.17f, 0.15f), new Vector3(0, 0.115f, -0.05f), HairSlot);
+        Part(head, MeshKind.Sphere, new Vector3(0.16f, 0.05f, 0.07f), new Vector3(0.012f, 0.2f, 0.07f), HairSlot,
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.16f));
+        Part(head, MeshKind.Sphere, new Vector3(0.08f, 0.075f, 0.07f), new Vector3(0, 0.2f, -0.11f), HairSlot);
 
         var bodyObj = avatar.AddChild("Body");
         bodyObj.Add(body);
