@@ -43,14 +43,19 @@ public sealed class UiRenderer
         var ui = rt.Ui;
         float s = ui.Scale;
         videos.BeginFrame();
-        foreach (var rect in ui.Ordered)
+        // Indexed loops: a foreach over the read-only lists would allocate an enumerator per object per frame.
+        var ordered = ui.Ordered;
+        for (int k = 0; k < ordered.Count; k++)
         {
+            var rect = ordered[k];
             var o = rect.Object;
             if (!o.ActiveInHierarchy) continue;
             if (scrolls.Skip(o)) continue;
             var r = rect.Screen;
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 switch (c)
                 {
                     case PImage img when img.Enabled:
@@ -135,9 +140,14 @@ public sealed class UiRenderer
         if (string.IsNullOrEmpty(l.Text)) return;
         float size = l.FontSize * s;
         float spacing = size * 0.02f;
-        lines.Clear();
-        if (l.Wrap) Wrap(l.Text, size, spacing, r.Width);
-        else lines.Add(l.Text);
+        List<string> lines;
+        if (l.Wrap) lines = WrappedLines(l, size, spacing, r.Width);
+        else
+        {
+            lines = this.lines;
+            lines.Clear();
+            lines.Add(l.Text);
+        }
         float lineH = size * 1.25f;
         float y = r.Y + (r.Height - lineH * lines.Count) / 2 + (lineH - size) / 2;
         foreach (var line in lines)
@@ -156,7 +166,21 @@ public sealed class UiRenderer
         }
     }
 
-    void Wrap(string text, float size, float spacing, float width)
+    // A wrapped label keeps its lines while its text, size and width stay the same: wrapping it again on
+    // every frame allocated a few kilobytes a frame.
+    readonly Dictionary<Label, (string Text, float Size, float Width, List<string> Lines)> wrapped = new();
+
+    List<string> WrappedLines(Label l, float size, float spacing, float width)
+    {
+        if (wrapped.TryGetValue(l, out var w) && w.Text == l.Text && w.Size == size && w.Width == width) return w.Lines;
+        var lines = w.Lines ?? new List<string>();
+        lines.Clear();
+        Wrap(lines, l.Text, size, spacing, width);
+        wrapped[l] = (l.Text, size, width, lines);
+        return lines;
+    }
+
+    void Wrap(List<string> lines, string text, float size, float spacing, float width)
     {
         foreach (var para in text.Split('\n'))
         {
