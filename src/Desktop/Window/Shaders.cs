@@ -57,6 +57,8 @@ void main()
     float spec = pow(max(dot(n, h), 0.0), 28.0) * 0.12;
     float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.22;
     vec3 c = base.rgb * (amb + diff * lightColor * 0.75) + spec * lightColor + rim * skyAmbient * 0.6;
+    // Light cloth under the full lamp goes past 1: roll the highlights off instead of flattening them to white.
+    c = mix(c, 1.0 - exp(-2.0 * c), smoothstep(0.55, 1.1, c));
     finalColor = vec4(c, base.a);
 }";
 }

@@ -94,13 +94,12 @@ public static class AvatarRig
             Taper(hand, new Vector3(0.03f, 0.118f, 0.062f), 1.3f, new Vector3(0, -0.047f, 0), SkinSlot);
             Part(hand, MeshKind.Sphere, new Vector3(0.03f, 0.06f, 0.036f), new Vector3(-side * 0.008f, -0.045f, 0.022f), SkinSlot);
 
-            // Leg: loose trousers from hip to ankle, a calf behind, a cloth shoe with a pale sole.
+            // Leg: loose trousers from hip to ankle, a cloth shoe with a pale sole.
             var upLeg = Bone(hips, s + "UpLeg", side * 0.1f, -0.05f, 0);
             var leg = Bone(upLeg, s + "Leg", 0, -0.44f, 0);
             var foot = Bone(leg, s + "Foot", 0, -0.425f, 0);
             Limb(upLeg, 0.44f, 0.18f, 0.7f, TrouserSlot);
             Limb(leg, 0.39f, 0.13f, 0.85f, TrouserSlot);
-            Part(leg, MeshKind.Sphere, new Vector3(0.114f, 0.22f, 0.124f), new Vector3(0, -0.13f, -0.01f), TrouserSlot);
             var forward = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
             Part(foot, MeshKind.TaperedCapsule, new Vector3(0.094f, 0.25f, 0.072f), new Vector3(0, -0.028f, 0.05f), ShoeSlot, forward, 0.88f);
             Part(foot, MeshKind.TaperedCapsule, new Vector3(0.102f, 0.262f, 0.03f), new Vector3(0, -0.053f, 0.05f), ShirtSlot, forward, 0.88f);
