@@ -151,6 +151,9 @@ public class FaultTests
             Assert.True(txtExplain.myText.Object.ActiveSelf == offered, $"{at}: explanation text shown={!offered}, options open={togOptions.myIsOn}, mode={ddMode.value}");
             Assert.True(DropdownScript.myDropdown.Object.ActiveSelf == offered, $"{at}: line dropdown shown={!offered}, options open={togOptions.myIsOn}, mode={ddMode.value}");
             Assert.True(StopMovie.myButton.Object.ActiveSelf == StartMovie.isPlayingMovie, $"{at}: the slideshow's close button does not follow the slideshow");
+            Assert.True(StartMovie.myButton.Object.ActiveSelf == (togOptions.myIsOn && ddMode.value == 0 && Rules.myPlatformIsMobile),
+                $"{at}: slideshow button shown={StartMovie.myButton.Object.ActiveSelf}, options open={togOptions.myIsOn}, mode={ddMode.value}");
+            Assert.True(Rules.myImage.Enabled == (ddMode.value == 0), $"{at}: rules picture shown={Rules.myImage.Enabled} in mode {ddMode.value}");
         }
     }
 
