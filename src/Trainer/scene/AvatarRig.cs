@@ -86,7 +86,6 @@ public static class AvatarRig
                 Digit(f1, len1[f], widths[f]); Digit(f2, len2[f], widths[f] * 0.88f);
             }
             // Arm: a short sleeve over the upper arm, bare forearm fuller below the elbow, a flat palm wider at the knuckles.
-            Part(shoulder, MeshKind.Sphere, new Vector3(0.12f, 0.1f, 0.12f), new Vector3(side * 0.07f, 0, 0), ShirtSlot);
             Limb(arm, 0.29f, 0.092f, 0.8f, SkinSlot);
             Taper(arm, new Vector3(0.132f, 0.2f, 0.13f), 0.9f, new Vector3(0, -0.035f, 0), ShirtSlot);
             Limb(fore, 0.255f, 0.084f, 0.68f, SkinSlot);
@@ -123,7 +122,7 @@ public static class AvatarRig
 
         // Head: the skull, a jaw narrowing to the chin, and the face on its front.
         Part(head, MeshKind.Sphere, new Vector3(0.185f, 0.22f, 0.21f), new Vector3(0, 0.125f, 0.004f), SkinSlot);
-        Taper(head, new Vector3(0.165f, 0.19f, 0.185f), 0.62f, new Vector3(0, 0.085f, 0.018f), SkinSlot);
+        Taper(head, new Vector3(0.16f, 0.19f, 0.17f), 0.62f, new Vector3(0, 0.085f, 0.016f), SkinSlot);
         Part(head, MeshKind.Sphere, new Vector3(0.028f, 0.048f, 0.04f), new Vector3(0, 0.1f, 0.105f), SkinSlot);
         foreach (int side in new[] { -1, 1 })
         {
