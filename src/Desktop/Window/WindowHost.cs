@@ -48,9 +48,10 @@ public static class WindowHost
             double now = clock.Elapsed.TotalSeconds;
             double dt = Math.Min(now - last, 0.25);
             last = now;
-            bool click = latchedClick, right = latchedRight;
+            clickThisFrame = latchedClick;
+            rightThisFrame = latchedRight;
             latchedClick = latchedRight = false;
-            session.Step(dt, r => Sample(r, click, right));
+            session.Step(dt, sample);
             // After the frame, so a scripted F11 counts as a pressed one does.
             if (rt.Input.GetKeyDown(Key.F11)) Raylib.ToggleFullscreen();
             if (!attached) { sceneRenderer.Attach(); attached = true; }
@@ -99,6 +100,11 @@ public static class WindowHost
         audio?.Close();
         Raylib.CloseWindow();
     }
+
+    // The clicks latched since the last frame, handed to the sampling through one delegate made once:
+    // a lambda capturing them would be a new object every frame.
+    static bool clickThisFrame, rightThisFrame;
+    static readonly Action<Runtime> sample = r => Sample(r, clickThisFrame, rightThisFrame);
 
     static void Sample(Runtime rt, bool latchedClick, bool latchedRight)
     {
