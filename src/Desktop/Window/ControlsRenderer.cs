@@ -69,7 +69,8 @@ public sealed class ControlsRenderer
         Raylib.DrawCircleLinesV(new Vector2(x, cy), knob, Fill);
         string value = sl.WholeNumbers && sl.Value >= 0 && sl.Value < numbers.Length
             ? numbers[(int)sl.Value] : sl.Value.ToString("0.##", CultureInfo.InvariantCulture);
-        DrawText(value, new PRect(r.X + r.Width + 6 * s, r.Y, 40 * s, r.Height), 20, TextAlign.Left, s);
+        // Clear of the focus ring drawn around the slider.
+        DrawText(value, new PRect(r.X + r.Width + 12 * s, r.Y, 34 * s, r.Height), 20, TextAlign.Left, s);
     }
 
     /// <summary>The selected widget's ring, drawn with its object so that overlays above it cover it too.</summary>

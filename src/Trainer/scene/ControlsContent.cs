@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform;
 using Platform.Audio;
 using Platform.Rendering;
 using Platform.Scenes;
@@ -15,11 +16,12 @@ public static class ControlsContent
 {
     public const string ModeName = "ddMode", OptionsButtonName = "BtnOptions", OptionsToggleName = "togOptions";
     public const string HelpButtonName = "BtnHelp", PanelName = "OptionsPanel", HelpName = "HelpOverlay";
-    public const string SlideshowBackdropName = "SlideshowBackdrop";
+    public const string SlideshowBackdropName = "SlideshowBackdrop", PausedName = "PausedSign";
     public static readonly string[] ModeOptions = { "Game", "Meditation", "Routine" };
     public static readonly string[] LineOptions = { "Instruction", "Mind", "Money", "Element", "None" };
     public const float SpeedMin = 1, SpeedMax = 10, SpeedStart = 8;
     public const string MusicClip = "music";
+    public const float RulesTop = 110, RulesSize = 460;
 
     // The options panel: two columns of rows under the top bar.
     const float PanelX = 16, PanelY = 70, PanelWidth = 440, Pad = 14, Col = (PanelWidth - 3 * Pad) / 2;
@@ -30,6 +32,7 @@ public static class ControlsContent
 
     public static readonly Color4 FieldColor = new(0.11f, 0.16f, 0.22f, 0.96f);
     public static readonly Color4 DimColor = new(0.02f, 0.03f, 0.05f, 0.62f);
+    public static readonly Color4 PausedColor = new(0.52f, 0.34f, 0.10f, 0.92f);
 
     public static void Build(SceneBuilder b)
     {
@@ -69,14 +72,15 @@ public static class ControlsContent
         var line = Dropdown(b, panel, "DropdownScript", LineOptions, 0, new Vector2(Pad + 122, RowLast), new Vector2(PanelWidth - 2 * Pad - 122, LastHeight));
         scene.Bind(line.Object, new DropdownScript(), TrainerScene.Group4);
         scene.Bind(panel, new OptionsPanelFit(), TrainerScene.Group1);
+        scene.Bind(panel, new ReturnFocus { Target = OptionsButtonName }, TrainerScene.Group1);
 
         // The background music, looped, on its own source.
         var music = b.Ui(canvas, "Music", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         music.Add(new AudioSource(b.Runtime.Audio) { Clip = b.Runtime.Assets.LoadClip(MusicClip), Loop = true, Volume = 0.45f });
         scene.Bind(music, new Music(), TrainerScene.Group1);
 
-        // The rules picture, on the right; shown in the game.
-        var rules = b.Ui(canvas, "Rules", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-16, -6), new Vector2(460, 460));
+        // The rules picture, on the right under the top bar; shown in the game. The principles panel covers it whole.
+        var rules = b.Ui(canvas, "Rules", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, RulesTop), new Vector2(RulesSize, RulesSize));
         rules.Add(new Image { Color = Color4.White });
         scene.Bind(rules, new Rules(), TrainerScene.Group1);
 
@@ -90,6 +94,14 @@ public static class ControlsContent
         scene.Bind(dim, new FollowActive { target = movie }, TrainerScene.Group1);
         var stop = b.Button(canvas, "StopMovie", "Close slideshow", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0), new Vector2(0, 205), new Vector2(220, 44));
         scene.Bind(stop.Object, new StopMovie(), TrainerScene.Group1);
+
+        // While paused, a sign at the top right says so: with the options closed the frozen avatar looks stuck.
+        var paused = b.Ui(canvas, PausedName, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 16), new Vector2(150, 44));
+        paused.Add(new Image { Color = PausedColor, CornerRadius = 10 });
+        var pausedText = b.Label(paused, "PausedText", "Paused", 20, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        pausedText.Object.GetComponent<UiRect>()!.Stretch = true;
+        pausedText.Align = TextAlign.Center;
+        scene.Bind(paused, new ShowWhilePaused(), TrainerScene.Group1);
 
         BuildHelp(b, help);
     }
@@ -150,7 +162,7 @@ public static class ControlsContent
         const float top = 66, step = 27, bottom = 78;
         var box = b.Ui(overlay, "HelpPanel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(660, top + Shortcuts.Help.Length * step + bottom));
-        box.Add(new Image { Color = new Color4(0.07f, 0.10f, 0.15f, 0.97f), CornerRadius = 14, Interactable = true });
+        box.Add(new Image { Color = new Color4(0.07f, 0.10f, 0.15f, 1f), CornerRadius = 14, Interactable = true });
         var title = b.Label(box, "HelpTitle", "Keys and controls", 26, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(600, 36));
         title.Align = TextAlign.Center;
         float y = top;
@@ -199,5 +211,41 @@ public sealed class FollowActive : SceneScript
     public override void onFrame()
     {
         if (Object.ActiveSelf != target.ActiveSelf) Object.SetActive(target.ActiveSelf);
+    }
+}
+
+/// <summary>Shows its object exactly while the trainer is paused.</summary>
+public sealed class ShowWhilePaused : SceneScript
+{
+    public override void onSceneStart() => onFrame();
+
+    public override void onFrame()
+    {
+        if (Object.ActiveSelf != TogPause.myIsOn) Object.SetActive(TogPause.myIsOn);
+    }
+}
+
+/// <summary>
+/// When its panel closes with the focus inside, the focus goes to the panel's own button (or, hidden too, to
+/// the first selected): a hidden widget keeps no ring, and Enter or the pad's A would do nothing.
+/// </summary>
+public sealed class ReturnFocus : SceneScript
+{
+    public string Target = "";
+    SceneObject? target;
+
+    public override void onSceneStart() => target = Engine.Scene.Find(Target);
+
+    public override void onFrame()
+    {
+        var ui = Engine.Ui;
+        if (Object.ActiveInHierarchy || ui.Selected is not SceneObject selected || !IsUnder(selected, Object)) return;
+        ui.SetSelected(target != null && target.ActiveInHierarchy ? target : ui.FirstSelected);
+    }
+
+    static bool IsUnder(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p != null; p = p.Parent) if (p == root) return true;
+        return false;
     }
 }

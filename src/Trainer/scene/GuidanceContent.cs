@@ -28,8 +28,9 @@ public static class GuidanceContent
     public static readonly Color4 BarColor = new(0.55f, 0.68f, 0.78f, 0.9f);
 
     // The principles panel on the right, under the top bar.
-    const float PrinciplesWidth = 440, PrinciplesHeight = 500, Margin = 20, HeaderHeight = 56, BarWidth = 10;
+    const float PrinciplesWidth = ControlsContent.RulesSize, PrinciplesHeight = ControlsContent.RulesTop + ControlsContent.RulesSize - 70, Margin = 20, HeaderHeight = 56, BarWidth = 10;
     const float ViewportWidth = PrinciplesWidth - Margin - 34, ViewportHeight = PrinciplesHeight - HeaderHeight - 30;
+    const float VideoWidth = 240, VideoTop = 34;
     /// <summary>Gaps in the principles text: under a heading, and above the next one.</summary>
     public const float TextGap = 6, SectionGap = 12;
 
@@ -81,8 +82,8 @@ public static class GuidanceContent
         BuildPrinciples(b, assets.LoadText(PrinciplesText) ?? "");
         BuildVideo(b, assets.Exists(VideoClipName) ? assets.LoadVideo(VideoClipName) : null);
 
-        // The five-minute sign, high in the middle; hidden until a reminder.
-        var sign = b.Ui(canvas, SignName, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(384, 192));
+        // The five-minute sign, at the top in the middle, above the avatar's head; hidden until a reminder.
+        var sign = b.Ui(canvas, SignName, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(336, 168));
         var signTexture = assets.LoadTexture(SignTexture);
         sign.Add(new Image
         {
@@ -104,6 +105,7 @@ public static class GuidanceContent
         var view = b.Ui(b.Canvas, PrinciplesName, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 70), new Vector2(PrinciplesWidth, PrinciplesHeight));
         view.Add(new Image { Color = ReadablePanel with { A = 0.94f }, CornerRadius = 14 });
         var scroll = view.Add(new ScrollView());
+        scene.Bind(view, new ReturnFocus { Target = "btnStartPrinciples" }, TrainerScene.Group1);
         var title = b.Label(view, "PrinciplesTitle", "Principles", 26, Vector2.Zero, Vector2.Zero, new Vector2(Margin, 12), new Vector2(260, 36));
         title.Color = HeadingColor;
         var close = b.Button(view, "PrinciplesClose", "Close", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-14, 12), new Vector2(86, 34));
@@ -156,16 +158,20 @@ public static class GuidanceContent
     static void BuildVideo(SceneBuilder b, VideoClip? clip)
     {
         var scene = b.Runtime.Scene;
-        // Between the options on the left and the principles on the right; the clip at its own size.
-        var panel = b.Ui(b.Canvas, VideoPanelName, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(336, 232));
+        // At the top between the options on the left and the principles on the right, small enough to leave
+        // the avatar's head in sight.
+        var panel = b.Ui(b.Canvas, VideoPanelName, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 6),
+            new Vector2(VideoWidth + 16, VideoTop + VideoWidth * 9 / 16 + 8));
         panel.Add(new Image { Color = ReadablePanel with { A = 0.94f }, CornerRadius = 12 });
-        var title = b.Label(panel, "VideoTitle", "Demonstration", 18, Vector2.Zero, Vector2.Zero, new Vector2(12, 6), new Vector2(200, 30));
+        var title = b.Label(panel, "VideoTitle", "Demonstration", 16, Vector2.Zero, Vector2.Zero, new Vector2(10, 4), new Vector2(160, 26));
         title.Color = HeadingColor;
-        var close = b.Button(panel, "VideoClose", "Close", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-8, 6), new Vector2(76, 30));
+        var close = b.Button(panel, "VideoClose", "Close", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-6, 4), new Vector2(64, 26));
+        close.Object.FindDescendant("VideoClose Label")!.GetComponent<Label>()!.FontSize = 16;
         scene.Bind(close.Object, new ClickThrough { Target = "btnStartVideo" }, TrainerScene.Group1);
-        var screen = b.Ui(panel, Explain.VideoPlayerName, Vector2.Zero, Vector2.Zero, new Vector2(8, 44), new Vector2(320, 180));
+        var screen = b.Ui(panel, Explain.VideoPlayerName, Vector2.Zero, Vector2.Zero, new Vector2(8, VideoTop), new Vector2(VideoWidth, VideoWidth * 9 / 16));
         screen.Add(new VideoPlayer { Clip = clip, Loop = true });
         scene.Bind(panel, new VideoPanel(), TrainerScene.Group1);
+        scene.Bind(panel, new ReturnFocus { Target = "btnStartVideo" }, TrainerScene.Group1);
     }
 }
 

@@ -1,0 +1,72 @@
+using Platform.Ui;
+using Trainer.controls;
+using Trainer.guidance;
+using Trainer.scene;
+
+namespace Trainer.Tests;
+
+/// <summary>Where the focus goes when a panel closes around it, and the sign that shows a pause.</summary>
+public class SceneFocusTests
+{
+    static Harness Started()
+    {
+        var h = new Harness();
+        h.Session.StartOnly();
+        h.Frame(); // the first frame opens the options
+        Assert.True(togOptions.myIsOn);
+        return h;
+    }
+
+    static Button ButtonOf(Harness h, string name) => h.Runtime.Scene.Find(name)!.GetComponent<Button>()!;
+
+    [Theory]
+    // opened by, focus on, closed by, focus lands on
+    [InlineData("btnStartPrinciples", "PrinciplesClose", "PrinciplesClose", "btnStartPrinciples")]
+    [InlineData("btnStartPrinciples", "PrinciplesClose", "btnStartPrinciples", "btnStartPrinciples")]
+    [InlineData("btnStartVideo", "VideoClose", "VideoClose", "btnStartVideo")]
+    [InlineData("btnStartPrinciples", "PrinciplesClose", "BtnOptions", "BtnOptions")]
+    [InlineData("btnStartVideo", "SliderScript", "BtnOptions", "BtnOptions")]
+    public void ClosingAPanelWithTheFocusInsideMovesItToAVisibleButton(string open, string focus, string close, string lands)
+    {
+        var h = Started();
+        ButtonOf(h, open).Click();
+        h.Frame();
+        var focused = h.Runtime.Scene.Find(focus)!;
+        Assert.True(focused.ActiveInHierarchy);
+        h.Runtime.Ui.SetSelected(focused);
+        ButtonOf(h, close).Click();
+        h.Frame();
+        var selected = h.Runtime.Ui.Selected!;
+        Assert.Equal(lands, selected.Name);
+        Assert.True(selected.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void ClosingAPanelLeavesAFocusOutsideItAlone()
+    {
+        var h = Started();
+        btnStartPrinciples.myButton.Click();
+        var slider = SliderScript.myComponent.Object;
+        h.Runtime.Ui.SetSelected(slider);
+        btnStartPrinciples.myButton.Click();
+        h.Frame();
+        Assert.Same(slider, h.Runtime.Ui.Selected);
+    }
+
+    [Fact]
+    public void ThePausedSignShowsExactlyWhilePaused()
+    {
+        var h = Started();
+        var sign = h.Runtime.Scene.Find(ControlsContent.PausedName)!;
+        Assert.False(sign.ActiveSelf);
+        TogPause.myToggle.IsOn = false;
+        h.Frame();
+        Assert.True(TogPause.myIsOn);
+        Assert.True(sign.ActiveSelf);
+        // A mode change leaves pause, and the sign goes with it.
+        ddMode.myDropdown.Value = 2;
+        h.Frame();
+        Assert.False(TogPause.myIsOn);
+        Assert.False(sign.ActiveSelf);
+    }
+}
