@@ -85,11 +85,10 @@ public static class AvatarRig
                 var f2 = Bone(f1, s + names[f] + "2", 0, -len1[f], 0);
                 Digit(f1, len1[f], widths[f]); Digit(f2, len2[f], widths[f] * 0.88f);
             }
-            // Arm: a short sleeve over the upper arm, bare forearm fuller below the elbow, a flat palm wider at the knuckles.
+            // Arm: a short sleeve over the upper arm, the bare forearm narrowing to the wrist, a flat palm wider at the knuckles.
             Limb(arm, 0.29f, 0.092f, 0.8f, SkinSlot);
-            Taper(arm, new Vector3(0.132f, 0.2f, 0.13f), 0.9f, new Vector3(0, -0.035f, 0), ShirtSlot);
+            Taper(arm, new Vector3(0.124f, 0.2f, 0.122f), 0.94f, new Vector3(0, -0.038f, 0), ShirtSlot);
             Limb(fore, 0.255f, 0.084f, 0.68f, SkinSlot);
-            Part(fore, MeshKind.Sphere, new Vector3(0.088f, 0.15f, 0.082f), new Vector3(0, -0.065f, 0), SkinSlot);
             Taper(hand, new Vector3(0.03f, 0.118f, 0.062f), 1.3f, new Vector3(0, -0.047f, 0), SkinSlot);
             Part(hand, MeshKind.Sphere, new Vector3(0.03f, 0.06f, 0.036f), new Vector3(-side * 0.008f, -0.045f, 0.022f), SkinSlot);
 
@@ -97,7 +96,7 @@ public static class AvatarRig
             var upLeg = Bone(hips, s + "UpLeg", side * 0.1f, -0.05f, 0);
             var leg = Bone(upLeg, s + "Leg", 0, -0.44f, 0);
             var foot = Bone(leg, s + "Foot", 0, -0.425f, 0);
-            Limb(upLeg, 0.44f, 0.18f, 0.7f, TrouserSlot);
+            Limb(upLeg, 0.44f, 0.172f, 0.73f, TrouserSlot);
             Limb(leg, 0.39f, 0.13f, 0.85f, TrouserSlot);
             var forward = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
             Part(foot, MeshKind.TaperedCapsule, new Vector3(0.094f, 0.25f, 0.072f), new Vector3(0, -0.028f, 0.05f), ShoeSlot, forward, 0.88f);
@@ -113,7 +112,7 @@ public static class AvatarRig
         void Digit(SceneObject bone, float length, float width) => Limb(bone, length, width, 0.85f, SkinSlot);
 
         // Torso: a chest narrowing to the waist, a yoke that carries the shoulders across, the hem over the trousers.
-        Part(hips, MeshKind.Sphere, new Vector3(0.35f, 0.26f, 0.235f), new Vector3(0, 0.01f, 0), TrouserSlot);
+        Part(hips, MeshKind.Sphere, new Vector3(0.37f, 0.24f, 0.215f), new Vector3(0, 0.025f, 0), TrouserSlot);
         Taper(spine, new Vector3(0.34f, 0.52f, 0.215f), 0.86f, new Vector3(0, 0.215f, 0), ShirtSlot);
         Part(spine, MeshKind.TaperedCapsule, new Vector3(0.12f, 0.42f, 0.12f), new Vector3(0, 0.395f, -0.012f), ShirtSlot,
             Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2));
