@@ -201,7 +201,7 @@ public sealed class OptionsPanelFit : SceneScript
     }
 }
 
-/// <summary>Shows its object exactly while the target object is active (the slideshow's backdrop).</summary>
+/// <summary>Shows its object exactly while the target object is active (the slideshow's backdrop, the row under the score marks).</summary>
 public sealed class FollowActive : SceneScript
 {
     public SceneObject target = null!;

@@ -12,6 +12,7 @@ public static class GameContent
 
     const int MarkCount = 8;
     const float MarkSize = 12, MarkStep = 18;
+    static readonly Color4 PlaceColor = new(1f, 1f, 1f, 0.22f);
     static readonly Vector2 MarksAnchor = new(0.5f, 1f), MarksPivot = new(0.5f, 1f), MarksOffset = new(0, -18);
 
     public static void Build(SceneBuilder b)
@@ -40,6 +41,14 @@ public static class GameContent
         glow.Add(new Renderer(MeshKind.Sphere, new Material("pointGlow", PointGlow.Warm with { A = 0 }, null, ShaderKind.Glow), new Vector3(0.36f, 0.36f, 0.36f)) { Enabled = false });
         scene.Bind(glow, new PointGlow(vectorChange), TrainerScene.Group1);
 
+        // Under the marks, the row of their empty places, so that a few marks read as the newest of the row
+        // rather than as dots off the centre.
+        var track = b.Ui(b.Canvas, MarksName + "Track", MarksAnchor, MarksPivot, MarksOffset, new Vector2(MarkCount * MarkStep, MarkSize));
+        for (int i = 0; i < MarkCount; i++)
+        {
+            var place = b.Ui(track, "Place" + i, Vector2.Zero, Vector2.Zero, new Vector2(i * MarkStep + 3, 3), new Vector2(MarkSize - 6, MarkSize - 6));
+            place.Add(new Image { CornerRadius = MarkSize / 2, Color = PlaceColor });
+        }
         var marks = b.Ui(b.Canvas, MarksName, MarksAnchor, MarksPivot, MarksOffset, new Vector2(MarkCount * MarkStep, MarkSize));
         for (int i = 0; i < MarkCount; i++)
         {
@@ -47,5 +56,6 @@ public static class GameContent
             mark.Add(new Image { CornerRadius = MarkSize / 2, Enabled = false });
         }
         scene.Bind(marks, new ScoreMarks(vectorChange, MarkCount), TrainerScene.Group1);
+        scene.Bind(track, new FollowActive { target = marks }, TrainerScene.Group1);
     }
 }
