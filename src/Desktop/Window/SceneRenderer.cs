@@ -204,7 +204,8 @@ public sealed class SceneRenderer : IDisposable
         SetVec3(locLightColor, new Vector3(1f, 0.97f, 0.92f));
         var amb = rt.Render.Ambient;
         SetVec3(locSky, new Vector3(amb.R, amb.G, amb.B) * 1.15f);
-        SetVec3(locGround, new Vector3(amb.R, amb.G, amb.B) * 0.6f);
+        // Light bounced off the wooden floor warms what faces down.
+        SetVec3(locGround, new Vector3(amb.R * 1.1f, amb.G * 0.95f, amb.B * 0.8f) * 0.62f);
         SetVec3(locView, view);
 
         DrawSky(cam.Position);
