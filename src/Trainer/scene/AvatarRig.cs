@@ -113,7 +113,7 @@ public static class AvatarRig
 
         // Torso: a chest narrowing to the waist, a yoke that carries the shoulders across, the hem over the trousers.
         Part(hips, MeshKind.Sphere, new Vector3(0.37f, 0.24f, 0.215f), new Vector3(0, 0.025f, 0), TrouserSlot);
-        Taper(spine, new Vector3(0.34f, 0.52f, 0.215f), 0.86f, new Vector3(0, 0.215f, 0), ShirtSlot);
+        Taper(spine, new Vector3(0.35f, 0.52f, 0.215f), 0.8f, new Vector3(0, 0.215f, 0), ShirtSlot);
         Part(spine, MeshKind.TaperedCapsule, new Vector3(0.12f, 0.42f, 0.12f), new Vector3(0, 0.395f, -0.012f), ShirtSlot,
             Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2));
         Taper(neck, new Vector3(0.1f, 0.17f, 0.1f), 1.12f, new Vector3(0, 0.04f, 0.004f), SkinSlot);
