@@ -147,23 +147,44 @@ public sealed class SceneRenderer : IDisposable
         if (t == null) return white;
         if (!textures.TryGetValue(t.Path, out var tex))
         {
-            tex = Raylib.LoadTexture(t.Path);
-            if (tex.Id == 0)
-            {
-                // The header was sound but the picture is not: it shows as none, once said.
-                rt.Warn($"warning: picture '{t.Name}' ({t.Path}) cannot be decoded; it is left out");
-                tex = white;
-            }
-            else
-            {
-                Raylib.GenTextureMipmaps(ref tex);
-                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-                Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
-            }
+            tex = Load(t, mipmaps: true);
             textures[t.Path] = tex;
         }
         return tex;
     }
+
+    RlTexture Load(Texture t, bool mipmaps)
+    {
+        var tex = Raylib.LoadTexture(t.Path);
+        if (tex.Id == 0)
+        {
+            // The header was sound but the picture is not: it shows as none, once said.
+            rt.Warn($"warning: picture '{t.Name}' ({t.Path}) cannot be decoded; it is left out");
+            return white;
+        }
+        if (mipmaps) Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+        return tex;
+    }
+
+    /// <summary>
+    /// Only the sky in view is kept, without mipmaps: it is always seen magnified, and each one is large.
+    /// </summary>
+    RlTexture SkyTexture(Texture? t)
+    {
+        if (t == null) return white;
+        if (t.Path != skyPath)
+        {
+            if (sky.Id != 0 && sky.Id != white.Id) Raylib.UnloadTexture(sky);
+            sky = Load(t, mipmaps: false);
+            skyPath = t.Path;
+        }
+        return sky;
+    }
+
+    RlTexture sky;
+    string? skyPath;
 
     public Camera3D CameraState()
     {
@@ -239,13 +260,14 @@ public sealed class SceneRenderer : IDisposable
 
     void DrawSky(Vector3 center)
     {
-        var sky = rt.Render.Skybox;
-        if (sky == null) return;
+        var skybox = rt.Render.Skybox;
+        if (skybox == null) return;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         var m = Matrix4x4.CreateScale(60) * Matrix4x4.CreateTranslation(center);
         SetMode(1);
-        Bind(sky, 1);
+        BindColor(skybox, 1);
+        unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Texture = SkyTexture(skybox.Texture); }
         Raylib.DrawMesh(skySphere, material, Matrix4x4.Transpose(m));
         DrawStats.Meshes++;
         Rlgl.EnableDepthMask();
@@ -365,10 +387,15 @@ public sealed class SceneRenderer : IDisposable
 
     void Bind(PMaterial m, float tiling)
     {
+        BindColor(m, tiling);
+        unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(m.Texture); }
+    }
+
+    void BindColor(PMaterial m, float tiling)
+    {
         var c = m.Color;
         unsafe
         {
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(m.Texture);
             material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(
                 (byte)Math.Clamp(c.R * 255, 0, 255), (byte)Math.Clamp(c.G * 255, 0, 255),
                 (byte)Math.Clamp(c.B * 255, 0, 255), (byte)Math.Clamp(c.A * 255, 0, 255));
@@ -392,6 +419,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         foreach (var t in textures.Values) if (t.Id != white.Id) Raylib.UnloadTexture(t);
+        if (sky.Id != 0 && sky.Id != white.Id) Raylib.UnloadTexture(sky);
         Raylib.UnloadTexture(white);
         Raylib.UnloadTexture(shadow);
         foreach (var m in tapered.Values) Raylib.UnloadMesh(m);
