@@ -1,11 +1,14 @@
+using Desktop;
+using Platform.Input;
 using Platform.Ui;
+using Trainer.camera;
 using Trainer.controls;
 using Trainer.guidance;
 using Trainer.scene;
 
 namespace Trainer.Tests;
 
-/// <summary>Where the focus goes when a panel closes around it, and the sign that shows a pause.</summary>
+/// <summary>Where the focus goes when a panel closes around it, and the signs of a pause and of the flying camera.</summary>
 public class SceneFocusTests
 {
     static Harness Started()
@@ -51,6 +54,28 @@ public class SceneFocusTests
         btnStartPrinciples.myButton.Click();
         h.Frame();
         Assert.Same(slider, h.Runtime.Ui.Selected);
+    }
+
+    [Fact]
+    public void TheFlyingSignShowsExactlyWhileTheCameraFlies()
+    {
+        var h = Started();
+        var sign = h.Runtime.Scene.Find(ControlsContent.FlyingName)!;
+        Assert.False(sign.ActiveSelf);
+        Press(h, Key.F);
+        Assert.True(FlySwitch.flying);
+        Assert.True(sign.ActiveSelf);
+        Press(h, Key.F);
+        Assert.False(FlySwitch.flying);
+        Assert.False(sign.ActiveSelf);
+    }
+
+    static void Press(Harness h, Key key)
+    {
+        double t = h.Runtime.Clock.RealTimeExact;
+        h.Session.Script.Add(new InputScript.Event(t + 0.01, "key", new[] { key.ToString(), "down" }, 0));
+        h.Session.Script.Add(new InputScript.Event(t + 0.05, "key", new[] { key.ToString(), "up" }, 0));
+        h.Frames(3);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public static class ControlsContent
 {
     public const string ModeName = "ddMode", OptionsButtonName = "BtnOptions", OptionsToggleName = "togOptions";
     public const string HelpButtonName = "BtnHelp", PanelName = "OptionsPanel", HelpName = "HelpOverlay";
-    public const string SlideshowBackdropName = "SlideshowBackdrop", PausedName = "PausedSign";
+    public const string SlideshowBackdropName = "SlideshowBackdrop", PausedName = "PausedSign", FlyingName = "FlyingSign";
     public static readonly string[] ModeOptions = { "Game", "Meditation", "Routine" };
     public static readonly string[] LineOptions = { "Instruction", "Mind", "Money", "Element", "None" };
     public const float SpeedMin = 1, SpeedMax = 10, SpeedStart = 8;
@@ -32,7 +32,7 @@ public static class ControlsContent
 
     public static readonly Color4 FieldColor = new(0.11f, 0.16f, 0.22f, 0.96f);
     public static readonly Color4 DimColor = new(0.02f, 0.03f, 0.05f, 0.62f);
-    public static readonly Color4 PausedColor = new(0.52f, 0.34f, 0.10f, 0.92f);
+    public static readonly Color4 SignColor = new(0.52f, 0.34f, 0.10f, 0.92f);
 
     public static void Build(SceneBuilder b)
     {
@@ -95,13 +95,10 @@ public static class ControlsContent
         var stop = b.Button(canvas, "StopMovie", "Close slideshow", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0), new Vector2(0, 205), new Vector2(220, 44));
         scene.Bind(stop.Object, new StopMovie(), TrainerScene.Group1);
 
-        // While paused, a sign at the top right says so: with the options closed the frozen avatar looks stuck.
-        var paused = b.Ui(canvas, PausedName, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 16), new Vector2(150, 44));
-        paused.Add(new Image { Color = PausedColor, CornerRadius = 10 });
-        var pausedText = b.Label(paused, "PausedText", "Paused", 20, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        pausedText.Object.GetComponent<UiRect>()!.Stretch = true;
-        pausedText.Align = TextAlign.Center;
-        scene.Bind(paused, new ShowWhilePaused(), TrainerScene.Group1);
+        // Signs at the top right of states that would look stuck: with the options closed a paused avatar
+        // stands frozen, and while the camera flies the widgets take no clicks.
+        Sign(b, PausedName, "Paused", new Vector2(-16, 16), 150, () => TogPause.myIsOn);
+        Sign(b, FlyingName, "Free-fly camera: F to leave", new Vector2(-176, 16), 300, () => Trainer.camera.FlySwitch.flying);
 
         BuildHelp(b, help);
     }
@@ -123,6 +120,16 @@ public static class ControlsContent
         Place(scene.Find("SkinToneButton"), panel, Slot(0, RowButtons + ButtonStep), new Vector2(Col, ButtonHeight));
         foreach (var name in new[] { SlideshowBackdropName, "RawImageMovie", "StopMovie", HelpName })
             if (scene.Find(name) is SceneObject o) b.Canvas.AddChild(o);
+    }
+
+    static void Sign(SceneBuilder b, string name, string text, Vector2 offset, float width, Func<bool> when)
+    {
+        var sign = b.Ui(b.Canvas, name, new Vector2(1, 0), new Vector2(1, 0), offset, new Vector2(width, 44));
+        sign.Add(new Image { Color = SignColor, CornerRadius = 10 });
+        var label = b.Label(sign, name + " Text", text, 20, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        label.Object.GetComponent<UiRect>()!.Stretch = true;
+        label.Align = TextAlign.Center;
+        b.Runtime.Scene.Bind(sign, new ShowWhile { when = when }, TrainerScene.Group1);
     }
 
     static Vector2 Slot(int column, float row) => new(Pad + column * (Col + Pad), row);
@@ -214,14 +221,17 @@ public sealed class FollowActive : SceneScript
     }
 }
 
-/// <summary>Shows its object exactly while the trainer is paused.</summary>
-public sealed class ShowWhilePaused : SceneScript
+/// <summary>Shows its object exactly while a condition holds (the state signs).</summary>
+public sealed class ShowWhile : SceneScript
 {
+    public Func<bool> when = null!;
+
     public override void onSceneStart() => onFrame();
 
     public override void onFrame()
     {
-        if (Object.ActiveSelf != TogPause.myIsOn) Object.SetActive(TogPause.myIsOn);
+        bool on = when();
+        if (Object.ActiveSelf != on) Object.SetActive(on);
     }
 }
 
