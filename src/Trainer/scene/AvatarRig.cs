@@ -122,18 +122,18 @@ public static class AvatarRig
         // Head: the skull, a jaw narrowing to the chin, and the face on its front.
         Part(head, MeshKind.Sphere, new Vector3(0.185f, 0.22f, 0.21f), new Vector3(0, 0.125f, 0.004f), SkinSlot);
         Taper(head, new Vector3(0.16f, 0.19f, 0.17f), 0.62f, new Vector3(0, 0.085f, 0.016f), SkinSlot);
-        Part(head, MeshKind.Sphere, new Vector3(0.028f, 0.048f, 0.04f), new Vector3(0, 0.1f, 0.105f), SkinSlot);
+        Part(head, MeshKind.Sphere, new Vector3(0.025f, 0.04f, 0.034f), new Vector3(0, 0.102f, 0.104f), SkinSlot);
         foreach (int side in new[] { -1, 1 })
         {
-            Part(head, MeshKind.Sphere, new Vector3(0.03f, 0.02f, 0.016f), new Vector3(side * 0.039f, 0.128f, 0.1f), EyeSlot);
-            Part(head, MeshKind.Sphere, new Vector3(0.042f, 0.011f, 0.018f), new Vector3(side * 0.041f, 0.152f, 0.1f), HairSlot,
-                Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.12f));
+            Part(head, MeshKind.Sphere, new Vector3(0.03f, 0.02f, 0.016f), new Vector3(side * 0.039f, 0.128f, 0.097f), EyeSlot);
+            Part(head, MeshKind.Sphere, new Vector3(0.042f, 0.011f, 0.018f), new Vector3(side * 0.041f, 0.152f, 0.095f), HairSlot,
+                Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -side * 0.07f));
             Part(head, MeshKind.Sphere, new Vector3(0.03f, 0.055f, 0.035f), new Vector3(side * 0.094f, 0.11f, 0.004f), SkinSlot);
         }
         Part(head, MeshKind.Sphere, new Vector3(0.044f, 0.01f, 0.016f), new Vector3(0, 0.058f, 0.094f), EyeSlot);
         // Hair: a cap over the crown and the back of the head, a fringe swept to one side, a bun at the back.
         Part(head, MeshKind.Sphere, new Vector3(0.2f, 0.165f, 0.222f), new Vector3(0, 0.168f, -0.014f), HairSlot);
-        Part(head, MeshKind.Sphere, new Vector3(0.19f, 0.17f, 0.15f), new Vector3(0, 0.115f, -0.05f), HairSlot);
+        Part(head, MeshKind.Sphere, new Vector3(0.18f, 0.15f, 0.14f), new Vector3(0, 0.125f, -0.045f), HairSlot);
         Part(head, MeshKind.Sphere, new Vector3(0.16f, 0.05f, 0.07f), new Vector3(0.012f, 0.2f, 0.07f), HairSlot,
             Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.16f));
         Part(head, MeshKind.Sphere, new Vector3(0.08f, 0.075f, 0.07f), new Vector3(0, 0.2f, -0.11f), HairSlot);
