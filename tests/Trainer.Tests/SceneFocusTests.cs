@@ -45,6 +45,26 @@ public class SceneFocusTests
     }
 
     [Fact]
+    public void TheSlideshowTakesTheFocusFromItsButtonAndItsCloseButtonGivesItBack()
+    {
+        var h = new Harness();
+        h.Runtime.Settings.Platform = Platform.Core.PlatformId.Phone;
+        h.Session.StartOnly();
+        h.Frame();
+        ddMode.myDropdown.Value = 0;
+        h.Frame();
+        var start = StartMovie.myButton.Object;
+        Assert.True(start.ActiveInHierarchy);
+        h.Runtime.Ui.SetSelected(start);
+        StartMovie.myButton.Click();
+        h.Frame();
+        Assert.Same(StopMovie.myButton.Object, h.Runtime.Ui.Selected);
+        StopMovie.myButton.Click();
+        h.Frame();
+        Assert.Same(h.Runtime.Ui.FirstSelected, h.Runtime.Ui.Selected);
+    }
+
+    [Fact]
     public void ClosingAPanelLeavesAFocusOutsideItAlone()
     {
         var h = Started();

@@ -94,6 +94,7 @@ public static class ControlsContent
         scene.Bind(dim, new FollowActive { target = movie }, TrainerScene.Group1);
         var stop = b.Button(canvas, "StopMovie", "Close slideshow", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0), new Vector2(0, 205), new Vector2(220, 44));
         scene.Bind(stop.Object, new StopMovie(), TrainerScene.Group1);
+        scene.Bind(stop.Object, new TakeFocus { From = "StartMovie" }, TrainerScene.Group1);
 
         // Signs at the top right of states that would look stuck: with the options closed a paused avatar
         // stands frozen, and while the camera flies the widgets take no clicks.
@@ -257,5 +258,29 @@ public sealed class ReturnFocus : SceneScript
     {
         for (var p = o; p != null; p = p.Parent) if (p == root) return true;
         return false;
+    }
+}
+
+/// <summary>
+/// When its object shows while the button that showed it holds the focus, the focus moves to it: the slideshow
+/// covers that button, and its own close button is what a pad or remote wants next.
+/// </summary>
+public sealed class TakeFocus : SceneScript
+{
+    public string From = "";
+    SceneObject from = null!;
+    bool wasShown;
+
+    public override void onSceneStart()
+    {
+        from = Engine.Scene.Find(From)!;
+        wasShown = Object.ActiveInHierarchy;
+    }
+
+    public override void onFrame()
+    {
+        bool shown = Object.ActiveInHierarchy;
+        if (shown && !wasShown && Engine.Ui.Selected == from) Engine.Ui.SetSelected(Object);
+        wasShown = shown;
     }
 }
