@@ -350,6 +350,21 @@ public sealed class SceneRenderer : IDisposable
         }
         Raylib.SetShaderValue(shader, locTiling, Vector2.One, ShaderUniformDataType.Vec2);
         Mesh(plane, Matrix4x4.CreateScale(size, 1, size * 0.8f) * Matrix4x4.CreateTranslation(x, floor + 0.004f, z));
+        // A tighter, darker patch under each foot, along the foot, fading as it lifts.
+        foreach (var foot in rig.Footprints)
+        {
+            var p = foot.Position;
+            var ahead = foot.Forward;
+            ahead.Y = 0;
+            if (ahead.LengthSquared() < 1e-4f) ahead = Vector3.UnitZ;
+            ahead = Vector3.Normalize(ahead);
+            float lift = MathF.Max(0, p.Y - floor - 0.08f);
+            if (lift > 0.3f) continue;
+            float k = 1 / (1 + lift * 8);
+            var centre = p + ahead * 0.05f;
+            Mesh(plane, Matrix4x4.CreateScale(0.2f * k, 1, 0.36f * k) * Matrix4x4.CreateRotationY(MathF.Atan2(ahead.X, ahead.Z))
+                * Matrix4x4.CreateTranslation(centre.X, floor + 0.005f, centre.Z));
+        }
     }
 
     static Matrix4x4 ShapeMatrix(SceneObject o, Vector3 size, Vector3 offset, Quaternion rot) =>
