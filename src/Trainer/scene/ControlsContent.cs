@@ -71,7 +71,6 @@ public static class ControlsContent
         scene.Bind(caption.Object, new txtExplain(), TrainerScene.Group1);
         var line = Dropdown(b, panel, "DropdownScript", LineOptions, 0, new Vector2(Pad + 122, RowLast), new Vector2(PanelWidth - 2 * Pad - 122, LastHeight));
         scene.Bind(line.Object, new DropdownScript(), TrainerScene.Group4);
-        scene.Bind(panel, new OptionsPanelFit(), TrainerScene.Group1);
         scene.Bind(panel, new ReturnFocus { Target = OptionsButtonName }, TrainerScene.Group1);
 
         // The background music, looped, on its own source.
@@ -121,6 +120,8 @@ public static class ControlsContent
         Place(scene.Find("SkinToneButton"), panel, Slot(0, RowButtons + ButtonStep), new Vector2(Col, ButtonHeight));
         foreach (var name in new[] { SlideshowBackdropName, "RawImageMovie", "StopMovie", HelpName })
             if (scene.Find(name) is SceneObject o) b.Canvas.AddChild(o);
+        // Bound last, so that it fits the rows as the frame's other scripts left them.
+        scene.Bind(panel, new OptionsPanelFit(), TrainerScene.Group1);
     }
 
     static void Sign(SceneBuilder b, string name, string text, Vector2 offset, float width, Func<bool> when)

@@ -57,7 +57,6 @@ public static class GuidanceContent
         text.Wrap = true;
         text.Color = new Color4(0.97f, 0.97f, 1f, 1f);
         scene.Bind(text.Object, new Explain(), TrainerScene.Group1);
-        scene.Bind(panel, new HideWhenEmpty(), TrainerScene.Group1);
 
         // Captions of what the sources say, just above the explanation.
         var captions = b.Ui(canvas, CaptionsName, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -86), new Vector2(600, 40));
@@ -67,7 +66,6 @@ public static class GuidanceContent
         captionText.Align = TextAlign.Center;
         captionText.Wrap = true;
         captionText.Color = CaptionColor;
-        scene.Bind(captions, new Captions(), TrainerScene.Group1);
 
         // The voice and music switches and the panel buttons, in a column on the right (the options panel may gather them).
         var voice = b.Toggle(canvas, VoiceToggleName, "Voice", true, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 70), new Vector2(150, 32));
@@ -95,8 +93,12 @@ public static class GuidanceContent
     /// <summary>Brings the panels over the other subsystems' widgets (the overlays that follow stay above them).</summary>
     public static void Arrange(SceneBuilder b)
     {
+        var scene = b.Runtime.Scene;
         foreach (var name in new[] { PrinciplesName, VideoPanelName, SignName })
-            if (b.Runtime.Scene.Find(name) is SceneObject o) b.Canvas.AddChild(o);
+            if (scene.Find(name) is SceneObject o) b.Canvas.AddChild(o);
+        // Bound after the game's scripts, which write texts and start clips: both show in the same frame.
+        scene.Bind(scene.Find(ExplainPanelName)!, new HideWhenEmpty(), TrainerScene.Group1);
+        scene.Bind(scene.Find(CaptionsName)!, new Captions(), TrainerScene.Group1);
     }
 
     static void BuildPrinciples(SceneBuilder b, string text)
