@@ -118,7 +118,7 @@ public static class AvatarRig
         Part(spine, MeshKind.TaperedCapsule, new Vector3(0.12f, 0.42f, 0.12f), new Vector3(0, 0.395f, -0.012f), ShirtSlot,
             Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2));
         Taper(neck, new Vector3(0.1f, 0.17f, 0.1f), 1.12f, new Vector3(0, 0.04f, 0.004f), SkinSlot);
-        Taper(neck, new Vector3(0.13f, 0.07f, 0.125f), 1.05f, new Vector3(0, -0.02f, 0), ShirtSlot);
+        Part(neck, MeshKind.Sphere, new Vector3(0.136f, 0.12f, 0.134f), new Vector3(0, -0.012f, 0), ShirtSlot);
 
         // Head: the skull, a jaw narrowing to the chin, and the face on its front.
         Part(head, MeshKind.Sphere, new Vector3(0.185f, 0.22f, 0.21f), new Vector3(0, 0.125f, 0.004f), SkinSlot);
