@@ -2,14 +2,25 @@ using Raylib_cs;
 
 namespace Desktop;
 
-/// <summary>The interface font: a clean sans-serif from the system, or Raylib's own when none is found.</summary>
+/// <summary>
+/// The interface font: a clean sans-serif from the system (the usual places of the common families on
+/// Linux distributions, macOS and Windows), or Raylib's own when none is found.
+/// </summary>
 public static class Fonts
 {
     static readonly string[] Candidates =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
+        "/usr/share/fonts/noto/NotoSans-Regular.ttf",
+        "/usr/share/fonts/google-noto/NotoSans-Regular.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/liberation-sans/LiberationSans-Regular.ttf",
         "/System/Library/Fonts/Supplemental/Arial.ttf",
+        "/Library/Fonts/Arial.ttf",
         "C:\\Windows\\Fonts\\segoeui.ttf",
         "C:\\Windows\\Fonts\\arial.ttf",
     };
