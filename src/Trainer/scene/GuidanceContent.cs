@@ -27,8 +27,9 @@ public static class GuidanceContent
     public static readonly Color4 HeadingColor = new(1f, 0.84f, 0.52f, 1f);
     public static readonly Color4 BarColor = new(0.55f, 0.68f, 0.78f, 0.9f);
 
-    // The principles panel on the right, under the top bar.
-    const float PrinciplesWidth = ControlsContent.RulesSize, PrinciplesHeight = ControlsContent.RulesTop + ControlsContent.RulesSize - 70, Margin = 20, HeaderHeight = 56, BarWidth = 10;
+    // The principles panel on the right, under the top bar, over the whole of the rules picture.
+    const float PrinciplesTop = 70, PrinciplesWidth = ControlsContent.RulesSize;
+    const float PrinciplesHeight = ControlsContent.RulesTop + ControlsContent.RulesSize - PrinciplesTop, Margin = 20, HeaderHeight = 56, BarWidth = 10;
     const float ViewportWidth = PrinciplesWidth - Margin - 34, ViewportHeight = PrinciplesHeight - HeaderHeight - 30;
     const float VideoWidth = 240, VideoTop = 34;
     /// <summary>Gaps in the principles text: under a heading, and above the next one.</summary>
@@ -104,7 +105,7 @@ public static class GuidanceContent
     static void BuildPrinciples(SceneBuilder b, string text)
     {
         var scene = b.Runtime.Scene;
-        var view = b.Ui(b.Canvas, PrinciplesName, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 70), new Vector2(PrinciplesWidth, PrinciplesHeight));
+        var view = b.Ui(b.Canvas, PrinciplesName, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, PrinciplesTop), new Vector2(PrinciplesWidth, PrinciplesHeight));
         view.Add(new Image { Color = ReadablePanel with { A = 0.94f }, CornerRadius = 14 });
         var scroll = view.Add(new ScrollView());
         scene.Bind(view, new ReturnFocus { Target = "btnStartPrinciples" }, TrainerScene.Group1);
