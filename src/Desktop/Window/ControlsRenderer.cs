@@ -32,7 +32,7 @@ public sealed class ControlsRenderer
 
     static Rectangle R(PRect r) => new(r.X, r.Y, r.Width, r.Height);
 
-    bool Hovered(Widget w) => !rt.Ui.PointerHeld && w.Usable && (rt.Ui.Capture == null || rt.Ui.Capture == w) && w.Rect.Screen.Contains(rt.Input.MousePosition);
+    public bool Hovered(Widget w) => !rt.Ui.PointerHeld && w.Usable && (rt.Ui.Capture == null || rt.Ui.Capture == w) && w.Rect.Screen.Contains(rt.Input.MousePosition);
 
     /// <summary>The header of a dropdown: the chosen option and a chevron that points the way the list opens.</summary>
     public void DrawDropdown(Dropdown d, PRect r, float s)

@@ -125,9 +125,12 @@ public sealed class UiRenderer
     {
         float box = MathF.Min(r.Height, 26 * s);
         var b = new Rectangle(r.X, r.Y + (r.Height - box) / 2, box, box);
-        Raylib.DrawRectangleRounded(b, 0.3f, 6, t.IsOn ? new Color(74, 170, 160, 255) : new Color(40, 48, 60, 230));
+        // Under the pointer the box brightens, as a button does.
+        bool hot = controls.Hovered(t);
+        Raylib.DrawRectangleRounded(b, 0.3f, 6, t.IsOn ? (hot ? new Color(96, 192, 182, 255) : new Color(74, 170, 160, 255))
+            : (hot ? new Color(62, 74, 90, 240) : new Color(40, 48, 60, 230)));
         DrawStats.Rects++;
-        Raylib.DrawRectangleRoundedLinesEx(b, 0.3f, 6, 1.5f * s, new Color(200, 220, 230, 200));
+        Raylib.DrawRectangleRoundedLinesEx(b, 0.3f, 6, 1.5f * s, hot ? Color.White : new Color(200, 220, 230, 200));
         if (t.IsOn)
         {
             var a = new Vector2(b.X + box * 0.22f, b.Y + box * 0.52f);
