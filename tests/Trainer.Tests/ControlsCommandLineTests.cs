@@ -8,17 +8,7 @@ namespace Trainer.Tests;
 /// <summary>The controls from the command line, from scripted input and from the keyboard shortcuts.</summary>
 public class ControlsCommandLineTests
 {
-    static (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var oldOut = Console.Out;
-        var oldErr = Console.Error;
-        var o = new StringWriter();
-        var e = new StringWriter();
-        Console.SetOut(o);
-        Console.SetError(e);
-        try { return (Program.Main(args), o.ToString(), e.ToString()); }
-        finally { Console.SetOut(oldOut); Console.SetError(oldErr); }
-    }
+    static (int Code, string Out, string Err) Run(params string[] args) => ProgramRun.Run(args);
 
     static string Script(params string[] lines)
     {

@@ -8,17 +8,7 @@ namespace Trainer.Tests;
 /// <summary>The game's input verbs, played through scripted lines the way a user's keys, stick and tilt arrive.</summary>
 public class GameCommandLineTests
 {
-    static (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var oldOut = Console.Out;
-        var oldErr = Console.Error;
-        var o = new StringWriter();
-        var e = new StringWriter();
-        Console.SetOut(o);
-        Console.SetError(e);
-        try { return (Program.Main(args), o.ToString(), e.ToString()); }
-        finally { Console.SetOut(oldOut); Console.SetError(oldErr); }
-    }
+    static (int Code, string Out, string Err) Run(params string[] args) => ProgramRun.Run(args);
 
     /// <summary>A game in which every target is the given code, run to the opening of its first turn.</summary>
     static Harness FirstTurn(string platform, int target)
