@@ -90,7 +90,7 @@ public static class ControlsContent
         var movie = b.Ui(canvas, "RawImageMovie", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(800, 450));
         movie.Add(new RawImage());
         scene.Bind(movie, new RawImageMovie(), TrainerScene.Group3);
-        scene.Bind(dim, new FollowActive { target = movie }, TrainerScene.Group1);
+        scene.Bind(dim, new ShowWhile { when = () => movie.ActiveSelf }, TrainerScene.Group1);
         var stop = b.Button(canvas, "StopMovie", "Close slideshow", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0), new Vector2(0, 205), new Vector2(220, 44));
         scene.Bind(stop.Object, new StopMovie(), TrainerScene.Group1);
         scene.Bind(stop.Object, new TakeFocus { From = "StartMovie" }, TrainerScene.Group1);
@@ -186,102 +186,5 @@ public static class ControlsContent
         var shortcuts = scene.Bind(overlay, new Shortcuts(), TrainerScene.Group1);
         shortcuts.helpButton = helpButton;
         shortcuts.closeButton = close;
-    }
-}
-
-/// <summary>Fits the options panel to its rows: the last row is empty in the game on desktops.</summary>
-public sealed class OptionsPanelFit : SceneScript
-{
-    UiRect rect = null!;
-    SceneObject line = null!, start = null!;
-
-    public override void onSceneStart()
-    {
-        rect = Object.GetComponent<UiRect>()!;
-        line = Object.FindDescendant("DropdownScript")!;
-        start = Object.FindDescendant("StartMovie")!;
-        onFrame();
-    }
-
-    public override void onFrame()
-    {
-        float h = line.ActiveSelf || start.ActiveSelf ? ControlsContent.PanelFull : ControlsContent.PanelShort;
-        if (rect.Size.Y != h) rect.Size = new Vector2(rect.Size.X, h);
-    }
-}
-
-/// <summary>Shows its object exactly while the target object is active (the slideshow's backdrop, the row under the score marks).</summary>
-public sealed class FollowActive : SceneScript
-{
-    public SceneObject target = null!;
-
-    public override void onSceneStart() => onFrame();
-
-    public override void onFrame()
-    {
-        if (Object.ActiveSelf != target.ActiveSelf) Object.SetActive(target.ActiveSelf);
-    }
-}
-
-/// <summary>Shows its object exactly while a condition holds (the state signs).</summary>
-public sealed class ShowWhile : SceneScript
-{
-    public Func<bool> when = null!;
-
-    public override void onSceneStart() => onFrame();
-
-    public override void onFrame()
-    {
-        bool on = when();
-        if (Object.ActiveSelf != on) Object.SetActive(on);
-    }
-}
-
-/// <summary>
-/// When its panel closes with the focus inside, the focus goes to the panel's own button (or, hidden too, to
-/// the first selected): a hidden widget keeps no ring, and Enter or the pad's A would do nothing.
-/// </summary>
-public sealed class ReturnFocus : SceneScript
-{
-    public string Target = "";
-    SceneObject? target;
-
-    public override void onSceneStart() => target = Engine.Scene.Find(Target);
-
-    public override void onFrame()
-    {
-        var ui = Engine.Ui;
-        if (Object.ActiveInHierarchy || ui.Selected is not SceneObject selected || !IsUnder(selected, Object)) return;
-        ui.SetSelected(target != null && target.ActiveInHierarchy ? target : ui.FirstSelected);
-    }
-
-    static bool IsUnder(SceneObject o, SceneObject root)
-    {
-        for (var p = o; p != null; p = p.Parent) if (p == root) return true;
-        return false;
-    }
-}
-
-/// <summary>
-/// When its object shows while the button that showed it holds the focus, the focus moves to it: the slideshow
-/// covers that button, and its own close button is what a pad or remote wants next.
-/// </summary>
-public sealed class TakeFocus : SceneScript
-{
-    public string From = "";
-    SceneObject from = null!;
-    bool wasShown;
-
-    public override void onSceneStart()
-    {
-        from = Engine.Scene.Find(From)!;
-        wasShown = Object.ActiveInHierarchy;
-    }
-
-    public override void onFrame()
-    {
-        bool shown = Object.ActiveInHierarchy;
-        if (shown && !wasShown && Engine.Ui.Selected == from) Engine.Ui.SetSelected(Object);
-        wasShown = shown;
     }
 }

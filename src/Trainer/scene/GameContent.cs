@@ -56,6 +56,6 @@ public static class GameContent
             mark.Add(new Image { CornerRadius = MarkSize / 2, Enabled = false });
         }
         scene.Bind(marks, new ScoreMarks(vectorChange, MarkCount), TrainerScene.Group1);
-        scene.Bind(track, new FollowActive { target = marks }, TrainerScene.Group1);
+        scene.Bind(track, new ShowWhile { when = () => marks.ActiveSelf }, TrainerScene.Group1);
     }
 }

@@ -172,68 +172,9 @@ public static class GuidanceContent
         close.Object.FindDescendant("VideoClose Label")!.GetComponent<Label>()!.FontSize = 16;
         scene.Bind(close.Object, new ClickThrough { Target = "btnStartVideo" }, TrainerScene.Group1);
         var screen = b.Ui(panel, Explain.VideoPlayerName, Vector2.Zero, Vector2.Zero, new Vector2(8, VideoTop), new Vector2(VideoWidth, VideoWidth * 9 / 16));
-        screen.Add(new VideoPlayer { Clip = clip, Loop = true });
-        scene.Bind(panel, new VideoPanel(), TrainerScene.Group1);
+        var player = screen.Add(new VideoPlayer { Clip = clip, Loop = true });
+        // The panel shows while its player plays.
+        scene.Bind(panel, new ShowWhile { when = () => player.Enabled }, TrainerScene.Group1);
         scene.Bind(panel, new ReturnFocus { Target = "btnStartVideo" }, TrainerScene.Group1);
-    }
-}
-
-/// <summary>A toggle that mutes the audio source of a named object while it is off (no such object: nothing).</summary>
-public sealed class MuteToggle : SceneScript
-{
-    public string Target = "";
-    AudioSource? source;
-
-    public override void onSceneStart()
-    {
-        source = Engine.Scene.Find(Target)?.GetComponent<AudioSource>();
-        var toggle = Object.GetComponent<Toggle>()!;
-        toggle.AddListener(on => { if (source != null) source.Mute = !on; });
-        if (source != null) source.Mute = !toggle.IsOn;
-    }
-}
-
-/// <summary>A button that presses another button, so the same handlers run.</summary>
-public sealed class ClickThrough : SceneScript
-{
-    public string Target = "";
-
-    public override void onSceneStart()
-    {
-        var target = Engine.Scene.Find(Target)?.GetComponent<Button>();
-        if (target != null) Object.GetComponent<Button>()!.AddListener(target.Click);
-    }
-}
-
-/// <summary>The explanation panel's backing shows only while its label has something to say.</summary>
-public sealed class HideWhenEmpty : SceneScript
-{
-    Image image = null!;
-    Label label = null!;
-
-    public override void onSceneStart()
-    {
-        image = Object.GetComponent<Image>()!;
-        label = Object.FindDescendant(GuidanceContent.ExplainName)!.GetComponent<Label>()!;
-        onFrame();
-    }
-
-    public override void onFrame() => image.Enabled = label.Text.Length > 0;
-}
-
-/// <summary>Shows the video panel while its player is enabled.</summary>
-public sealed class VideoPanel : SceneScript
-{
-    VideoPlayer player = null!;
-
-    public override void onSceneStart()
-    {
-        player = Object.GetComponentInChildren<VideoPlayer>(includeInactive: true)!;
-        Object.SetActive(player.Enabled);
-    }
-
-    public override void onFrame()
-    {
-        if (Object.ActiveSelf != player.Enabled) Object.SetActive(player.Enabled);
     }
 }

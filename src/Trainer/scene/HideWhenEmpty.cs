@@ -1,0 +1,20 @@
+using Platform.Scenes;
+using Platform.Ui;
+
+namespace Trainer.scene;
+
+/// <summary>The explanation panel's backing shows only while its label has something to say.</summary>
+public sealed class HideWhenEmpty : SceneScript
+{
+    Image image = null!;
+    Label label = null!;
+
+    public override void onSceneStart()
+    {
+        image = Object.GetComponent<Image>()!;
+        label = Object.FindDescendant(GuidanceContent.ExplainName)!.GetComponent<Label>()!;
+        onFrame();
+    }
+
+    public override void onFrame() => image.Enabled = label.Text.Length > 0;
+}
