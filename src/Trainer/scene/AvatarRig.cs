@@ -70,20 +70,26 @@ public static class AvatarRig
                 weight.Add(new Renderer(MeshKind.Sphere, new Material("ball", new Color4(0.85f, 0.55f, 0.2f, 1f)), new Vector3(0.2f, 0.2f, 0.2f)));
                 ball = weight;
             }
-            // Palm faces the thigh (inward); the thumb points forward.
+            // Palm faces the thigh (inward); the thumb points forward. Each digit has three segments and a tip marker
+            // (not a bone) at its end, where contacts between fingertips are measured.
             var thumb1 = Bone(hand, s + "Thumb1", -side * 0.012f, -0.03f, 0.032f);
-            var thumb2 = Bone(thumb1, s + "Thumb2", 0, -0.042f, 0);
-            Digit(thumb1, 0.042f, 0.025f); Digit(thumb2, 0.036f, 0.021f);
+            var thumb2 = Bone(thumb1, s + "Thumb2", 0, -0.036f, 0);
+            var thumb3 = Bone(thumb2, s + "Thumb3", 0, -0.03f, 0);
+            Tip(thumb3, s + "ThumbTip", 0.026f);
+            Digit(thumb1, 0.036f, 0.025f); Digit(thumb2, 0.03f, 0.022f); Digit(thumb3, 0.026f, 0.019f);
             float[] zs = { 0.03f, 0.01f, -0.01f, -0.029f };
-            float[] len1 = { 0.045f, 0.05f, 0.047f, 0.037f };
-            float[] len2 = { 0.042f, 0.046f, 0.043f, 0.034f };
+            float[] len1 = { 0.04f, 0.044f, 0.041f, 0.032f };
+            float[] len2 = { 0.026f, 0.029f, 0.028f, 0.021f };
+            float[] len3 = { 0.021f, 0.023f, 0.022f, 0.019f };
             float[] widths = { 0.02f, 0.021f, 0.019f, 0.017f };
             string[] names = { "Index", "Middle", "Ring", "Little" };
             for (int f = 0; f < 4; f++)
             {
                 var f1 = Bone(hand, s + names[f] + "1", 0, -0.095f, zs[f]);
                 var f2 = Bone(f1, s + names[f] + "2", 0, -len1[f], 0);
-                Digit(f1, len1[f], widths[f]); Digit(f2, len2[f], widths[f] * 0.88f);
+                var f3 = Bone(f2, s + names[f] + "3", 0, -len2[f], 0);
+                Tip(f3, s + names[f] + "Tip", len3[f]);
+                Digit(f1, len1[f], widths[f]); Digit(f2, len2[f], widths[f] * 0.92f); Digit(f3, len3[f], widths[f] * 0.84f);
             }
             // Arm: a short sleeve over the upper arm, the bare forearm narrowing to the wrist, a flat palm wider at the knuckles.
             Limb(arm, 0.29f, 0.092f, 0.8f, SkinSlot);
@@ -111,6 +117,7 @@ public static class AvatarRig
         void Taper(SceneObject bone, Vector3 size, float taper, Vector3 offset, int slot) =>
             Part(bone, MeshKind.TaperedCapsule, size, offset, slot, null, taper);
         void Digit(SceneObject bone, float length, float width) => Limb(bone, length, width, 0.85f, SkinSlot);
+        static void Tip(SceneObject bone, string name, float length) => bone.AddChild(name).LocalPosition = new Vector3(0, -length, 0);
 
         // Torso: a chest narrowing to the waist, a yoke that carries the shoulders across, the hem over the trousers.
         Part(hips, MeshKind.Sphere, new Vector3(0.37f, 0.24f, 0.215f), new Vector3(0, 0.025f, 0), TrouserSlot);
