@@ -110,6 +110,12 @@ public static class AvatarRig
             Part(foot, MeshKind.TaperedCapsule, new Vector3(0.102f, 0.262f, 0.03f), new Vector3(0, -0.053f, 0.05f), ShirtSlot, forward, 0.88f);
         }
 
+        // Leaf bones under the front of the chest and the belly: the breath moves them, and with them only the skin
+        // weighted to them, so the arms and the head keep their places. Added after the limbs so the
+        // children before them keep their indices (the ball's path counts them).
+        Bone(spine, "Chest", 0, 0.3f, 0.07f);
+        Bone(hips, "Belly", 0, 0.02f, 0.09f);
+
         // A limb from its bone to the next joint down, round at both joints.
         void Limb(SceneObject bone, float length, float width, float taper, int slot) =>
             Taper(bone, new Vector3(width, length + width / 2 * (1 + taper), width), taper,
