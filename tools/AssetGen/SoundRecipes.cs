@@ -1,6 +1,5 @@
-// Regenerates assets/audio/<name>.ogg: speech from tools/recipes/voice.tsv through espeak-ng,
-// bell notes and the background loop synthesised here; sox turns everything into OGG Vorbis.
-using System.Diagnostics;
+// Regenerates assets/audio/<name>.ogg: speech from tools/recipes/voice.tsv through Speech (Festival,
+// else espeak-ng), bell notes and the background loop synthesised here; sox turns everything into OGG Vorbis.
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
@@ -9,14 +8,8 @@ namespace AssetGen;
 
 public static class SoundRecipes
 {
-    // A female variant at an unhurried rate and a slightly lowered pitch reads as calm rather than chirpy.
-    const string Voice = "en-us+f3";
-    const string Rate = "150";
-    const string Pitch = "42";
-
-    // Peak levels in dBFS, chosen so speech and notes measure about the same RMS and the music
-    // sits some 5 dB under them.
-    const string SpokenPeak = "-3";
+    // Peak levels in dBFS, chosen so the notes measure about the speech level and the music sits some
+    // 5 dB under them. Speech has its own level (Speech.LevelDb), measured on its voiced part.
     const string NotePeak = "-6";
     const string MusicPeak = "-13";
 
@@ -32,17 +25,17 @@ public static class SoundRecipes
         {
             Generate(assetsDir);
         }
-        catch (SoundRecipeError e)
+        catch (Exception e) when (e is ToolError || e is AggregateException { InnerException: ToolError })
         {
-            Console.Error.WriteLine("AssetGen sounds: " + e.Message);
+            Console.Error.WriteLine("AssetGen sounds: " + (e.InnerException ?? e).Message);
             Environment.Exit(1);
         }
     }
 
     static void Generate(string assetsDir)
     {
-        string espeak = RequireTool("espeak-ng");
-        string sox = RequireTool("sox");
+        var speech = Speech.Find();
+        string sox = Tools.Require("sox", "sox libsox-fmt-base");
         RequireOggSupport(sox);
 
         string outDir = Path.Combine(assetsDir, "audio");
@@ -52,15 +45,16 @@ public static class SoundRecipes
         string tmp = Directory.CreateTempSubdirectory("assetgen-sound-").FullName;
         try
         {
-            string wav = Path.Combine(tmp, "clip.wav");
-            foreach (var (name, text) in voiceLines)
+            // Each clip is its own pair of processes: speak them side by side.
+            Parallel.For(0, voiceLines.Count, i =>
             {
-                Exec(espeak, "-v", Voice, "-s", Rate, "-p", Pitch, "-w", wav, text);
-                // espeak-ng ends with half a second of silence; trim both ends to a short, even margin
-                // so a prompt is over when the source stops playing.
-                Encode(sox, wav, Path.Combine(outDir, name + ".ogg"), 22050, 1, "3", SpokenPeak,
-                    "silence", "1", "0.02", "0.3%", "reverse", "silence", "1", "0.02", "0.3%", "reverse", "pad", "0.05", "0.2");
-            }
+                var (name, text) = voiceLines[i];
+                string clip = Path.Combine(tmp, $"speech{i}.wav");
+                speech.Say(text, clip);
+                Tools.Exec(sox, "-R", clip, "-C", "3", Path.Combine(outDir, name + ".ogg"));
+            });
+
+            string wav = Path.Combine(tmp, "clip.wav");
 
             foreach (var (name, hz) in Notes)
             {
@@ -75,13 +69,13 @@ public static class SoundRecipes
         {
             Directory.Delete(tmp, true);
         }
-        Console.WriteLine($"sounds: {voiceLines.Count} spoken clips, {Notes.Length} notes and the music loop in {outDir}");
+        Console.WriteLine($"sounds: {voiceLines.Count} spoken clips by {speech.Engine}, {Notes.Length} notes and the music loop in {outDir}");
     }
 
     // -R keeps the Ogg serial numbers and dither fixed, so regenerating gives identical files.
     static void Encode(string sox, string wav, string ogg, int rate, int channels, string quality, string peak,
         params string[] effects) =>
-        Exec(sox, ["-R", wav, "-r", rate.ToString(CultureInfo.InvariantCulture), "-c", channels.ToString(CultureInfo.InvariantCulture),
+        Tools.Exec(sox, ["-R", wav, "-r", rate.ToString(CultureInfo.InvariantCulture), "-c", channels.ToString(CultureInfo.InvariantCulture),
             "-C", quality, ogg, .. effects, "norm", peak]);
 
     static List<(string Name, string Text)> ReadVoiceTable(string path)
@@ -125,53 +119,14 @@ public static class SoundRecipes
         return "";
     }
 
-    static string RequireTool(string name)
-    {
-        string[] names = OperatingSystem.IsWindows() ? [name + ".exe", name] : [name];
-        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            if (dir.Length == 0) continue;
-            foreach (string n in names)
-            {
-                string full = Path.Combine(dir, n);
-                if (File.Exists(full)) return full;
-            }
-        }
-        Fail($"'{name}' was not found on PATH. Install espeak-ng and sox with OGG Vorbis support " +
-             "(Debian: apt-get install espeak-ng sox libsox-fmt-base).");
-        return "";
-    }
-
     static void RequireOggSupport(string sox)
     {
-        string help = Exec(sox, "-h");
+        string help = Tools.Exec(sox, "-h");
         string formats = help.Split('\n').FirstOrDefault(l => l.StartsWith("AUDIO FILE FORMATS:", StringComparison.Ordinal)) ?? "";
         if (!formats.Split(' ').Contains("vorbis"))
             Fail("sox cannot write OGG Vorbis. Install its format handlers (Debian: apt-get install libsox-fmt-base).");
     }
 
-    static string Exec(string file, params string[] args)
-    {
-        var psi = new ProcessStartInfo(file)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (string a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi) ?? throw new SoundRecipeError("could not start " + file);
-        // Read stderr concurrently so a chatty tool cannot block on a full pipe.
-        var err = p.StandardError.ReadToEndAsync();
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        if (p.ExitCode != 0)
-            Fail($"{Path.GetFileName(file)} {string.Join(' ', args.Select(a => a.Contains(' ') ? "\"" + a + "\"" : a))} " +
-                 $"exited with {p.ExitCode}: {err.Result.Trim()}");
-        return output;
-    }
-
     [DoesNotReturn]
-    static void Fail(string message) => throw new SoundRecipeError(message);
-
-    sealed class SoundRecipeError(string message) : Exception(message);
+    static void Fail(string message) => throw new ToolError(message);
 }
