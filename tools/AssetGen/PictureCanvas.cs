@@ -341,8 +341,12 @@ public sealed unsafe class Canvas : IDisposable
 
     public Vector2 Measure(string s, int size, bool bold = false) => Fonts.Measure(s, size, bold);
 
+    /// <summary>Every text drawn on this canvas with its size, for checking that the type stays legible.</summary>
+    public List<(string Text, int Size, bool Bold)> Texts { get; } = new();
+
     public void Text(string s, float x, float y, int size, Rgba c, bool bold = false, Align align = Align.Left, bool shadow = false)
     {
+        Texts.Add((s, size, bold));
         var m = Measure(s, size, bold);
         float dx = align switch { Align.Center => -m.X / 2, Align.Right => -m.X, _ => 0 };
         var font = Fonts.Get(size, bold);
@@ -433,6 +437,26 @@ public static class Fonts
     }
 
     public static float Spacing(int size) => 0f;
+
+    /// <summary>The height in pixels of a capital H as drawn at this size: the rows its glyph covers at least half.</summary>
+    public static unsafe int CapHeight(int size, bool bold)
+    {
+        var font = Get(size, bold);
+        int index = Raylib.GetGlyphIndex(font, 'H');
+        var image = font.Glyphs[index].Image;
+        var copy = Raylib.ImageCopy(image);
+        Raylib.ImageFormat(ref copy, PixelFormat.UncompressedGrayscale);
+        var px = (byte*)copy.Data;
+        int rows = 0;
+        for (int y = 0; y < copy.Height; y++)
+        {
+            int cover = 0;
+            for (int x = 0; x < copy.Width; x++) cover = Math.Max(cover, px[y * copy.Width + x]);
+            if (cover >= 128) rows++;
+        }
+        Raylib.UnloadImage(copy);
+        return rows;
+    }
 
     public static Vector2 Measure(string s, int size, bool bold) =>
         Raylib.MeasureTextEx(Get(size, bold), s, size, Spacing(size));

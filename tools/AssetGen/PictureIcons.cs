@@ -34,6 +34,7 @@ public readonly record struct Tok(TokKind K, string T = "", float A = 0, float B
 {
     public static Tok Key(string t) => new(TokKind.Key, t);
     public static Tok Word(string t) => new(TokKind.Text, t);
+    public static Tok Accent(string t) => new(TokKind.Text, t, 0, 1);
     public static readonly Tok Plus = new(TokKind.Plus);
     public static Tok Stick(float dx, float dy) => new(TokKind.Stick, "", dx, dy);
     public static Tok Shoulder(string t) => new(TokKind.Shoulder, t);
@@ -169,9 +170,9 @@ public static class Icons
     public static float KeyHeight(int size) => size * 1.7f;
 
     /// <summary>A key cap; returns its width.</summary>
-    public static float Key(Canvas c, float x, float cy, string label, int size, Rgba? tint = null, float minW = 0)
+    public static float Key(Canvas c, float x, float cy, string label, int size, Rgba? tint = null, float minW = 0, float height = 0)
     {
-        float kh = KeyHeight(size);
+        float kh = height > 0 ? height : KeyHeight(size);
         float w = MathF.Max(MathF.Max(kh, minW), c.Measure(label, size, true).X + size * 1.0f);
         float y = cy - kh / 2;
         var top = tint is { } t ? Rgba.Lerp(Rgba.Hex(0xF2F6F8), t, 0.45f) : Rgba.Hex(0xEEF3F6);
@@ -254,17 +255,35 @@ public static class Icons
     }
 
     /// <summary>Draws one gesture line and returns where it ended.</summary>
-    public static float Tokens(Canvas c, float x, float cy, IEnumerable<Tok> toks, int size)
+    public static float Tokens(Canvas c, float x, float cy, IEnumerable<Tok> toks, int size, float keyHeight = 0, bool measureOnly = false)
     {
-        float gap = size * 0.45f, ih = KeyHeight(size) * 1.15f;
+        float kh = keyHeight > 0 ? keyHeight : KeyHeight(size);
+        float gap = size * 0.45f, ih = keyHeight > 0 ? kh : kh * 1.15f;
+        float start = x;
+        if (measureOnly)
+        {
+            foreach (var t in toks)
+                x += t.K switch
+                {
+                    TokKind.Key => MathF.Max(kh * 1.4f, c.Measure(t.T, size, true).X + size * 1.0f),
+                    TokKind.Text => c.Measure(t.T, size, t.B != 0).X,
+                    TokKind.Plus => size * 0.8f,
+                    TokKind.Stick => ih,
+                    TokKind.Shoulder => c.Measure(t.T, size, true).X + size * 1.4f,
+                    _ => DeviceIconWidth(t, ih),
+                } + gap;
+            return x - gap - start;
+        }
         foreach (var t in toks)
         {
             switch (t.K)
             {
-                case TokKind.Key: x += Key(c, x, cy, t.T, size); break;
+                // Key caps share one least width, so the keys of rows one above another line up.
+                case TokKind.Key: x += Key(c, x, cy, t.T, size, null, kh * 1.4f, kh); break;
                 case TokKind.Text:
-                    c.Text(t.T, x, cy - size * 0.6f, size, Pal.Sub);
-                    x += c.Measure(t.T, size).X;
+                    // A word with B set is an accent: bold, in gold.
+                    c.TextMid(t.T, x + c.Measure(t.T, size, t.B != 0).X / 2, cy + size * 0.07f, size, t.B != 0 ? Pal.Gold : Pal.Sub, t.B != 0);
+                    x += c.Measure(t.T, size, t.B != 0).X;
                     break;
                 case TokKind.Plus:
                     c.TextMid("+", x + size * 0.4f, cy, size, Pal.Sub, true);

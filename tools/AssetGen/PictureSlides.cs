@@ -2,10 +2,14 @@ using System.Numerics;
 
 namespace AssetGen;
 
-/// <summary>The eight-step slideshow of how to play (phone and TV box sets) and the five-minute sign.</summary>
+/// <summary>
+/// The eight-step slideshow of how to play (phone and TV box sets) and the five-minute sign. The window
+/// draws a slide 800 px wide, so every text here is at least 28 px (a capital 18 px, 14 px on the screen).
+/// </summary>
 public static class PictureSlides
 {
-    const int W = 1024, H = 576;
+    public const int W = 1024, H = 576;
+    const int TextSize = 28;
     const float PanelX = 584, PanelY = 52, PanelW = 392, PanelH = 472;
 
     record Step(string Title, string Phone, string Tv);
@@ -13,29 +17,29 @@ public static class PictureSlides
     static readonly Step[] Steps =
     {
         new("Get ready",
-            "Choose the game in the options. Hold the phone upright in front of you, screen toward you.",
-            "Choose the game in the options. Hold the remote level in your hand, pointing at the screen."),
+            "Choose the game. Hold the phone upright in front of you, screen toward you.",
+            "Choose the game. Hold the remote level in your hand, pointing at the screen."),
         new("Watch for the glow",
-            "A glowing target and a small planet appear in one direction around you. Each one stays for two seconds.",
-            "A glowing target and a small planet appear in one direction around you. Each one stays for two seconds."),
+            "A glowing target and a small planet appear in one direction around you, for two seconds.",
+            "A glowing target and a small planet appear in one direction around you, for two seconds."),
         new("Left and right",
             "Tilt the phone to the left or to the right, like a steering wheel.",
             "Roll the remote to the left or to the right with a turn of the wrist."),
         new("Low: Water and Earth",
-            "Water lies behind you and down, Earth in front and down. Tip the top toward you for Water; lean it well back for Earth.",
-            "Water lies behind you and down, Earth in front and down. Raise the tip a little for Water; lower it well for Earth."),
+            "Water is behind and down, Earth in front and down. The height is given: tip the top toward you for Water, lean it well back for Earth.",
+            "Water is behind and down, Earth in front and down. The height is given: raise the tip a little for Water, lower it well for Earth."),
         new("High: Wind and Fire",
-            "Wind lies behind you and up, Fire in front and up. Lean the top well back for Wind; tip it toward you for Fire.",
-            "Wind lies behind you and up, Fire in front and up. Lower the tip well for Wind; raise it a little for Fire."),
+            "Wind is behind and up, Fire in front and up. The height is given: lean the top well back for Wind, tip it toward you for Fire.",
+            "Wind is behind and up, Fire in front and up. The height is given: lower the tip well for Wind, raise it a little for Fire."),
         new("Center, You, all around",
-            "For your center, for the person in front of you and for the space all around: hold the phone upright and still.",
-            "For your center, for the person in front of you and for the space all around: hold the remote level and still."),
+            "For your center, the person in front of you and the space all around: hold the phone upright and still.",
+            "For your center, the person in front of you and the space all around: hold the remote level and still."),
         new("Win a point",
-            "Be on the target as its glow starts to fade, after about 1.1 seconds. A chime means a point; \u201Cnot correct\u201D means try again.",
-            "Be on the target as its glow starts to fade, after about 1.1 seconds. A chime means a point; \u201Cnot correct\u201D means try again."),
+            "Be on the target as its glow starts to fade, after 1.1 seconds. A chime means a point.",
+            "Be on the target as its glow starts to fade, after 1.1 seconds. A chime means a point."),
         new("Return and breathe",
-            "After each answer come back upright and relax. The avatar mirrors you, and your score shows in the text panel.",
-            "After each answer come back level and relax. The avatar mirrors you, and your score shows in the text panel."),
+            "After each answer come back upright and relax. Your score shows in the text panel.",
+            "After each answer come back level and relax. Your score shows in the text panel."),
     };
 
     public static void All(string texDir)
@@ -43,10 +47,16 @@ public static class PictureSlides
         foreach (bool tv in new[] { false, true })
             for (int i = 0; i < Steps.Length; i++)
             {
-                using var c = new Canvas(W, H, Pal.BgBottom);
-                Draw(c, i, tv);
+                using var c = Render(i, tv);
                 c.Export(Path.Combine(texDir, $"instr{i + 1}{(tv ? "TV" : "")}.png"));
             }
+    }
+
+    public static Canvas Render(int step, bool tv)
+    {
+        var c = new Canvas(W, H, Pal.BgBottom);
+        Draw(c, step, tv);
+        return c;
     }
 
     static void Draw(Canvas c, int i, bool tv)
@@ -56,19 +66,20 @@ public static class PictureSlides
 
         // Step badge.
         string num = $"{i + 1} / {Steps.Length}";
-        float bw = c.Measure(num, 20, true).X + 34;
-        c.RoundRect(64, 52, bw, 38, 19, Pal.Teal.WithA(0.18f));
-        c.RoundRectStroke(64.5f, 52.5f, bw - 1, 37, 19, 1.5f, Pal.Teal.WithA(0.7f));
-        c.TextMid(num, 64 + bw / 2, 71, 20, Pal.Teal, true);
-        c.Text(tv ? "How to play  \u00B7  TV remote" : "How to play  \u00B7  phone", 64 + bw + 16, 60, 18, Pal.Dim);
+        float bw = c.Measure(num, TextSize, true).X + 34;
+        c.RoundRect(64, 48, bw, 46, 23, Pal.Teal.WithA(0.18f));
+        c.RoundRectStroke(64.5f, 48.5f, bw - 1, 45, 23, 1.5f, Pal.Teal.WithA(0.7f));
+        c.TextMid(num, 64 + bw / 2, 72, TextSize, Pal.Teal, true);
+        c.Text(tv ? "How to play  \u00B7  remote" : "How to play  \u00B7  phone", 64 + bw + 16, 56, TextSize, Pal.Dim);
 
         const float textW = 470;
         int titleSize = c.Fit(step.Title, 46, textW, 1, true);
         c.Text(step.Title, 64, 118, titleSize, Pal.Text, true, Align.Left, true);
         c.RoundRect(66, 118 + titleSize * 1.3f, 56, 4, 2, Pal.Warm);
         string body = tv ? step.Tv : step.Phone;
-        int bodySize = c.Fit(body, 26, textW, 5);
-        c.Paragraph(body, 64, 118 + titleSize * 1.3f + 26, textW, bodySize, Pal.Sub, false, Align.Left, 1.4f);
+        float bodyY = 118 + titleSize * 1.3f + 26;
+        float bodyH = c.Paragraph(body, 64, bodyY, textW, TextSize, Pal.Sub, false, Align.Left, 1.38f);
+        if (bodyY + bodyH > 480) throw new InvalidOperationException($"the text of slide {i + 1} runs into the dots");
 
         // Progress dots.
         for (int k = 0; k < Steps.Length; k++)
@@ -93,7 +104,11 @@ public static class PictureSlides
         }
     }
 
-    static void Caption(Canvas c, string s, float cx, float y, Rgba col) => c.Text(s, cx, y, 18, col, true, Align.Center);
+    static void Caption(Canvas c, string s, float cx, float y, Rgba col)
+    {
+        if (c.Measure(s, TextSize, true).X > PanelW - 24) throw new InvalidOperationException($"the caption \"{s}\" is wider than its panel");
+        c.Text(s, cx, y, TextSize, col, true, Align.Center);
+    }
 
     static void Floor(Canvas c, float cx, float y, float w) =>
         c.Shape(cx - w / 2, y - 6, cx + w / 2, y + 6, (px, py) => Canvas.SdRoundRect(px, py, cx - w / 2, y - 2, w, 4, 2), (px, _) =>
@@ -114,13 +129,13 @@ public static class PictureSlides
             c.RoundRect(cx + 126, cy - 110, 20, 130, 6, Rgba.Hex(0x0B1828));
             c.RoundRectStroke(cx + 126, cy - 110, 20, 130, 6, 2, Pal.DeviceEdge.WithA(0.7f));
             c.DashedLine(hx + 80, hy, cx + 122, hy, 2, 5, Pal.Teal.WithA(0.6f));
-            Caption(c, "level, pointing at the screen", cx, cy - 196, Pal.Teal);
+            Caption(c, "level, to the screen", cx, cy - 204, Pal.Teal);
         }
         else
         {
             Icons.PhoneSide(c, hx + 14, hy - 18, 92, 0, Pal.Teal);
             c.DashedLine(hx + 14, hy - 84, hx + 14, hy + 48, 2, 5, Pal.Teal.WithA(0.5f));
-            Caption(c, "upright, screen toward you", cx, cy - 196, Pal.Teal);
+            Caption(c, "upright, facing you", cx, cy - 204, Pal.Teal);
         }
     }
 
@@ -135,11 +150,11 @@ public static class PictureSlides
         Icons.Globe(c, ox, oy, 46, 1, 0.8f);
         c.Ring(ox, oy, 62, 2, Pal.Gold.WithA(0.5f));
         c.Arc(ox, oy, 62, -MathF.PI / 2, MathF.PI * 0.9f, 5, Pal.Gold);
-        c.TextMid("2 s", ox - 92, oy - 40, 22, Pal.Gold, true);
+        c.TextMid("2 s", ox - 96, oy - 44, TextSize, Pal.Gold, true);
         // Faint marks where other targets may appear, one at a time.
         foreach (var (mx, my) in new[] { (-125f, -30f), (-120f, 80f), (130f, 70f) })
             c.DashedRing(cx + mx, cy + my, 14, 2, 8, Pal.Sub.WithA(0.4f));
-        Caption(c, "one direction at a time", cx, cy - 208, Pal.Sub);
+        Caption(c, "one at a time", cx, cy - 212, Pal.Sub);
     }
 
     static void Sides(Canvas c, float cx, float cy, bool tv)
@@ -151,7 +166,7 @@ public static class PictureSlides
             Icons.RemoteEnd(c, cx, dy, 220, -0.38f, Pal.Teal);
             c.ArcArrow(cx, dy, 150, -MathF.PI / 2 - 0.2f, -MathF.PI / 2 - 0.95f, 5, 18, Pal.Side);
             c.ArcArrow(cx, dy, 150, -MathF.PI / 2 + 0.2f, -MathF.PI / 2 + 0.95f, 5, 18, Pal.Side);
-            Caption(c, "seen from behind the remote", cx, cy + 170, Pal.Sub);
+            Caption(c, "seen from behind", cx, cy + 166, Pal.Sub);
         }
         else
         {
@@ -159,17 +174,17 @@ public static class PictureSlides
             Icons.PhoneFront(c, cx, dy, 226, -0.3f, Pal.Teal);
             c.ArcArrow(cx, dy, 160, -MathF.PI / 2 - 0.2f, -MathF.PI / 2 - 0.85f, 5, 18, Pal.Side);
             c.ArcArrow(cx, dy, 160, -MathF.PI / 2 + 0.2f, -MathF.PI / 2 + 0.85f, 5, 18, Pal.Side);
-            Caption(c, "like a steering wheel", cx, cy + 170, Pal.Sub);
+            Caption(c, "like a steering wheel", cx, cy + 166, Pal.Sub);
         }
-        c.Text("Left", cx - 136, cy - 196, 24, Pal.Text, true, Align.Center);
-        c.Text("Right", cx + 136, cy - 196, 24, Pal.Text, true, Align.Center);
+        c.Text("Left", cx - 136, cy - 206, TextSize, Pal.Text, true, Align.Center);
+        c.Text("Right", cx + 136, cy - 206, TextSize, Pal.Text, true, Align.Center);
         Icons.DirBadge(c, cx - 136, cy - 126, 64, 11, Pal.Side);
         Icons.DirBadge(c, cx + 136, cy - 126, 64, 211, Pal.Side);
     }
 
     static void Diagonals(Canvas c, float cx, float cy, bool tv, bool low)
     {
-        float ground = cy + 56, fh = 200, fx = cx - 8;
+        float ground = cy + 34, fh = 186, fx = cx - 8;
         Floor(c, cx, ground, 330);
         Icons.FigureSide(c, fx, ground, fh, false);
         float bx = fx, by = ground - fh * 0.55f;
@@ -182,14 +197,13 @@ public static class PictureSlides
         c.Arrow(bx + 10, by + sy * 10, fx2, ey, 6, 20, cf);
         Icons.Orb(c, ex - 14, ey + sy * 14, 11, cb);
         Icons.Orb(c, fx2 + 14, ey + sy * 14, 11, cf);
-        c.Text("height is given: the tilt picks the side", cx, PanelY + 20, 15, Pal.Dim, false, Align.Center);
-        c.Text("behind", cx - 150, ground + 8, 15, Pal.Dim, false, Align.Center);
-        c.Text("in front", cx + 150, ground + 8, 15, Pal.Dim, false, Align.Center);
+        c.Text("behind", cx - 122, PanelY + 20, TextSize, Pal.Dim, false, Align.Center);
+        c.Text("in front", cx + 122, PanelY + 20, TextSize, Pal.Dim, false, Align.Center);
 
         // One chip per answer: its name, the pose and a short word for the gesture.
         // Tipping toward you (or raising the tip) answers behind-down and in-front-up.
         bool towardForBack = low;
-        string toward = tv ? "raise a little" : "tip toward you", away = tv ? "lower well" : "lean well back";
+        string toward = tv ? "raise" : "tip to you", away = tv ? "lower" : "lean back";
         float ta = 0.35f, aa = -0.6f;
         Chip(c, cx - 184, low ? "Water" : "Wind", cb, towardForBack ? ta : aa, towardForBack ? toward : away, tv);
         Chip(c, cx + 12, low ? "Earth" : "Fire", cf, towardForBack ? aa : ta, towardForBack ? away : toward, tv);
@@ -197,18 +211,20 @@ public static class PictureSlides
 
     static void Chip(Canvas c, float x, string name, Rgba col, float angle, string word, bool tv)
     {
-        float y = PanelY + 322, w = 172, h = 134;
+        float y = PanelY + 306, w = 172, h = 154;
         c.Panel(x, y, w, h, 16, Rgba.Hex(0x0F2238, 0.9f), Rgba.Hex(0x0C1C30, 0.9f), col.WithA(0.5f), 0.2f);
-        c.Text(name, x + w / 2, y + 10, 18, col, true, Align.Center);
+        c.Text(name, x + w / 2, y + 8, TextSize, col, true, Align.Center);
         var t = tv ? Tok.RemoteTip(angle) : Tok.PhoneTip(angle);
-        Icons.DeviceIcon(c, x + w / 2 + (tv ? 0 : 10), y + 68, tv ? 44 : 60, t, !tv);
-        c.Text(word, x + w / 2, y + h - 26, 15, Pal.Sub, false, Align.Center);
+        Icons.DeviceIcon(c, x + w / 2 + (tv ? 0 : 10), y + 80, tv ? 44 : 60, t, !tv);
+        if (c.Measure(word, TextSize).X > w - 12) throw new InvalidOperationException($"\"{word}\" is wider than its chip");
+        c.Text(word, x + w / 2, y + h - 38, TextSize, Pal.Sub, false, Align.Center);
     }
 
     static void Still(Canvas c, float cx, float cy, bool tv)
     {
-        float ground = cy + 140, fh = 210;
-        c.DashedRing(cx, cy + 20, 176, 4, 28, Pal.Centre.WithA(0.45f));
+        // The dashed ring is the space all around; the title names it.
+        float ground = cy + 120, fh = 180;
+        c.DashedRing(cx, cy + 20, 180, 4, 28, Pal.Centre.WithA(0.45f));
         Floor(c, cx, ground, 300);
         Icons.FigureSide(c, cx - 70, ground, fh, false);
         Icons.Orb(c, cx - 70, ground - fh * 0.5f, 12, Pal.Gold);
@@ -218,12 +234,11 @@ public static class PictureSlides
         c.Line(ox, ground - fh * 0.46f, ox, ground - fh * 0.03f, fh * 0.12f, Rgba.Hex(0x95A6B2));
         c.Line(ox, ground - fh * 0.76f, ox, ground - fh * 0.46f, fh * 0.19f, you);
         c.Circle(ox - 3, ground - fh * 0.9f, fh * 0.085f, you);
-        c.Text("Center", cx - 70, ground + 14, 16, Pal.Gold, true, Align.Center);
-        c.Text("You", ox, ground + 14, 16, Pal.Centre, true, Align.Center);
-        c.Text("all around", cx, cy - 186, 16, Pal.Sub, true, Align.Center);
-        if (tv) Icons.DeviceIcon(c, cx + 8, cy - 100, 44, Tok.RemoteTip(0), false);
-        else Icons.PhoneFront(c, cx + 8, cy - 104, 56, 0, Pal.Teal);
-        Caption(c, "hold still", cx + 8, cy - 62, Pal.Teal);
+        c.Text("Center", cx - 72, ground + 10, TextSize, Pal.Gold, true, Align.Center);
+        c.Text("You", ox, ground + 10, TextSize, Pal.Centre, true, Align.Center);
+        if (tv) Icons.DeviceIcon(c, cx + 8, cy - 104, 44, Tok.RemoteTip(0), false);
+        else Icons.PhoneFront(c, cx + 8, cy - 108, 56, 0, Pal.Teal);
+        Caption(c, "hold still", cx, cy - 214, Pal.Teal);
     }
 
     static void Point(Canvas c, float cx, float cy)
@@ -233,14 +248,14 @@ public static class PictureSlides
         c.Glow(px, py, 100, Pal.Gold, 0.35f);
         c.Circle(px, py, 40, Pal.Gold);
         c.TextMid("+1", px, py, 32, Rgba.Hex(0x2A1C10), true);
-        c.Text("chime and praise", px, py + 50, 17, Pal.Gold, true, Align.Center);
+        c.Text("chime and praise", px, py + 48, TextSize, Pal.Gold, true, Align.Center);
 
-        Icons.Timeline(c, cx - 160, cy - 50, 320, 150, 15, null);
-        float ly = cy + 122;
-        c.RoundRect(cx - 160, ly + 2, 14, 14, 3, Pal.Gold);
-        c.Text("on target from 1.1 s: a point", cx - 138, ly, 16, Pal.Text);
-        c.RoundRect(cx - 160, ly + 32, 14, 14, 3, Pal.Coral);
-        c.Text("still off: \u201Cnot correct\u201D", cx - 138, ly + 30, 16, Pal.Text);
+        Icons.Timeline(c, cx - 160, cy - 40, 320, 150, TextSize, null);
+        float ly = cy + 124;
+        c.RoundRect(cx - 160, ly + 6, 18, 18, 4, Pal.Gold);
+        c.Text("from 1.1 s: a point", cx - 130, ly, TextSize, Pal.Text);
+        c.RoundRect(cx - 160, ly + 44, 18, 18, 4, Pal.Coral);
+        c.Text("else \u201Cnot correct\u201D", cx - 130, ly + 38, TextSize, Pal.Text);
     }
 
     static void Breathe(Canvas c, float cx, float cy)
@@ -253,7 +268,7 @@ public static class PictureSlides
         // The score panel, as the text panel shows it.
         float sw = 230, sh = 56, sx = cx - sw / 2, sy = cy + 150;
         c.Panel(sx, sy, sw, sh, 14, Rgba.Hex(0x0F2238, 0.95f), Rgba.Hex(0x0B1A2C, 0.95f), Pal.Rim, 0.3f);
-        c.TextMid("Score = 7", cx, sy + sh / 2, 26, Pal.Text, true);
+        c.TextMid("Score = 7", cx, sy + sh / 2, TextSize, Pal.Text, true);
     }
 
     // ---------------------------------------------------------------- sign

@@ -1,0 +1,69 @@
+using AssetGen;
+using Raylib_cs;
+
+namespace Trainer.Tests;
+
+/// <summary>
+/// Every text of the rules pictures and the slides is at least 14 px tall (a capital letter) as the window
+/// draws them at 1280 x 720: the recipes are drawn again, and each text's capital height at its size is
+/// scaled by the size the scene gives the picture.
+/// </summary>
+public class AssetPictureTypeTests
+{
+    const float LeastCapital = 14;
+
+    /// <summary>How tall the scene draws the rules picture and the slides on a 1280 x 720 window.</summary>
+    static (float Rules, float Slides) DrawnHeights()
+    {
+        var h = new Harness();
+        h.Session.StartOnly();
+        h.Frame();
+        h.Runtime.Ui.Layout(1280, 720);
+        float Height(string name) => h.Runtime.Scene.Find(name)!.GetComponent<Platform.Ui.UiRect>()!.Screen.Height;
+        return (Height("Rules"), Height("RawImageMovie"));
+    }
+
+    static IEnumerable<(string Picture, Canvas Canvas)> Pictures()
+    {
+        foreach (var d in Enum.GetValues<PictureRules.Device>())
+            yield return ($"zemo_rules_{d}", PictureRules.Render(d));
+        foreach (bool tv in new[] { false, true })
+            for (int i = 0; i < 8; i++)
+                yield return ($"instr{i + 1}{(tv ? "TV" : "")}", PictureSlides.Render(i, tv));
+    }
+
+    [Fact]
+    public void EveryTextIsAtLeastFourteenPixelsTallAtTheDrawnSize()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var (rules, slides) = DrawnHeights();
+        var small = new List<string>();
+        int texts = 0;
+        foreach (var (name, canvas) in Pictures())
+            using (canvas)
+            {
+                // The pictures are stretched over their rectangles: a capital grows with the height.
+                float scale = (name.StartsWith("zemo_rules") ? rules : slides) / canvas.H;
+                Assert.NotEmpty(canvas.Texts);
+                foreach (var (text, size, bold) in canvas.Texts.Distinct())
+                {
+                    texts++;
+                    float capital = Fonts.CapHeight(size, bold) * scale;
+                    if (capital < LeastCapital) small.Add($"{name}: \"{text}\" at {size} px is {capital:0.0} px tall");
+                }
+            }
+        Fonts.UnloadAll();
+        Assert.True(texts > 100, $"only {texts} texts were drawn");
+        Assert.True(small.Count == 0, string.Join("\n", small));
+    }
+
+    [Fact]
+    public void TheCapitalHeightGrowsWithTheSize()
+    {
+        // The measure the check above rests on: DejaVu's capital is about 0.63 of the font size.
+        foreach (int size in new[] { 20, 28, 39, 50 })
+            Assert.InRange(Fonts.CapHeight(size, false), size * 0.6f, size * 0.66f);
+        Assert.True(Fonts.CapHeight(28, true) >= Fonts.CapHeight(27, true));
+        Fonts.UnloadAll();
+    }
+}
