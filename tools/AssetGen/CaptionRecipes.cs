@@ -10,12 +10,13 @@ public static class CaptionRecipes
 
     public static void Run(string assetsDir)
     {
-        string root = Directory.GetParent(Path.TrimEndingDirectorySeparator(assetsDir))!.FullName;
-        string recipe = Path.Combine(root, "tools", "recipes", "voice.tsv");
-        if (!File.Exists(recipe))
+        string recipe;
+        try { recipe = SoundRecipes.FindRecipe(assetsDir, "voice.tsv"); }
+        catch (ToolError e)
         {
-            Console.Error.WriteLine($"AssetGen captions: cannot find {recipe}");
+            Console.Error.WriteLine("AssetGen captions: " + e.Message);
             Environment.Exit(1);
+            return;
         }
         var sb = new StringBuilder(Header).Append('\n');
         int n = 0;

@@ -102,7 +102,7 @@ public static class SoundRecipes
         return rows;
     }
 
-    static string FindRecipe(string assetsDir, string file)
+    public static string FindRecipe(string assetsDir, string file)
     {
         string? root = Directory.GetParent(Path.TrimEndingDirectorySeparator(assetsDir))?.FullName;
         if (root != null)
