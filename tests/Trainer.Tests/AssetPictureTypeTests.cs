@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Trainer.Tests;
 
 /// <summary>
-/// Every text of the rules pictures and the slides is at least 14 px tall (a capital letter) as the window
+/// Every text of the rules pictures, the slides and the five-minute sign is at least 14 px tall (a capital letter) as the window
 /// draws them at 1280 x 720: the recipes are drawn again, and each text's capital height at its size is
 /// scaled by the size the scene gives the picture.
 /// </summary>
@@ -12,15 +12,20 @@ public class AssetPictureTypeTests
 {
     const float LeastCapital = 14;
 
-    /// <summary>How tall the scene draws the rules picture and the slides on a 1280 x 720 window.</summary>
-    static (float Rules, float Slides) DrawnHeights()
+    /// <summary>How tall the scene draws each kind of picture on a 1280 x 720 window.</summary>
+    static Dictionary<string, float> DrawnHeights()
     {
         var h = new Harness();
         h.Session.StartOnly();
         h.Frame();
         h.Runtime.Ui.Layout(1280, 720);
         float Height(string name) => h.Runtime.Scene.Find(name)!.GetComponent<Platform.Ui.UiRect>()!.Screen.Height;
-        return (Height("Rules"), Height("RawImageMovie"));
+        return new()
+        {
+            ["zemo_rules"] = Height("Rules"),
+            ["instr"] = Height("RawImageMovie"),
+            ["five_minutes"] = Height(Trainer.scene.GuidanceContent.SignName),
+        };
     }
 
     static IEnumerable<(string Picture, Canvas Canvas)> Pictures()
@@ -30,20 +35,21 @@ public class AssetPictureTypeTests
         foreach (bool tv in new[] { false, true })
             for (int i = 0; i < 8; i++)
                 yield return ($"instr{i + 1}{(tv ? "TV" : "")}", PictureSlides.Render(i, tv));
+        yield return ("five_minutes", PictureSlides.RenderFiveMinutes());
     }
 
     [Fact]
     public void EveryTextIsAtLeastFourteenPixelsTallAtTheDrawnSize()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var (rules, slides) = DrawnHeights();
+        var drawn = DrawnHeights();
         var small = new List<string>();
         int texts = 0;
         foreach (var (name, canvas) in Pictures())
             using (canvas)
             {
                 // The pictures are stretched over their rectangles: a capital grows with the height.
-                float scale = (name.StartsWith("zemo_rules") ? rules : slides) / canvas.H;
+                float scale = drawn.Single(kv => name.StartsWith(kv.Key)).Value / canvas.H;
                 Assert.NotEmpty(canvas.Texts);
                 foreach (var (text, size, bold) in canvas.Texts.Distinct())
                 {

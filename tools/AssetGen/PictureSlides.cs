@@ -273,10 +273,19 @@ public static class PictureSlides
 
     // ---------------------------------------------------------------- sign
 
-    /// <summary>The five-minute reminder sign: a rounded panel on a transparent ground.</summary>
+    /// <summary>
+    /// The five-minute reminder sign: a rounded panel on a transparent ground. The window draws it 336 px wide,
+    /// so its line under the title is 35 px (a capital 14 px on the screen).
+    /// </summary>
     public static void FiveMinutes(string texDir)
     {
-        using var c = new Canvas(512, 256, new Rgba(0.06f, 0.15f, 0.25f, 0f));
+        using var c = RenderFiveMinutes();
+        c.Export(Path.Combine(texDir, "five_minutes.png"), keepAlpha: true);
+    }
+
+    public static Canvas RenderFiveMinutes()
+    {
+        var c = new Canvas(512, 256, new Rgba(0.06f, 0.15f, 0.25f, 0f));
         c.Shadow(14, 14, 484, 222, 34, 10, 0.4f, 3);
         c.Shape(14, 12, 498, 236, (px, py) => Canvas.SdRoundRect(px, py, 14, 12, 484, 222, 34), (px, py) =>
         {
@@ -302,9 +311,10 @@ public static class PictureSlides
         c.Line(kx, ky, kx, ky - (kr - 24), 5, Rgba.Hex(0x1D3347));
         c.Circle(kx, ky, 5, Pal.Warm);
 
-        c.Text("5 minutes", 190, 62, 56, Pal.Text, true, Align.Left, true);
-        c.RoundRect(193, 138, 60, 4, 2, Pal.Warm);
-        c.Paragraph("Relax and return to your center", 192, 154, 290, 22, Pal.Sub, false, Align.Left, 1.3f);
-        c.Export(Path.Combine(texDir, "five_minutes.png"), keepAlpha: true);
+        c.Text("5 minutes", 186, 44, 56, Pal.Text, true, Align.Left, true);
+        c.RoundRect(189, 118, 60, 4, 2, Pal.Warm);
+        float h = c.Paragraph("Relax and center yourself", 188, 132, 300, 35, Pal.Sub, false, Align.Left, 1.15f);
+        if (132 + h > 236) throw new InvalidOperationException("the sign's line runs out of its panel");
+        return c;
     }
 }
