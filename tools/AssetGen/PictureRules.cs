@@ -45,8 +45,9 @@ public static class PictureRules
         Device.MOB => new[] { Tok.Word("Then return upright.") },
         Device.ATV => new[] { Tok.Word("Then hold it level again.") },
         Device.PS => new[] { Tok.Accent("Lift:"), Tok.Word("hold"), Tok.Shoulder("R1"), Tok.Word("or"), Tok.Shoulder("L1") },
-        Device.OSX => new[] { Tok.Accent("Lift:"), Tok.Word("hold"), Tok.Key("control"), Tok.Word("or"), Tok.Key("option") },
-        _ => new[] { Tok.Accent("Lift:"), Tok.Word("hold"), Tok.Key("Ctrl"), Tok.Word("or"), Tok.Key("Alt") },
+        // Only the left-hand keys lift.
+        Device.OSX => new[] { Tok.Accent("Lift:"), Tok.Word("hold left"), Tok.Key("control"), Tok.Word("or"), Tok.Key("option") },
+        _ => new[] { Tok.Accent("Lift:"), Tok.Word("hold left"), Tok.Key("Ctrl"), Tok.Word("or"), Tok.Key("Alt") },
     };
 
     record Row(int Code, string Name, Tok[] Gesture);
