@@ -1,6 +1,3 @@
-using System.Buffers.Binary;
-using Raylib_cs;
-
 namespace Release;
 
 /// <summary>The parts of a macOS application bundle besides the program: Info.plist and the icon.</summary>
@@ -10,7 +7,7 @@ public static class MacBundle
     {
         Directory.CreateDirectory(Path.Combine(contents, "Resources"));
         File.WriteAllText(Path.Combine(contents, "Info.plist"), InfoPlist(product));
-        File.WriteAllBytes(Path.Combine(contents, "Resources", product.Executable + ".icns"), Icns(iconPng));
+        File.WriteAllBytes(Path.Combine(contents, "Resources", product.Executable + ".icns"), Icons.Icns(iconPng));
     }
 
     // .NET 10 runs on macOS 14 and later.
@@ -34,44 +31,4 @@ public static class MacBundle
         </plist>
 
         """;
-
-    /// <summary>An .icns of PNG entries at 128, 256 and 512 pixels (types ic07, ic08, ic09), scaled from the icon.</summary>
-    static byte[] Icns(string iconPng)
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var entries = new List<(string Type, byte[] Png)>();
-        foreach (var (type, size) in new[] { ("ic07", 128), ("ic08", 256), ("ic09", 512) })
-            entries.Add((type, Scaled(iconPng, size)));
-        int total = 8 + entries.Sum(e => 8 + e.Png.Length);
-        var icns = new byte[total];
-        "icns"u8.CopyTo(icns);
-        BinaryPrimitives.WriteInt32BigEndian(icns.AsSpan(4), total);
-        int at = 8;
-        foreach (var (type, png) in entries)
-        {
-            for (int i = 0; i < 4; i++) icns[at + i] = (byte)type[i];
-            BinaryPrimitives.WriteInt32BigEndian(icns.AsSpan(at + 4), 8 + png.Length);
-            png.CopyTo(icns, at + 8);
-            at += 8 + png.Length;
-        }
-        return icns;
-    }
-
-    static byte[] Scaled(string png, int size)
-    {
-        var image = Raylib.LoadImage(png);
-        if (image.Width == 0) throw new ReleaseException("cannot read " + png);
-        if (image.Width != size) Raylib.ImageResize(ref image, size, size);
-        string tmp = Path.Combine(Path.GetTempPath(), $"icon-{Guid.NewGuid():N}.png");
-        try
-        {
-            if (!Raylib.ExportImage(image, tmp)) throw new ReleaseException("cannot write " + tmp);
-            return File.ReadAllBytes(tmp);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-            File.Delete(tmp);
-        }
-    }
 }

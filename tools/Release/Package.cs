@@ -16,7 +16,16 @@ public static class Package
         string work = Path.Combine(output, "work", target.Rid);
         if (Directory.Exists(work)) Directory.Delete(work, true);
         string publish = Path.Combine(work, "publish"), stage = Path.Combine(work, name);
-        Repo.Run(repo, capture: false, "publish", Repo.DesktopProject, "-c", "Release", "-r", target.Rid, "-o", publish, "-nologo", "-v", "minimal");
+        var publishArgs = new List<string> { "publish", Repo.DesktopProject, "-c", "Release", "-r", target.Rid, "-o", publish, "-nologo", "-v", "minimal" };
+        if (target.Os == Os.Windows)
+        {
+            // Explorer and the task bar show the icon inside the .exe.
+            Directory.CreateDirectory(work);
+            string ico = Path.Combine(work, product.Executable + ".ico");
+            File.WriteAllBytes(ico, Icons.Ico(Path.Combine(repo, Icon)));
+            publishArgs.Add("-p:ApplicationIcon=" + ico);
+        }
+        Repo.Run(repo, capture: false, publishArgs.ToArray());
 
         string exe = product.Executable + (target.Os == Os.Windows ? ".exe" : "");
         string programDir = stage, assetsDir = Path.Combine(stage, "assets");

@@ -2,13 +2,15 @@ using Raylib_cs;
 
 namespace Desktop.Window;
 
-/// <summary>The window's icon from the assets (macOS ignores it and takes the bundle's).</summary>
+/// <summary>The window's icon from the assets; on macOS the bundle's icon stands for the app.</summary>
 public static unsafe class WindowIcon
 {
     public const string File = "icon.png";
 
     public static void Set(string assetsRoot)
     {
+        // macOS windows have no icons of their own (GLFW would warn on each start).
+        if (OperatingSystem.IsMacOS()) return;
         string path = Path.Combine(assetsRoot, File);
         if (!System.IO.File.Exists(path)) return;
         var image = Raylib.LoadImage(path);
