@@ -23,7 +23,7 @@ public static class Package
             Directory.CreateDirectory(work);
             string ico = Path.Combine(work, product.Executable + ".ico");
             File.WriteAllBytes(ico, Icons.Ico(Path.Combine(repo, Icon)));
-            publishArgs.Add("-p:ApplicationIcon=" + ico);
+            publishArgs.Add("-p:ReleaseIcon=" + ico);
         }
         Repo.Run(repo, capture: false, publishArgs.ToArray());
 
