@@ -23,7 +23,7 @@ public sealed record Options
     public static readonly string[] Platforms = { "desktop", "mac", "mobile", "tv", "console" };
     public static readonly string[] Modes = { "game", "meditation", "routine" };
 
-    /// <summary>Parses the arguments; on a bad option or value returns null with a one-line message; help returns null with no message.</summary>
+    /// <summary>Parses the arguments; on a bad option or value returns null with a one-line message; --help and --version print and return null with no message.</summary>
     public static Options? Parse(string[] args, out string? error, out bool help)
     {
         error = null;
@@ -50,6 +50,12 @@ public sealed record Options
         {
             help = true;
             result.Invoke();
+            return null;
+        }
+        if (args.Contains("--version"))
+        {
+            help = true;
+            Console.WriteLine($"{ProductInfo.Name} {ProductInfo.Version}");
             return null;
         }
         if (result.Errors.Count > 0)

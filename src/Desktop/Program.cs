@@ -6,6 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.Attach();
         var options = Options.Parse(args, out string? error, out bool help);
         if (help) return 0;
         if (options == null)

@@ -20,6 +20,7 @@ public sealed class TrainerSession
         if (logSink != null) Runtime.Log.AddSink(logSink);
         else if (options.Log) Runtime.Log.AddSink(new StdoutSink());
         Runtime.Settings.Platform = PlatformOf(options.Platform);
+        Runtime.Settings.Version = ProductInfo.Version;
         if (!options.Headless && options.Fps is int fps) Runtime.Settings.ForcedFrameRate = fps;
         InputConfig.Apply(Runtime.Input);
         ControlsCommandLine.Register();
@@ -79,19 +80,25 @@ public sealed class TrainerSession
 
 public static class AssetsLocator
 {
-    /// <summary>The assets folder beside the program, or in a folder above it (a build inside the repository).</summary>
-    public static string Find()
+    public static string Find() => Find(AppContext.BaseDirectory);
+
+    /// <summary>
+    /// The assets folder beside the program, in its macOS bundle's Resources, or in a folder above it (a build
+    /// inside the repository). Never the working directory: a copied release must not pick up the folder it is started from.
+    /// </summary>
+    public static string Find(string programDir)
     {
-        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        string beside = Path.Combine(programDir, "assets");
+        if (IsAssets(beside)) return Path.GetFullPath(beside);
+        string bundle = Path.Combine(programDir, "..", "Resources", "assets");
+        if (IsAssets(bundle)) return Path.GetFullPath(bundle);
+        for (var dir = new DirectoryInfo(programDir).Parent; dir != null; dir = dir.Parent)
         {
-            var dir = new DirectoryInfo(start);
-            while (dir != null)
-            {
-                string candidate = Path.Combine(dir.FullName, "assets");
-                if (File.Exists(Path.Combine(candidate, TrainerScene.GraphFile))) return candidate;
-                dir = dir.Parent;
-            }
+            string candidate = Path.Combine(dir.FullName, "assets");
+            if (IsAssets(candidate)) return candidate;
         }
         throw new DirectoryNotFoundException("cannot find the assets folder (give it with --assets DIR)");
     }
+
+    static bool IsAssets(string dir) => File.Exists(Path.Combine(dir, TrainerScene.GraphFile));
 }

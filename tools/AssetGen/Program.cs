@@ -1,5 +1,5 @@
 // Regenerates the files under assets/ from the recipes in tools/recipes.
-// Usage: dotnet run --project tools/AssetGen -- [sounds|captions|pictures|all] [--assets DIR]
+// Usage: dotnet run --project tools/AssetGen -- [sounds|captions|pictures|icon|all] [--assets DIR]
 namespace AssetGen;
 
 public static class Program
@@ -11,6 +11,7 @@ public static class Program
         if (what is "sounds" or "all") SoundRecipes.Run(assets);
         if (what is "sounds" or "captions" or "all") CaptionRecipes.Run(assets);
         if (what is "pictures" or "all") PictureRecipes.Run(assets);
+        if (what is "icon" or "pictures" or "all") IconRecipe.Run(assets);
         return 0;
     }
 

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Desktop;
 
 /// <summary>
-/// The interface font: a clean sans-serif from the system (the usual places of the common families on
+/// The interface font: the one bundled with a release, else a clean sans-serif from the system (the usual places of the common families on
 /// Linux distributions, macOS and Windows), or Raylib's own when none is found.
 /// </summary>
 public static class Fonts
@@ -25,9 +25,12 @@ public static class Fonts
         "C:\\Windows\\Fonts\\arial.ttf",
     };
 
-    public static Font Load()
+    /// <summary>The font a release carries in its assets, so Windows and macOS get the same face as Linux.</summary>
+    public const string Bundled = "fonts/DejaVuSans.ttf";
+
+    public static Font Load(string assetsRoot)
     {
-        foreach (var path in Candidates)
+        foreach (var path in Candidates.Prepend(Path.Combine(assetsRoot, Bundled)))
         {
             if (!File.Exists(path)) continue;
             var font = Raylib.LoadFontEx(path, 64, null, 0);

@@ -33,7 +33,8 @@ public static class WindowHost
     {
         var rt = session.Runtime;
         var sceneRenderer = new Window.SceneRenderer(rt);
-        var font = Fonts.Load();
+        Window.WindowIcon.Set(rt.Assets.Root);
+        var font = Fonts.Load(rt.Assets.Root);
         var uiRenderer = new Window.UiRenderer(rt, sceneRenderer, font);
         using var awake = new Window.ScreenAwake();
         var shots = new Queue<(string Path, double Seconds)>(session.Options.Screenshots.OrderBy(s => s.Seconds));

@@ -18,6 +18,8 @@ public sealed class AppSettings
     public int VSyncCount { get; set; } = 1;
     public int SleepTimeout { get; set; } = SystemSleep;
     public PlatformId Platform { get; set; } = PlatformId.LinuxApp;
+    /// <summary>The program's version as the host knows it (empty when the host has none).</summary>
+    public string Version { get; set; } = "";
     /// <summary>The frame rate the command line forces, overriding the pacing settings (0: none).</summary>
     public int ForcedFrameRate { get; set; }
 

@@ -16,6 +16,7 @@ public static class ControlsContent
 {
     public const string ModeName = "ddMode", OptionsButtonName = "BtnOptions", OptionsToggleName = "togOptions";
     public const string HelpButtonName = "BtnHelp", PanelName = "OptionsPanel", HelpName = "HelpOverlay";
+    public const string HelpVersionName = "HelpVersion";
     public const string SlideshowBackdropName = "SlideshowBackdrop", PausedName = "PausedSign", FlyingName = "FlyingSign";
     public static readonly string[] ModeOptions = { "Game", "Meditation", "Routine" };
     public static readonly string[] LineOptions = { "Instruction", "Mind", "Money", "Element", "None" };
@@ -181,6 +182,12 @@ public static class ControlsContent
             k.Color = new Color4(1f, 0.86f, 0.55f, 1f);
             b.Label(box, "HelpAction", action, 17, Vector2.Zero, Vector2.Zero, new Vector2(250, y), new Vector2(390, 24));
             y += step;
+        }
+        // The host's version, bottom left, for a user telling which release they run.
+        if (b.Runtime.Settings.Version.Length > 0)
+        {
+            var version = b.Label(box, HelpVersionName, "Version " + b.Runtime.Settings.Version, 15, new Vector2(0, 1), new Vector2(0, 1), new Vector2(28, -26), new Vector2(200, 22));
+            version.Color = new Color4(0.62f, 0.70f, 0.78f, 1f);
         }
         var close = b.Button(box, "HelpClose", "Close", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(160, 40));
         var shortcuts = scene.Bind(overlay, new Shortcuts(), TrainerScene.Group1);
