@@ -8,7 +8,7 @@ namespace Trainer.Tests;
 public class BadInputTests
 {
     /// <summary>A copy of assets/ in a temporary folder, to break one file of.</summary>
-    sealed class AssetsCopy : IDisposable
+    internal sealed class AssetsCopy : IDisposable
     {
         public AssetsCopy()
         {

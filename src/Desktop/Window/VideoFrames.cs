@@ -18,7 +18,8 @@ public static class VideoFrames
             using var stream = new MemoryStream(bytes.Array!, bytes.Offset, bytes.Count, false);
             picture = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NotSupportedException or EndOfStreamException or IOException)
+        // The decoder is fed whatever file a user put in: any failure of it is a picture that cannot be shown.
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             error = e.Message;
             return null;
