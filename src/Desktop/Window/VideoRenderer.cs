@@ -40,7 +40,16 @@ public sealed class VideoRenderer
         if (c != clip) { Release(); clip = c; texture = Blank(c.Width, c.Height); }
         if (player.FrameIndex != frame) Upload(c, player.FrameIndex);
         drawnFrame = frameCount;
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(r.X, r.Y, r.Width, r.Height), System.Numerics.Vector2.Zero, 0, Color.White);
+        // A video of another shape than the screen is shown whole, with dark bars beside or above it.
+        float scale = MathF.Min(r.Width / texture.Width, r.Height / texture.Height);
+        float w = texture.Width * scale, h = texture.Height * scale;
+        if (w < r.Width - 1 || h < r.Height - 1)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), new Color(8, 10, 14, 255));
+            DrawStats.Rects++;
+        }
+        var fit = new Rectangle(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), fit, System.Numerics.Vector2.Zero, 0, Color.White);
         DrawStats.Rects++;
     }
 
