@@ -160,6 +160,27 @@ public class VideoFileTests
     }
 
     [Fact]
+    public void ListsNestedDeepInTheFramesAreNotFollowedDown()
+    {
+        // 'movi' holding a 'rec ' list holding another, a hundred thousand deep: refused as frameless, not a crash.
+        var good = Fixture();
+        int movi = IndexOf(good, "movi") - 8;
+        const int depth = 100_000;
+        var nested = new byte[12 * depth];
+        for (int d = 0; d < depth; d++)
+        {
+            System.Text.Encoding.Latin1.GetBytes("LIST").CopyTo(nested, 12 * d);
+            BitConverter.GetBytes(12 * (depth - d) - 8).CopyTo(nested, 12 * d + 4);
+            System.Text.Encoding.Latin1.GetBytes("rec ").CopyTo(nested, 12 * d + 8);
+        }
+        var data = good[..(movi + 12)].Concat(nested).ToArray();
+        BitConverter.GetBytes(4 + nested.Length).CopyTo(data, movi + 4);
+        BitConverter.GetBytes(data.Length - 8).CopyTo(data, 4);
+        var e = Assert.Throws<InvalidDataException>(() => VideoClip.Parse("deep", data));
+        Assert.Contains("no video frames", e.Message);
+    }
+
+    [Fact]
     public void ADamagedPictureIsReportedNotThrown()
     {
         var frame = Shipped().Frame(0).ToArray();

@@ -70,7 +70,13 @@ public static class AviFile
         string videoDc = video.ToString("00") + "dc", videoDb = video.ToString("00") + "db", audioWb = audio.ToString("00") + "wb";
         void Chunk(string id, int at, int size)
         {
-            if (id == "LIST" && ListType(data, at, size) == "rec ") { Walk(data, at + 12, at + 8 + size, Chunk); return; }
+            // Frames grouped in 'rec ' lists are read one level down, no deeper: a file of lists nested in
+            // lists would otherwise run the stack out.
+            if (id == "LIST" && ListType(data, at, size) == "rec ") { Walk(data, at + 12, at + 8 + size, Frame); return; }
+            Frame(id, at, size);
+        }
+        void Frame(string id, int at, int size)
+        {
             if (id == videoDc || id == videoDb)
             {
                 if (size == 0)
