@@ -104,16 +104,28 @@ public class VideoFileTests
         Enumerable.Range(0, 5).Select(i => Enumerable.Range(0, 9 + i).Select(k => (byte)(k * 31 + i)).ToArray()).ToArray(),
         Enumerable.Range(0, 2000).Select(i => (short)(i * 13)).ToArray(), 8000, 1);
 
-    /// <summary>A file either reads into a clip whose frames lie inside it, or is refused with a reason; nothing else.</summary>
+    /// <summary>
+    /// A file either reads into a clip whose frames lie inside it, or is refused with a reason; nothing else.
+    /// Read from memory and read as a file (a stream) it comes out the same.
+    /// </summary>
     static void ReadsOrRefuses(byte[] data, string what)
     {
+        string? inMemory = null, asFile = null;
         try
         {
             var clip = VideoClip.Parse("fuzz", data);
             Assert.True(clip.FrameCount > 0, what);
             for (int i = 0; i < clip.FrameCount; i++) Assert.True(clip.Frame(i).Length > 0, what);
+            inMemory = $"{clip.FrameCount} frames {clip.Width}x{clip.Height}, {clip.Sound?.Samples!.Length} samples";
         }
-        catch (InvalidDataException e) { Assert.False(string.IsNullOrWhiteSpace(e.Message), what); }
+        catch (InvalidDataException e) { Assert.False(string.IsNullOrWhiteSpace(e.Message), what); inMemory = e.Message; }
+        try
+        {
+            var c = AviFile.Parse(new AviFile.StreamSource(new MemoryStream(data)));
+            asFile = $"{c.Offsets.Length} frames {c.Width}x{c.Height}, {c.Samples?.Length} samples";
+        }
+        catch (InvalidDataException e) { asFile = e.Message; }
+        Assert.Equal(inMemory, asFile);
     }
 
     [Fact]
@@ -224,12 +236,14 @@ public class VideoFileTests
     [InlineData("movi", 0x7FFFFFF0, "chunk 'LIST' at byte")]
     [InlineData("strh", 8, "chunk 'strh' at byte")]
     [InlineData("MJPG", 0x33564944, "not Motion-JPEG")]
+    [InlineData("height", int.MinValue, "impossible picture size")]
     public void ABadSizeOrFieldNamesTheFileAndTheByteWhereItWentWrong(string where, int value, string expected)
     {
         var data = Fixture();
-        int at = IndexOf(data, where);
-        // A list's size field sits 8 bytes before its kind; a chunk's 4 bytes after its id; a codec name is replaced.
-        int field = where == "movi" ? at - 4 : where == "strh" ? at + 4 : at;
+        int at = IndexOf(data, where == "height" ? "strf" : where);
+        // A list's size field sits 8 bytes before its kind; a chunk's 4 bytes after its id; a codec name is
+        // replaced; the picture's height is the third field of the video format.
+        int field = where switch { "movi" => at - 4, "strh" => at + 4, "height" => at + 16, _ => at };
         // The codec name appears in the stream header and the format: change both.
         BitConverter.GetBytes(value).CopyTo(data, field);
         if (where == "MJPG") BitConverter.GetBytes(value).CopyTo(data, IndexOf(data, "MJPG"));

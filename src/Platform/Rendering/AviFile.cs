@@ -13,31 +13,56 @@ public static class AviFile
     public const int MaxSide = 8192;
     const uint KeyFrame = 0x10, HasIndex = 0x10;
 
-    /// <summary>What a file holds: the encoded pictures (as slices of the data) and the sound, if any.</summary>
-    public sealed record Contents(int Width, int Height, float FramesPerSecond, int[] Offsets, int[] Lengths,
+    /// <summary>What a file holds: where each encoded picture lies in it, and the sound, if any.</summary>
+    public sealed record Contents(int Width, int Height, float FramesPerSecond, long[] Offsets, int[] Lengths,
         short[]? Samples, int SampleRate, int Channels);
+
+    /// <summary>Random access to a file's bytes: held in memory, or read from disk as they are needed.</summary>
+    public abstract class Source
+    {
+        public abstract long Length { get; }
+        public abstract void Read(long at, Span<byte> into);
+    }
+
+    public sealed class ArraySource(byte[] data) : Source
+    {
+        public override long Length => data.Length;
+        public override void Read(long at, Span<byte> into) => data.AsSpan((int)at, into.Length).CopyTo(into);
+    }
+
+    public sealed class StreamSource(System.IO.Stream stream) : Source
+    {
+        public override long Length => stream.Length;
+        public override void Read(long at, Span<byte> into)
+        {
+            stream.Position = at;
+            stream.ReadExactly(into);
+        }
+    }
 
     sealed class Stream
     {
         public string Type = "", Handler = "";
         public uint Scale, Rate;
-        public int Width, Height;
+        public long Width, Height;
         public string Compression = "";
         public int FormatTag, Channels, SampleRate, BlockAlign, Bits;
         public bool HasFormat;
     }
 
-    public static Contents Parse(byte[] data)
+    public static Contents Parse(byte[] data) => Parse(new ArraySource(data));
+
+    public static Contents Parse(Source data)
     {
         if (data.Length < 12 || Id(data, 0) != "RIFF" || Id(data, 8) != "AVI ")
             throw new InvalidDataException("not an AVI file (no RIFF 'AVI ' header at byte 0)");
         long riffEnd = End(data, 0, data.Length, "RIFF");
         var streams = new List<Stream>();
-        int moviStart = -1, moviEnd = -1;
+        long moviStart = -1, moviEnd = -1;
         Walk(data, 12, riffEnd, (id, at, size) =>
         {
             if (id != "LIST") return;
-            string list = ListType(data, at, size);
+            string list = ListType(data, at);
             if (list == "hdrl") ReadHeaders(data, at + 12, at + 8 + size, streams);
             else if (list == "movi" && moviStart < 0) { moviStart = at + 12; moviEnd = at + 8 + size; }
         });
@@ -64,18 +89,19 @@ public static class AviFile
         }
         if (moviStart < 0) throw new InvalidDataException("the AVI file has no 'movi' list of frames");
 
-        var offsets = new List<int>();
+        var offsets = new List<long>();
         var lengths = new List<int>();
-        var sound = new MemoryStream();
+        var sound = new List<(long At, int Length)>();
+        long soundBytes = 0;
         string videoDc = video.ToString("00") + "dc", videoDb = video.ToString("00") + "db", audioWb = audio.ToString("00") + "wb";
-        void Chunk(string id, int at, int size)
+        void Chunk(string id, long at, long size)
         {
             // Frames grouped in 'rec ' lists are read one level down, no deeper: a file of lists nested in
             // lists would otherwise run the stack out.
-            if (id == "LIST" && ListType(data, at, size) == "rec ") { Walk(data, at + 12, at + 8 + size, Frame); return; }
+            if (id == "LIST" && ListType(data, at) == "rec ") { Walk(data, at + 12, at + 8 + size, Frame); return; }
             Frame(id, at, size);
         }
-        void Frame(string id, int at, int size)
+        void Frame(string id, long at, long size)
         {
             if (id == videoDc || id == videoDb)
             {
@@ -85,9 +111,14 @@ public static class AviFile
                     if (offsets.Count == 0) throw new InvalidDataException($"the first frame (chunk at byte {at}) is empty");
                     offsets.Add(offsets[^1]); lengths.Add(lengths[^1]);
                 }
-                else { offsets.Add(at + 8); lengths.Add(size); }
+                else { offsets.Add(at + 8); lengths.Add((int)size); }
             }
-            else if (audio >= 0 && id == audioWb) sound.Write(data, at + 8, size - size % streams[audio].BlockAlign);
+            else if (audio >= 0 && id == audioWb)
+            {
+                int whole = (int)(size - size % streams[audio].BlockAlign);
+                sound.Add((at + 8, whole));
+                soundBytes += whole;
+            }
         }
         Walk(data, moviStart, moviEnd, Chunk);
         if (offsets.Count == 0) throw new InvalidDataException("the AVI file holds no video frames");
@@ -96,48 +127,57 @@ public static class AviFile
         int rate = 0, channels = 0;
         if (audio >= 0)
         {
-            var bytes = sound.GetBuffer().AsSpan(0, (int)sound.Length);
-            samples = new short[bytes.Length / 2];
-            for (int i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(bytes[(2 * i)..]);
+            samples = new short[soundBytes / 2];
+            var into = System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan());
+            long filled = 0;
+            foreach (var (at, length) in sound)
+            {
+                data.Read(at, into.Slice((int)filled, length));
+                filled += length;
+            }
+            if (!BitConverter.IsLittleEndian)
+                for (int i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReverseEndianness(samples[i]);
             rate = streams[audio].SampleRate;
             channels = streams[audio].Channels;
         }
-        return new Contents(v.Width, v.Height, fps, offsets.ToArray(), lengths.ToArray(), samples, rate, channels);
+        return new Contents((int)v.Width, (int)v.Height, fps, offsets.ToArray(), lengths.ToArray(), samples, rate, channels);
     }
 
-    static void ReadHeaders(byte[] data, long start, long end, List<Stream> streams)
+    static void ReadHeaders(Source data, long start, long end, List<Stream> streams)
     {
         Walk(data, start, end, (id, at, size) =>
         {
-            if (id != "LIST" || ListType(data, at, size) != "strl") return;
+            if (id != "LIST" || ListType(data, at) != "strl") return;
             var s = new Stream();
             Walk(data, at + 12, at + 8 + size, (sid, sat, ssize) =>
             {
-                var body = data.AsSpan(sat + 8, ssize);
+                if (sid != "strh" && sid != "strf") return;
+                var body = new byte[Math.Min(ssize, 64)];
+                data.Read(sat + 8, body);
                 if (sid == "strh")
                 {
                     Need(ssize, 36, "strh", sat);
-                    s.Type = Id(data, sat + 8);
-                    s.Handler = Id(data, sat + 12);
-                    s.Scale = BinaryPrimitives.ReadUInt32LittleEndian(body[20..]);
-                    s.Rate = BinaryPrimitives.ReadUInt32LittleEndian(body[24..]);
+                    s.Type = Encoding.Latin1.GetString(body, 0, 4);
+                    s.Handler = Encoding.Latin1.GetString(body, 4, 4);
+                    s.Scale = BinaryPrimitives.ReadUInt32LittleEndian(body.AsSpan(20));
+                    s.Rate = BinaryPrimitives.ReadUInt32LittleEndian(body.AsSpan(24));
                 }
-                else if (sid == "strf" && s.Type == "vids")
+                else if (s.Type == "vids")
                 {
                     Need(ssize, 40, "strf", sat);
-                    s.Width = BinaryPrimitives.ReadInt32LittleEndian(body[4..]);
+                    s.Width = BinaryPrimitives.ReadInt32LittleEndian(body.AsSpan(4));
                     // A negative height only means the rows run top-down.
-                    s.Height = Math.Abs(BinaryPrimitives.ReadInt32LittleEndian(body[8..]));
-                    s.Compression = Id(data, sat + 8 + 16);
+                    s.Height = Math.Abs((long)BinaryPrimitives.ReadInt32LittleEndian(body.AsSpan(8)));
+                    s.Compression = Encoding.Latin1.GetString(body, 16, 4);
                 }
-                else if (sid == "strf" && s.Type == "auds")
+                else if (s.Type == "auds")
                 {
                     Need(ssize, 16, "strf", sat);
                     s.FormatTag = BinaryPrimitives.ReadUInt16LittleEndian(body);
-                    s.Channels = BinaryPrimitives.ReadUInt16LittleEndian(body[2..]);
-                    s.SampleRate = BinaryPrimitives.ReadInt32LittleEndian(body[4..]);
-                    s.BlockAlign = BinaryPrimitives.ReadUInt16LittleEndian(body[12..]);
-                    s.Bits = BinaryPrimitives.ReadUInt16LittleEndian(body[14..]);
+                    s.Channels = BinaryPrimitives.ReadUInt16LittleEndian(body.AsSpan(2));
+                    s.SampleRate = BinaryPrimitives.ReadInt32LittleEndian(body.AsSpan(4));
+                    s.BlockAlign = BinaryPrimitives.ReadUInt16LittleEndian(body.AsSpan(12));
+                    s.Bits = BinaryPrimitives.ReadUInt16LittleEndian(body.AsSpan(14));
                     s.HasFormat = true;
                 }
             });
@@ -146,22 +186,24 @@ public static class AviFile
     }
 
     /// <summary>Calls back for each chunk between start and end (id, where its header starts, its size).</summary>
-    static void Walk(byte[] data, long start, long end, Action<string, int, int> chunk)
+    static void Walk(Source data, long start, long end, Action<string, long, long> chunk)
     {
         long at = start;
         while (at + 8 <= end)
         {
-            string id = Id(data, (int)at);
-            long chunkEnd = End(data, (int)at, end, id);
-            chunk(id, (int)at, (int)(chunkEnd - at - 8));
+            string id = Id(data, at);
+            long chunkEnd = End(data, at, end, id);
+            chunk(id, at, chunkEnd - at - 8);
             at = chunkEnd + ((chunkEnd - at) & 1); // chunks are padded to an even size; stray bytes under 8 at the end are padding
         }
     }
 
     /// <summary>Where the chunk at `at` ends, refusing a size that runs past its container.</summary>
-    static long End(byte[] data, int at, long containerEnd, string id)
+    static long End(Source data, long at, long containerEnd, string id)
     {
-        uint size = BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(at + 4));
+        Span<byte> field = stackalloc byte[4];
+        data.Read(at + 4, field);
+        uint size = BinaryPrimitives.ReadUInt32LittleEndian(field);
         long end = at + 8L + size;
         if (end > containerEnd)
             throw new InvalidDataException($"chunk '{Printable(id)}' at byte {at} claims {size} bytes, past the end of what holds it (byte {containerEnd})");
@@ -169,14 +211,19 @@ public static class AviFile
         return end;
     }
 
-    static void Need(int size, int least, string id, int at)
+    static void Need(long size, int least, string id, long at)
     {
         if (size < least) throw new InvalidDataException($"chunk '{id}' at byte {at} has {size} bytes, fewer than the {least} it needs");
     }
 
-    static string ListType(byte[] data, int at, int size) => size >= 4 ? Id(data, at + 8) : "";
+    static string ListType(Source data, long at) => Id(data, at + 8);
 
-    static string Id(byte[] data, int at) => Encoding.Latin1.GetString(data, at, 4);
+    static string Id(Source data, long at)
+    {
+        Span<byte> id = stackalloc byte[4];
+        data.Read(at, id);
+        return Encoding.Latin1.GetString(id);
+    }
 
     static string Printable(string id) => new(id.Select(c => c is >= ' ' and <= '~' ? c : '?').ToArray());
 

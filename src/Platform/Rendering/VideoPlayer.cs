@@ -9,13 +9,16 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class VideoClip
 {
-    readonly byte[] data;
-    readonly int[] offsets, lengths;
+    // The pictures stay in the file, read one at a time as they show; a clip built in memory holds its bytes.
+    readonly byte[]? data;
+    readonly string? path;
+    readonly long[] offsets;
+    readonly int[] lengths;
 
-    VideoClip(string name, byte[] data, AviFile.Contents c)
+    VideoClip(string name, byte[]? data, string? path, AviFile.Contents c)
     {
         Name = name; Width = c.Width; Height = c.Height; FramesPerSecond = c.FramesPerSecond;
-        this.data = data; offsets = c.Offsets; lengths = c.Lengths;
+        this.data = data; this.path = path; offsets = c.Offsets; lengths = c.Lengths;
         if (c.Samples != null) Sound = new AudioClip(name + " (sound)", c.Samples, c.SampleRate, c.Channels);
     }
 
@@ -28,18 +31,25 @@ public sealed class VideoClip
     /// <summary>The sound track, none when the file is silent.</summary>
     public AudioClip? Sound { get; }
 
-    /// <summary>The encoded picture of frame i.</summary>
-    public ReadOnlyMemory<byte> Frame(int i) => new(data, offsets[i], lengths[i]);
-
-    /// <summary>Reads an AVI file; throws InvalidDataException, saying where, when it is not one the trainer plays.</summary>
-    public static VideoClip Read(string name, string path)
+    /// <summary>The encoded picture of frame i; from a file, read now (an IOException when it has gone).</summary>
+    public ReadOnlyMemory<byte> Frame(int i)
     {
-        var info = new FileInfo(path);
-        if (info.Length > int.MaxValue / 2) throw new InvalidDataException($"{info.Length} bytes is too large a video to hold");
-        return Parse(name, File.ReadAllBytes(path));
+        if (data != null) return new(data, (int)offsets[i], lengths[i]);
+        var bytes = new byte[lengths[i]];
+        using var file = new FileStream(path!, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        file.Position = offsets[i];
+        file.ReadExactly(bytes);
+        return bytes;
     }
 
-    public static VideoClip Parse(string name, byte[] data) => new(name, data, AviFile.Parse(data));
+    /// <summary>Reads an AVI file's layout and sound; throws InvalidDataException, saying where, when it is not one the trainer plays.</summary>
+    public static VideoClip Read(string name, string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096);
+        return new(name, null, path, AviFile.Parse(new AviFile.StreamSource(file)));
+    }
+
+    public static VideoClip Parse(string name, byte[] data) => new(name, data, null, AviFile.Parse(data));
 
     /// <summary>An AVI of JPEG frames and optional 16-bit sound (the recorder and the tests use it).</summary>
     public static byte[] Build(int width, int height, int fps, IReadOnlyList<byte[]> frames, short[]? samples = null, int sampleRate = 0, int channels = 0) =>
