@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Platform.Audio;
+using Trainer.guidance;
 
 namespace VideoRec;
 
@@ -34,7 +35,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
     public void Start(int voice, AudioClip clip, float volume, bool loop)
     {
         // The introduction would talk over the first step's name; the step names say what it says.
-        if (clip.Path == null || clip.Name == "intro") return;
+        if (clip.Path == null || clip.Name == Explain.IntroNames[0]) return;
         var p = new Play { Path = clip.Path, Name = clip.Name, Start = Now, From = Now, Volume = volume, Loop = loop };
         playing[voice] = p;
         plays.Add(p);
