@@ -2,6 +2,7 @@ using Platform.Ui;
 using Trainer.camera;
 using Trainer.controls;
 using Trainer.guidance;
+using Trainer.scene;
 
 namespace Trainer.Tests;
 
@@ -30,6 +31,8 @@ public class SceneLayoutTests
     [InlineData(1024, 768)]
     [InlineData(800, 600)]
     [InlineData(600, 800)]
+    [InlineData(2560, 720)]
+    [InlineData(3440, 1440)]
     public void OpenPanelsAndSignsDoNotCoverEachOther(int width, int height)
     {
         var h = new Harness();
@@ -42,6 +45,9 @@ public class SceneLayoutTests
         FlySwitch.flying = true;
         h.Frame();
         var ui = h.Runtime.Ui;
+        ui.Layout(width, height);
+        // The scripts that fit a panel to the window run in the frame, after its layout: once more at this size.
+        h.Runtime.Scene.Find("VideoPanel")!.GetComponent<VideoPanelFit>()!.onFrame();
         ui.Layout(width, height);
 
         var scene = h.Runtime.Scene;

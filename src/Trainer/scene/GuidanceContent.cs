@@ -193,5 +193,6 @@ public static class GuidanceContent
         // The panel shows while its player plays.
         scene.Bind(panel, new ShowWhile { when = () => player.Enabled }, TrainerScene.Group1);
         scene.Bind(panel, new ReturnFocus { Target = "btnStartVideo" }, TrainerScene.Group1);
+        scene.Bind(panel, new VideoPanelFit { baseWidth = width, left = VideoLeft, title = VideoTitle, margin = 8 }, TrainerScene.Group1);
     }
 }
