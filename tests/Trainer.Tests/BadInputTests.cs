@@ -8,7 +8,7 @@ namespace Trainer.Tests;
 public class BadInputTests
 {
     /// <summary>A copy of assets/ in a temporary folder, to break one file of.</summary>
-    sealed class AssetsCopy : IDisposable
+    internal sealed class AssetsCopy : IDisposable
     {
         public AssetsCopy()
         {
@@ -40,7 +40,7 @@ public class BadInputTests
     [InlineData("textures/zemo_rules_WIN.png", "zemo_rules_WIN", "missing")]
     [InlineData("textures/planet1.png", "planet1", "garbage")]
     [InlineData("materials/planetMat0.json", "planetMat0", "garbage")]
-    [InlineData("video/qigong.vid", "qigong", "garbage")]
+    [InlineData("video/qigong.avi", "qigong", "garbage")]
     public void ABrokenOrMissingAssetWarnsOnceAndItsEntryStaysEmpty(string file, string name, string how)
     {
         using var copy = new AssetsCopy();

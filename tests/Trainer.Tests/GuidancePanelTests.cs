@@ -190,7 +190,7 @@ public class GuidancePanelTests
         Assert.True(player.isPlaying);
         g.H.Frames(30);
         Assert.True(panel.ActiveSelf);
-        Assert.InRange(player.FrameIndex, 10, 20); // about a second of a clip at 15 frames a second
+        Assert.InRange(player.FrameIndex, 8, 16); // about a second of a clip at 10 to 15 frames a second
         Assert.Equal(text, btnStartVideo.myButton.Label!.Text);
 
         btnStartVideo.pushButton();

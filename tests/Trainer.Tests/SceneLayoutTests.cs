@@ -2,6 +2,7 @@ using Platform.Ui;
 using Trainer.camera;
 using Trainer.controls;
 using Trainer.guidance;
+using Trainer.scene;
 
 namespace Trainer.Tests;
 
@@ -11,8 +12,13 @@ public class SceneLayoutTests
     static readonly string[] Panels =
     {
         "ddMode", "BtnOptions", "BtnHelp", "OptionsPanel", "VideoPanel", "ScrollViewPrinciples",
-        "PausedSign", "FlyingSign", "Captions", "ExplainPanel",
+        "PausedSign", "FlyingSign", "Captions", "ExplainPanel", "StartSign",
     };
+
+    // A video a third of the window wide does not fit between the options and the principles: when both
+    // panels are open it lies over the principles' left side, drawn above it, and leaves its close button clear.
+    static readonly (string Under, string Over)[] MayOverlap = { ("ScrollViewPrinciples", "VideoPanel") };
+    static readonly string[] CloseButtons = { "VideoClose", "PrinciplesClose" };
 
     static bool Overlap(Rect a, Rect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
@@ -25,6 +31,8 @@ public class SceneLayoutTests
     [InlineData(1024, 768)]
     [InlineData(800, 600)]
     [InlineData(600, 800)]
+    [InlineData(2560, 720)]
+    [InlineData(3440, 1440)]
     public void OpenPanelsAndSignsDoNotCoverEachOther(int width, int height)
     {
         var h = new Harness();
@@ -38,20 +46,39 @@ public class SceneLayoutTests
         h.Frame();
         var ui = h.Runtime.Ui;
         ui.Layout(width, height);
+        // The scripts that fit a panel to the window run in the frame, after its layout: once more at this size.
+        h.Runtime.Scene.Find("VideoPanel")!.GetComponent<VideoPanelFit>()!.onFrame();
+        ui.Layout(width, height);
 
         var scene = h.Runtime.Scene;
         var shown = Panels.Select(n => scene.Find(n)!).Where(o => o.ActiveInHierarchy).ToList();
         Assert.Contains(shown, o => o.Name == "VideoPanel");
         Assert.Contains(shown, o => o.Name == "ScrollViewPrinciples");
         Assert.Contains(shown, o => o.Name == "FlyingSign");
+        Assert.Contains(shown, o => o.Name == "StartSign");
         Assert.True(togOptions.myIsOn);
+        Rect Screen(string name) => scene.Find(name)!.GetComponent<UiRect>()!.Screen;
         for (int i = 0; i < shown.Count; i++)
             for (int j = i + 1; j < shown.Count; j++)
             {
                 var a = shown[i].GetComponent<UiRect>()!.Screen;
                 var b = shown[j].GetComponent<UiRect>()!.Screen;
-                Assert.False(Overlap(a, b), $"{shown[i].Name} {a} overlaps {shown[j].Name} {b}");
+                bool allowed = MayOverlap.Any(p => (p.Under == shown[i].Name && p.Over == shown[j].Name) || (p.Under == shown[j].Name && p.Over == shown[i].Name));
+                if (!allowed) Assert.False(Overlap(a, b), $"{shown[i].Name} {a} overlaps {shown[j].Name} {b}");
             }
+        var order = ui.Ordered.Select(r => r.Object.Name).ToList();
+        foreach (var (under, over) in MayOverlap)
+            Assert.True(order.IndexOf(over) > order.IndexOf(under), $"{over} is drawn under {under}");
+        // No panel or sign drawn above another covers its close button.
+        foreach (var close in CloseButtons)
+        {
+            var button = scene.Find(close)!;
+            var r = button.GetComponent<UiRect>()!.Screen;
+            foreach (var o in shown.Where(o => order.IndexOf(o.Name) > order.IndexOf(button.Parent!.Name)))
+                Assert.False(Overlap(r, o.GetComponent<UiRect>()!.Screen), $"{o.Name} covers {close} {r}");
+        }
+        // The video is shown at least a third of the window's width.
+        Assert.True(Screen("VideoPanel").Width >= width / 3f, $"video panel {Screen("VideoPanel")} in a window {width} wide");
 
         // The principles panel hides the rules picture whole rather than leaving its edges showing.
         Assert.True(Rules.myImage.Enabled);

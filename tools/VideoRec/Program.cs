@@ -1,60 +1,77 @@
-// Records the demonstration clip, assets/video/qigong.vid: the avatar performing the qigong sequence in the
-// routine mode, drawn by the program's own scene renderer into a small window and kept as JPEG frames.
-// Needs a display; on a machine without one:
+// Records the demonstration video, assets/video/qigong.avi: the avatar performing one qigong pass in the
+// routine mode, drawn by the program's own scene renderer, with a sound track of the music and the step notes
+// the trainer plays and the voice naming each step. Motion-JPEG pictures and 16-bit PCM sound in an AVI file.
+// Needs a display and sox; on a machine without a display:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project tools/VideoRec
-// Options: --assets DIR, --seconds S (16), --fps N (15), --speed V (the speed slider, 10), --quality Q (60).
+// Options: --assets DIR, --seconds S (32), --fps N (10), --speed V (the speed slider, 9), --quality Q (70),
+// --lens DEGREES (the camera's field of view, 18), --out FILE.
 using System.Globalization;
 using Desktop;
 using Desktop.Window;
-using Platform.Audio;
 using Platform.Rendering;
 using Raylib_cs;
 using StbImageWriteSharp;
+using Trainer.guidance;
 
 namespace VideoRec;
 
 public static class Program
 {
-    const int Width = 480, Height = 270;
-    const float Lens = 15;
+    const int Width = 640, Height = 360;
 
     public static int Main(string[] args)
     {
         string assets = Path.GetFullPath(Arg(args, "--assets") ?? AssetsLocator.Find());
-        double seconds = Number(args, "--seconds", 16);
-        int fps = (int)Number(args, "--fps", 15);
-        float speed = (float)Number(args, "--speed", 10);
-        int quality = (int)Number(args, "--quality", 60);
-        string output = Path.Combine(assets, "video", "qigong.vid");
+        double seconds = Number(args, "--seconds", 32);
+        int fps = (int)Number(args, "--fps", 10);
+        float speed = (float)Number(args, "--speed", 9);
+        int quality = (int)Number(args, "--quality", 70);
+        float lens = (float)Number(args, "--lens", 18);
+        string output = Arg(args, "--out") ?? Path.Combine(assets, "video", "qigong.avi");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Width, Height, "recording the demonstration");
-        var session = new TrainerSession(new Options { Mode = "routine", Speed = speed, Seed = 1, Assets = assets }, new SilentAudioDevice());
+        var sound = new RecordingAudioDevice();
+        var session = new TrainerSession(new Options { Mode = "routine", Speed = speed, Seed = 1, Assets = assets }, sound);
+        // The guidance from the first frame, so the energy vector shows each step as it begins.
+        Explain.startupDelay = 0;
         var renderer = new SceneRenderer(session.Runtime);
         var frames = new List<byte[]>();
         var writer = new ImageWriter();
         var rgb = new byte[Width * Height * 3];
-        int lastQ = int.MinValue, lastS = int.MinValue;
+        int lastS = int.MinValue;
+        bool stepBegun = false;
+        var texts = SpokenTexts(assets);
+        var font = Fonts.Load();
+        string subtitle = "";
+        double subtitleUntil = 0;
         long total = (long)Math.Round(seconds * fps);
 
         for (long i = 0; i < total; i++)
         {
+            sound.Now = (double)i / fps;
             session.Step(1.0 / fps);
             if (i == 0) renderer.Attach();
             var anim = Trainer.routine.Default0Change.anim;
             int q = anim.getInt("qCode"), s = anim.getInt("sCode");
-            if (q != lastQ || s != lastS)
+            // A direction step of the qigong pass: the voice names it as it begins, once the game driver,
+            // a frame after the state machine, has shown it.
+            if (stepBegun && StepVoice(session) is string clip)
             {
-                Console.WriteLine(FormattableString.Invariant($"{session.Runtime.Clock.RealTimeExact,6:F2} s  qCode={q} sCode={s}"));
-                lastQ = q; lastS = s;
+                sound.Say(assets, clip);
+                subtitle = texts.GetValueOrDefault(clip, "");
+                subtitleUntil = sound.Now + sound.LengthOf(assets, clip) + 0.6;
+                Console.WriteLine(FormattableString.Invariant($"{sound.Now,6:F2} s  sCode={lastS}  \"{clip}\""));
             }
+            stepBegun = s != lastS && q <= 1 && s != 0 && s != 8;
+            lastS = s;
 
-            // Closer than the window's view, so the small picture shows the arms and the lean.
-            foreach (var camera in session.Runtime.Scene.FindComponents<Camera>()) camera.FieldOfView = Lens;
+            foreach (var camera in session.Runtime.Scene.FindComponents<Platform.Rendering.Camera>()) camera.FieldOfView = lens;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(24, 30, 42, 255));
             renderer.Draw();
+            if (sound.Now < subtitleUntil && subtitle.Length > 0) Subtitle(font, subtitle);
             Rlgl.DrawRenderBatchActive();
             var shot = Raylib.LoadImageFromScreen();
             Raylib.EndDrawing();
@@ -64,11 +81,45 @@ public static class Program
 
         renderer.Dispose();
         Raylib.CloseWindow();
-        Directory.CreateDirectory(Path.GetDirectoryName(output)!);
-        var bytes = VideoClip.Build(Width, Height, fps, frames);
+        var track = sound.Mix(total / (double)fps);
+        var bytes = VideoClip.Build(Width, Height, fps, frames, track, RecordingAudioDevice.Rate, 1);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(output))!);
         File.WriteAllBytes(output, bytes);
-        Console.WriteLine(FormattableString.Invariant($"video: {frames.Count} frames at {fps} fps, {bytes.Length / 1024} KB in {output}"));
+        Console.WriteLine(FormattableString.Invariant(
+            $"video: {frames.Count} frames {Width}x{Height} at {fps} fps, {track.Length / (double)RecordingAudioDevice.Rate:F2} s of sound, {bytes.Length / 1024} KB in {output}"));
         return 0;
+    }
+
+    /// <summary>What each spoken clip says, from the voice recipe beside the assets (none where it is missing).</summary>
+    static Dictionary<string, string> SpokenTexts(string assets)
+    {
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        string recipe = Path.Combine(assets, "..", "tools", "recipes", "voice.tsv");
+        if (!File.Exists(recipe)) return texts;
+        foreach (var line in File.ReadAllLines(recipe))
+        {
+            var parts = line.Split('\t');
+            if (parts.Length == 2 && !line.StartsWith('#')) texts[parts[0]] = parts[1];
+        }
+        return texts;
+    }
+
+    /// <summary>The spoken words at the foot of the picture, for a viewer with the sound off.</summary>
+    static void Subtitle(Font font, string text)
+    {
+        const float size = 22;
+        var extent = Raylib.MeasureTextEx(font, text, size, 0);
+        float x = (Width - extent.X) / 2, y = Height - extent.Y - 18;
+        Raylib.DrawRectangleRounded(new Rectangle(x - 12, y - 6, extent.X + 24, extent.Y + 12), 0.4f, 8, new Color(10, 12, 18, 190));
+        Raylib.DrawTextEx(font, text, new System.Numerics.Vector2(x, y), size, 0, new Color(255, 238, 190, 255));
+    }
+
+    /// <summary>The spoken clip that names the step the game driver has just shown.</summary>
+    static string? StepVoice(TrainerSession session)
+    {
+        var driver = session.Runtime.Scene.FindComponents<Trainer.game.VectorChange>().FirstOrDefault();
+        if (driver == null || driver.alertIx < 0 || driver.alertIx >= Explain.MoveNames.Length) return null;
+        return Explain.MoveNames[driver.alertIx];
     }
 
     static unsafe byte[] Encode(Image shot, byte[] rgb, ImageWriter writer, int quality)
@@ -83,7 +134,7 @@ public static class Program
             rgb[q + 2] = rgba[p + 2];
         }
         using var ms = new MemoryStream();
-        writer.WriteJpg(rgb, Width, Height, ColorComponents.RedGreenBlue, ms, quality);
+        writer.WriteJpg(rgb, Width, Height, StbImageWriteSharp.ColorComponents.RedGreenBlue, ms, quality);
         return ms.ToArray();
     }
 

@@ -45,13 +45,39 @@ public sealed class RaylibAudioDevice : IAudioDevice
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
     }
 
+    readonly Dictionary<AudioClip, Sound> held = new();
+
     Sound? SoundOf(AudioClip clip)
     {
+        if (clip.Samples != null) return HeldSound(clip);
         if (clip.Path == null) return null;
         if (!sounds.TryGetValue(clip.Path, out var s))
         {
             s = Raylib.LoadSound(clip.Path);
             sounds[clip.Path] = s;
+        }
+        return s.FrameCount > 0 ? s : null;
+    }
+
+    /// <summary>A clip in memory becomes a sound once; Raylib copies the samples.</summary>
+    unsafe Sound? HeldSound(AudioClip clip)
+    {
+        if (!held.TryGetValue(clip, out var s))
+        {
+            if (clip.Samples!.Length == 0) return null;
+            fixed (short* p = clip.Samples)
+            {
+                var wave = new Wave
+                {
+                    SampleCount = (uint)(clip.Samples.Length / clip.Channels), // per channel: raylib's frame count
+                    SampleRate = (uint)clip.SampleRate,
+                    SampleSize = 16,
+                    Channels = (uint)clip.Channels,
+                    Data = p,
+                };
+                s = Raylib.LoadSoundFromWave(wave);
+            }
+            held[clip] = s;
         }
         return s.FrameCount > 0 ? s : null;
     }
@@ -99,6 +125,8 @@ public sealed class RaylibAudioDevice : IAudioDevice
         voices.Clear();
         foreach (var s in sounds.Values) Raylib.UnloadSound(s);
         sounds.Clear();
+        foreach (var s in held.Values) Raylib.UnloadSound(s);
+        held.Clear();
         Raylib.CloseAudioDevice();
     }
 }

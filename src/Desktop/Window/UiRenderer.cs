@@ -25,10 +25,11 @@ public sealed class UiRenderer
         Font = font;
         controls = new ControlsRenderer(rt, this);
         scrolls = new ScrollViewRenderer(rt, this);
+        videos = new VideoRenderer(rt.Warn);
     }
 
     readonly ScrollViewRenderer scrolls;
-    readonly VideoRenderer videos = new();
+    readonly VideoRenderer videos;
 
     readonly ControlsRenderer controls;
 

@@ -7,10 +7,13 @@ namespace Desktop.Window;
 
 /// <summary>
 /// Draws an enabled video player's current frame into its rectangle: the frame's JPEG is decoded (in managed
-/// code) only when the frame changes, into one texture that is let go as soon as no video shows.
+/// code) only when the frame changes, into one texture that is let go as soon as no video shows. A frame that
+/// cannot be decoded keeps the last picture and is reported in one line, once per clip.
 /// </summary>
 public sealed class VideoRenderer
 {
+    readonly Action<string> warn;
+    readonly HashSet<VideoClip> reported = new();
     Texture2D texture;
     VideoClip? clip;
     int frame = -1;
@@ -24,6 +27,8 @@ public sealed class VideoRenderer
         if (clip != null && drawnFrame < frameCount - 1) Release();
     }
 
+    public VideoRenderer(Action<string> warn) { this.warn = warn; }
+
     public void Draw(VideoPlayer player, PRect r)
     {
         if (player.Clip is not VideoClip c || player.FrameIndex < 0)
@@ -35,7 +40,16 @@ public sealed class VideoRenderer
         if (c != clip) { Release(); clip = c; texture = Blank(c.Width, c.Height); }
         if (player.FrameIndex != frame) Upload(c, player.FrameIndex);
         drawnFrame = frameCount;
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(r.X, r.Y, r.Width, r.Height), System.Numerics.Vector2.Zero, 0, Color.White);
+        // A video of another shape than the screen is shown whole, with dark bars beside or above it.
+        float scale = MathF.Min(r.Width / texture.Width, r.Height / texture.Height);
+        float w = texture.Width * scale, h = texture.Height * scale;
+        if (w < r.Width - 1 || h < r.Height - 1)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), new Color(8, 10, 14, 255));
+            DrawStats.Rects++;
+        }
+        var fit = new Rectangle(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), fit, System.Numerics.Vector2.Zero, 0, Color.White);
         DrawStats.Rects++;
     }
 
@@ -51,15 +65,12 @@ public sealed class VideoRenderer
     unsafe void Upload(VideoClip c, int index)
     {
         frame = index;
-        ImageResult picture;
-        try
+        if (VideoFrames.Decode(c, index, out string? error) is not ImageResult picture)
         {
-            if (!System.Runtime.InteropServices.MemoryMarshal.TryGetArray(c.Frame(index), out var bytes)) return;
-            using var stream = new MemoryStream(bytes.Array!, bytes.Offset, bytes.Count, false);
-            picture = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+            if (reported.Add(c))
+                warn(FormattableString.Invariant($"warning: video '{c.Name}' frame {index} (at {index / c.FramesPerSecond:F2} s) cannot be decoded: {error}; the last picture stays"));
+            return;
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException) { return; } // a broken frame keeps the last one
-        if (picture.Width != texture.Width || picture.Height != texture.Height) return;
         fixed (byte* p = picture.Data) Raylib.UpdateTexture(texture, p);
     }
 

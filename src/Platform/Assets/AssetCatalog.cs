@@ -5,7 +5,7 @@ using Platform.Rendering;
 namespace Platform.Assets;
 
 /// <summary>
-/// Hands out the files of assets/ by name: audio/NAME.ogg|wav, textures/NAME.png, materials/NAME.json, text/NAME.txt, video/NAME.vid.
+/// Hands out the files of assets/ by name: audio/NAME.ogg|wav, textures/NAME.png, materials/NAME.json, text/NAME.txt, video/NAME.avi.
 /// A missing name, or one of another type, gives none and one warning line; a broken file likewise.
 /// </summary>
 public sealed class AssetCatalog
@@ -16,7 +16,7 @@ public sealed class AssetCatalog
         ("textures", new[] { ".png" }),
         ("materials", new[] { ".json" }),
         ("text", new[] { ".txt" }),
-        ("video", new[] { ".vid" }),
+        ("video", new[] { ".avi" }),
     };
 
     readonly Dictionary<string, List<string>> files = new(StringComparer.Ordinal);

@@ -1,26 +1,25 @@
-using System.Buffers.Binary;
+using Platform.Audio;
 using Platform.Scenes;
 
 namespace Platform.Rendering;
 
 /// <summary>
-/// A video: a sequence of encoded pictures (JPEG) shown at a fixed rate, read whole from one file at load.
-/// The file: "TVID", version 1, format 1 (JPEG), width and height (16 bits each), 16 bits unused, frames per
-/// second (32-bit float), the frame count (32 bits), then each frame as its byte length (32 bits) and its bytes;
-/// little-endian throughout. The window host decodes the frame on show.
+/// A video: Motion-JPEG pictures shown at a fixed rate and, if the file has one, its PCM sound track, read
+/// whole from one AVI file at load. The window host decodes a picture when it shows.
 /// </summary>
 public sealed class VideoClip
 {
-    public const int Version = 1, Jpeg = 1, HeaderSize = 20;
-    static ReadOnlySpan<byte> Magic => "TVID"u8;
+    // The pictures stay in the file, read one at a time as they show; a clip built in memory holds its bytes.
+    readonly byte[]? data;
+    readonly string? path;
+    readonly long[] offsets;
+    readonly int[] lengths;
 
-    readonly byte[] data;
-    readonly int[] offsets, lengths;
-
-    VideoClip(string name, int width, int height, float fps, byte[] data, int[] offsets, int[] lengths)
+    VideoClip(string name, byte[]? data, string? path, AviFile.Contents c)
     {
-        Name = name; Width = width; Height = height; FramesPerSecond = fps;
-        this.data = data; this.offsets = offsets; this.lengths = lengths;
+        Name = name; Width = c.Width; Height = c.Height; FramesPerSecond = c.FramesPerSecond;
+        this.data = data; this.path = path; offsets = c.Offsets; lengths = c.Lengths;
+        if (c.Samples != null) Sound = new AudioClip(name + " (sound)", c.Samples, c.SampleRate, c.Channels);
     }
 
     public string Name { get; }
@@ -29,81 +28,99 @@ public sealed class VideoClip
     public float FramesPerSecond { get; }
     public int FrameCount => offsets.Length;
     public float Length => FrameCount / FramesPerSecond;
+    /// <summary>The sound track, none when the file is silent.</summary>
+    public AudioClip? Sound { get; }
 
-    /// <summary>The encoded picture of frame i.</summary>
-    public ReadOnlyMemory<byte> Frame(int i) => new(data, offsets[i], lengths[i]);
-
-    /// <summary>Reads a clip file; throws InvalidDataException when it is not one.</summary>
-    public static VideoClip Read(string name, string path) => Parse(name, File.ReadAllBytes(path));
-
-    public static VideoClip Parse(string name, byte[] data)
+    /// <summary>The encoded picture of frame i; from a file, read now (an IOException when it has gone).</summary>
+    public ReadOnlyMemory<byte> Frame(int i)
     {
-        var span = data.AsSpan();
-        if (span.Length < HeaderSize || !span[..4].SequenceEqual(Magic)) throw new InvalidDataException("not a video clip file");
-        if (span[4] != Version) throw new InvalidDataException($"video clip version {span[4]} is not {Version}");
-        if (span[5] != Jpeg) throw new InvalidDataException($"unknown picture format {span[5]}");
-        int width = BinaryPrimitives.ReadUInt16LittleEndian(span[6..]);
-        int height = BinaryPrimitives.ReadUInt16LittleEndian(span[8..]);
-        float fps = BinaryPrimitives.ReadSingleLittleEndian(span[12..]);
-        uint count = BinaryPrimitives.ReadUInt32LittleEndian(span[16..]);
-        if (width == 0 || height == 0) throw new InvalidDataException("video clip without a picture size");
-        if (!(fps > 0 && fps <= 240)) throw new InvalidDataException($"impossible frame rate {fps}");
-        if (count == 0 || count > (span.Length - HeaderSize) / 4) throw new InvalidDataException($"impossible frame count {count}");
-        var offsets = new int[count];
-        var lengths = new int[count];
-        int at = HeaderSize;
-        for (int i = 0; i < count; i++)
-        {
-            if (at + 4 > span.Length) throw new InvalidDataException($"video clip ends before frame {i}");
-            uint length = BinaryPrimitives.ReadUInt32LittleEndian(span[at..]);
-            at += 4;
-            if (length == 0 || length > span.Length - at) throw new InvalidDataException($"frame {i} runs past the end of the file");
-            offsets[i] = at;
-            lengths[i] = (int)length;
-            at += (int)length;
-        }
-        return new VideoClip(name, width, height, fps, data, offsets, lengths);
+        if (data != null) return new(data, (int)offsets[i], lengths[i]);
+        var bytes = new byte[lengths[i]];
+        using var file = new FileStream(path!, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        file.Position = offsets[i];
+        file.ReadExactly(bytes);
+        return bytes;
     }
 
-    /// <summary>Writes frames into the clip file format (the recording tool uses it).</summary>
-    public static byte[] Build(int width, int height, float fps, IReadOnlyList<byte[]> frames)
+    /// <summary>Reads an AVI file's layout and sound; throws InvalidDataException, saying where, when it is not one the trainer plays.</summary>
+    public static VideoClip Read(string name, string path)
     {
-        using var ms = new MemoryStream();
-        using var w = new BinaryWriter(ms);
-        w.Write(Magic);
-        w.Write((byte)Version);
-        w.Write((byte)Jpeg);
-        w.Write((ushort)width);
-        w.Write((ushort)height);
-        w.Write((ushort)0);
-        w.Write(fps);
-        w.Write((uint)frames.Count);
-        foreach (var f in frames) { w.Write((uint)f.Length); w.Write(f); }
-        w.Flush();
-        return ms.ToArray();
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096);
+        return new(name, null, path, AviFile.Parse(new AviFile.StreamSource(file)));
     }
+
+    public static VideoClip Parse(string name, byte[] data) => new(name, data, null, AviFile.Parse(data));
+
+    /// <summary>An AVI of JPEG frames and optional 16-bit sound (the recorder and the tests use it).</summary>
+    public static byte[] Build(int width, int height, int fps, IReadOnlyList<byte[]> frames, short[]? samples = null, int sampleRate = 0, int channels = 0) =>
+        AviFile.Build(width, height, fps, frames, samples, sampleRate, channels);
 }
 
-/// <summary>Plays a video clip on unscaled time; the window host draws its current frame while it is enabled.</summary>
+/// <summary>
+/// Plays a video clip on unscaled time, and its sound track on a source of its own; the window host draws the
+/// current frame while it is enabled. Each pass of a looping clip starts its sound again, so the two stay together.
+/// </summary>
 public sealed class VideoPlayer : Component
 {
+    bool paused;
+
     public VideoClip? Clip { get; set; }
+    /// <summary>Where the sound track plays; none plays the pictures alone.</summary>
+    public AudioSource? SoundSource { get; set; }
     public bool Enabled { get; set; }
     public bool Loop { get; set; } = true;
     public bool isPlaying { get; private set; }
     public float Time { get; private set; }
 
-    public void play() { if (Clip != null) isPlaying = true; }
-    public void stop() { isPlaying = false; Time = 0; }
+    /// <summary>Holds the pictures and the sound where they are; play and stop keep it.</summary>
+    public bool Paused
+    {
+        get => paused;
+        set
+        {
+            if (paused == value) return;
+            paused = value;
+            if (!isPlaying || SoundSource == null) return;
+            if (paused) SoundSource.pause(); else SoundSource.play();
+        }
+    }
+
+    public void play()
+    {
+        if (Clip == null || isPlaying) return;
+        isPlaying = true;
+        StartSound();
+    }
+
+    public void stop()
+    {
+        isPlaying = false;
+        Time = 0;
+        SoundSource?.stop();
+    }
 
     public int FrameIndex => Clip == null ? -1 : Math.Min(Clip.FrameCount - 1, (int)(Time * Clip.FramesPerSecond));
 
     public void Advance(float realDelta)
     {
-        if (!isPlaying || Clip == null) return;
+        if (!isPlaying || paused || Clip == null) return;
         Time += realDelta;
         if (Time < Clip.Length) return;
-        if (Loop) Time %= Clip.Length;
+        if (Loop)
+        {
+            Time %= Clip.Length;
+            SoundSource?.stop();
+            StartSound();
+        }
         else { Time = Clip.Length; isPlaying = false; }
+    }
+
+    void StartSound()
+    {
+        if (SoundSource == null || Clip?.Sound == null) return;
+        SoundSource.Clip = Clip.Sound;
+        SoundSource.Loop = false;
+        SoundSource.play();
+        if (paused) SoundSource.pause();
     }
 }

@@ -31,7 +31,8 @@ public static class GuidanceContent
     const float PrinciplesTop = 70, PrinciplesWidth = ControlsContent.RulesSize;
     const float PrinciplesHeight = ControlsContent.RulesTop + ControlsContent.RulesSize - PrinciplesTop, Margin = 20, HeaderHeight = 56, BarWidth = 10;
     const float ViewportWidth = PrinciplesWidth - Margin - 34, ViewportHeight = PrinciplesHeight - HeaderHeight - 30;
-    const float VideoWidth = 240, VideoTop = 34;
+    // The video: over a third of the window's width, right of the options panel, level with its top.
+    const float VideoWidth = 448, VideoTitle = 34, VideoLeft = ControlsContent.PanelRight + 8, VideoY = 70;
     /// <summary>Gaps in the principles text: under a heading, and above the next one.</summary>
     public const float TextGap = 6, SectionGap = 12;
 
@@ -98,8 +99,22 @@ public static class GuidanceContent
         foreach (var name in new[] { PrinciplesName, VideoPanelName, SignName })
             if (scene.Find(name) is SceneObject o) b.Canvas.AddChild(o);
         // Bound after the game's scripts, which write texts and start clips: both show in the same frame.
+        // The start-up sign reads the mode its set-up has just chosen.
+        BuildStartSign(b);
         scene.Bind(scene.Find(ExplainPanelName)!, new HideWhenEmpty(), TrainerScene.Group1);
         scene.Bind(scene.Find(CaptionsName)!, new Captions(), TrainerScene.Group1);
+    }
+
+    /// <summary>The start-up countdown: small and dim at the top in the middle, clear of the top bar on the left.</summary>
+    static void BuildStartSign(SceneBuilder b)
+    {
+        var sign = b.Ui(b.Canvas, StartSign.Name, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(300, 38));
+        sign.Add(new Image { Color = ReadablePanel with { A = 0.62f }, CornerRadius = 12 });
+        var label = b.Label(sign, StartSign.Name + " Text", "", 19, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        label.Object.GetComponent<UiRect>()!.Stretch = true;
+        label.Align = TextAlign.Center;
+        label.Color = new Color4(0.86f, 0.89f, 0.94f, 0.92f);
+        b.Runtime.Scene.Bind(sign, new StartSign(), TrainerScene.Group1);
     }
 
     static void BuildPrinciples(SceneBuilder b, string text)
@@ -161,20 +176,23 @@ public static class GuidanceContent
     static void BuildVideo(SceneBuilder b, VideoClip? clip)
     {
         var scene = b.Runtime.Scene;
-        // At the top between the options on the left and the principles on the right, small enough to leave
-        // the avatar's head in sight.
-        var panel = b.Ui(b.Canvas, VideoPanelName, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 6),
-            new Vector2(VideoWidth + 16, VideoTop + VideoWidth * 9 / 16 + 8));
-        panel.Add(new Image { Color = ReadablePanel with { A = 0.94f }, CornerRadius = 12 });
-        var title = b.Label(panel, "VideoTitle", "Demonstration", 16, Vector2.Zero, Vector2.Zero, new Vector2(10, 4), new Vector2(160, 26));
+        const float width = VideoWidth + 16, height = VideoTitle + VideoWidth * 9 / 16 + 8;
+        var panel = b.Ui(b.Canvas, VideoPanelName, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(VideoLeft + width / 2 - UiSystem.ReferenceWidth / 2, VideoY),
+            new Vector2(width, height));
+        panel.Add(new Image { Color = ReadablePanel with { A = 0.96f }, CornerRadius = 12 });
+        var title = b.Label(panel, "VideoTitle", "Demonstration", 18, Vector2.Zero, Vector2.Zero, new Vector2(12, 4), new Vector2(200, 26));
         title.Color = HeadingColor;
-        var close = b.Button(panel, "VideoClose", "Close", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-6, 4), new Vector2(64, 26));
+        var close = b.Button(panel, "VideoClose", "Close", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-8, 4), new Vector2(72, 26));
         close.Object.FindDescendant("VideoClose Label")!.GetComponent<Label>()!.FontSize = 16;
         scene.Bind(close.Object, new ClickThrough { Target = "btnStartVideo" }, TrainerScene.Group1);
-        var screen = b.Ui(panel, Explain.VideoPlayerName, Vector2.Zero, Vector2.Zero, new Vector2(8, VideoTop), new Vector2(VideoWidth, VideoWidth * 9 / 16));
-        var player = screen.Add(new VideoPlayer { Clip = clip, Loop = true });
+        var screen = b.Ui(panel, Explain.VideoPlayerName, Vector2.Zero, Vector2.Zero, new Vector2(8, VideoTitle), new Vector2(VideoWidth, VideoWidth * 9 / 16));
+        // Its own sound track on a source of its own: the voice and music toggles switch the others off meanwhile.
+        var sound = screen.Add(new AudioSource(b.Runtime.Audio));
+        var player = screen.Add(new VideoPlayer { Clip = clip, Loop = true, SoundSource = sound });
+        scene.Bind(screen, new PauseWithTrainer { player = player }, TrainerScene.Group1);
         // The panel shows while its player plays.
         scene.Bind(panel, new ShowWhile { when = () => player.Enabled }, TrainerScene.Group1);
         scene.Bind(panel, new ReturnFocus { Target = "btnStartVideo" }, TrainerScene.Group1);
+        scene.Bind(panel, new VideoPanelFit { baseWidth = width, left = VideoLeft, title = VideoTitle, margin = 8 }, TrainerScene.Group1);
     }
 }
