@@ -13,6 +13,12 @@ public sealed class PosedRig
     public readonly PoseLibrary Poses;
     readonly Vector3[] rest;
     readonly Dictionary<string, SceneObject> found = new();
+    // Every object under the armature, parents first, for placing them all in one pass.
+    readonly SceneObject[] nodes;
+    readonly int[] parentOf;
+    readonly Dictionary<string, int> nodeIndex = new();
+    readonly Vector3[] worldPos;
+    readonly Quaternion[] worldRot;
 
     /// <summary>Half the palm's thickness: where its skin lies either side of the hand bone's axis.</summary>
     public const float PalmHalfThickness = 0.015f;
@@ -22,9 +28,47 @@ public sealed class PosedRig
     {
         Poses = AvatarMotion.LoadPoses(Path.Combine(AssetsLocator.Find(), TrainerScene.PoseFolder), Rig.BoneNames);
         rest = Rig.Bones.Select(b => b.LocalPosition).ToArray();
+        var order = new List<SceneObject>();
+        var parents = new List<int>();
+        void Walk(SceneObject o, int parent)
+        {
+            int me = order.Count;
+            order.Add(o);
+            parents.Add(parent);
+            nodeIndex[o.Name] = me;
+            for (int i = 0; i < o.ChildCount; i++) Walk(o.GetChild(i), me);
+        }
+        Walk(Rig.Avatar, -1);
+        nodes = order.ToArray();
+        parentOf = parents.ToArray();
+        worldPos = new Vector3[nodes.Length];
+        worldRot = new Quaternion[nodes.Length];
+    }
+
+    /// <summary>Places every object from the bones' local transforms (the avatar at the origin, unscaled).</summary>
+    public void Place()
+    {
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            var n = nodes[i];
+            int p = parentOf[i];
+            if (p < 0) { worldPos[i] = n.LocalPosition; worldRot[i] = n.LocalRotation; continue; }
+            worldRot[i] = Quaternion.Normalize(worldRot[p] * n.LocalRotation);
+            worldPos[i] = worldPos[p] + Vector3.Transform(n.LocalPosition, worldRot[p]);
+        }
+    }
+
+    /// <summary>A point given in an object's own space, in the avatar's space, as last placed.</summary>
+    public Vector3 At(string name, Vector3 local)
+    {
+        int i = nodeIndex.TryGetValue(name, out var k) ? k : throw new ArgumentException($"no object '{name}' in the rig");
+        return worldPos[i] + Vector3.Transform(local, worldRot[i]);
     }
 
     public int Count => Rig.Bones.Length;
+
+    /// <summary>A blender on these bones and the ball, driven by hand.</summary>
+    public PoseBlender Blender() => new(Poses, Rig.Bones, new[] { Rig.Ball.GetComponent<Platform.Rendering.Renderer>()! });
 
     public void Apply(Pose pose) => Apply(pose.Rotations, pose.Offsets);
 
@@ -35,6 +79,7 @@ public sealed class PosedRig
             Rig.Bones[i].LocalRotation = rotations[i];
             Rig.Bones[i].LocalPosition = rest[i] + offsets[i];
         }
+        Place();
     }
 
     public SceneObject Find(string name)
@@ -55,8 +100,8 @@ public sealed class PosedRig
             {
                 string side = name[..^suffix.Length];
                 float toward = (side == "Left" ? 1 : -1) * (inner ? 1 : -1);
-                return Find(side + "Hand").TransformPoint(new Vector3(toward * PalmHalfThickness, -PalmCentreDown, 0));
+                return At(side + "Hand", new Vector3(toward * PalmHalfThickness, -PalmCentreDown, 0));
             }
-        return Find(name).Position;
+        return At(name, Vector3.Zero);
     }
 }

@@ -18,12 +18,14 @@ public sealed class Pose
     public Quaternion[] Rotations { get; }
     public Vector3[] Offsets { get; }
     public uint Shows { get; }
+    /// <summary>The pose that blends into and out of this one pass through, if any.</summary>
+    public Pose? Via { get; internal set; }
 }
 
 /// <summary>
 /// Poses read from JSON files: {"extends": "other", "bones": {"Bone": [x, y, z] degrees}, "offsets": {"Bone": [x, y, z]},
-/// "shows": ["Prop"]}. A bone not named keeps the rest rotation (or the extended pose's); "shows" is not inherited,
-/// so a pose shows a prop only where its own file says so.
+/// "shows": ["Prop"], "via": "other"}. A bone not named keeps the rest rotation (or the extended pose's); "shows" and
+/// "via" are not inherited, so a pose shows a prop, or is reached by way of another, only where its own file says so.
 /// </summary>
 public sealed class PoseLibrary
 {
@@ -58,6 +60,14 @@ public sealed class PoseLibrary
                 raw[Path.GetFileNameWithoutExtension(file)] = doc.RootElement;
             }
             foreach (var name in raw.Keys) lib.Build(name, raw, new HashSet<string>());
+            foreach (var (name, e) in raw)
+            {
+                if (!e.TryGetProperty("via", out var via)) continue;
+                string target = via.ValueKind == JsonValueKind.String ? via.GetString()! : "";
+                if (!lib.poses.TryGetValue(target, out var v)) throw new GraphException($"pose '{name}': via unknown pose '{target}'");
+                if (target == name) throw new GraphException($"pose '{name}': via itself");
+                lib.poses[name].Via = v;
+            }
         }
         finally { foreach (var d in docs) d.Dispose(); }
         return lib;
@@ -121,24 +131,37 @@ public sealed class PoseLibrary
 /// <summary>
 /// Shows the state machine's current motion on the rig, blending from the previous pose on every state change, with
 /// the breath on top; shows a prop (the held weight) while both poses of the stretch being played show it.
+/// A pose that names a "via" pose is reached and left by way of it, so a blend that would cut through the body
+/// goes round: the blend runs one leg per via pose, each as long as a plain blend.
 /// </summary>
 public sealed class PoseBlender : Component
 {
+    public const float DefaultBlendSeconds = 0.45f;
+
     readonly SceneObject[] bones;
     readonly Renderer[] props;
     readonly Vector3[] restPositions;
     readonly Quaternion[] from;
     readonly Vector3[] fromOffsets;
+    readonly Pose?[] vias = new Pose?[4];
     readonly PoseLibrary library;
-    readonly AvatarStateMachine machine;
     Motion? motion;
-    float blend = 1f;
+    float blend = 1f, time;
+    bool entering;
+    int viaCount;
     uint shows, fromShows;
+    Pose? shown, near, far;
 
     /// <param name="props">The renderers of the library's props, in the order of its prop names.</param>
     public PoseBlender(AvatarStateMachine machine, PoseLibrary library, SceneObject[] bones, Renderer[]? props = null)
+        : this(library, bones, props)
     {
-        this.machine = machine;
+        machine.StateEntered += s => Enter(s.Motion);
+    }
+
+    /// <summary>A blender driven by hand through Enter and Advance.</summary>
+    public PoseBlender(PoseLibrary library, SceneObject[] bones, Renderer[]? props = null)
+    {
         this.library = library;
         this.bones = bones;
         this.props = props ?? System.Array.Empty<Renderer>();
@@ -147,16 +170,21 @@ public sealed class PoseBlender : Component
         restPositions = bones.Select(b => b.LocalPosition).ToArray();
         from = new Quaternion[bones.Length];
         fromOffsets = new Vector3[bones.Length];
-        machine.StateEntered += OnStateEntered;
     }
 
-    /// <summary>Seconds of scaled time a change of pose takes.</summary>
-    public float BlendSeconds { get; set; } = 0.45f;
-    public string? CurrentPose { get; private set; }
+    /// <summary>Seconds of scaled time a change of pose takes (per leg, where it goes by way of other poses).</summary>
+    public float BlendSeconds { get; set; } = DefaultBlendSeconds;
+    public string? CurrentPose => shown?.Name;
+    /// <summary>Whether a change of pose is still under way.</summary>
+    public bool Blending => blend < 1f;
     /// <summary>The slow breath added to every pose; none when null.</summary>
     public Breath? Breath { get; set; }
 
-    void OnStateEntered(State state)
+    /// <summary>
+    /// Starts blending from where the bones stand now into a motion that plays from its start: by way of the via
+    /// poses a blend cut short had still to pass, the one of the pose being left, and the one of the pose ahead.
+    /// </summary>
+    public void Enter(Motion next)
     {
         fromShows = shows;
         for (int i = 0; i < bones.Length; i++)
@@ -164,24 +192,60 @@ public sealed class PoseBlender : Component
             from[i] = bones[i].LocalRotation;
             fromOffsets[i] = bones[i].LocalPosition - restPositions[i];
         }
-        motion = state.Motion;
-        blend = motion == null ? 1f : 0f;
+        int kept = 0;
+        if (blend < 1f)
+            for (int k = CurrentLeg(); k < viaCount; k++) vias[kept++] = vias[k];
+        viaCount = kept;
+        var first = library.Get(next.Poses[0]);
+        // Leave by way of the via of the key the bones are nearer, or else of the other key of the stretch.
+        if (near != null && near != first) AddVia(near.Via ?? (near == shown ? far : shown)?.Via, first);
+        AddVia(first.Via, first);
+        motion = next;
+        time = 0;
+        entering = true;
+        blend = shown == null ? 1f : 0f;
     }
+
+    void AddVia(Pose? via, Pose first)
+    {
+        if (via == null || via == first || (viaCount > 0 && vias[viaCount - 1] == via) || viaCount == vias.Length) return;
+        if (viaCount == 0 && blend >= 1f && shown == via) return; // standing there already
+        vias[viaCount++] = via;
+    }
+
+    int CurrentLeg() => Math.Min(viaCount, (int)(blend * (viaCount + 1)));
 
     public void Advance(float scaledDelta)
     {
         if (motion == null) return;
-        if (BlendSeconds > 0) blend = MathF.Min(1f, blend + scaledDelta / BlendSeconds);
+        if (!entering) time += scaledDelta;
+        entering = false;
+        int legs = viaCount + 1;
+        if (BlendSeconds > 0) blend = MathF.Min(1f, blend + scaledDelta / (BlendSeconds * legs));
         else blend = 1f;
-        float w = Smooth(blend);
-        Sample(motion, machine.TimeInState, out var a, out var b, out float t);
-        CurrentPose = a.Name;
+        Sample(library, motion, time, out var a, out var b, out float t);
+        shown = a;
+        near = t < 0.5f ? a : b;
+        far = t < 0.5f ? b : a;
+        // Which leg of the way in, and how far along it: from the stance left behind, through each via pose, to the motion.
+        int leg = CurrentLeg();
+        float w = blend >= 1f ? 1f : Smooth(blend * legs - leg);
+        Pose? legFrom = leg == 0 ? null : vias[leg - 1];
+        Pose? legTo = leg < viaCount ? vias[leg] : null;
         for (int i = 0; i < bones.Length; i++)
         {
-            var target = Quaternion.Slerp(a.Rotations[i], b.Rotations[i], t);
-            var targetOffset = Vector3.Lerp(a.Offsets[i], b.Offsets[i], t);
-            bones[i].LocalRotation = w >= 1f ? target : Quaternion.Slerp(from[i], target, w);
-            bones[i].LocalPosition = restPositions[i] + (w >= 1f ? targetOffset : Vector3.Lerp(fromOffsets[i], targetOffset, w));
+            Quaternion target;
+            Vector3 targetOffset;
+            if (legTo != null) { target = legTo.Rotations[i]; targetOffset = legTo.Offsets[i]; }
+            else
+            {
+                target = Quaternion.Slerp(a.Rotations[i], b.Rotations[i], t);
+                targetOffset = Vector3.Lerp(a.Offsets[i], b.Offsets[i], t);
+            }
+            var start = legFrom != null ? legFrom.Rotations[i] : from[i];
+            var startOffset = legFrom != null ? legFrom.Offsets[i] : fromOffsets[i];
+            bones[i].LocalRotation = w >= 1f ? target : Quaternion.Slerp(start, target, w);
+            bones[i].LocalPosition = restPositions[i] + (w >= 1f ? targetOffset : Vector3.Lerp(startOffset, targetOffset, w));
         }
         if (Breath != null)
         {
@@ -191,11 +255,12 @@ public sealed class PoseBlender : Component
         // A prop shows only while the hands hold it at both ends of the stretch: it appears as a pick-up pose is
         // reached and goes the moment the hands leave the put-down for a pose without it.
         shows = a.Shows & b.Shows;
-        if (w < 1f) shows &= fromShows;
+        if (blend < 1f) shows &= fromShows;
         for (int i = 0; i < props.Length; i++) props[i].Enabled = (shows & (1u << i)) != 0;
     }
 
-    void Sample(Motion m, float time, out Pose a, out Pose b, out float t)
+    /// <summary>Where a motion is after some time in its state: between key a and key b, at t (eased) of the way.</summary>
+    public static void Sample(PoseLibrary library, Motion m, float time, out Pose a, out Pose b, out float t)
     {
         int n = m.Poses.Length;
         if (n == 1) { a = b = library.Get(m.Poses[0]); t = 0; return; }
@@ -210,5 +275,6 @@ public sealed class PoseBlender : Component
         t = Smooth(MathF.Min(1f, local / m.Durations[k]));
     }
 
-    static float Smooth(float x) => x * x * (3f - 2f * x);
+    /// <summary>The ease of every blend: slow out, slow in.</summary>
+    public static float Smooth(float x) => x * x * (3f - 2f * x);
 }
