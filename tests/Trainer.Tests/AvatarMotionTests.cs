@@ -85,7 +85,6 @@ public class AvatarMotionTests
                 }
 
         Assert.True(checkedStances > 10000, $"only {checkedStances} stances checked");
-        File.WriteAllLines("/tmp/failures.txt", worst.OrderByDescending(w => w.Value.Depth).Select(w => $"{w.Key} {w.Value.Depth * 100:F1} cm, {w.Value.When}"));//DEBUG
         Assert.True(worst.Count == 0, $"{worst.Count} poses or blends pass through the body, deepest first:\n" +
             string.Join("\n", worst.OrderByDescending(w => w.Value.Depth).Take(30).Select(w => $"{w.Key} {w.Value.Depth * 100:F1} cm, {w.Value.When}")));
     }

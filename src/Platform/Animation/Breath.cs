@@ -41,6 +41,13 @@ public sealed class Breath
         Phase -= MathF.Floor(Phase);
     }
 
+    /// <summary>Takes the breath's offsets back out of offsets read from the bones, leaving the pose's own.</summary>
+    public void Remove(Vector3[] offsets)
+    {
+        float f = Fullness;
+        for (int i = 0; i < boneIndices.Length; i++) offsets[boneIndices[i]] -= inhaled[i] * f;
+    }
+
     /// <summary>Adds the breath's offsets to bones that the pose has just placed.</summary>
     public void Apply(SceneObject[] bones)
     {

@@ -147,7 +147,7 @@ public sealed class PoseBlender : Component
     readonly PoseLibrary library;
     Motion? motion;
     float blend = 1f, time;
-    bool entering;
+    bool entering, atKey;
     int viaCount;
     uint shows, fromShows;
     Pose? shown, near, far;
@@ -192,6 +192,7 @@ public sealed class PoseBlender : Component
             from[i] = bones[i].LocalRotation;
             fromOffsets[i] = bones[i].LocalPosition - restPositions[i];
         }
+        Breath?.Remove(fromOffsets);
         int kept = 0;
         if (blend < 1f)
             for (int k = CurrentLeg(); k < viaCount; k++) vias[kept++] = vias[k];
@@ -203,7 +204,9 @@ public sealed class PoseBlender : Component
         motion = next;
         time = 0;
         entering = true;
-        blend = shown == null ? 1f : 0f;
+        // Nothing to blend from when the bones stand still at the pose the motion starts with.
+        bool there = blend >= 1f && atKey && near == first && viaCount == 0;
+        blend = shown == null || there ? 1f : 0f;
     }
 
     void AddVia(Pose? via, Pose first)
@@ -226,6 +229,7 @@ public sealed class PoseBlender : Component
         Sample(library, motion, time, out var a, out var b, out float t);
         shown = a;
         near = t < 0.5f ? a : b;
+        atKey = t <= 0f || t >= 1f;
         far = t < 0.5f ? b : a;
         // Which leg of the way in, and how far along it: from the stance left behind, through each via pose, to the motion.
         int leg = CurrentLeg();
