@@ -89,6 +89,38 @@ public class AvatarMotionTests
             string.Join("\n", worst.OrderByDescending(w => w.Value.Depth).Take(30).Select(w => $"{w.Key} {w.Value.Depth * 100:F1} cm, {w.Value.When}")));
     }
 
+    /// <summary>The real scene, frame by frame: a routine cycle with silk reeling switched on and off, then game turns.</summary>
+    [Fact]
+    public void TheRunningFigureNeverPassesThroughItself()
+    {
+        var h = new Harness(new Desktop.Options { Headless = true, Seconds = 1, Mode = "routine", Speed = 10, Autoplay = true });
+        var rig = new PosedRig();
+        var silk = h.Runtime.Scene.Find(RoutineContent.SilkToggleName)!.GetComponent<Platform.Ui.Toggle>()!;
+        var worst = new Dictionary<string, float>();
+        var states = new HashSet<string>();
+        void Run(double seconds)
+        {
+            for (int i = 0; i < seconds * h.Fps; i++)
+            {
+                h.Frame();
+                rig.CopyFrom(h.Runtime.Scene);
+                states.Add(h.Anim.Current.Name);
+                if (BodyVolumes.Deepest(rig) is not { } hit) continue;
+                string key = $"'{h.Anim.Current.Name}' {h.Anim.TimeInState:F2}: {hit.Limb} into the {hit.Body}";
+                worst[key] = Math.Max(worst.GetValueOrDefault(key), hit.Depth);
+            }
+        }
+        Run(80);            // qigong, the weight, the mudras, the weights exercises
+        silk.IsOn = true;   // silk reeling from the next qigong pass
+        Run(20);
+        silk.IsOn = false;
+        Run(8);
+        Trainer.controls.ddMode.myDropdown.Value = 0; // the game, answered by the built-in player
+        Run(40);
+        foreach (var s in new[] { "Ball 1002", "Mudra 7", "Weights 6", "Silk 2", "Silk Exit", "Game Neutral" }) Assert.Contains(s, states);
+        Assert.True(worst.Count == 0, string.Join("\n", worst.OrderByDescending(w => w.Value).Select(w => $"{w.Key} {w.Value * 100:F1} cm")));
+    }
+
     [Fact]
     public void TheVolumesCatchAHandInTheWaist()
     {

@@ -82,6 +82,18 @@ public sealed class PosedRig
         Place();
     }
 
+    /// <summary>Takes the bones' local transforms from the same rig in a running scene, and places them.</summary>
+    public void CopyFrom(Platform.Scenes.Scene scene)
+    {
+        foreach (var bone in Rig.Bones)
+        {
+            var live = scene.Find(bone.Name)!;
+            bone.LocalRotation = live.LocalRotation;
+            bone.LocalPosition = live.LocalPosition;
+        }
+        Place();
+    }
+
     public SceneObject Find(string name)
     {
         if (!found.TryGetValue(name, out var o))
