@@ -199,7 +199,7 @@ public sealed class PoseBlender : Component
         viaCount = kept;
         var first = library.Get(next.Poses[0]);
         // Leave by way of the via of the key the bones are nearer, or else of the other key of the stretch.
-        if (near != null && near != first) AddVia(near.Via ?? (near == shown ? far : shown)?.Via, first);
+        if (near != null && near != first) AddVia(near.Via ?? far?.Via, first);
         AddVia(first.Via, first);
         motion = next;
         time = 0;
