@@ -64,7 +64,7 @@ public class AvatarRigTests
         var rig = AvatarRig.Build();
         var feet = new[] { "LeftFoot", "RightFoot" }.Select(n => Array.IndexOf(rig.BoneNames, n)).ToArray();
         var rest = feet.Select(i => rig.Bones[i].Position).ToArray();
-        var pose = PoseLibrary.LoadDirectory(Path.Combine(AssetsLocator.Find(), TrainerScene.PoseFolder), rig.BoneNames).Get(poseName);
+        var pose = AvatarMotion.LoadPoses(Path.Combine(AssetsLocator.Find(), TrainerScene.PoseFolder), rig.BoneNames).Get(poseName);
         for (int i = 0; i < rig.Bones.Length; i++)
         {
             rig.Bones[i].LocalRotation = pose.Rotations[i];

@@ -17,7 +17,7 @@ public class RoutineGraphTests
         public GraphRun()
         {
             var assets = h.Runtime.Assets.Root;
-            var poses = PoseLibrary.LoadDirectory(Path.Combine(assets, TrainerScene.PoseFolder), AvatarRig.Build().BoneNames);
+            var poses = AvatarMotion.LoadPoses(Path.Combine(assets, TrainerScene.PoseFolder), AvatarRig.Build().BoneNames);
             M = new AvatarStateMachine(GraphLoader.Load(Path.Combine(assets, TrainerScene.GraphFile), BehaviourCatalog.Create, poses.Contains));
             M.StateEntered += s => Entered.Add((s.Name, M.getInt("qCode"), M.getInt("sCode"), M.getBool("sit")));
         }
@@ -174,7 +174,8 @@ public class RoutineGraphTests
         run.RunUntilIn("Qigong 100");
         run.M.setBool("silkReeling", true);
         run.Frame();
-        Assert.Equal("Silk Neutral", run.M.Current.Name);
+        Assert.Equal("Silk Enter", run.M.Current.Name); // the hands come to the sides before the stance
+        run.RunUntilIn("Silk Neutral");
         run.Entered.Clear();
         run.Run(6);
         var loop = run.Entered.Select(e => e.State).ToList();

@@ -1,37 +1,52 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Platform.Rendering;
 using Platform.Scenes;
 
 namespace Platform.Animation;
 
-/// <summary>Local bone rotations (and optional offsets from the rest position), one slot per bone of a rig.</summary>
+/// <summary>
+/// Local bone rotations (and optional offsets from the rest position), one slot per bone of a rig, and which of
+/// the rig's props (a held object) the pose shows: bit i for prop i.
+/// </summary>
 public sealed class Pose
 {
-    public Pose(string name, Quaternion[] rotations, Vector3[] offsets) { Name = name; Rotations = rotations; Offsets = offsets; }
+    public Pose(string name, Quaternion[] rotations, Vector3[] offsets, uint shows = 0)
+    { Name = name; Rotations = rotations; Offsets = offsets; Shows = shows; }
     public string Name { get; }
     public Quaternion[] Rotations { get; }
     public Vector3[] Offsets { get; }
+    public uint Shows { get; }
+    /// <summary>The pose that blends into and out of this one pass through, if any.</summary>
+    public Pose? Via { get; internal set; }
 }
 
 /// <summary>
-/// Poses read from JSON files: {"extends": "other", "bones": {"Bone": [x, y, z] degrees}, "offsets": {"Bone": [x, y, z]}}.
-/// A bone not named keeps the rest rotation (or the extended pose's).
+/// Poses read from JSON files: {"extends": "other", "bones": {"Bone": [x, y, z] degrees}, "offsets": {"Bone": [x, y, z]},
+/// "shows": ["Prop"], "via": "other"}. A bone not named keeps the rest rotation (or the extended pose's); "shows" and
+/// "via" are not inherited, so a pose shows a prop, or is reached by way of another, only where its own file says so.
 /// </summary>
 public sealed class PoseLibrary
 {
     readonly Dictionary<string, Pose> poses = new(StringComparer.Ordinal);
 
-    public PoseLibrary(string[] boneNames) { BoneNames = boneNames; }
+    public PoseLibrary(string[] boneNames, string[]? propNames = null)
+    {
+        BoneNames = boneNames;
+        PropNames = propNames ?? System.Array.Empty<string>();
+        if (PropNames.Length > 32) throw new ArgumentException("at most 32 props", nameof(propNames));
+    }
 
     public string[] BoneNames { get; }
+    public string[] PropNames { get; }
     public bool Contains(string name) => poses.ContainsKey(name);
     public Pose Get(string name) => poses.TryGetValue(name, out var p) ? p : throw new KeyNotFoundException($"unknown pose '{name}'");
     public IEnumerable<string> Names => poses.Keys;
 
-    public static PoseLibrary LoadDirectory(string dir, string[] boneNames)
+    public static PoseLibrary LoadDirectory(string dir, string[] boneNames, string[]? propNames = null)
     {
-        var lib = new PoseLibrary(boneNames);
+        var lib = new PoseLibrary(boneNames, propNames);
         var raw = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
         var docs = new List<JsonDocument>();
         try
@@ -45,6 +60,14 @@ public sealed class PoseLibrary
                 raw[Path.GetFileNameWithoutExtension(file)] = doc.RootElement;
             }
             foreach (var name in raw.Keys) lib.Build(name, raw, new HashSet<string>());
+            foreach (var (name, e) in raw)
+            {
+                if (!e.TryGetProperty("via", out var via)) continue;
+                string target = via.ValueKind == JsonValueKind.String ? via.GetString()! : "";
+                if (!lib.poses.TryGetValue(target, out var v)) throw new GraphException($"pose '{name}': via unknown pose '{target}'");
+                if (target == name) throw new GraphException($"pose '{name}': via itself");
+                lib.poses[name].Via = v;
+            }
         }
         finally { foreach (var d in docs) d.Dispose(); }
         return lib;
@@ -71,7 +94,18 @@ public sealed class PoseLibrary
             foreach (var p in bones.EnumerateObject()) rot[Index(name, p.Name)] = Euler.FromEuler(Vec(name, p));
         if (e.TryGetProperty("offsets", out var offsets))
             foreach (var p in offsets.EnumerateObject()) off[Index(name, p.Name)] = Vec(name, p);
-        var pose = new Pose(name, rot, off);
+        uint shows = 0;
+        if (e.TryGetProperty("shows", out var shown))
+        {
+            if (shown.ValueKind != JsonValueKind.Array) throw new GraphException($"pose '{name}': \"shows\" needs a list of names");
+            foreach (var p in shown.EnumerateArray())
+            {
+                int i = System.Array.IndexOf(PropNames, p.ValueKind == JsonValueKind.String ? p.GetString() : null);
+                if (i < 0) throw new GraphException($"pose '{name}': shows unknown prop '{p}'");
+                shows |= 1u << i;
+            }
+        }
+        var pose = new Pose(name, rot, off, shows);
         poses[name] = pose;
         return pose;
     }
@@ -94,62 +128,143 @@ public sealed class PoseLibrary
     public override string ToString() => string.Join(", ", poses.Keys.OrderBy(k => k, StringComparer.Ordinal).Select(k => k.ToString(CultureInfo.InvariantCulture)));
 }
 
-/// <summary>Shows the state machine's current motion on the rig, blending from the previous pose on every state change.</summary>
+/// <summary>
+/// Shows the state machine's current motion on the rig, blending from the previous pose on every state change, with
+/// the breath on top; shows a prop (the held weight) while both poses of the stretch being played show it.
+/// A pose that names a "via" pose is reached and left by way of it, so a blend that would cut through the body
+/// goes round: the blend runs one leg per via pose, each as long as a plain blend.
+/// </summary>
 public sealed class PoseBlender : Component
 {
+    public const float DefaultBlendSeconds = 0.45f;
+
     readonly SceneObject[] bones;
+    readonly Renderer[] props;
     readonly Vector3[] restPositions;
     readonly Quaternion[] from;
     readonly Vector3[] fromOffsets;
+    readonly Pose?[] vias = new Pose?[4];
     readonly PoseLibrary library;
-    readonly AvatarStateMachine machine;
     Motion? motion;
-    float blend = 1f;
+    float blend = 1f, time;
+    bool entering, atKey;
+    int viaCount;
+    uint shows, fromShows;
+    Pose? shown, near, far;
 
-    public PoseBlender(AvatarStateMachine machine, PoseLibrary library, SceneObject[] bones)
+    /// <param name="props">The renderers of the library's props, in the order of its prop names.</param>
+    public PoseBlender(AvatarStateMachine machine, PoseLibrary library, SceneObject[] bones, Renderer[]? props = null)
+        : this(library, bones, props)
     {
-        this.machine = machine;
+        machine.StateEntered += s => Enter(s.Motion);
+    }
+
+    /// <summary>A blender driven by hand through Enter and Advance.</summary>
+    public PoseBlender(PoseLibrary library, SceneObject[] bones, Renderer[]? props = null)
+    {
         this.library = library;
         this.bones = bones;
+        this.props = props ?? System.Array.Empty<Renderer>();
+        if (this.props.Length != library.PropNames.Length)
+            throw new ArgumentException($"{this.props.Length} prop renderers for {library.PropNames.Length} prop names", nameof(props));
         restPositions = bones.Select(b => b.LocalPosition).ToArray();
         from = new Quaternion[bones.Length];
         fromOffsets = new Vector3[bones.Length];
-        machine.StateEntered += OnStateEntered;
     }
 
-    /// <summary>Seconds of scaled time a change of pose takes.</summary>
-    public float BlendSeconds { get; set; } = 0.45f;
-    public string? CurrentPose { get; private set; }
+    /// <summary>Seconds of scaled time a change of pose takes (per leg, where it goes by way of other poses).</summary>
+    public float BlendSeconds { get; set; } = DefaultBlendSeconds;
+    public string? CurrentPose => shown?.Name;
+    /// <summary>Whether a change of pose is still under way.</summary>
+    public bool Blending => blend < 1f;
+    /// <summary>The slow breath added to every pose; none when null.</summary>
+    public Breath? Breath { get; set; }
 
-    void OnStateEntered(State state)
+    /// <summary>
+    /// Starts blending from where the bones stand now into a motion that plays from its start: by way of the via
+    /// poses a blend cut short had still to pass, the one of the pose being left, and the one of the pose ahead.
+    /// </summary>
+    public void Enter(Motion next)
     {
+        fromShows = shows;
         for (int i = 0; i < bones.Length; i++)
         {
             from[i] = bones[i].LocalRotation;
             fromOffsets[i] = bones[i].LocalPosition - restPositions[i];
         }
-        motion = state.Motion;
-        blend = motion == null ? 1f : 0f;
+        Breath?.Remove(fromOffsets);
+        int kept = 0;
+        if (blend < 1f)
+            for (int k = CurrentLeg(); k < viaCount; k++) vias[kept++] = vias[k];
+        viaCount = kept;
+        var first = library.Get(next.Poses[0]);
+        // Leave by way of the via of the key the bones are nearer, or else of the other key of the stretch.
+        if (near != null && near != first) AddVia(near.Via ?? far?.Via, first);
+        AddVia(first.Via, first);
+        motion = next;
+        time = 0;
+        entering = true;
+        // Nothing to blend from when the bones stand still at the pose the motion starts with.
+        bool there = blend >= 1f && atKey && near == first && viaCount == 0;
+        blend = shown == null || there ? 1f : 0f;
     }
+
+    void AddVia(Pose? via, Pose first)
+    {
+        if (via == null || via == first || (viaCount > 0 && vias[viaCount - 1] == via) || viaCount == vias.Length) return;
+        if (viaCount == 0 && blend >= 1f && shown == via) return; // standing there already
+        vias[viaCount++] = via;
+    }
+
+    int CurrentLeg() => Math.Min(viaCount, (int)(blend * (viaCount + 1)));
 
     public void Advance(float scaledDelta)
     {
         if (motion == null) return;
-        if (BlendSeconds > 0) blend = MathF.Min(1f, blend + scaledDelta / BlendSeconds);
+        if (!entering) time += scaledDelta;
+        entering = false;
+        int legs = viaCount + 1;
+        if (BlendSeconds > 0) blend = MathF.Min(1f, blend + scaledDelta / (BlendSeconds * legs));
         else blend = 1f;
-        float w = Smooth(blend);
-        Sample(motion, machine.TimeInState, out var a, out var b, out float t);
-        CurrentPose = a.Name;
+        Sample(library, motion, time, out var a, out var b, out float t);
+        shown = a;
+        near = t < 0.5f ? a : b;
+        atKey = t <= 0f || t >= 1f;
+        far = t < 0.5f ? b : a;
+        // Which leg of the way in, and how far along it: from the stance left behind, through each via pose, to the motion.
+        int leg = CurrentLeg();
+        float w = blend >= 1f ? 1f : Smooth(blend * legs - leg);
+        Pose? legFrom = leg == 0 ? null : vias[leg - 1];
+        Pose? legTo = leg < viaCount ? vias[leg] : null;
         for (int i = 0; i < bones.Length; i++)
         {
-            var target = Quaternion.Slerp(a.Rotations[i], b.Rotations[i], t);
-            var targetOffset = Vector3.Lerp(a.Offsets[i], b.Offsets[i], t);
-            bones[i].LocalRotation = w >= 1f ? target : Quaternion.Slerp(from[i], target, w);
-            bones[i].LocalPosition = restPositions[i] + (w >= 1f ? targetOffset : Vector3.Lerp(fromOffsets[i], targetOffset, w));
+            Quaternion target;
+            Vector3 targetOffset;
+            if (legTo != null) { target = legTo.Rotations[i]; targetOffset = legTo.Offsets[i]; }
+            else
+            {
+                target = Quaternion.Slerp(a.Rotations[i], b.Rotations[i], t);
+                targetOffset = Vector3.Lerp(a.Offsets[i], b.Offsets[i], t);
+            }
+            var start = legFrom != null ? legFrom.Rotations[i] : from[i];
+            var startOffset = legFrom != null ? legFrom.Offsets[i] : fromOffsets[i];
+            bones[i].LocalRotation = w >= 1f ? target : Quaternion.Slerp(start, target, w);
+            bones[i].LocalPosition = restPositions[i] + (w >= 1f ? targetOffset : Vector3.Lerp(startOffset, targetOffset, w));
         }
+        if (Breath != null)
+        {
+            Breath.Advance(scaledDelta);
+            Breath.Apply(bones);
+        }
+        // A prop shows only while the hands hold it at both ends of the stretch: it appears as a pick-up pose is
+        // reached and goes the moment the hands leave the put-down for a pose without it.
+        shows = a.Shows & b.Shows;
+        if (blend < 1f) shows &= fromShows;
+        for (int i = 0; i < props.Length; i++) props[i].Enabled = (shows & (1u << i)) != 0;
     }
 
-    void Sample(Motion m, float time, out Pose a, out Pose b, out float t)
+    /// <summary>Where a motion is after some time in its state: between key a and key b, at t (eased) of the way.</summary>
+    public static void Sample(PoseLibrary library, Motion m, float time, out Pose a, out Pose b, out float t)
     {
         int n = m.Poses.Length;
         if (n == 1) { a = b = library.Get(m.Poses[0]); t = 0; return; }
@@ -164,5 +279,6 @@ public sealed class PoseBlender : Component
         t = Smooth(MathF.Min(1f, local / m.Durations[k]));
     }
 
-    static float Smooth(float x) => x * x * (3f - 2f * x);
+    /// <summary>The ease of every blend: slow out, slow in.</summary>
+    public static float Smooth(float x) => x * x * (3f - 2f * x);
 }

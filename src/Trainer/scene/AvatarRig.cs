@@ -62,7 +62,7 @@ public static class AvatarRig
             var fore = Bone(arm, s + "ForeArm", 0, -0.29f, 0);
             var hand = Bone(fore, s + "Hand", 0, -0.255f, 0);
             var grip = hand.AddChild(s + "HandGrip");
-            grip.LocalPosition = new Vector3(-side * 0.05f, -0.07f, 0);
+            grip.LocalPosition = new Vector3(-side * 0.115f, -0.065f, 0);
             var hold = grip.AddChild(s + "HandHold");
             var weight = hold.AddChild(side > 0 ? "Ball" : s + "HandSpare");
             if (side > 0)

@@ -44,10 +44,10 @@ public static class TrainerScene
 
         var rig = AvatarRig.Build();
         scene.AddRoot(rig.Avatar);
-        var poses = PoseLibrary.LoadDirectory(Path.Combine(assets.Root, PoseFolder), rig.BoneNames);
+        var poses = AvatarMotion.LoadPoses(Path.Combine(assets.Root, PoseFolder), rig.BoneNames);
         var graph = GraphLoader.Load(Path.Combine(assets.Root, GraphFile), BehaviourCatalog.Create, poses.Contains);
         var machine = rig.Avatar.Add(new AvatarStateMachine(graph));
-        rig.Avatar.Add(new PoseBlender(machine, poses, rig.Bones));
+        rig.Avatar.Add(AvatarMotion.Blender(machine, poses, rig));
         scene.Bind(rig.Avatar, new Default0Change(), Group1);
 
         var canvas = scene.AddRoot("Canvas");
