@@ -20,7 +20,7 @@ public static class Program
                 ? HeadlessHost.Create(options)
                 : WindowHost.CreateSession(options);
         }
-        catch (Exception e) when (e is GraphException or InputScriptException or DirectoryNotFoundException)
+        catch (Exception e) when (e is GraphException or InputScriptException or DirectoryNotFoundException or Window.WindowException)
         {
             Console.Error.WriteLine($"trainer: {e.Message}");
             return 2;
@@ -34,6 +34,11 @@ public static class Program
         {
             Console.Error.WriteLine($"trainer: {e.Message}");
             return 2;
+        }
+        catch (ScreenshotException e)
+        {
+            Console.Error.WriteLine($"trainer: {e.Message}");
+            return 1;
         }
         if (options.Summary) Console.WriteLine(Summary.Build(session));
         return 0;

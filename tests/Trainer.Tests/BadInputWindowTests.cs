@@ -51,7 +51,9 @@ public class BadInputWindowTests
         Assert.Single(ours, l => l.Contains("'zemo_rules_WIN'", StringComparison.Ordinal));
 
         // It drew on throughout (30 frames a second for nine seconds at most), and a full picture at the end.
-        string summary = output.Split('\n').Last(l => l.StartsWith('{'));
+        // Raylib's own warnings about the broken picture go to standard error: the summary is the only line out.
+        string summary = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(ours, l => l.StartsWith("WARNING: ", StringComparison.Ordinal));
         using var doc = JsonDocument.Parse(summary);
         long frames = doc.RootElement.GetProperty("window").GetProperty("frames").GetInt64();
         Assert.InRange(frames, 90, 300);

@@ -18,9 +18,19 @@ public static class WindowHost
 
     public static TrainerSession CreateSession(Options options)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (Window.DisplayProbe.WhyNot() is string why)
+            throw new Window.WindowException($"cannot open a window ({why}); --headless runs without one");
+        Window.RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Window.RaylibLog.Hold();
         Raylib.InitWindow(1280, 720, Title);
+        // Without a window every later Raylib call would crash the process.
+        if (!Raylib.IsWindowReady())
+        {
+            string? reason = Window.RaylibLog.HeldReason();
+            throw new Window.WindowException($"cannot open a window{(reason == null ? "" : $" ({reason.TrimEnd('.')})")}; --headless runs without one");
+        }
+        Window.RaylibLog.Release();
         Raylib.SetWindowMinSize(320, 200);
         Raylib.SetExitKey(KeyboardKey.Null);
         audio = Window.RaylibAudioDevice.Open();
@@ -42,6 +52,7 @@ public static class WindowHost
         double last = 0;
         bool latchedClick = false, latchedRight = false;
         bool attached = false;
+        string? shotFailed = null;
 
         while (!Raylib.WindowShouldClose())
         {
@@ -72,15 +83,13 @@ public static class WindowHost
                 var (path, _) = shots.Dequeue();
                 Rlgl.DrawRenderBatchActive();
                 var img = Raylib.LoadImageFromScreen();
-                string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-                if (dir != null) Directory.CreateDirectory(dir);
-                if (!Raylib.ExportImage(img, path)) Console.Error.WriteLine($"trainer: cannot write screenshot '{path}'");
+                if (!Raylib.ExportImage(img, path)) shotFailed ??= $"cannot write the screenshot {Numbers.Quote(path)}";
                 Raylib.UnloadImage(img);
             }
             long shotTicks = Stopwatch.GetTimestamp() - shotStart;
             Raylib.EndDrawing();
             Window.DrawStats.EndFrame(shotTicks);
-            if (rt.Clock.RealTimeExact >= limit) break;
+            if (shotFailed != null || rt.Clock.RealTimeExact >= limit) break;
 
             // Pace by sleeping the frame out, polling input meanwhile so short clicks are not lost.
             double fps = rt.Settings.PacedFrameRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
@@ -99,6 +108,7 @@ public static class WindowHost
         Fonts.Unload(font);
         audio?.Close();
         Raylib.CloseWindow();
+        if (shotFailed != null) throw new ScreenshotException(shotFailed);
     }
 
     // The clicks latched since the last frame, handed to the sampling through one delegate made once:
