@@ -15,6 +15,9 @@ public static class Summary
         ("camera", _ => "{\"angle\": " + Num(CircleCamera.camAngle) + ", \"distance\": " + Num(CircleCamera.distance) + "}"),
         ("skybox", s => (s.Runtime.Scene.FindComponents<change_skybox>().FirstOrDefault()?.Counter ?? 0).ToString(CultureInfo.InvariantCulture)),
         ("clips", ClipSummary.Json),
+        // What the user sees at the end: the explanation's text, and whether the energy vector is drawn.
+        ("label", _ => Str(Trainer.guidance.Explain.myText?.Text ?? "")),
+        ("vector", _ => Trainer.game.VectorChange.vectorShows ? "true" : "false"),
     };
 
     public static string Build(TrainerSession s)
