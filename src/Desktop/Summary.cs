@@ -37,7 +37,11 @@ public static class Summary
         sb.Append('}');
         foreach (var (key, value) in Sections) sb.Append(", ").Append(Str(key)).Append(": ").Append(value(s));
         // Only a run in the window has drawing figures.
-        if (Window.DrawStats.Frames > 0) sb.Append(", \"window\": ").Append(Window.DrawStats.Json());
+        if (Window.DrawStats.Frames > 0)
+        {
+            sb.Append(", \"window\": ").Append(Window.DrawStats.Json());
+            sb.Append(", \"layout\": [").Append(Num(s.Runtime.Ui.ScreenWidth)).Append(", ").Append(Num(s.Runtime.Ui.ScreenHeight)).Append(']');
+        }
         sb.Append('}');
         return sb.ToString();
     }

@@ -51,6 +51,7 @@ public static class WindowHost
         var clock = Stopwatch.StartNew();
         double last = 0;
         bool latchedClick = false, latchedRight = false;
+        float latchedWheel = 0;
         bool attached = false;
         string? shotFailed = null;
 
@@ -61,7 +62,9 @@ public static class WindowHost
             last = now;
             clickThisFrame = latchedClick;
             rightThisFrame = latchedRight;
+            wheelThisFrame = latchedWheel;
             latchedClick = latchedRight = false;
+            latchedWheel = 0;
             session.Step(dt, sample);
             // After the frame, so a scripted F11 counts as a pressed one does.
             if (rt.Input.GetKeyDown(Key.F11)) Raylib.ToggleFullscreen();
@@ -82,12 +85,12 @@ public static class WindowHost
             {
                 var (path, _) = shots.Dequeue();
                 Rlgl.DrawRenderBatchActive();
-                var img = Raylib.LoadImageFromScreen();
-                if (!Raylib.ExportImage(img, path)) shotFailed ??= $"cannot write the screenshot {Numbers.Quote(path)}";
-                Raylib.UnloadImage(img);
+                if (!SaveDrawn(path)) shotFailed ??= $"cannot write the screenshot {Numbers.Quote(path)}";
             }
             long shotTicks = Stopwatch.GetTimestamp() - shotStart;
             Raylib.EndDrawing();
+            // Every poll (EndDrawing's and the pacing loop's) starts the wheel's count again: add each up.
+            latchedWheel += Raylib.GetMouseWheelMove();
             Window.DrawStats.EndFrame(shotTicks);
             if (shotFailed != null || rt.Clock.RealTimeExact >= limit) break;
 
@@ -98,6 +101,7 @@ public static class WindowHost
             {
                 Thread.Sleep(Math.Max(0, Math.Min(2, (int)((frameEnd - clock.Elapsed.TotalSeconds) * 1000))));
                 Raylib.PollInputEvents();
+                latchedWheel += Raylib.GetMouseWheelMove();
                 if (Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left)) latchedClick = true;
                 if (Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Right)) latchedRight = true;
                 if (Raylib.WindowShouldClose()) break;
@@ -111,21 +115,34 @@ public static class WindowHost
         if (shotFailed != null) throw new ScreenshotException(shotFailed);
     }
 
+    /// <summary>Saves what was drawn, at the size it was drawn (Raylib's own screen capture takes the window's old size in full screen).</summary>
+    static unsafe bool SaveDrawn(string path)
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        byte* pixels = Rlgl.ReadScreenPixels(w, h);
+        var img = new Image { Data = pixels, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        bool ok = Raylib.ExportImage(img, path);
+        Raylib.MemFree(pixels);
+        return ok;
+    }
+
     // The clicks latched since the last frame, handed to the sampling through one delegate made once:
     // a lambda capturing them would be a new object every frame.
     static bool clickThisFrame, rightThisFrame;
-    static readonly Action<Runtime> sample = r => Sample(r, clickThisFrame, rightThisFrame);
+    static float wheelThisFrame;
+    static readonly Action<Runtime> sample = r => Sample(r, clickThisFrame, rightThisFrame, wheelThisFrame);
 
-    static void Sample(Runtime rt, bool latchedClick, bool latchedRight)
+    static void Sample(Runtime rt, bool latchedClick, bool latchedRight, float wheel)
     {
         var input = rt.Input;
-        rt.Ui.Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // The drawn size: in full screen Raylib keeps the window's old size as the "screen" size.
+        rt.Ui.Layout(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         // Two keys may feed one (Enter and the keypad's Enter): either held holds it.
         foreach (var (key, _) in Window.KeyMap.Keys) input.SetKey(key, false);
         foreach (var (key, rl) in Window.KeyMap.Keys)
             if (Raylib.IsKeyDown(rl)) input.SetKey(key, true);
         input.MousePosition = Raylib.GetMousePosition();
-        input.MouseWheel = Raylib.GetMouseWheelMove();
+        input.MouseWheel = wheel;
         // A click whose press and release fell between two frames still counts as a press this frame.
         input.SetMouseButton(PMouse.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left) || latchedClick || Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left));
         input.SetMouseButton(PMouse.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right) || latchedRight);
