@@ -11,7 +11,7 @@ public class SceneLayoutTests
     static readonly string[] Panels =
     {
         "ddMode", "BtnOptions", "BtnHelp", "OptionsPanel", "VideoPanel", "ScrollViewPrinciples",
-        "PausedSign", "FlyingSign", "Captions", "ExplainPanel",
+        "PausedSign", "FlyingSign", "Captions", "ExplainPanel", "Image5Minutes",
     };
 
     static bool Overlap(Rect a, Rect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
@@ -35,6 +35,7 @@ public class SceneLayoutTests
         btnStartVideo.myButton.Click();
         TogPause.myToggle.IsOn = false;
         FlySwitch.flying = true;
+        Explain.fiveMinSign.SetActive(true);
         h.Frame();
         var ui = h.Runtime.Ui;
         ui.Layout(width, height);
@@ -44,6 +45,7 @@ public class SceneLayoutTests
         Assert.Contains(shown, o => o.Name == "VideoPanel");
         Assert.Contains(shown, o => o.Name == "ScrollViewPrinciples");
         Assert.Contains(shown, o => o.Name == "FlyingSign");
+        Assert.Contains(shown, o => o.Name == "Image5Minutes");
         Assert.True(togOptions.myIsOn);
         for (int i = 0; i < shown.Count; i++)
             for (int j = i + 1; j < shown.Count; j++)
@@ -52,6 +54,12 @@ public class SceneLayoutTests
                 var b = shown[j].GetComponent<UiRect>()!.Screen;
                 Assert.False(Overlap(a, b), $"{shown[i].Name} {a} overlaps {shown[j].Name} {b}");
             }
+
+        // The sign stays clear of a video panel grown to a third of the window's width at the top centre, with
+        // its close button in the corner.
+        var sign = scene.Find("Image5Minutes")!.GetComponent<UiRect>()!.Screen;
+        float third = width / 3f;
+        Assert.False(Overlap(sign, new Rect(third, 0, third, third * 9 / 16 + 60)), $"the sign {sign} is where a larger video panel goes");
 
         // The principles panel hides the rules picture whole rather than leaving its edges showing.
         Assert.True(Rules.myImage.Enabled);

@@ -32,6 +32,7 @@ public static class GuidanceContent
     const float PrinciplesHeight = ControlsContent.RulesTop + ControlsContent.RulesSize - PrinciplesTop, Margin = 20, HeaderHeight = 56, BarWidth = 10;
     const float ViewportWidth = PrinciplesWidth - Margin - 34, ViewportHeight = PrinciplesHeight - HeaderHeight - 30;
     const float VideoWidth = 240, VideoTop = 34;
+    const float CaptionsBottom = 86, CaptionsHeight = 40;
     /// <summary>Gaps in the principles text: under a heading, and above the next one.</summary>
     public const float TextGap = 6, SectionGap = 12;
 
@@ -60,7 +61,7 @@ public static class GuidanceContent
         scene.Bind(text.Object, new Explain(), TrainerScene.Group1);
 
         // Captions of what the sources say, just above the explanation.
-        var captions = b.Ui(canvas, CaptionsName, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -86), new Vector2(600, 40));
+        var captions = b.Ui(canvas, CaptionsName, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -CaptionsBottom), new Vector2(600, CaptionsHeight));
         captions.Add(new Image { Color = CaptionPanel, CornerRadius = 12 });
         var captionText = b.Label(captions, "CaptionText", "", CaptionFont, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         captionText.Object.GetComponent<UiRect>()!.Stretch = true;
@@ -81,8 +82,9 @@ public static class GuidanceContent
         BuildPrinciples(b, assets.LoadText(PrinciplesText) ?? "");
         BuildVideo(b, assets.Exists(VideoClipName) ? assets.LoadVideo(VideoClipName) : null);
 
-        // The five-minute sign, at the top in the middle, above the avatar's head; hidden until a reminder.
-        var sign = b.Ui(canvas, SignName, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(336, 168));
+        // The five-minute sign, in the middle just above the captions: the top is the video panel's, which can
+        // be a third of the window wide or more, with its close button; hidden until a reminder.
+        var sign = b.Ui(canvas, SignName, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -(CaptionsBottom + CaptionsHeight + 8)), new Vector2(300, 150));
         var signTexture = assets.LoadTexture(SignTexture);
         sign.Add(new Image
         {
