@@ -61,10 +61,14 @@ public sealed class InputScript
 
     public static InputScript Load(string path)
     {
+        string shown = $"--input {Numbers.Quote(path)}";
+        if (Directory.Exists(path)) throw new InputScriptException($"{shown}: is a folder, not a file");
         string[] lines;
         try { lines = File.ReadAllLines(path); }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        { throw new InputScriptException($"{shown}: no such file"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        { throw new InputScriptException($"--input '{path}': cannot be read: {e.Message}"); }
+        { throw new InputScriptException($"{shown}: cannot be read"); }
         return Parse(lines, path);
     }
 
