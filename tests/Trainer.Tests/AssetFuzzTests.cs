@@ -17,7 +17,7 @@ public class AssetFuzzTests
     const int Seed = 20261224;
     static readonly string Assets = AssetsLocator.Find();
 
-    /// <summary>Values of every JSON type but the one a node has, and out-of-range numbers.</summary>
+    /// <summary>Values of every JSON type, to put where another belongs, and out-of-range numbers.</summary>
     static readonly string[] Swaps = { "7", "-1", "\"x\"", "[]", "[1, 2, 3]", "{}", "{\"a\": 1}", "true", "null", "1e39" };
 
     /// <summary>The path of every node of a JSON document, the root included.</summary>
@@ -45,8 +45,17 @@ public class AssetFuzzTests
         return root.ToJsonString();
     }
 
-    static IEnumerable<(string Where, string Json)> TypeSwaps(string json, Random random)
+    static IEnumerable<(string Where, string Json)> Mangled(string json, Random random)
     {
+        // The text cut short at several places, and random characters.
+        foreach (int cut in new[] { 0, 1, 2, 10, 100, json.Length / 3, json.Length / 2, json.Length - 2, json.Length - 1 })
+            if (cut >= 0 && cut < json.Length) yield return ($"cut at {cut}", json[..cut]);
+        for (int i = 0; i < 10; i++)
+        {
+            var chars = new char[random.Next(1, 400)];
+            for (int c = 0; c < chars.Length; c++) chars[c] = "{}[]\":,0123456789.-eE truefalsnl\\x"[random.Next(34)];
+            yield return ($"random text {i}", new string(chars));
+        }
         foreach (var path in NodePaths(JsonNode.Parse(json)))
         {
             // Two different swaps a node, chosen by the seed; the root gets all of them.
@@ -81,7 +90,7 @@ public class AssetFuzzTests
         int cases = 0, refused = 0;
         WithinAMinute(() =>
         {
-            foreach (var (where, text) in TypeSwaps(json, random))
+            foreach (var (where, text) in Mangled(json, random))
             {
                 cases++;
                 try { GraphLoader.Parse(text, path, BehaviourCatalog.Create, poses.Contains); }
@@ -109,7 +118,7 @@ public class AssetFuzzTests
             {
                 int i = files.FindIndex(f => f.Name == victim);
                 Assert.True(i >= 0, victim);
-                foreach (var (where, text) in TypeSwaps(files[i].Json, random))
+                foreach (var (where, text) in Mangled(files[i].Json, random))
                 {
                     cases++;
                     var texts = files.ToList();
@@ -162,7 +171,7 @@ public class AssetFuzzTests
         var random = new Random(Seed);
         WithinAMinute(() =>
         {
-            foreach (var (where, text) in TypeSwaps(json, random))
+            foreach (var (where, text) in Mangled(json, random))
                 LoadOrWarn(f, "planetMat0", Encoding.UTF8.GetBytes(text), c => c.LoadMaterial("planetMat0"), m =>
                 {
                     var c = ((Platform.Rendering.Material)m).Color;
