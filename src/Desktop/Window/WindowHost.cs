@@ -126,7 +126,7 @@ public static class WindowHost
         return ok;
     }
 
-    // The clicks latched since the last frame, handed to the sampling through one delegate made once:
+    // The clicks and wheel notches latched since the last frame, handed to the sampling through one delegate made once:
     // a lambda capturing them would be a new object every frame.
     static bool clickThisFrame, rightThisFrame;
     static float wheelThisFrame;
