@@ -45,7 +45,7 @@ public class BadInputWindowTests
         // No sound device: ALSA is pointed at an empty configuration.
         psi.Environment["ALSA_CONFIG_PATH"] = Path.Combine(dir, "no-alsa.conf");
         File.WriteAllText(psi.Environment["ALSA_CONFIG_PATH"]!, "");
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", "dotnet " + steps })
+        foreach (var arg in VirtualScreen.Args().Concat(new[] { "sh", "-c", "dotnet " + steps }))
             psi.ArgumentList.Add(arg);
         using var p = Process.Start(psi)!;
         var errTask = p.StandardError.ReadToEndAsync();

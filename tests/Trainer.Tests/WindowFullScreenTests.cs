@@ -35,8 +35,8 @@ public class WindowFullScreenTests
         File.WriteAllText(script, "1 key F11 down\n1.2 key F11 up\n3 key F11 down\n3.2 key F11 up\n");
         string full = Path.Combine(dir, "full.png"), back = Path.Combine(dir, "back.png");
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1600x900x24", "dotnet", Desktop, "--seconds", "5", "--speed", "10", "--summary",
-                     "--input", script, "--screenshot", full + "@2.5", "--screenshot", back + "@4.5" })
+        foreach (var arg in VirtualScreen.Args("1600x900").Concat(new[] { "dotnet", Desktop, "--seconds", "5", "--speed", "10", "--summary",
+                     "--input", script, "--screenshot", full + "@2.5", "--screenshot", back + "@4.5" }))
             psi.ArgumentList.Add(arg);
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();

@@ -46,8 +46,8 @@ public class WindowStartTests
     {
         // /proc takes no new files, whoever runs the test.
         // The program's own exit code, said by the shell: xvfb-run's can be its own cleanup's.
-        var (_, output, err) = Start(new[] { "xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", "dotnet \"$0\" \"$@\"; echo \"exit $?\" >&2", Desktop,
-            "--seconds", "6", "--summary", "--screenshot", "/proc/trainer-shot.png@1" });
+        var (_, output, err) = Start(new[] { "xvfb-run" }.Concat(VirtualScreen.Args()).Concat(new[] { "sh", "-c", "dotnet \"$0\" \"$@\"; echo \"exit $?\" >&2", Desktop,
+            "--seconds", "6", "--summary", "--screenshot", "/proc/trainer-shot.png@1" }));
         Assert.Contains("exit 1\n", err);
         Assert.Equal("", output);
         var ours = Ours(err);

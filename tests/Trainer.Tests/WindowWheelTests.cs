@@ -19,7 +19,7 @@ public class WindowWheelTests
             "xdotool click --repeat 5 --delay 40 5",
             "wait $p");
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", "dotnet " + steps })
+        foreach (var arg in VirtualScreen.Args().Concat(new[] { "sh", "-c", "dotnet " + steps }))
             psi.ArgumentList.Add(arg);
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
