@@ -6,6 +6,6 @@ namespace Trainer.Tests;
 /// </summary>
 public static class VirtualScreen
 {
-    public static string[] Args(string size = "1280x720") =>
-        new[] { "-a", "-n", Random.Shared.Next(200, 60000).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", $"-screen 0 {size}x24" };
+    public static string[] Args(string size = "1280x720", string serverOptions = "") =>
+        new[] { "-a", "-n", Random.Shared.Next(200, 60000).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", $"-screen 0 {size}x24 {serverOptions}".TrimEnd() };
 }

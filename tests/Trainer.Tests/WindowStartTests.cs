@@ -42,6 +42,18 @@ public class WindowStartTests
     }
 
     [Fact]
+    public void ADisplayWithoutOpenGLIsSaidInOneLineAndExit2()
+    {
+        var (_, output, err) = Start(new[] { "xvfb-run" }.Concat(VirtualScreen.Args(serverOptions: "-extension GLX"))
+            .Concat(new[] { "sh", "-c", "dotnet \"$0\" \"$@\"; echo \"exit $?\" >&2", Desktop, "--seconds", "2", "--summary" }));
+        Assert.Contains("exit 2\n", err);
+        Assert.Equal("", output);
+        var line = Assert.Single(Ours(err));
+        Assert.StartsWith("trainer: cannot open a window", line);
+        Assert.Contains("offers no OpenGL (GLX)", line);
+    }
+
+    [Fact]
     public void AScreenshotThatCannotBeWrittenStopsTheRunWithALineAndExit1()
     {
         // /proc takes no new files, whoever runs the test.

@@ -52,12 +52,13 @@ public static unsafe class RaylibLog
 
 /// <summary>
 /// Whether a window can open at all. Raylib crashes inside InitWindow when its window system fails to
-/// start, so on Linux the X display is tried first, as GLFW would.
+/// start, so on Linux the X display and its OpenGL are tried first, as GLFW would.
 /// </summary>
 public static class DisplayProbe
 {
     [DllImport("libX11.so.6")] static extern nint XOpenDisplay(nint name);
     [DllImport("libX11.so.6")] static extern int XCloseDisplay(nint display);
+    [DllImport("libGL.so.1")] static extern int glXQueryExtension(nint display, out int errorBase, out int eventBase);
 
     /// <summary>Null when a window can be tried, else why not.</summary>
     public static string? WhyNot()
@@ -69,7 +70,13 @@ public static class DisplayProbe
         {
             nint d = XOpenDisplay(0);
             if (d == 0) return $"the display {Numbers.Quote(name)} cannot be opened";
-            XCloseDisplay(d);
+            try
+            {
+                // The window draws with OpenGL through the display's GLX.
+                if (glXQueryExtension(d, out _, out _) == 0) return $"the display {Numbers.Quote(name)} offers no OpenGL (GLX)";
+            }
+            catch (DllNotFoundException) { return "the OpenGL library (libGL) is not installed"; }
+            finally { XCloseDisplay(d); }
             return null;
         }
         catch (DllNotFoundException) { return "the X11 library (libX11) is not installed"; }
