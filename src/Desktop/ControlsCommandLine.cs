@@ -38,8 +38,7 @@ public static class ControlsCommandLine
         }
     }
 
-    static float? ParseNumber(string text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) ? v : null;
+    static float? ParseNumber(string text) => Numbers.InRange(text, -1e6, 1e6) is double v ? (float)v : null;
 
     /// <summary>Chooses an option of a dropdown by its number or its text (any case), as a pick from its open list.</summary>
     static void Select(TrainerSession s, string name, string value)
@@ -48,15 +47,21 @@ public static class ControlsCommandLine
         int index = int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)
             ? n : d.Options.FindIndex(o => string.Equals(o, value, StringComparison.OrdinalIgnoreCase));
         if (index < 0 || index >= d.Options.Count)
-            throw new InputScriptException($"input script: '{name}' has no option '{value}' (options: {string.Join(", ", d.Options)})");
+            throw new InputScriptException($"input script: {Numbers.Quote(name)} has no option {Numbers.Quote(value)} (options: {string.Join(", ", d.Options)})");
         d.Choose(s.Runtime.Ui, index);
     }
 
-    static void Slide(TrainerSession s, string name, float value) => Find<Slider>(s, name).Value = value;
+    static void Slide(TrainerSession s, string name, float value)
+    {
+        var slider = Find<Slider>(s, name);
+        if (value < slider.Min || value > slider.Max)
+            throw new InputScriptException($"input script: {Numbers.Quote(name)} takes {Numbers.Show(slider.Min)} to {Numbers.Show(slider.Max)}, not {Numbers.Show(value)}");
+        slider.Value = value;
+    }
 
     static T Find<T>(TrainerSession s, string name) where T : class
     {
-        var obj = s.Runtime.Scene.Find(name) ?? throw new InputScriptException($"input script: no scene object named '{name}'");
-        return obj.GetComponent<T>() ?? throw new InputScriptException($"input script: '{name}' has no {typeof(T).Name.ToLowerInvariant()}");
+        var obj = s.Runtime.Scene.Find(name) ?? throw new InputScriptException($"input script: no scene object named {Numbers.Quote(name)}");
+        return obj.GetComponent<T>() ?? throw new InputScriptException($"input script: {Numbers.Quote(name)} has no {typeof(T).Name.ToLowerInvariant()}");
     }
 }

@@ -20,7 +20,7 @@ public static class GameCommandLine
             (s, a) => Named(s, a[0], input => input.OverrideAxis(a[0], Number(a[1])!.Value)));
         InputScript.Verbs["button"] = (a => a.Length == 2 && a[1] is "down" or "up" ? null : "button needs NAME down|up",
             (s, a) => Named(s, a[0], input => input.OverrideButton(a[0], a[1] == "down")));
-        InputScript.Verbs["tilt"] = (a => a.Length == 3 && a.All(t => Number(t) != null) ? null : "tilt needs X Y Z (standard gravities)",
+        InputScript.Verbs["tilt"] = (a => a.Length == 3 && a.All(t => Number(t) is float g && g >= -16 && g <= 16) ? null : "tilt needs X Y Z (standard gravities, -16 to 16)",
             (s, a) => s.Runtime.Input.Acceleration = new Vector3(Number(a[0])!.Value, Number(a[1])!.Value, Number(a[2])!.Value));
         Summary.Sections.Add(("turns", _ => VectorChange.turnsPlayed.ToString(CultureInfo.InvariantCulture)));
     }
@@ -32,8 +32,7 @@ public static class GameCommandLine
         session.Runtime.Scene.Find(GameContent.AutoPlayerName)!.GetComponent<AutoPlayer>()!.active = true;
     }
 
-    static float? Number(string text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) ? v : null;
+    static float? Number(string text) => Numbers.InRange(text, -1e6, 1e6) is double v ? (float)v : null;
 
     static void Named(TrainerSession s, string name, Action<InputState> set)
     {

@@ -47,24 +47,28 @@ public sealed class InputScript
 
     static Widget Clickable(TrainerSession s, string name)
     {
-        var obj = s.Runtime.Scene.Find(name) ?? throw new InputScriptException($"input script: no scene object named '{name}'");
+        var obj = s.Runtime.Scene.Find(name) ?? throw new InputScriptException($"input script: no scene object named {Numbers.Quote(name)}");
         foreach (var c in obj.Components)
             if (c is Widget { Selectable: true } w) return w;
-        throw new InputScriptException($"input script: '{name}' has nothing to click");
+        throw new InputScriptException($"input script: {Numbers.Quote(name)} has nothing to click");
     }
 
     static T Widget<T>(TrainerSession s, string name) where T : class
     {
-        var obj = s.Runtime.Scene.Find(name) ?? throw new InputScriptException($"input script: no scene object named '{name}'");
-        return obj.GetComponent<T>() ?? throw new InputScriptException($"input script: '{name}' has no {typeof(T).Name.ToLowerInvariant()}");
+        var obj = s.Runtime.Scene.Find(name) ?? throw new InputScriptException($"input script: no scene object named {Numbers.Quote(name)}");
+        return obj.GetComponent<T>() ?? throw new InputScriptException($"input script: {Numbers.Quote(name)} has no {typeof(T).Name.ToLowerInvariant()}");
     }
 
     public static InputScript Load(string path)
     {
+        string shown = $"--input {Numbers.Quote(path)}";
+        if (Directory.Exists(path)) throw new InputScriptException($"{shown}: is a folder, not a file");
         string[] lines;
         try { lines = File.ReadAllLines(path); }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        { throw new InputScriptException($"{shown}: no such file"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        { throw new InputScriptException($"--input '{path}': cannot be read: {e.Message}"); }
+        { throw new InputScriptException($"{shown}: cannot be read"); }
         return Parse(lines, path);
     }
 
@@ -80,11 +84,11 @@ public sealed class InputScript
             if (hash >= 0) line = line[..hash];
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 0) continue;
-            if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double t) || t < 0)
-                throw new InputScriptException($"{source}:{n}: '{parts[0]}' is not a time in seconds");
+            if (Numbers.InRange(parts[0], 0, Numbers.MaxSeconds) is not double t)
+                throw new InputScriptException($"{source}:{n}: {Numbers.Quote(parts[0])} is not a time in seconds (0 to 86400, with a decimal point)");
             if (parts.Length < 2) throw new InputScriptException($"{source}:{n}: a verb must follow the time");
             if (!Verbs.TryGetValue(parts[1], out var verb))
-                throw new InputScriptException($"{source}:{n}: unknown verb '{parts[1]}' (known: {string.Join(", ", Verbs.Keys)})");
+                throw new InputScriptException($"{source}:{n}: unknown verb {Numbers.Quote(parts[1])} (known: {string.Join(", ", Verbs.Keys)})");
             var args = parts[2..];
             string? err = verb.Check(args);
             if (err != null) throw new InputScriptException($"{source}:{n}: {err}");

@@ -28,24 +28,25 @@ public sealed record Options
     {
         error = null;
         help = false;
-        var headless = new Option<bool>("--headless") { Description = "Run without a window or sound device, on a simulated clock (needs --seconds)." };
-        var seconds = new Option<double?>("--seconds") { Description = "Stop after this many seconds (simulated when headless)." };
-        var fps = new Option<int?>("--fps") { Description = "Frames per second: the simulated rate when headless (default 30); in the window it overrides the pacing." };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the random source." };
-        var log = new Option<bool>("--log") { Description = "Write the debug log to standard output." };
-        var shot = new Option<string[]>("--screenshot") { Description = "PATH@SECONDS: save a PNG of the window at that time (repeatable).", AllowMultipleArgumentsPerToken = false };
-        var summary = new Option<bool>("--summary") { Description = "On exit, print one JSON line with the run's figures." };
+        var headless = Flag("--headless", "Run without a window or sound device, on a simulated clock (needs --seconds).");
+        var seconds = new Option<string?>("--seconds") { Description = "Stop after this many seconds (simulated when headless), above 0 and at most 86400." };
+        var fps = new Option<string?>("--fps") { Description = "Frames per second, 1 to 1000: the simulated rate when headless (default 30); in the window it overrides the pacing." };
+        var seed = new Option<string?>("--seed") { Description = "Seed of the random source (a whole number)." };
+        var log = Flag("--log", "Write the debug log to standard output.");
+        var shot = new Option<string[]>("--screenshot") { Description = "PATH@SECONDS: save a PNG of the window at that time (repeatable); the folder must exist.", AllowMultipleArgumentsPerToken = false };
+        var summary = Flag("--summary", "On exit, print one JSON line with the run's figures.");
         var assets = new Option<string?>("--assets") { Description = "The assets folder (found next to the program by default)." };
         var platform = new Option<string?>("--platform") { Description = "Report this kind of device: desktop, mac, mobile, tv or console." };
         var mode = new Option<string?>("--mode") { Description = "After the first frame, choose this mode: game, meditation or routine." };
-        var speed = new Option<float?>("--speed") { Description = "Starting value of the speed slider, 1 to 10." };
+        var speed = new Option<string?>("--speed") { Description = "Starting value of the speed slider, 1 to 10." };
         var input = new Option<string?>("--input") { Description = "A file of scripted input events, one per line: SECONDS VERB ARGS." };
-        var autoplay = new Option<bool>("--autoplay") { Description = "A built-in player answers the game's targets." };
+        var autoplay = Flag("--autoplay", "A built-in player answers the game's targets.");
         var root = new RootCommand("Internal-energy trainer: a 3-D avatar guides qigong, mudras, weights and silk reeling, with an awareness game and meditation.")
         {
             headless, seconds, fps, seed, log, shot, summary, assets, platform, mode, speed, input, autoplay,
         };
-        var result = root.Parse(args);
+        // An argument that begins with '@' is a name like any other, never a file of further arguments.
+        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (args.Any(a => a is "--help" or "-h" or "-?"))
         {
             help = true;
@@ -58,35 +59,75 @@ public sealed record Options
             Console.WriteLine($"{ProductInfo.Name} {ProductInfo.Version}");
             return null;
         }
-        if (result.Errors.Count > 0)
+        if (result.UnmatchedTokens.Count > 0)
         {
-            error = result.Errors[0].Message;
+            error = $"unknown option or argument {Numbers.Quote(result.UnmatchedTokens[0])}";
             return null;
         }
+        if (result.Errors.Count > 0)
+        {
+            string m = result.Errors[0].Message;
+            error = m.Length > 160 ? m[..160] + "..." : m;
+            return null;
+        }
+
+        double? secondsValue = null;
+        int? fpsValue = null, seedValue = null;
+        float? speedValue = null;
+        if (result.GetValue(seconds) is string st)
+        {
+            secondsValue = Numbers.InRange(st, double.Epsilon, Numbers.MaxSeconds);
+            if (secondsValue == null) error = $"--seconds {Numbers.Quote(st)}: expected a number of seconds above 0 and at most 86400, with a decimal point";
+        }
+        if (error == null && result.GetValue(fps) is string ft)
+        {
+            fpsValue = Numbers.ParseInt(ft) is int f && f >= 1 && f <= 1000 ? f : null;
+            if (fpsValue == null) error = $"--fps {Numbers.Quote(ft)}: expected a whole number from 1 to 1000";
+        }
+        if (error == null && result.GetValue(seed) is string sd)
+        {
+            seedValue = Numbers.ParseInt(sd);
+            if (seedValue == null) error = $"--seed {Numbers.Quote(sd)}: expected a whole number";
+        }
+        if (error == null && result.GetValue(speed) is string sp)
+        {
+            speedValue = Numbers.InRange(sp, 1, 10) is double v ? (float)v : null;
+            if (speedValue == null) error = $"--speed {Numbers.Quote(sp)}: expected a number from 1 to 10";
+        }
+        if (error != null) return null;
+
         var shots = new List<(string, double)>();
         foreach (var s in result.GetValue(shot) ?? Array.Empty<string>())
         {
             int at = s.LastIndexOf('@');
-            if (at <= 0 || !double.TryParse(s[(at + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out double t) || t < 0)
+            double limit = secondsValue ?? Numbers.MaxSeconds;
+            if (at <= 0 || Numbers.InRange(s[(at + 1)..], 0, Numbers.MaxSeconds) is not double t)
             {
-                error = $"--screenshot '{s}': expected PATH@SECONDS";
+                error = $"--screenshot {Numbers.Quote(s)}: expected PATH@SECONDS";
                 return null;
             }
+            if (t > limit)
+            {
+                error = $"--screenshot {Numbers.Quote(s)}: {Numbers.Show(t)} s is past the end of the run at {Numbers.Show(limit)} s";
+                return null;
+            }
+            error = Desktop.Screenshots.CheckPath(s[..at]);
+            if (error != null) return null;
             shots.Add((s[..at], t));
         }
         var o = new Options
         {
             Headless = result.GetValue(headless),
-            Seconds = result.GetValue(seconds),
-            Fps = result.GetValue(fps),
-            Seed = result.GetValue(seed),
+            Seconds = secondsValue,
+            Fps = fpsValue,
+            Seed = seedValue,
             Log = result.GetValue(log),
             Screenshots = shots,
             Summary = result.GetValue(summary),
             Assets = result.GetValue(assets),
             Platform = result.GetValue(platform),
             Mode = result.GetValue(mode),
-            Speed = result.GetValue(speed),
+            Speed = speedValue,
             InputFile = result.GetValue(input),
             Autoplay = result.GetValue(autoplay),
         };
@@ -94,14 +135,16 @@ public sealed record Options
         return error == null ? o : null;
     }
 
+    // A flag takes no value: "--headless maybe" is an unknown argument, not a bool to convert.
+    static Option<bool> Flag(string name, string description) =>
+        new(name) { Description = description, Arity = ArgumentArity.Zero };
+
     string? Validate()
     {
         if (Headless && Seconds == null) return "--headless needs --seconds";
-        if (Seconds is double s && !(s > 0)) return $"--seconds {s.ToString(CultureInfo.InvariantCulture)}: must be above 0";
-        if (Fps is int f && (f < 1 || f > 1000)) return $"--fps {f}: must be 1 to 1000";
-        if (Platform != null && !Platforms.Contains(Platform)) return $"--platform '{Platform}': expected one of {string.Join(", ", Platforms)}";
-        if (Mode != null && !Modes.Contains(Mode)) return $"--mode '{Mode}': expected one of {string.Join(", ", Modes)}";
-        if (Speed is float v && !(v >= 1 && v <= 10)) return $"--speed {v.ToString(CultureInfo.InvariantCulture)}: must be 1 to 10";
+        if (Platform != null && !Platforms.Contains(Platform)) return $"--platform {Numbers.Quote(Platform)}: expected one of {string.Join(", ", Platforms)}";
+        if (Mode != null && !Modes.Contains(Mode)) return $"--mode {Numbers.Quote(Mode)}: expected one of {string.Join(", ", Modes)}";
+        if (Assets != null && !Directory.Exists(Assets)) return $"--assets {Numbers.Quote(Assets)}: {(File.Exists(Assets) ? "is a file, not a folder" : "no such folder")}";
         if (Headless && Screenshots.Count > 0) return "--screenshot needs the window (leave out --headless)";
         return null;
     }

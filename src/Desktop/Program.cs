@@ -21,7 +21,7 @@ public static class Program
                 ? HeadlessHost.Create(options)
                 : WindowHost.CreateSession(options);
         }
-        catch (Exception e) when (e is GraphException or InputScriptException or DirectoryNotFoundException)
+        catch (Exception e) when (e is GraphException or InputScriptException or DirectoryNotFoundException or Window.WindowException)
         {
             Console.Error.WriteLine($"trainer: {e.Message}");
             return 2;
@@ -35,6 +35,11 @@ public static class Program
         {
             Console.Error.WriteLine($"trainer: {e.Message}");
             return 2;
+        }
+        catch (ScreenshotException e)
+        {
+            Console.Error.WriteLine($"trainer: {e.Message}");
+            return 1;
         }
         if (options.Summary) Console.WriteLine(Summary.Build(session));
         return 0;

@@ -15,6 +15,9 @@ public static class Summary
         ("camera", _ => "{\"angle\": " + Num(CircleCamera.camAngle) + ", \"distance\": " + Num(CircleCamera.distance) + "}"),
         ("skybox", s => (s.Runtime.Scene.FindComponents<change_skybox>().FirstOrDefault()?.Counter ?? 0).ToString(CultureInfo.InvariantCulture)),
         ("clips", ClipSummary.Json),
+        // What the user sees at the end: the explanation's text, and whether the energy vector is drawn.
+        ("label", _ => Str(Trainer.guidance.Explain.myText?.Text ?? "")),
+        ("vector", _ => Trainer.game.VectorChange.vectorShows ? "true" : "false"),
     };
 
     public static string Build(TrainerSession s)
@@ -34,7 +37,11 @@ public static class Summary
         sb.Append('}');
         foreach (var (key, value) in Sections) sb.Append(", ").Append(Str(key)).Append(": ").Append(value(s));
         // Only a run in the window has drawing figures.
-        if (Window.DrawStats.Frames > 0) sb.Append(", \"window\": ").Append(Window.DrawStats.Json());
+        if (Window.DrawStats.Frames > 0)
+        {
+            sb.Append(", \"window\": ").Append(Window.DrawStats.Json());
+            sb.Append(", \"layout\": [").Append(Num(s.Runtime.Ui.ScreenWidth)).Append(", ").Append(Num(s.Runtime.Ui.ScreenHeight)).Append(']');
+        }
         sb.Append('}');
         return sb.ToString();
     }

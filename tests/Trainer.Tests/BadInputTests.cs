@@ -87,6 +87,9 @@ public class BadInputTests
     [InlineData("graph/avatar.json", "\"states\"", "\"states", "avatar.json")]
     [InlineData("poses/dir_111.json", "\"Head\"", "\"Heed\"", "unknown bone 'Heed'")]
     [InlineData("poses/dir_111.json", "\"bones\"", "\"bones", "dir_111.json")]
+    [InlineData("graph/avatar.json", "\"pose\": \"dir_120\"", "\"pose\": 120", "state 'Qigong 120': a value of the wrong type")]
+    [InlineData("graph/avatar.json", "\"behaviours\": [\"qgNeutral\"]", "\"behaviours\": {\"a\": 1}", "state 'Qigong Neutral': a value of the wrong type")]
+    [InlineData("poses/dir_111.json", "\"bones\"", "\"extends\": 5, \"bones\"", "dir_111.json")]
     public void AGraphOrPoseThatDoesNotValidateStopsWithCode2AndNamesTheFault(string file, string find, string replace, string named)
     {
         using var copy = new AssetsCopy();

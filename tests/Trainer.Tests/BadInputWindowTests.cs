@@ -19,10 +19,18 @@ public class BadInputWindowTests
             Directory.CreateDirectory(Path.Combine(assets, Path.GetRelativePath(from, d)));
         foreach (var f in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
             File.Copy(f, Path.Combine(assets, Path.GetRelativePath(from, f)));
-        // The desktop's rules picture, shown in the game mode: a sound PNG header over a body that is not.
+        // The desktop's rules picture, shown in the game mode: its chunks whole, the compressed pixels inside
+        // them not, so only the decoder finds out (and Raylib says so).
         string rules = Path.Combine(assets, "textures", "zemo_rules_WIN.png");
-        var head = File.ReadAllBytes(rules)[..33];
-        File.WriteAllBytes(rules, head.Concat(Enumerable.Repeat((byte)0x5a, 5000)).ToArray());
+        var png = File.ReadAllBytes(rules);
+        for (int at = 8; at + 12 <= png.Length;)
+        {
+            int length = (png[at] << 24) | (png[at + 1] << 16) | (png[at + 2] << 8) | png[at + 3];
+            if (png[at + 4] == 'I' && png[at + 5] == 'D' && png[at + 6] == 'A' && png[at + 7] == 'T')
+                for (int i = at + 8; i < at + 8 + length; i++) png[i] = 0x5a;
+            at += 12 + length;
+        }
+        File.WriteAllBytes(rules, png);
         string shot = Path.Combine(dir, "after.png"), tiny = Path.Combine(dir, "tiny.png");
 
         // Squeeze the window to 40 x 30, unmap it (what minimising does to it), map it and size it back.
@@ -37,7 +45,7 @@ public class BadInputWindowTests
         // No sound device: ALSA is pointed at an empty configuration.
         psi.Environment["ALSA_CONFIG_PATH"] = Path.Combine(dir, "no-alsa.conf");
         File.WriteAllText(psi.Environment["ALSA_CONFIG_PATH"]!, "");
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", "dotnet " + steps })
+        foreach (var arg in VirtualScreen.Args().Concat(new[] { "sh", "-c", "dotnet " + steps }))
             psi.ArgumentList.Add(arg);
         using var p = Process.Start(psi)!;
         var errTask = p.StandardError.ReadToEndAsync();
@@ -51,7 +59,9 @@ public class BadInputWindowTests
         Assert.Single(ours, l => l.Contains("'zemo_rules_WIN'", StringComparison.Ordinal));
 
         // It drew on throughout (30 frames a second for nine seconds at most), and a full picture at the end.
-        string summary = output.Split('\n').Last(l => l.StartsWith('{'));
+        // Raylib's own warnings about the broken picture go to standard error: the summary is the only line out.
+        string summary = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(ours, l => l.StartsWith("WARNING: ", StringComparison.Ordinal));
         using var doc = JsonDocument.Parse(summary);
         long frames = doc.RootElement.GetProperty("window").GetProperty("frames").GetInt64();
         Assert.InRange(frames, 90, 300);

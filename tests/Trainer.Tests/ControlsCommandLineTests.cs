@@ -296,4 +296,13 @@ public class ControlsCommandLineTests
         Assert.Contains("Free-fly camera on or off", labels);
         Assert.Equal(Shortcuts.Help.Length, labels.Count(t => keys.Contains(t)));
     }
+
+    [Fact]
+    public void TheHelpSaysWhatTheLiftKeysDoAndNeverCallsThemFire()
+    {
+        var lift = Assert.Single(Shortcuts.Help, e => e.Keys.Contains("Left Ctrl"));
+        Assert.Contains("lift the answer up", lift.Action);
+        // "Fire" is an element here: a key named after it reads as that element.
+        Assert.DoesNotContain(Shortcuts.Help, e => e.Action.Contains("Fire", StringComparison.OrdinalIgnoreCase));
+    }
 }

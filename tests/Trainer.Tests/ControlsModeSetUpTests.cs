@@ -33,7 +33,7 @@ public class ControlsModeSetUpTests
     [InlineData("Mudra 4", "routine", true)]
     [InlineData("Weights 3", "routine", false)]
     [InlineData("Game 120", "meditation", false)]
-    public void TheRoutineSetUpResumesTheQigongStandingAfterTheLastStepBegun(string phase, string startMode, bool seated)
+    public void TheRoutineSetUpResumesTheQigongPassOrStartsItStanding(string phase, string startMode, bool seated)
     {
         var h = Reach(phase, startMode);
         var entered = new List<string>();
@@ -44,10 +44,29 @@ public class ControlsModeSetUpTests
 
         Assert.Equal(seated, entered.Contains("Stand Up"));
         Assert.True(entered.Count <= 2, string.Join(", ", entered));
-        Assert.Equal(QigongAfter[begun + 1], h.Anim.getInt("sCode"));
+        // Only the qigong pass's own index resumes it; one left by the mudras or the weights does not.
+        bool qigongIndex = phase.StartsWith("Qigong") || phase.StartsWith("Game");
+        Assert.Equal(qigongIndex ? QigongAfter[begun + 1] : 111, h.Anim.getInt("sCode"));
         Assert.False(h.Anim.getBool("sit"));
         h.Frames(15);
         Assert.StartsWith("Qigong", h.Anim.Current.Name);
+    }
+
+    [Theory]
+    [InlineData("Mudra 4", 0, 111)]
+    [InlineData("Mudra Neutral", 1, 111)]
+    [InlineData("Weights 3", 1, 111)]
+    [InlineData("Weights Neutral", 0, 111)]
+    [InlineData("Qigong 122", 0, 131)]
+    public void RoutineChosenAgainAfterTheGameOrMeditationStartsTheQigongPassUnlessItWasTheOneLeft(string phase, int otherMode, int firstStep)
+    {
+        var h = Reach(phase, "routine");
+        Choose(otherMode);
+        h.Frames(15 * 10);
+        Assert.Equal(101, h.Anim.getInt("qCode"));
+        Choose(2);
+        Assert.True(h.RunUntil(() => h.Anim.Current.Name.StartsWith("Qigong ") && h.Anim.Current.Name != "Qigong Neutral", 15 * 5));
+        Assert.Equal(firstStep, h.Anim.getInt("sCode"));
     }
 
     [Theory]

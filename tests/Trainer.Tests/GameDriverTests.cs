@@ -353,4 +353,121 @@ public class GameDriverTests
         Assert.True(VectorChange.turnsPlayed >= 20, $"{VectorChange.turnsPlayed} turns");
         Assert.True(VectorChange.score >= VectorChange.turnsPlayed, $"score {VectorChange.score} of {VectorChange.turnsPlayed} turns");
     }
+
+    [Fact]
+    public void TheShuffleCanPutEveryElementAnywhereItsOwnPlaceIncluded()
+    {
+        var g = Start(0);
+        const int N = 9, Runs = 9000;
+        var counts = new int[N, N];
+        for (int run = 0; run < Runs; run++)
+        {
+            for (int i = 0; i < N; i++) VectorChange.myMovesRnd[i] = i;
+            VectorChange.shuffleArray();
+            for (int at = 0; at < N; at++) counts[VectorChange.myMovesRnd[at], at]++;
+        }
+        // Every element at every place about one time in nine (1000 of 9000, spread about 30).
+        for (int e = 0; e < N; e++)
+            for (int at = 0; at < N; at++)
+                Assert.InRange(counts[e, at], 850, 1150);
+    }
+
+    [Fact]
+    public void NotCorrectIsSaidOnTheFirstFrameThatSeesTheHoldBelowPointEight()
+    {
+        var g = Start(0, 211);
+        g.NextTurn();
+        float seen = VectorChange.delay, seenBefore = seen;
+        while (g.Plays(g.Voice, "NotCorrect") == 0)
+        {
+            Assert.True(seen > -0.5f, "never said");
+            g.Voice.stop();
+            seenBefore = seen;
+            seen = VectorChange.delay;
+            g.H.Frame();
+        }
+        // 2 s less 0.8 left: 1.2 s into the hold, pinned from both sides.
+        Assert.True(seen < 0.8f && seenBefore >= 0.8f, $"said at {seen} after {seenBefore}");
+        Assert.True(VectorChange.saidRelax);
+        Assert.Equal(0, VectorChange.score);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void PausedWithTheVoiceIdleAndNoPromptWaitingNothingIsSaid(int mode)
+    {
+        var g = Start(mode, 100);
+        g.NextTurn();
+        // The turn's own prompts are done with: nothing is waiting for the voice to fall quiet.
+        g.H.RunUntil(() => { g.Voice.stop(); return VectorChange.saidRelax && g.Anim.getFloat("holdTimeLeft") == 2f; }, 400);
+        g.Voice.stop();
+        Assert.False(g.Voice.isPlaying);
+        TogPause.myToggle.IsOn = false;
+        Assert.True(TogPause.myIsOn);
+        int said = g.Voice.PlayCounts.Values.Sum();
+        for (int i = 0; i < 90; i++)
+        {
+            g.H.Frame();
+            Assert.False(g.Voice.isPlaying, $"the voice spoke in paused frame {i}");
+        }
+        Assert.Equal(said, g.Voice.PlayCounts.Values.Sum());
+        TogPause.myToggle.IsOn = true;
+        g.H.RunUntil(() => g.Voice.PlayCounts.Values.Sum() > said, 30 * 30);
+        Assert.True(g.Voice.PlayCounts.Values.Sum() > said, "running again, the turns speak again");
+    }
+
+    // The tilt held from part-way into the turn: right answers 211, left misses it.
+    [Theory]
+    [InlineData("tv", 1, "CorrectReturnLevelTV")]
+    [InlineData("tv", -1, "NotCorrectReturnLevelTV")]
+    [InlineData("mobile", 1, "CorrectReturnUpright")]
+    [InlineData("mobile", -1, "NotCorrectReturnUpright")]
+    public void ATiltedAnswerIsPraisedOrMissedInTheDevicesOwnWords(string platform, int side, string clip)
+    {
+        var g = Start(0, 211, platform);
+        g.NextTurn();
+        g.Voice.stop();
+        int kind = platform == "tv" ? 1 : 0;
+        // Tilted 0.7 s into the hold: the avatar still mirrors it when the miss is said at 1.2 s.
+        g.H.RunUntil(() => g.Anim.getFloat("holdTimeLeft") < 1.3f, 400);
+        g.H.Runtime.Input.Acceleration = DeviceTilt.Reading(kind, side, 0);
+        g.H.RunUntil(() => g.Anim.getFloat("holdTimeLeft") < 0.3f, 400);
+        string[] words = { "Correct", "CorrectReturnUpright", "CorrectReturnLevelTV", "NotCorrect", "NotCorrectReturnUpright", "NotCorrectReturnLevelTV" };
+        Assert.Equal(new[] { clip }, words.Where(w => g.Plays(g.Voice, w) > 0));
+        Assert.Equal(1, g.Plays(g.Voice, clip));
+        Assert.Equal(side > 0 ? 1 : 0, VectorChange.score);
+    }
+
+    [Fact]
+    public void TheMeditationCalmsHalfTheTurnsWhenTheHoldPassesPointNineWithAnyOfItsFivePrompts()
+    {
+        var g = Start(1);
+        string[] calming = { "CoolOffGoInside", "CoolNeutral", "RelaxReturnToNeutral", "ThinkAboutIt", "CentralSmall" };
+        int Calmed() => calming.Sum(c => g.Plays(g.Voice, c));
+        int prompted = 0;
+        const int Turns = 80;
+        for (int turn = 0; turn < Turns; turn++)
+        {
+            g.NextTurn();
+            float before = VectorChange.delay;
+            int said = Calmed();
+            while (g.Anim.getFloat("holdTimeLeft") >= 0)
+            {
+                g.Voice.stop();
+                before = VectorChange.delay;
+                g.H.Frame();
+                if (Calmed() == said) continue;
+                // Said on the frame whose hold first fell below 0.9, never later in the turn.
+                Assert.True(VectorChange.delay < 0.9f && before >= 0.9f, $"said at {VectorChange.delay} after {before}");
+                prompted++;
+                break;
+            }
+            g.H.RunUntil(() => { g.Voice.stop(); return g.Anim.getFloat("holdTimeLeft") < 0; }, 400);
+            Assert.InRange(Calmed() - said, 0, 1);
+        }
+        // A coin decides whether a turn is calmed; each of the five prompts gets its share.
+        Assert.InRange(prompted, Turns * 3 / 10, Turns * 7 / 10);
+        Assert.All(calming, c => Assert.True(g.Plays(g.Voice, c) >= 2, $"{c}: {g.Plays(g.Voice, c)}"));
+    }
 }

@@ -253,6 +253,28 @@ public class GuidanceAudioTests
     }
 
     [Fact]
+    public void ThePrinciplesNarrationIsCaptionedFromItsOwnWordsWhileItsPanelIsOpen()
+    {
+        var g = new GuidanceScene();
+        g.H.Frame();
+        g.Notes.stop();
+        g.Voice.stop();
+        btnStartPrinciples.myButton.Click();
+        var seen = new List<string>();
+        for (int i = 0; i < 30 * 60 && Explain.myNoteSource.isPlaying; i++)
+        {
+            g.H.Frame();
+            Assert.True(Explain.showingPrinciples);
+            if (Captions.shown != null && (seen.Count == 0 || seen[^1] != Captions.shown.Text)) seen.Add(Captions.shown.Text);
+        }
+        // Its own words, a sentence or two at a time, from the first to the last.
+        var own = Captions.table["Principles"].Select(c => c.Text).ToList();
+        Assert.True(own.Count > 3, $"{own.Count} captions");
+        Assert.Equal(own, seen);
+        Assert.StartsWith("These are the principles.", seen[0]);
+    }
+
+    [Fact]
     public void EverySpokenClipHasACaptionAndNoNoteHasOne()
     {
         _ = new GuidanceScene();

@@ -44,15 +44,11 @@ public class RoutineGraphTests
 
         public void RunUntilIn(string state) => RunUntil(() => M.Current.Name == state);
 
-        /// <summary>What the mode set-up writes; "sCIdx" and the toggle's flag stay as they are.</summary>
-        public void ModeSetUp(int qCode)
-        {
-            M.setInt("qCode", qCode);
-            M.setInt("sCode", 0);
-            M.setBool("sit", false);
-            M.setFloat("holdTimeLeft", 0.1f);
-            M.setFloat("userHold", -1f);
-        }
+        /// <summary>The mode set-up's writes for the mode of that code (1 routine, 100 game); the toggle's flag stays as it is.</summary>
+        public void ModeSetUp(int qCode) => ModeSetUpFor(qCode == 1 ? 2 : 0);
+
+        /// <summary>The mode set-up's writes for a training mode: 0 game, 1 meditation, 2 routine.</summary>
+        public void ModeSetUpFor(int mode) => Trainer.controls.ddMode.setUpAvatar(M, mode);
     }
 
     static readonly int[] Qigong = { 111, 120, 100, 102, 122, 131, 444 };
@@ -119,7 +115,7 @@ public class RoutineGraphTests
     [InlineData("Weights 3", false)]
     [InlineData("Game 120", false)]
     [InlineData("Game Neutral", false)]
-    public void ARoutineSetUpFromAnyPhaseResumesTheQigongStandingAfterTheLastStepBegun(string phase, bool seated)
+    public void ARoutineSetUpFromAnyPhaseResumesTheQigongPassOrStartsItStanding(string phase, bool seated)
     {
         var run = new GraphRun();
         if (phase.StartsWith("Game"))
@@ -137,7 +133,9 @@ public class RoutineGraphTests
 
         Assert.Equal(seated, run.Entered.Any(e => e.State == "Stand Up"));
         Assert.True(run.Entered.Count <= 2, string.Join(", ", run.Entered.Select(e => e.State)));
-        int expected = new[] { 111, 120, 100, 102, 122, 131, 444, 0 }[begun + 1];
+        // The qigong pass's own index resumes it (also through the game); one of the mudras or weights does not.
+        bool qigongIndex = phase.StartsWith("Qigong") || phase.StartsWith("Game");
+        int expected = new[] { 111, 120, 100, 102, 122, 131, 444, 0 }[qigongIndex ? begun + 1 : 0];
         Assert.Equal((expected, expected == 0 ? 2 : 1), (run.M.getInt("sCode"), run.M.getInt("qCode")));
         Assert.False(run.M.getBool("sit"));
         run.Run(0.1);
@@ -165,6 +163,69 @@ public class RoutineGraphTests
         run.M.setBool("silkReeling", !run.M.getBool("silkReeling"));
         run.Run(3);
         Assert.StartsWith("Game", run.M.Current.Name); // the game never reads the toggle
+    }
+
+    public static TheoryData<string, int> EveryStateAndMode()
+    {
+        var graph = GraphLoader.Load(Path.Combine(Desktop.AssetsLocator.Find(), TrainerScene.GraphFile), BehaviourCatalog.Create, _ => true);
+        var data = new TheoryData<string, int>();
+        foreach (var s in graph.States)
+            for (int mode = 0; mode < 3; mode++) data.Add(s.Name, mode);
+        return data;
+    }
+
+    /// <summary>Runs the routine (with silk reeling or the game where the state belongs to them) until it stands in the state.</summary>
+    static GraphRun InState(string state)
+    {
+        var run = new GraphRun();
+        run.Frame();
+        var target = run.M.Graph.FindState(state)!;
+        if (target.Groups.Contains("silk")) run.M.setBool("silkReeling", true);
+        if (target.Groups.Contains("game"))
+        {
+            run.ModeSetUpFor(0);
+            if (state != "Game Start") run.RunUntilIn("Game Neutral");
+            if (state.StartsWith("Game ") && int.TryParse(state[5..], out int code)) { run.M.setInt("sCode", code); run.Frame(); }
+        }
+        if (state == "Silk Exit")
+        {
+            // Left only when the toggle goes off while silk reeling runs.
+            run.M.setBool("silkReeling", true);
+            run.RunUntilIn("Silk Neutral");
+            run.M.setBool("silkReeling", false);
+        }
+        if (state != "Entry") run.RunUntilIn(state);
+        Assert.Equal(state, run.M.Current.Name);
+        return run;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryStateAndMode))]
+    public void AModeChosenInAnyStateOfTheGraphTakesEffect(string state, int mode)
+    {
+        var run = InState(state);
+        bool silk = run.M.getBool("silkReeling");
+        // The last qigong step begun; in the neutral state the step just written, whose index its behaviour still holds.
+        int begun = state == "Qigong Neutral" ? Array.IndexOf(Qigong, run.M.getInt("sCode")) : run.M.getInt("sCIdx");
+        bool qigongIndex = run.M.Current.Groups.Contains("qigong") || run.M.Current.Groups.Contains("silk");
+        run.Entered.Clear();
+        run.ModeSetUpFor(mode);
+        if (mode < 2)
+        {
+            // Game and meditation: the turns begin within a few seconds and go on.
+            run.RunUntil(() => run.M.Current.Name == "Game Neutral" && run.M.getInt("qCode") == 101, 5);
+            run.Run(5);
+            Assert.Contains("game", run.M.Current.Groups);
+            return;
+        }
+        // Routine: standing in the qigong pass (or its silk reeling, while the toggle is on).
+        run.RunUntil(() => run.M.Current.Groups.Contains(silk ? "silk" : "qigong") && !run.M.getBool("sit"), 10);
+        if (silk) return;
+        run.RunUntil(() => run.Entered.Any(e => e.State == "Qigong Neutral"), 10);
+        var first = run.Entered.First(e => e.State == "Qigong Neutral");
+        int expected = new[] { 111, 120, 100, 102, 122, 131, 444, 0 }[qigongIndex && begun >= 0 && begun < 7 ? begun + 1 : 0];
+        Assert.Equal(expected, first.SCode);
+        Assert.InRange(run.M.getInt("qCode"), 1, 2);
     }
 
     [Fact]

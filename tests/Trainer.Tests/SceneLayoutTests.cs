@@ -12,12 +12,13 @@ public class SceneLayoutTests
     static readonly string[] Panels =
     {
         "ddMode", "BtnOptions", "BtnHelp", "OptionsPanel", "VideoPanel", "ScrollViewPrinciples",
-        "PausedSign", "FlyingSign", "Captions", "ExplainPanel", "StartSign",
+        "PausedSign", "FlyingSign", "Captions", "ExplainPanel", "StartSign", "Image5Minutes",
     };
 
     // A video a third of the window wide does not fit between the options and the principles: when both
     // panels are open it lies over the principles' left side, drawn above it, and leaves its close button clear.
-    static readonly (string Under, string Over)[] MayOverlap = { ("ScrollViewPrinciples", "VideoPanel") };
+    // In very wide windows the video reaches down to the five-minute sign, which is drawn above it.
+    static readonly (string Under, string Over)[] MayOverlap = { ("ScrollViewPrinciples", "VideoPanel"), ("VideoPanel", "Image5Minutes") };
     static readonly string[] CloseButtons = { "VideoClose", "PrinciplesClose" };
 
     static bool Overlap(Rect a, Rect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
@@ -43,6 +44,7 @@ public class SceneLayoutTests
         btnStartVideo.myButton.Click();
         TogPause.myToggle.IsOn = false;
         FlySwitch.flying = true;
+        Explain.fiveMinSign.SetActive(true);
         h.Frame();
         var ui = h.Runtime.Ui;
         ui.Layout(width, height);
@@ -56,6 +58,7 @@ public class SceneLayoutTests
         Assert.Contains(shown, o => o.Name == "ScrollViewPrinciples");
         Assert.Contains(shown, o => o.Name == "FlyingSign");
         Assert.Contains(shown, o => o.Name == "StartSign");
+        Assert.Contains(shown, o => o.Name == "Image5Minutes");
         Assert.True(togOptions.myIsOn);
         Rect Screen(string name) => scene.Find(name)!.GetComponent<UiRect>()!.Screen;
         for (int i = 0; i < shown.Count; i++)

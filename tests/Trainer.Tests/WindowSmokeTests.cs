@@ -21,8 +21,8 @@ public class WindowSmokeTests
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", Desktop, "--seconds", "1.8", "--fps", "30", "--speed", "10",
-                     "--input", script, "--screenshot", a + "@1.0", "--screenshot", b + "@1.5" })
+        foreach (var arg in VirtualScreen.Args().Concat(new[] { "dotnet", Desktop, "--seconds", "1.8", "--fps", "30", "--speed", "10",
+                     "--input", script, "--screenshot", a + "@1.0", "--screenshot", b + "@1.5" }))
             psi.ArgumentList.Add(arg);
         using var p = Process.Start(psi)!;
         string err = p.StandardError.ReadToEnd();

@@ -18,9 +18,19 @@ public static class WindowHost
 
     public static TrainerSession CreateSession(Options options)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (Window.DisplayProbe.WhyNot() is string why)
+            throw new Window.WindowException($"cannot open a window ({why}); --headless runs without one");
+        Window.RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Window.RaylibLog.Hold();
         Raylib.InitWindow(1280, 720, Title);
+        // Without a window every later Raylib call would crash the process.
+        if (!Raylib.IsWindowReady())
+        {
+            string? reason = Window.RaylibLog.HeldReason();
+            throw new Window.WindowException($"cannot open a window{(reason == null ? "" : $" ({reason.TrimEnd('.')})")}; --headless runs without one");
+        }
+        Window.RaylibLog.Release();
         Raylib.SetWindowMinSize(320, 200);
         Raylib.SetExitKey(KeyboardKey.Null);
         audio = Window.RaylibAudioDevice.Open();
@@ -42,7 +52,9 @@ public static class WindowHost
         var clock = Stopwatch.StartNew();
         double last = 0;
         bool latchedClick = false, latchedRight = false;
+        float latchedWheel = 0;
         bool attached = false;
+        string? shotFailed = null;
 
         while (!Raylib.WindowShouldClose())
         {
@@ -51,7 +63,9 @@ public static class WindowHost
             last = now;
             clickThisFrame = latchedClick;
             rightThisFrame = latchedRight;
+            wheelThisFrame = latchedWheel;
             latchedClick = latchedRight = false;
+            latchedWheel = 0;
             session.Step(dt, sample);
             // After the frame, so a scripted F11 counts as a pressed one does.
             if (rt.Input.GetKeyDown(Key.F11)) Raylib.ToggleFullscreen();
@@ -72,16 +86,14 @@ public static class WindowHost
             {
                 var (path, _) = shots.Dequeue();
                 Rlgl.DrawRenderBatchActive();
-                var img = Raylib.LoadImageFromScreen();
-                string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-                if (dir != null) Directory.CreateDirectory(dir);
-                if (!Raylib.ExportImage(img, path)) Console.Error.WriteLine($"trainer: cannot write screenshot '{path}'");
-                Raylib.UnloadImage(img);
+                if (!SaveDrawn(path)) shotFailed ??= $"cannot write the screenshot {Numbers.Quote(path)}";
             }
             long shotTicks = Stopwatch.GetTimestamp() - shotStart;
             Raylib.EndDrawing();
+            // Every poll (EndDrawing's and the pacing loop's) starts the wheel's count again: add each up.
+            latchedWheel += Raylib.GetMouseWheelMove();
             Window.DrawStats.EndFrame(shotTicks);
-            if (rt.Clock.RealTimeExact >= limit) break;
+            if (shotFailed != null || rt.Clock.RealTimeExact >= limit) break;
 
             // Pace by sleeping the frame out, polling input meanwhile so short clicks are not lost.
             double fps = rt.Settings.PacedFrameRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
@@ -90,6 +102,7 @@ public static class WindowHost
             {
                 Thread.Sleep(Math.Max(0, Math.Min(2, (int)((frameEnd - clock.Elapsed.TotalSeconds) * 1000))));
                 Raylib.PollInputEvents();
+                latchedWheel += Raylib.GetMouseWheelMove();
                 if (Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left)) latchedClick = true;
                 if (Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Right)) latchedRight = true;
                 if (Raylib.WindowShouldClose()) break;
@@ -100,23 +113,37 @@ public static class WindowHost
         Fonts.Unload(font);
         audio?.Close();
         Raylib.CloseWindow();
+        if (shotFailed != null) throw new ScreenshotException(shotFailed);
     }
 
-    // The clicks latched since the last frame, handed to the sampling through one delegate made once:
+    /// <summary>Saves what was drawn, at the size it was drawn (Raylib's own screen capture takes the window's old size in full screen).</summary>
+    static unsafe bool SaveDrawn(string path)
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        byte* pixels = Rlgl.ReadScreenPixels(w, h);
+        var img = new Image { Data = pixels, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        bool ok = Raylib.ExportImage(img, path);
+        Raylib.MemFree(pixels);
+        return ok;
+    }
+
+    // The clicks and wheel notches latched since the last frame, handed to the sampling through one delegate made once:
     // a lambda capturing them would be a new object every frame.
     static bool clickThisFrame, rightThisFrame;
-    static readonly Action<Runtime> sample = r => Sample(r, clickThisFrame, rightThisFrame);
+    static float wheelThisFrame;
+    static readonly Action<Runtime> sample = r => Sample(r, clickThisFrame, rightThisFrame, wheelThisFrame);
 
-    static void Sample(Runtime rt, bool latchedClick, bool latchedRight)
+    static void Sample(Runtime rt, bool latchedClick, bool latchedRight, float wheel)
     {
         var input = rt.Input;
-        rt.Ui.Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // The drawn size: in full screen Raylib keeps the window's old size as the "screen" size.
+        rt.Ui.Layout(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         // Two keys may feed one (Enter and the keypad's Enter): either held holds it.
         foreach (var (key, _) in Window.KeyMap.Keys) input.SetKey(key, false);
         foreach (var (key, rl) in Window.KeyMap.Keys)
             if (Raylib.IsKeyDown(rl)) input.SetKey(key, true);
         input.MousePosition = Raylib.GetMousePosition();
-        input.MouseWheel = Raylib.GetMouseWheelMove();
+        input.MouseWheel = wheel;
         // A click whose press and release fell between two frames still counts as a press this frame.
         input.SetMouseButton(PMouse.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left) || latchedClick || Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left));
         input.SetMouseButton(PMouse.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right) || latchedRight);

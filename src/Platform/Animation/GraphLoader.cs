@@ -31,15 +31,29 @@ public static class GraphLoader
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
         catch (JsonException e) { throw new GraphException($"graph '{source}': not valid JSON: {e.Message}"); }
-        using (doc)
+        // Where the reading stands, for a value of the wrong type met anywhere below.
+        string place = "its root";
+        try
         {
-            var root = doc.RootElement;
+            using (doc) return Read(doc.RootElement, source, behaviours, poseExists, ref place);
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or KeyNotFoundException)
+        { throw new GraphException($"graph '{source}': {place}: a value of the wrong type"); }
+    }
+
+    static Graph Read(JsonElement root, string source, Func<string, StateBehaviour?> behaviours, Func<string, bool> poseExists, ref string place)
+    {
+        {
             string Where(string what) => $"graph '{source}': {what}";
+            if (root.ValueKind != JsonValueKind.Object) throw new GraphException(Where("needs an object at its root"));
 
             var parameters = new List<Parameter>();
+            int pIndex = 0;
             foreach (var p in Array(root, "parameters", Where("")))
             {
+                place = $"parameter {++pIndex}";
                 string name = Str(p, "name", Where("a parameter"));
+                place = $"parameter '{name}'";
                 if (parameters.Exists(q => q.Name == name)) throw new GraphException(Where($"parameter '{name}' is declared twice"));
                 string type = Str(p, "type", Where($"parameter '{name}'"));
                 var param = type switch
@@ -56,7 +70,10 @@ public static class GraphLoader
                         switch (param.Kind)
                         {
                             case ParameterKind.Int: param.IntValue = v.GetInt32(); break;
-                            case ParameterKind.Float: param.FloatValue = v.GetSingle(); break;
+                            case ParameterKind.Float:
+                                param.FloatValue = v.GetSingle();
+                                if (!float.IsFinite(param.FloatValue)) throw new FormatException();
+                                break;
                             default: param.BoolValue = v.GetBoolean(); break;
                         }
                     }
@@ -68,9 +85,12 @@ public static class GraphLoader
 
             var states = new List<State>();
             var groups = new HashSet<string>(StringComparer.Ordinal);
+            int sIndex = 0;
             foreach (var s in Array(root, "states", Where("")))
             {
+                place = $"state {++sIndex}";
                 string name = Str(s, "name", Where("a state"));
+                place = $"state '{name}'";
                 string at = Where($"state '{name}'");
                 if (states.Exists(q => q.Name == name)) throw new GraphException(Where($"state '{name}' is declared twice"));
                 var motion = ReadMotion(s, at, poseExists);
@@ -88,6 +108,7 @@ public static class GraphLoader
             }
             if (states.Count == 0) throw new GraphException(Where("has no states"));
 
+            place = "its entry";
             string entryName = Str(root, "entry", Where(""));
             var entry = states.Find(s => s.Name == entryName) ?? throw new GraphException(Where($"entry: unknown state '{entryName}'"));
 
@@ -98,6 +119,7 @@ public static class GraphLoader
             foreach (var t in Array(root, "transitions", Where("")))
             {
                 index++;
+                place = $"transition {index}";
                 string from = Str(t, "from", Where($"transition {index}"));
                 string to = Str(t, "to", Where($"transition {index}"));
                 string desc = $"transition {index} ({from} -> {to})";
@@ -149,7 +171,7 @@ public static class GraphLoader
                 string name = Str(k, "pose", $"{at}: motion key");
                 if (!poseExists(name)) throw new GraphException($"{at}: unknown pose '{name}'");
                 float d = k.TryGetProperty("seconds", out var sec) ? sec.GetSingle() : 1f;
-                if (!(d > 0)) throw new GraphException($"{at}: motion key '{name}' needs seconds above 0");
+                if (!(d > 0) || !float.IsFinite(d)) throw new GraphException($"{at}: motion key '{name}' needs a finite number of seconds above 0");
                 poses.Add(name);
                 durations.Add(d);
             }

@@ -46,20 +46,41 @@ public sealed class PoseLibrary
 
     public static PoseLibrary LoadDirectory(string dir, string[] boneNames, string[]? propNames = null)
     {
+        var texts = new List<(string Name, string Source, string Json)>();
+        foreach (var file in Directory.GetFiles(dir, "*.json").OrderBy(f => f, StringComparer.Ordinal))
+        {
+            try { texts.Add((Path.GetFileNameWithoutExtension(file), file, File.ReadAllText(file))); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            { throw new GraphException($"pose '{file}': cannot be read: {e.Message}"); }
+        }
+        return Parse(texts, boneNames, propNames);
+    }
+
+    /// <summary>Poses from their texts: name, where the text came from (for messages), JSON.</summary>
+    public static PoseLibrary Parse(IEnumerable<(string Name, string Source, string Json)> texts, string[] boneNames, string[]? propNames = null)
+    {
         var lib = new PoseLibrary(boneNames, propNames);
         var raw = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        var sources = new Dictionary<string, string>(StringComparer.Ordinal);
         var docs = new List<JsonDocument>();
         try
         {
-            foreach (var file in Directory.GetFiles(dir, "*.json").OrderBy(f => f, StringComparer.Ordinal))
+            foreach (var (name, source, json) in texts)
             {
                 JsonDocument doc;
-                try { doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
-                catch (JsonException e) { throw new GraphException($"pose '{file}': not valid JSON: {e.Message}"); }
+                try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
+                catch (JsonException e) { throw new GraphException($"pose '{source}': not valid JSON: {e.Message}"); }
                 docs.Add(doc);
-                raw[Path.GetFileNameWithoutExtension(file)] = doc.RootElement;
+                if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new GraphException($"pose '{source}': needs an object at its root");
+                raw[name] = doc.RootElement;
+                sources[name] = source;
             }
-            foreach (var name in raw.Keys) lib.Build(name, raw, new HashSet<string>());
+            foreach (var name in raw.Keys)
+            {
+                try { lib.Build(name, raw, new HashSet<string>()); }
+                catch (Exception e) when (e is InvalidOperationException or FormatException)
+                { throw new GraphException($"pose '{sources[name]}': a value of the wrong type (\"extends\" is a text, \"bones\" and \"offsets\" objects of three numbers)"); }
+            }
             foreach (var (name, e) in raw)
             {
                 if (!e.TryGetProperty("via", out var via)) continue;
@@ -90,7 +111,11 @@ public sealed class PoseLibrary
             System.Array.Copy(b.Rotations, rot, n);
             System.Array.Copy(b.Offsets, off, n);
         }
-        if (e.TryGetProperty("bones", out var bones))
+        if (e.TryGetProperty("bones", out var bones) && bones.ValueKind != JsonValueKind.Object)
+            throw new GraphException($"pose '{name}': \"bones\" needs an object");
+        if (e.TryGetProperty("offsets", out var offs) && offs.ValueKind != JsonValueKind.Object)
+            throw new GraphException($"pose '{name}': \"offsets\" needs an object");
+        if (e.TryGetProperty("bones", out bones))
             foreach (var p in bones.EnumerateObject()) rot[Index(name, p.Name)] = Euler.FromEuler(Vec(name, p));
         if (e.TryGetProperty("offsets", out var offsets))
             foreach (var p in offsets.EnumerateObject()) off[Index(name, p.Name)] = Vec(name, p);
@@ -120,9 +145,12 @@ public sealed class PoseLibrary
     static Vector3 Vec(string pose, JsonProperty p)
     {
         var a = p.Value;
-        if (a.ValueKind != JsonValueKind.Array || a.GetArrayLength() != 3)
+        if (a.ValueKind != JsonValueKind.Array || a.GetArrayLength() != 3 || a.EnumerateArray().Any(n => n.ValueKind != JsonValueKind.Number))
             throw new GraphException($"pose '{pose}': bone '{p.Name}' needs three numbers");
-        return new Vector3(a[0].GetSingle(), a[1].GetSingle(), a[2].GetSingle());
+        var v = new Vector3(a[0].GetSingle(), a[1].GetSingle(), a[2].GetSingle());
+        if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z) || v.Length() > 1e4f)
+            throw new GraphException($"pose '{pose}': bone '{p.Name}' needs three finite numbers of a sensible size");
+        return v;
     }
 
     public override string ToString() => string.Join(", ", poses.Keys.OrderBy(k => k, StringComparer.Ordinal).Select(k => k.ToString(CultureInfo.InvariantCulture)));

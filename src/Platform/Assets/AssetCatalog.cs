@@ -99,33 +99,60 @@ public sealed class AssetCatalog
         if (warned.Add(key)) warn("warning: " + message);
     }
 
+    /// <summary>
+    /// The size of a PNG from its header, after walking its chunks: every length must fit in the file and the
+    /// last chunk must be its end, so a cut or damaged file is found here and not by the decoder.
+    /// </summary>
     static Texture ReadPng(string name, string path)
     {
-        using var s = File.OpenRead(path);
-        var head = new byte[24];
-        if (s.Read(head, 0, 24) < 24 || head[0] != 0x89 || head[1] != 'P' || head[2] != 'N' || head[3] != 'G' || head[12] != 'I' || head[13] != 'H')
+        var bytes = File.ReadAllBytes(path);
+        if (bytes.Length < 33 || bytes[0] != 0x89 || bytes[1] != 'P' || bytes[2] != 'N' || bytes[3] != 'G' || bytes[12] != 'I' || bytes[13] != 'H')
             throw new InvalidDataException("not a PNG file");
-        int w = (head[16] << 24) | (head[17] << 16) | (head[18] << 8) | head[19];
-        int h = (head[20] << 24) | (head[21] << 16) | (head[22] << 8) | head[23];
+        if (BigEndian(bytes, 8) != 13) throw new InvalidDataException("PNG header of the wrong length");
+        long w = BigEndian(bytes, 16), h = BigEndian(bytes, 20);
         if (w <= 0 || h <= 0 || w > 16384 || h > 16384) throw new InvalidDataException($"PNG of impossible size {w}x{h}");
-        return new Texture(name, path, w, h);
+        long at = 8;
+        bool data = false;
+        while (true)
+        {
+            if (at + 12 > bytes.Length) throw new InvalidDataException("PNG cut short");
+            long length = BigEndian(bytes, (int)at);
+            if (length > bytes.Length - at - 12) throw new InvalidDataException($"PNG chunk of impossible length {length}");
+            string type = System.Text.Encoding.ASCII.GetString(bytes, (int)at + 4, 4);
+            if (type == "IDAT") data = true;
+            at += 12 + length;
+            if (type == "IEND") break;
+        }
+        if (!data) throw new InvalidDataException("PNG without image data");
+        return new Texture(name, path, (int)w, (int)h);
     }
+
+    static long BigEndian(byte[] b, int at) => ((long)b[at] << 24) | ((long)b[at + 1] << 16) | ((long)b[at + 2] << 8) | b[at + 3];
 
     Material ReadMaterial(string name, string path)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(path));
         var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("needs an object at its root");
         var color = Color4.White;
         if (root.TryGetProperty("color", out var c))
         {
-            if (c.ValueKind != JsonValueKind.Array || c.GetArrayLength() != 4) throw new InvalidDataException("\"color\" needs four numbers");
-            color = new Color4(c[0].GetSingle(), c[1].GetSingle(), c[2].GetSingle(), c[3].GetSingle());
+            if (c.ValueKind != JsonValueKind.Array || c.GetArrayLength() != 4 || c.EnumerateArray().Any(v => v.ValueKind != JsonValueKind.Number))
+                throw new InvalidDataException("\"color\" needs four numbers");
+            float[] f = c.EnumerateArray().Select(v => v.GetSingle()).ToArray();
+            if (f.Any(v => !(v >= 0 && v <= 1))) throw new InvalidDataException("\"color\" needs four numbers from 0 to 1");
+            color = new Color4(f[0], f[1], f[2], f[3]);
         }
         Texture? texture = null;
-        if (root.TryGetProperty("texture", out var t) && t.ValueKind == JsonValueKind.String)
+        if (root.TryGetProperty("texture", out var t))
+        {
+            if (t.ValueKind != JsonValueKind.String) throw new InvalidDataException("\"texture\" needs a text, the name of a texture");
             texture = LoadTexture(t.GetString()!);
+        }
         var shader = ShaderKind.Lit;
         if (root.TryGetProperty("shader", out var sh))
+        {
+            if (sh.ValueKind != JsonValueKind.String) throw new InvalidDataException("\"shader\" needs a text: lit, unlit, sky or glow");
             shader = sh.GetString() switch
             {
                 "lit" => ShaderKind.Lit,
@@ -134,6 +161,7 @@ public sealed class AssetCatalog
                 "glow" => ShaderKind.Glow,
                 var other => throw new InvalidDataException($"unknown shader '{other}'"),
             };
+        }
         return new Material(name, color, texture, shader);
     }
 }

@@ -60,33 +60,48 @@ public sealed class AudioClip
             if (tail[i] != 'O' || tail[i + 1] != 'g' || tail[i + 2] != 'g' || tail[i + 3] != 'S' || tail[i + 4] != 0) continue;
             long granule = BitConverter.ToInt64(tail, i + 6);
             if (granule <= 0) break;
-            return (float)((double)granule / rate);
+            double seconds = (double)granule / rate;
+            if (seconds > MaxSeconds) throw new InvalidDataException($"not a readable OGG Vorbis file: a length of {seconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture)} s");
+            return (float)seconds;
         }
         throw new InvalidDataException("no audio in the file");
     }
 
+    /// <summary>No clip of ours lasts an hour: a longer one is a damaged length field.</summary>
+    public const double MaxSeconds = 3600;
+
+    /// <summary>Walks the chunks; a size that points outside the file (or backwards) is damage, not a skip.</summary>
     static float WavLength(Stream s)
     {
         using var r = new BinaryReader(s);
         s.Position = 12;
-        int byteRate = 0;
+        long byteRate = 0;
         while (s.Position + 8 <= s.Length)
         {
-            string id = new string(r.ReadChars(4));
-            int size = r.ReadInt32();
+            string id = System.Text.Encoding.ASCII.GetString(r.ReadBytes(4));
+            long size = r.ReadUInt32();
+            long left = s.Length - s.Position;
             if (id == "fmt ")
             {
+                if (size < 16 || size > left) throw new InvalidDataException("WAV format chunk of a bad size");
                 long start = s.Position;
                 r.ReadInt16(); r.ReadInt16(); r.ReadInt32();
-                byteRate = r.ReadInt32();
+                byteRate = r.ReadUInt32();
+                if (byteRate == 0) throw new InvalidDataException("WAV format without a byte rate");
                 s.Position = start + size;
             }
             else if (id == "data")
             {
                 if (byteRate <= 0) throw new InvalidDataException("WAV data before its format");
-                return (float)Math.Min(size, s.Length - s.Position) / byteRate;
+                double seconds = (double)Math.Min(size, left) / byteRate;
+                if (seconds > MaxSeconds) throw new InvalidDataException($"WAV file with a length of {seconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture)} s");
+                return (float)seconds;
             }
-            else s.Position += size + (size & 1);
+            else
+            {
+                if (size > left) throw new InvalidDataException($"WAV chunk of a bad size {size}");
+                s.Position += size + (size & 1);
+            }
         }
         throw new InvalidDataException("WAV file without data");
     }

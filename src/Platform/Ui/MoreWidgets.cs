@@ -220,6 +220,7 @@ public sealed class Slider : Widget, IDraggable
 
     public override void Wheel(UiSystem ui, float delta)
     {
-        if (Usable && delta != 0) Value += MathF.Sign(delta) * Step;
+        // Notches that came together in one frame each count; a touchpad's fraction of one still moves a step.
+        if (Usable && delta != 0) Value += (MathF.Abs(delta) < 1 ? MathF.Sign(delta) : MathF.Round(delta)) * Step;
     }
 }

@@ -30,7 +30,7 @@ public sealed class Shortcuts : SceneScript
         ("Left / Right", "Set the selected slider"),
         ("Up / Down", "Choose in an open list"),
         ("Arrows, W A S D", "Show a direction in the game"),
-        ("Left Ctrl / Left Alt", "Hold to lift the answer up (Fire 1 / Fire 2)"),
+        ("Left Ctrl / Left Alt", "Hold with Up or Down to lift the answer up"),
         ("Gamepad", "D-pad moves, A presses, B closes"),
         ("Gamepad left stick", "A direction; shoulder buttons lift it up"),
         ("Gamepad Start", "Show or hide the options"),

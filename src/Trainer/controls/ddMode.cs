@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Animation;
 using Platform.Ui;
 using Trainer.game;
 using Trainer.routine;
@@ -37,13 +38,29 @@ public sealed partial class ddMode
         if (Explain.myVoiceSource.isPlaying) Explain.myVoiceSource.stop();
         VectorChange.saidRelax = true;
         VectorChange.saidYang = true;
-        var anim = Default0Change.anim;
-        if (value == 2) anim.setInt("qCode", 1);
-        else if (value == 0 || value == 1) anim.setInt("qCode", 100);
+        setUpAvatar(Default0Change.anim, value);
+        VectorChange.score = 0;
+    }
+
+    /// <summary>The avatar's part of the mode set-up: the routine codes of the mode, a neutral step.</summary>
+    public static void setUpAvatar(AvatarStateMachine anim, int mode)
+    {
+        // "sCIdx" is shared by every sequence: one left by the mudras or the weights would make the next
+        // qigong pass start part-way. Only the qigong pass's own index (kept through the game and silk
+        // reeling, which do not touch it) resumes.
+        if (!inAnyGroup(anim.Current, "qigong", SreToggle.SilkGroup, "game")) anim.setInt("sCIdx", -1);
+        if (mode == 2) anim.setInt("qCode", 1);
+        else if (mode == 0 || mode == 1) anim.setInt("qCode", 100);
         anim.setInt("sCode", 0);
         anim.setBool("sit", false);
         anim.setFloat("holdTimeLeft", 0.1f);
         anim.setFloat("userHold", -1);
-        VectorChange.score = 0;
+    }
+
+    static bool inAnyGroup(State state, params string[] groups)
+    {
+        foreach (var g in groups)
+            if (System.Array.IndexOf(state.Groups, g) >= 0) return true;
+        return false;
     }
 }

@@ -100,6 +100,10 @@ public sealed partial class VectorChange
         for (int i = 0; i < planetMats.Length; i++) planetMats[i] = Engine.Assets.LoadMaterial(PlanetNames[i]);
     }
 
+    /// <summary>Whether the energy vector is drawn: the vector itself, or the planet that stands in its place.</summary>
+    public static bool vectorShows =>
+        render?.Enabled == true || (SphereRenderer?.Enabled == true && Sphere.ActiveInHierarchy);
+
     /// <summary>Hands last frame's transform to the planet and decides whether the vector itself shows.</summary>
     void mirrorAndShow()
     {

@@ -65,7 +65,8 @@ public sealed partial class VectorChange
             gotThisUserSCode();
         }
 
-        if ((thisQCode <= 1 && (thisSCode == 0 || thisSCode == 8)) || (thisQCode >= 2 && thisQCode != 101))
+        // Silk reeling keeps the interrupted qigong step's code: its vector is not the one being shown.
+        if ((thisQCode <= 1 && (thisSCode == 0 || thisSCode == 8 || SreToggle.runningPhase(anim) >= 0)) || (thisQCode >= 2 && thisQCode != 101))
         {
             shouldRender = false;
             render.Enabled = false;

@@ -9,7 +9,7 @@ namespace Trainer.guidance;
 /// <summary>
 /// Captions: while the note or voice source plays a spoken clip, its words show above the explanation, so a
 /// user without sound can follow every prompt. A long clip shows a sentence or two at a time, in step with
-/// how far it has played. The narration is not captioned while the principles it reads are on screen.
+/// how far it has played. The principles' narration is captioned from its own words while its panel is open.
 /// </summary>
 public sealed class Captions : SceneScript
 {
@@ -56,7 +56,7 @@ public sealed class Captions : SceneScript
             for (int i = 0; i < source.VoiceCount; i++)
             {
                 var clip = source.VoiceClip(i);
-                if (!table.ContainsKey(clip.Name) || (Explain.showingPrinciples && clip.Name == "Principles")) continue;
+                if (!table.ContainsKey(clip.Name)) continue;
                 // The most recently started clip wins: it has played the least.
                 float at = source.VoicePosition(i);
                 if (at < bestPosition) { bestPosition = at; bestSource = source; bestVoice = i; }

@@ -75,8 +75,9 @@ public sealed partial class Explain
         var anim = Default0Change.anim;
         thisQCode = anim.getInt("qCode");
         thisSCode = anim.getInt("sCode");
+        thisSilkPhase = SreToggle.runningPhase(anim);
 
-        if (ddMode.value != 0 && (thisQCode != oldQCode || thisSCode != oldSCode))
+        if (ddMode.value != 0 && (thisQCode != oldQCode || thisSCode != oldSCode || thisSilkPhase != oldSilkPhase))
         {
             ChangeExplanation();
             if (ddMode.value != 1) playNote();
@@ -90,13 +91,16 @@ public sealed partial class Explain
 
         oldQCode = thisQCode;
         oldSCode = thisSCode;
+        oldSilkPhase = thisSilkPhase;
     }
 
     /// <summary>Selects the current step's lines and note, logs the codes and shows the chosen line.</summary>
     public static void ChangeExplanation()
     {
         var anim = Default0Change.anim;
-        (theText, noteIx) = selectLines(thisQCode, anim.getInt("sCode"), sayMoveAwareness || sayBenefits);
+        // Silk reeling keeps the qigong step's codes; while it runs, its own phase is explained.
+        int silk = SreToggle.runningPhase(anim);
+        (theText, noteIx) = silk >= 0 ? silkLines(silk) : selectLines(thisQCode, anim.getInt("sCode"), sayMoveAwareness || sayBenefits);
 
         Engine.Log.Write($"Explain: qCode={thisQCode} sCode={thisSCode} sCIdx={anim.getInt("sCIdx")}");
 

@@ -45,12 +45,16 @@ public sealed partial class Explain : SceneScript
     public static float fiveMinSignCountdown;
     /// <summary>The notes of the indices past myNotes (7 and 8).</summary>
     public static AudioClip?[] addedNotes = null!;
+    /// <summary>The silk-reeling phase of this and of the last frame step, -1 outside silk reeling.</summary>
+    public static int thisSilkPhase;
+    public static int oldSilkPhase;
 
     static Explain() => ResetStatics();
 
     public static void ResetStatics()
     {
         thisQCode = 0; thisSCode = 0; oldQCode = 0; oldSCode = 0;
+        thisSilkPhase = -1; oldSilkPhase = -1;
         myText = null!;
         theText = System.Array.Empty<string>();
         myNotes = System.Array.Empty<AudioClip?>();

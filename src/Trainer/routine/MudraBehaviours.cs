@@ -26,8 +26,9 @@ public sealed class mudNeutral : StateBehaviour
         }
     }
 
+    // A mode chosen meanwhile (qCode 1 or 100) abandons the pass: its index must not carry into the qigong pass.
     public override void exitState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex) =>
-        animator.setInt("sCIdx", sCIdx);
+        animator.setInt("sCIdx", animator.getInt("qCode") is 1 or 100 ? -1 : sCIdx);
 }
 
 /// <summary>Hold of a mudra: counts the step's time down.</summary>
@@ -42,7 +43,9 @@ public sealed class mudOut : StateBehaviour
 {
     public override void exitState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)
     {
-        animator.setInt("qCode", 0);
+        // A mode chosen in the one frame this state lasts (routine 1, game or meditation 100) stands.
+        int q = animator.getInt("qCode");
+        if (q != 1 && q != 100) animator.setInt("qCode", 0);
         animator.setInt("sCIdx", -1);
     }
 }

@@ -9,6 +9,8 @@ public sealed class SreToggle : SceneScript
 {
     /// <summary>The graph's bool that takes the routine into silk reeling.</summary>
     public const string SilkReelingParameter = "silkReeling";
+    /// <summary>The graph's group of the silk-reeling states.</summary>
+    public const string SilkGroup = "silk";
 
     public static int qCode;
     public static bool reorg;
@@ -38,6 +40,14 @@ public sealed class SreToggle : SceneScript
         sreCode = 1;
         myToggle = Object.GetComponent<Toggle>()!;
         myToggle.AddListener(changeQCode);
+    }
+
+    /// <summary>The silk-reeling phase the avatar is in (the graph's "sreCode", 0 to 2), or -1 outside silk reeling.</summary>
+    public static int runningPhase(Platform.Animation.AvatarStateMachine anim)
+    {
+        if (System.Array.IndexOf(anim.Current.Groups, SilkGroup) < 0) return -1;
+        int code = anim.getInt("sreCode");
+        return code >= 0 && code < 3 ? code : 0;
     }
 
     /// <summary>Every change flips the code, whatever the toggle shows; the graph follows the code.</summary>

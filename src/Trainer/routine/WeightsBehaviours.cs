@@ -105,8 +105,9 @@ public sealed class wrNeu : StateBehaviour
         animator.setInt("sCode", sCodeArr[sCIdx]);
     }
 
+    // A mode chosen meanwhile (qCode 1 or 100) abandons the pass: its index must not carry into the qigong pass.
     public override void exitState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex) =>
-        animator.setInt("sCIdx", sCIdx);
+        animator.setInt("sCIdx", animator.getInt("qCode") is 1 or 100 ? -1 : sCIdx);
 }
 
 /// <summary>Marks the hold of a weights exercise; the graph times it.</summary>

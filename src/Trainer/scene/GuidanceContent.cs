@@ -33,6 +33,7 @@ public static class GuidanceContent
     const float ViewportWidth = PrinciplesWidth - Margin - 34, ViewportHeight = PrinciplesHeight - HeaderHeight - 30;
     // The video: over a third of the window's width, right of the options panel, level with its top.
     const float VideoWidth = 448, VideoTitle = 34, VideoLeft = ControlsContent.PanelRight + 8, VideoY = 70;
+    const float CaptionsBottom = 86, CaptionsHeight = 40;
     /// <summary>Gaps in the principles text: under a heading, and above the next one.</summary>
     public const float TextGap = 6, SectionGap = 12;
 
@@ -61,7 +62,7 @@ public static class GuidanceContent
         scene.Bind(text.Object, new Explain(), TrainerScene.Group1);
 
         // Captions of what the sources say, just above the explanation.
-        var captions = b.Ui(canvas, CaptionsName, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -86), new Vector2(600, 40));
+        var captions = b.Ui(canvas, CaptionsName, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -CaptionsBottom), new Vector2(600, CaptionsHeight));
         captions.Add(new Image { Color = CaptionPanel, CornerRadius = 12 });
         var captionText = b.Label(captions, "CaptionText", "", CaptionFont, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         captionText.Object.GetComponent<UiRect>()!.Stretch = true;
@@ -82,8 +83,10 @@ public static class GuidanceContent
         BuildPrinciples(b, assets.LoadText(PrinciplesText) ?? "");
         BuildVideo(b, assets.Exists(VideoClipName) ? assets.LoadVideo(VideoClipName) : null);
 
-        // The five-minute sign, at the top in the middle, above the avatar's head; hidden until a reminder.
-        var sign = b.Ui(canvas, SignName, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(336, 168));
+        // The five-minute sign, just above the captions and a little left of the middle, clear of the principles
+        // panel; in very wide windows the video panel reaches down to it, and the sign, drawn above it, leaves its
+        // close button clear. Hidden until a reminder.
+        var sign = b.Ui(canvas, SignName, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-8, -(CaptionsBottom + CaptionsHeight + 8)), new Vector2(336, 168));
         var signTexture = assets.LoadTexture(SignTexture);
         sign.Add(new Image
         {
