@@ -132,8 +132,10 @@ public sealed class AssetCatalog
                 "unlit" => ShaderKind.Unlit,
                 "sky" => ShaderKind.Sky,
                 "glow" => ShaderKind.Glow,
+                "skin" => ShaderKind.Skin,
                 var other => throw new InvalidDataException($"unknown shader '{other}'"),
             };
-        return new Material(name, color, texture, shader);
+        var mood = root.TryGetProperty("mood", out var mo) ? SkyMoodReader.Read(mo) : null;
+        return new Material(name, color, texture, shader) { Mood = mood };
     }
 }

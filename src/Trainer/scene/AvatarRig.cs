@@ -34,7 +34,7 @@ public static class AvatarRig
     {
         var avatar = new SceneObject(AvatarName);
         var bones = new List<SceneObject>();
-        var skin = new Material("skin", Skin.Color);
+        var skin = new Material("skin", Skin.Color, null, ShaderKind.Skin);
         var body = new RigRenderer(skin, Shirt(), Trousers(), Hair(), Eyes(), Shoes());
 
         SceneObject Bone(SceneObject parent, string name, float x, float y, float z)
