@@ -100,8 +100,8 @@ public static class PictureStage
             float clump = Noise.PeriodicFbm(u, v, 24, 24, 3, 1420);
             float blade = Noise.PeriodicFbm(u, v, 128, 96, 2, 1430);
             float earth = S(0.58f, 0.72f, patch) * S(0.45f, 0.6f, clump);
-            var turf = Rgba.Lerp(H(0xC9CCB8), H(0xE2E0CC), clump);
-            turf = turf * (0.82f + 0.3f * blade);
+            var turf = Rgba.Lerp(H(0xBFC4AE), H(0xE6E4CF), clump);
+            turf = turf * (0.8f + 0.3f * blade) * (0.93f + 0.14f * S(0.3f, 0.7f, patch));
             var soil = Rgba.Lerp(H(0xB8AA98), H(0xCDBFAA), blade) * (0.9f + 0.12f * clump);
             var col = Rgba.Lerp(turf, soil, earth * 0.8f);
             // Small pebbles and dark gaps between tufts.

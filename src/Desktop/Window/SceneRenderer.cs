@@ -23,18 +23,14 @@ public sealed class SceneRenderer : IDisposable
     // A tapered capsule's caps stay round only in a mesh of its own proportions: one mesh per size and taper.
     readonly Dictionary<(Vector3 Size, float Taper), Mesh> tapered = new();
     readonly RlTexture white;
-    readonly int locLightDir, locLightColor, locFillDir, locFillColor, locSky, locGround, locView, locMode, locTiling,
-        locFog, locFogDensity, locFogRim, locLightVP;
+    readonly int locMode, locTiling;
+    readonly LitUniforms lit;
     readonly ShadowMap shadowMap;
+    FrameLight frameLight;
     RlMaterial casterMaterial;
     Renderer[] renderers = Array.Empty<Renderer>();
     Platform.Rendering.Camera[] cameras = Array.Empty<Platform.Rendering.Camera>();
     Light? key, fill;
-
-    /// <summary>The texture slot of the sky panorama in lit draws (the shadow map has the next).</summary>
-    const int SkySlot = 9;
-    /// <summary>Distances from the centre over which the ground melts into the horizon: the world ends inside the sky.</summary>
-    static readonly Vector2 FogRim = new(24, 54);
 
     public SceneRenderer(Runtime rt)
     {
@@ -45,25 +41,11 @@ public sealed class SceneRenderer : IDisposable
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
             shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
         }
-        locLightDir = Raylib.GetShaderLocation(shader, "lightDir");
-        locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
-        locSky = Raylib.GetShaderLocation(shader, "skyAmbient");
-        locGround = Raylib.GetShaderLocation(shader, "groundAmbient");
-        locView = Raylib.GetShaderLocation(shader, "viewPos");
         locMode = Raylib.GetShaderLocation(shader, "mode");
         locTiling = Raylib.GetShaderLocation(shader, "tiling");
-        locFillDir = Raylib.GetShaderLocation(shader, "fillDir");
-        locFillColor = Raylib.GetShaderLocation(shader, "fillColor");
-        locFog = Raylib.GetShaderLocation(shader, "fogColor");
-        locFogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
-        locFogRim = Raylib.GetShaderLocation(shader, "fogRim");
-        locLightVP = Raylib.GetShaderLocation(shader, "lightVP");
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "shadowMap"), ShadowMap.Slot, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "skyMap"), SkySlot, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "shadowTexel"), 1f / ShadowMap.Size, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, locFogRim, FogRim, ShaderUniformDataType.Vec2);
         shadowMap = new ShadowMap();
         if (!shadowMap.Ready) rt.Warn("warning: the shadow map cannot be made here; the scene is drawn without shadows");
+        lit = new LitUniforms(shader, shadowMap.Ready ? 1f / ShadowMap.Size : 0);
         // Our own sphere: poles on y and u along the longitude, so a planet's texture wraps around its spin axis.
         sphere = Meshes.UvSphere(20, 32, 0.5f, inward: false);
         cube = Raylib.GenMeshCube(1, 1, 1);
@@ -175,15 +157,16 @@ public sealed class SceneRenderer : IDisposable
     public void Draw()
     {
         var cam = CameraState();
-        SetFrameUniforms(cam.Position, out var keyDir);
+        LightTheFrame(cam.Position);
         if (shadowMap.Ready)
         {
-            shadowMap.Begin(keyDir, ShadowCentre());
+            shadowMap.Begin(frameLight.KeyDir, ShadowCentre());
             DrawShadowCasters(shadowMap.DepthShader);
             shadowMap.End();
-            Raylib.SetShaderValueMatrix(shader, locLightVP, shadowMap.LightViewProjection);
             shadowMap.Bind();
+            frameLight.LightViewProjection = shadowMap.LightViewProjection;
         }
+        lit.Set(frameLight);
         Raylib.BeginMode3D(cam);
         // The scene's axes are left-handed (an object facing +z has +x on its right); Raylib's view is
         // right-handed. Flipping x in view space shows the scene the right way round; the mirror view keeps
@@ -214,29 +197,35 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    /// <summary>The lights, ambient and fog as the scene holds them now: set once for every lit draw of the frame.</summary>
-    void SetFrameUniforms(Vector3 view, out Vector3 keyDir)
+    /// <summary>The frame's light, for another program built on the lit fragment shader (see <see cref="LitUniforms"/>).</summary>
+    public FrameLight FrameLight => frameLight;
+
+    /// <summary>The lights, ambient and fog as the scene holds them now, worked out once for every lit draw of the frame.</summary>
+    void LightTheFrame(Vector3 view)
     {
         // A head lamp straight along the view is flat and hides its shadow behind the figure: the key comes
         // from higher up and to the lamp's side, so the shadow falls beside the figure, on the floor.
         var lamp = key?.Object;
-        keyDir = lamp != null
+        var keyDir = lamp != null
             ? Vector3.Normalize(0.55f * lamp.Forward + lamp.Right + new Vector3(0, -1.45f, 0))
             : Vector3.Normalize(new Vector3(0.5f, -0.8f, -1f));
-        SetVec3(locLightDir, keyDir);
-        SetVec3(locLightColor, LightColor(key));
-        var fillDir = fill?.Object.Forward ?? -keyDir;
-        SetVec3(locFillDir, Vector3.Normalize(fillDir));
-        SetVec3(locFillColor, LightColor(fill));
         var render = rt.Render;
-        SetVec3(locSky, Rgb(render.Ambient));
-        SetVec3(locGround, Rgb(render.GroundAmbient));
-        SetVec3(locFog, Rgb(render.FogColor));
-        Raylib.SetShaderValue(shader, locFogDensity, render.FogDensity, ShaderUniformDataType.Float);
-        SetVec3(locView, view);
+        frameLight = new FrameLight
+        {
+            KeyDir = keyDir,
+            KeyColor = LightColor(key),
+            FillDir = Vector3.Normalize(fill?.Object.Forward ?? -keyDir),
+            FillColor = LightColor(fill),
+            SkyAmbient = Rgb(render.Ambient),
+            GroundAmbient = Rgb(render.GroundAmbient),
+            FogColor = Rgb(render.FogColor),
+            FogDensity = render.FogDensity,
+            View = view,
+            LightViewProjection = Matrix4x4.Identity,
+        };
         // Lit draws read the horizon's colour behind each point from the sky's own picture.
         var sky = SkyTexture(render.Skybox?.Texture);
-        Rlgl.ActiveTextureSlot(SkySlot);
+        Rlgl.ActiveTextureSlot(LitUniforms.SkySlot);
         Rlgl.EnableTexture(sky.Id);
         Rlgl.ActiveTextureSlot(0);
     }
@@ -307,8 +296,15 @@ public sealed class SceneRenderer : IDisposable
     void DrawShape(MeshKind kind, PMaterial? m, Matrix4x4 frame, Vector3 size, float taper = 1f)
     {
         if (m == null) return;
-        SetMode(m.Shader switch { ShaderKind.Unlit or ShaderKind.Sky => 1, ShaderKind.Glow => 2, ShaderKind.Skin => 3, _ => 0 });
-        Bind(m, kind == MeshKind.Plane ? MathF.Max(1, size.X / 3) : 1);
+        float tiling = kind == MeshKind.Plane ? MathF.Max(1, size.X / 3) : 1;
+        SetMode(m.Shader switch
+        {
+            ShaderKind.Unlit or ShaderKind.Sky => 1,
+            ShaderKind.Glow => 2,
+            ShaderKind.Skin => 3,
+            _ => tiling > 4 ? 4 : 0,
+        });
+        Bind(m, tiling);
         DrawGeometry(kind, frame, size, taper, material);
         DrawStats.Meshes += kind == MeshKind.Capsule ? 3 : 1;
     }
@@ -361,8 +357,6 @@ public sealed class SceneRenderer : IDisposable
         lastMode = mode;
         Raylib.SetShaderValue(shader, locMode, mode, ShaderUniformDataType.Float);
     }
-
-    void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
 
     public RlTexture Texture(Texture? t) => TextureOf(t);
 

@@ -32,7 +32,7 @@ in vec2 fragTexCoord;
 in vec3 fragNormal;
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
-uniform float mode;          // 0 lit (cloth, wood, ground), 1 unlit, 2 glow, 3 skin
+uniform float mode;          // 0 lit (cloth, wood), 1 unlit, 2 glow, 3 skin, 4 lit wide ground
 // Once a frame:
 uniform vec3 lightDir;       // the key light's direction of travel
 uniform vec3 lightColor;     // colour times intensity
@@ -46,40 +46,45 @@ uniform float fogDensity;    // per scene unit beyond fogStart
 uniform vec2 fogRim;         // distances from the centre where the ground melts into the sky
 uniform mat4 lightVP;
 uniform sampler2D shadowMap;
-uniform float shadowTexel;   // one texel of the shadow map, in its coordinates
+uniform float shadowTexel;   // one texel of the shadow map, in its coordinates; 0 without a map
 uniform sampler2D skyMap;    // the sky panorama, for the colour of the horizon behind a point
 out vec4 finalColor;
 
 const float fogStart = 9.0;
-const vec2 disk[8] = vec2[](vec2(-0.613, 0.617), vec2(0.170, -0.040), vec2(-0.299, 0.791), vec2(0.645, 0.493),
-    vec2(-0.651, -0.718), vec2(0.421, 0.027), vec2(-0.817, -0.271), vec2(-0.705, -0.668));
+const vec2 disk[8] = vec2[](vec2(-0.613, 0.617), vec2(0.645, 0.493), vec2(0.421, -0.727), vec2(-0.651, -0.718),
+    vec2(0.170, -0.040), vec2(-0.299, 0.791), vec2(-0.817, -0.271), vec2(0.791, 0.027));
 
-// Share of the key light reaching p: eight rotated taps of the shadow map (soft edge, noise in place of bands).
+// Share of the key light reaching p: rotated taps of the shadow map (a soft edge, fine noise in place of bands).
+// Four taps first; only where they disagree, at an edge, four more.
 float keyShare(vec3 p, vec3 n)
 {
+    if (shadowTexel <= 0.0) return 1.0;
     vec4 q = lightVP * vec4(p + n * 0.015, 1.0);
-    vec3 c = q.xyz / q.w * 0.5 + 0.5;
+    vec3 c = q.xyz * 0.5 + 0.5;
     if (c.x <= 0.0 || c.y <= 0.0 || c.x >= 1.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
     float a = 6.2832 * fract(52.9829 * fract(dot(gl_FragCoord.xy, vec2(0.06711, 0.00584))));
-    mat2 r = mat2(cos(a), sin(a), -sin(a), cos(a)) * (shadowTexel * 3.5);
+    mat2 r = mat2(cos(a), sin(a), -sin(a), cos(a)) * (shadowTexel * 5.0);
     float z = c.z - 0.0012, s = 0.0;
-    for (int i = 0; i < 8; i++) s += step(z, texture(shadowMap, c.xy + r * disk[i]).r);
+    for (int i = 0; i < 4; i++) s += step(z, texture(shadowMap, c.xy + r * disk[i]).r);
+    if (s == 0.0 || s == 4.0) return s * 0.25;
+    for (int i = 4; i < 8; i++) s += step(z, texture(shadowMap, c.xy + r * disk[i]).r);
     return s * 0.125;
 }
 
-// The sky just above or below the horizon in the direction of d, as the panorama shows it there.
+// The sky just above or below the horizon in the direction of d, as the panorama shows it there. So near
+// the horizon its row is linear in d.y: acos(y) is pi/2 - y there to a ten-thousandth.
 vec3 horizon(vec3 d)
 {
     float y = clamp(d.y, -0.03, 0.05);
-    float u = atan(d.x, d.z) * 0.159155;
-    float v = 0.0005 + 0.999 * acos(y) * 0.318310;
-    return texture(skyMap, vec2(u, v)).rgb;
+    return texture(skyMap, vec2(atan(d.x, d.z) * 0.159155, 0.5 - 0.318 * y)).rgb;
 }
 
 void main()
 {
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
     if (mode > 0.5 && mode < 1.5) { finalColor = base; return; }
+    // A wide ground repeats its tile many times: the same picture at a coarser, skewed scale breaks the repeat up.
+    if (mode > 3.5) base.rgb *= 0.45 + 0.7 * texture(texture0, fragTexCoord * vec2(0.173, 0.149) + vec2(0.31, 0.67)).g;
     vec3 n = normalize(fragNormal);
     vec3 v = normalize(viewPos - fragPosition);
     if (mode > 1.5 && mode < 2.5)
@@ -89,7 +94,15 @@ void main()
         finalColor = vec4(glow, base.a * (0.35 + 0.65 * facing));
         return;
     }
-    bool skin = mode > 2.5;
+    // Fog: the near haze has the sky's mean horizon colour; towards the rim the sky behind the point takes over.
+    vec3 toPoint = fragPosition - viewPos;
+    float dist = length(toPoint);
+    float rimShare = smoothstep(fogRim.x, fogRim.y, length(fragPosition.xz));
+    float fog = max(1.0 - exp(-fogDensity * max(dist - fogStart, 0.0)), rimShare);
+    vec3 far = fog > 0.002 ? mix(fogColor, horizon(toPoint / dist), max(rimShare, fog * fog)) : fogColor;
+    // Lost in the fog: nothing of the light would show.
+    if (fog > 0.995) { finalColor = vec4(far, base.a); return; }
+    bool skin = mode > 2.5 && mode < 3.5;
     vec3 l = normalize(-lightDir);
     float ndl = dot(n, l);
     float shade = ndl > -0.5 ? keyShare(fragPosition, n) : 0.0;
@@ -108,13 +121,7 @@ void main()
         + rim * (skyAmbient + fillColor) * 0.5;
     // Light cloth under the full lamp goes past 1: roll the highlights off instead of flattening them to white.
     c = mix(c, 1.0 - exp(-2.0 * c), smoothstep(0.55, 1.1, c));
-    // Fog: the near haze has the sky's mean horizon colour; towards the rim the sky behind the point takes over.
-    vec3 toPoint = fragPosition - viewPos;
-    float dist = length(toPoint);
-    float rimShare = smoothstep(fogRim.x, fogRim.y, length(fragPosition.xz));
-    float fog = max(1.0 - exp(-fogDensity * max(dist - fogStart, 0.0)), rimShare);
-    if (fog > 0.002) c = mix(c, mix(fogColor, horizon(toPoint / dist), max(rimShare, fog * fog)), fog);
-    finalColor = vec4(c, base.a);
+    finalColor = vec4(mix(c, far, fog), base.a);
 }";
 
     /// <summary>The shadow pass's caster shader: position only; depth is all it writes.</summary>

@@ -12,13 +12,12 @@ public sealed class ShadowMap : IDisposable
     /// <summary>Texels a side: the software renderer's cost follows it; 1024 gives 5 mm texels over the stage.</summary>
     public const int Size = 1024;
     /// <summary>Half the side of the square the map covers, in scene units, and how far back the light stands.</summary>
-    const float Half = 2.6f, Back = 8f;
-    /// <summary>The texture slot the lit shader reads the map from; the material's own maps use the lower ones.</summary>
-    public const int Slot = 10;
+    const float Half = 2.1f, Back = 8f;
 
     readonly uint framebuffer;
     readonly uint depth;
-    readonly RenderTexture2D target;
+    uint previous;
+    Matrix4x4 previousProjection, previousView;
     public Shader DepthShader { get; }
     public bool Ready { get; }
     /// <summary>World to the map's clip space, for the lit shader.</summary>
@@ -34,43 +33,49 @@ public sealed class ShadowMap : IDisposable
         Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         Ready = Rlgl.FramebufferComplete(framebuffer);
         Rlgl.DisableFramebuffer();
-        // As a render texture, so that ending the pass restores the window's viewport and matrices.
-        target = new RenderTexture2D
-        {
-            Id = framebuffer,
-            Texture = new Texture2D { Width = Size, Height = Size },
-            Depth = new Texture2D { Id = depth, Width = Size, Height = Size, Mipmaps = 1 },
-        };
     }
 
-    /// <summary>Starts the depth pass for a light travelling along <paramref name="dir"/> onto the square about <paramref name="centre"/>.</summary>
+    /// <summary>
+    /// Starts the depth pass for a light travelling along <paramref name="dir"/> onto the square about <paramref name="centre"/>.
+    /// Whatever target is being drawn to (the window or a recorder's texture) is drawn to again after <see cref="End"/>.
+    /// </summary>
     public void Begin(Vector3 dir, Vector3 centre)
     {
-        Raylib.BeginTextureMode(target);
+        Rlgl.DrawRenderBatchActive();
+        previous = Rlgl.GetActiveFramebuffer();
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.ClearScreenBuffers();
-        // Outside a 3-D mode Raylib leaves the depth test off, and without it nothing is written to depth.
-        Rlgl.EnableDepthTest();
+        previousProjection = Rlgl.GetMatrixProjection();
+        previousView = Rlgl.GetMatrixModelview();
         var up = MathF.Abs(dir.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
         var view = Raymath.MatrixLookAt(centre - dir * Back, centre, up);
         var proj = Raymath.MatrixOrtho(-Half, Half, -Half, Half, 0.5f, 2 * Back);
         Rlgl.SetMatrixProjection(proj);
         Rlgl.SetMatrixModelView(view);
         LightViewProjection = Raymath.MatrixMultiply(view, proj);
+        // Outside a 3-D mode Raylib leaves the depth test off, and without it nothing is written to depth.
+        Rlgl.EnableDepthTest();
         // Only back faces go into the map: a lit surface never shades itself, so the bias can stay small.
         Rlgl.SetCullFace(0);
     }
 
     public void End()
     {
+        Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
-        Raylib.EndTextureMode();
+        Rlgl.SetMatrixProjection(previousProjection);
+        Rlgl.SetMatrixModelView(previousView);
+        if (previous != 0) Rlgl.EnableFramebuffer(previous);
+        else Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
     }
 
     /// <summary>Puts the map in its slot for the frame's lit draws.</summary>
     public void Bind()
     {
-        Rlgl.ActiveTextureSlot(Slot);
+        Rlgl.ActiveTextureSlot(LitUniforms.ShadowSlot);
         Rlgl.EnableTexture(depth);
         Rlgl.ActiveTextureSlot(0);
     }
