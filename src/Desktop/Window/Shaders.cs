@@ -51,24 +51,25 @@ uniform sampler2D skyMap;    // the sky panorama, for the colour of the horizon 
 out vec4 finalColor;
 
 const float fogStart = 9.0;
-const vec2 disk[8] = vec2[](vec2(-0.613, 0.617), vec2(0.645, 0.493), vec2(0.421, -0.727), vec2(-0.651, -0.718),
-    vec2(0.170, -0.040), vec2(-0.299, 0.791), vec2(-0.817, -0.271), vec2(0.791, 0.027));
+// Four corner taps, then twelve spread over the disc between them.
+const vec2 disk[16] = vec2[](vec2(-0.7, -0.7), vec2(0.7, 0.7), vec2(-0.7, 0.7), vec2(0.7, -0.7),
+    vec2(-0.942, -0.399), vec2(0.946, -0.769), vec2(-0.094, -0.929), vec2(0.345, 0.294),
+    vec2(-0.916, 0.458), vec2(-0.815, -0.879), vec2(-0.383, 0.277), vec2(0.975, 0.756),
+    vec2(0.443, -0.976), vec2(0.537, -0.474), vec2(-0.265, -0.419), vec2(0.792, 0.191));
 
-// Share of the key light reaching p: rotated taps of the shadow map (a soft edge, fine noise in place of bands).
-// Four taps first; only where they disagree, at an edge, four more.
+// Share of the key light reaching p, from taps of the shadow map over a small disc: four first; only where
+// they disagree, at an edge, the other twelve, for a soft edge without noise.
 float keyShare(vec3 p, vec3 n)
 {
     if (shadowTexel <= 0.0) return 1.0;
-    vec4 q = lightVP * vec4(p + n * 0.015, 1.0);
+    vec4 q = lightVP * vec4(p + n * 0.03, 1.0);
     vec3 c = q.xyz * 0.5 + 0.5;
     if (c.x <= 0.0 || c.y <= 0.0 || c.x >= 1.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
-    float a = 6.2832 * fract(52.9829 * fract(dot(gl_FragCoord.xy, vec2(0.06711, 0.00584))));
-    mat2 r = mat2(cos(a), sin(a), -sin(a), cos(a)) * (shadowTexel * 5.0);
-    float z = c.z - 0.0012, s = 0.0;
+    float r = shadowTexel * 3.0, z = c.z - 0.0012, s = 0.0;
     for (int i = 0; i < 4; i++) s += step(z, texture(shadowMap, c.xy + r * disk[i]).r);
     if (s == 0.0 || s == 4.0) return s * 0.25;
-    for (int i = 4; i < 8; i++) s += step(z, texture(shadowMap, c.xy + r * disk[i]).r);
-    return s * 0.125;
+    for (int i = 4; i < 16; i++) s += step(z, texture(shadowMap, c.xy + r * disk[i]).r);
+    return s * 0.0625;
 }
 
 // The sky just above or below the horizon in the direction of d, as the panorama shows it there. So near
@@ -105,7 +106,9 @@ void main()
     bool skin = mode > 2.5 && mode < 3.5;
     vec3 l = normalize(-lightDir);
     float ndl = dot(n, l);
-    float shade = ndl > -0.5 ? keyShare(fragPosition, n) : 0.0;
+    // Towards the terminator the key hardly reaches anyway, and a surface there half shades itself in the map:
+    // let the shadow go there rather than speckle.
+    float shade = ndl > -0.5 ? mix(1.0, keyShare(fragPosition, n), smoothstep(0.0, 0.35, ndl)) : 0.0;
     // Skin lets light in: red wraps furthest round the terminator, so its shadow side stays warm.
     vec3 wrap = skin ? vec3(0.6, 0.38, 0.3) : vec3(0.22);
     vec3 key = clamp((vec3(ndl) + wrap) / (1.0 + wrap), 0.0, 1.0);
