@@ -21,13 +21,13 @@ public static class SkyMoods
         // High white sun, clear air, green meadow.
         ["sky_day"] = new(C(1f, 0.96f, 0.88f), 1.2f, C(0.62f, 0.76f, 1f), 0.3f, C(0.42f, 0.5f, 0.62f), C(0.3f, 0.32f, 0.22f), 0.014f, C(0.44f, 0.54f, 0.32f)),
         // Red afterglow, violet shadows, a thick warm haze.
-        ["sky_dusk"] = new(C(1f, 0.56f, 0.36f), 1.0f, C(0.52f, 0.44f, 0.9f), 0.42f, C(0.36f, 0.29f, 0.45f), C(0.28f, 0.17f, 0.17f), 0.045f, C(0.46f, 0.37f, 0.35f)),
+        ["sky_dusk"] = new(C(1f, 0.56f, 0.36f), 1.0f, C(0.52f, 0.44f, 0.9f), 0.42f, C(0.36f, 0.29f, 0.45f), C(0.28f, 0.17f, 0.17f), 0.04f, C(0.4f, 0.34f, 0.34f)),
         // A lantern's warm key under blue moonlight; dark blue grass.
         ["sky_night"] = new(C(1f, 0.74f, 0.46f), 0.95f, C(0.42f, 0.56f, 1f), 0.5f, C(0.16f, 0.2f, 0.34f), C(0.08f, 0.07f, 0.09f), 0.05f, C(0.3f, 0.36f, 0.44f)),
         // Crisp alpine light, cool sky, a mountain meadow.
         ["sky_mountains"] = new(C(1f, 0.95f, 0.86f), 1.15f, C(0.62f, 0.78f, 1f), 0.34f, C(0.4f, 0.48f, 0.58f), C(0.25f, 0.3f, 0.23f), 0.022f, C(0.4f, 0.52f, 0.36f)),
         // Bright sea light off the water, a pale beach.
-        ["sky_sea"] = new(C(1f, 0.95f, 0.84f), 1.15f, C(0.6f, 0.8f, 1f), 0.4f, C(0.44f, 0.52f, 0.62f), C(0.42f, 0.39f, 0.33f), 0.02f, C(0.86f, 0.78f, 0.62f)),
+        ["sky_sea"] = new(C(1f, 0.95f, 0.84f), 1.15f, C(0.6f, 0.8f, 1f), 0.4f, C(0.44f, 0.52f, 0.62f), C(0.42f, 0.39f, 0.33f), 0.016f, C(0.8f, 0.72f, 0.56f)),
     };
 
     static float[] C(float r, float g, float b) => new[] { r, g, b };
