@@ -107,8 +107,8 @@ void main()
     vec3 l = normalize(-lightDir);
     float ndl = dot(n, l);
     // Towards the terminator the key hardly reaches anyway, and a surface there half shades itself in the map:
-    // let the shadow go there rather than speckle.
-    float shade = ndl > -0.5 ? mix(1.0, keyShare(fragPosition, n), smoothstep(0.0, 0.35, ndl)) : 0.0;
+    // let the shadow go there rather than speckle. Past it only the wrapped light is left, unshadowed.
+    float shade = ndl > 0.0 ? mix(1.0, keyShare(fragPosition, n), smoothstep(0.0, 0.35, ndl)) : 1.0;
     // Skin lets light in: red wraps furthest round the terminator, so its shadow side stays warm.
     vec3 wrap = skin ? vec3(0.6, 0.38, 0.3) : vec3(0.22);
     vec3 key = clamp((vec3(ndl) + wrap) / (1.0 + wrap), 0.0, 1.0);
