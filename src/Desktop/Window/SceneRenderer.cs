@@ -246,6 +246,8 @@ public sealed class SceneRenderer : IDisposable
     /// Every shadow caster goes through here, drawn with the given depth shader: the figures and the solid shapes.
     /// Flat planes only receive shadows.
     /// </summary>
+    const float SmallestCaster = 0.07f;
+
     void DrawShadowCasters(Shader depth)
     {
         casterMaterial.Shader = depth;
@@ -255,7 +257,12 @@ public sealed class SceneRenderer : IDisposable
             if (r is RigRenderer rig)
             {
                 foreach (var part in rig.Parts)
+                {
+                    // Finger joints, eyes and brows would draw half the figure's vertices again for shadows of a
+                    // few texels: the palm and the head carry their shadows.
+                    if (MathF.Max(part.Size.X, MathF.Max(part.Size.Y, part.Size.Z)) < SmallestCaster) continue;
                     DrawGeometry(part.Mesh, ShapeMatrix(part.Bone, part.Size, part.Offset, part.Rotation), part.Size, part.Taper, casterMaterial);
+                }
             }
             else if (r.Mesh != MeshKind.Plane && r.Material != null && !IsTranslucent(r.Material))
                 DrawGeometry(r.Mesh, ShapeMatrix(r.Object, r.Size, r.Offset, r.ShapeRotation), r.Size, 1f, casterMaterial);

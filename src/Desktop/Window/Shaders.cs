@@ -72,8 +72,8 @@ float keyShare(vec3 p, vec3 n)
     return s * 0.0625;
 }
 
-// The sky just above or below the horizon in the direction of d, as the panorama shows it there. So near
-// the horizon its row is linear in d.y: acos(y) is pi/2 - y there to a ten-thousandth.
+// The sky just above or below the horizon in the direction of d, as the panorama shows it there. Near the
+// horizon the panorama's row is linear in d.y: acos(y) is pi/2 - y there to a ten-thousandth.
 vec3 horizon(vec3 d)
 {
     float y = clamp(d.y, -0.03, 0.05);
@@ -84,8 +84,6 @@ void main()
 {
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
     if (mode > 0.5 && mode < 1.5) { finalColor = base; return; }
-    // A wide ground repeats its tile many times: the same picture at a coarser, skewed scale breaks the repeat up.
-    if (mode > 3.5) base.rgb *= 0.45 + 0.7 * texture(texture0, fragTexCoord * vec2(0.173, 0.149) + vec2(0.31, 0.67)).g;
     vec3 n = normalize(fragNormal);
     vec3 v = normalize(viewPos - fragPosition);
     if (mode > 1.5 && mode < 2.5)
@@ -100,9 +98,12 @@ void main()
     float dist = length(toPoint);
     float rimShare = smoothstep(fogRim.x, fogRim.y, length(fragPosition.xz));
     float fog = max(1.0 - exp(-fogDensity * max(dist - fogStart, 0.0)), rimShare);
-    vec3 far = fog > 0.002 ? mix(fogColor, horizon(toPoint / dist), max(rimShare, fog * fog)) : fogColor;
+    float behind = max(rimShare, fog * fog);
+    vec3 far = behind > 0.01 ? mix(fogColor, horizon(toPoint / dist), behind) : fogColor;
     // Lost in the fog: nothing of the light would show.
     if (fog > 0.995) { finalColor = vec4(far, base.a); return; }
+    // A wide ground repeats its tile many times: the same picture at a coarser, skewed scale breaks the repeat up.
+    if (mode > 3.5) base.rgb *= 0.45 + 0.7 * texture(texture0, fragTexCoord * vec2(0.173, 0.149) + vec2(0.31, 0.67)).g;
     bool skin = mode > 2.5 && mode < 3.5;
     vec3 l = normalize(-lightDir);
     float ndl = dot(n, l);
