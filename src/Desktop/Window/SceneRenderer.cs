@@ -242,11 +242,13 @@ public sealed class SceneRenderer : IDisposable
         return new Vector3(0, 0.85f, 0);
     }
 
+    /// <summary>Rig parts smaller than this on every side cast no shadow of their own.</summary>
+    const float SmallestCaster = 0.07f;
+
     /// <summary>
     /// Every shadow caster goes through here, drawn with the given depth shader: the figures and the solid shapes.
     /// Flat planes only receive shadows.
     /// </summary>
-    const float SmallestCaster = 0.07f;
 
     void DrawShadowCasters(Shader depth)
     {

@@ -103,7 +103,5 @@ public sealed class RigRenderer : Renderer
     public RigRenderer(Material skin, params Material[] extra) : base(MeshKind.Sphere, skin, Vector3.Zero) { ExtraMaterials = extra; }
     public Material[] ExtraMaterials { get; }
     public List<RigPart> Parts { get; } = new();
-    /// <summary>Bones that stand on the floor; each casts a small soft shadow of its own.</summary>
-    public List<SceneObject> Footprints { get; } = new();
     public Material? MaterialOf(int slot) => slot == 0 ? Material : ExtraMaterials[slot - 1];
 }

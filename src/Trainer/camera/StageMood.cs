@@ -16,10 +16,6 @@ public sealed class StageMood : SceneScript
     Light? key, fill;
     Material? ground;
     Material? shown;
-    bool applied;
-
-    /// <summary>The mood last applied.</summary>
-    public SkyMood Mood { get; private set; } = SkyMood.Neutral;
 
     public override void onSceneStart()
     {
@@ -34,7 +30,7 @@ public sealed class StageMood : SceneScript
 
     public override void onFrame()
     {
-        if (!applied || !ReferenceEquals(Engine.Render.Skybox, shown)) Apply();
+        if (!ReferenceEquals(Engine.Render.Skybox, shown)) Apply();
     }
 
     void Apply()
@@ -42,8 +38,6 @@ public sealed class StageMood : SceneScript
         var sky = Engine.Render.Skybox;
         var mood = sky?.Mood ?? SkyMood.Neutral;
         shown = sky;
-        applied = true;
-        Mood = mood;
         var render = Engine.Render;
         render.Ambient = mood.SkyAmbient;
         render.GroundAmbient = mood.GroundAmbient;
