@@ -8,22 +8,27 @@ public class WindowFullScreenTests
 {
     static string Desktop => typeof(Desktop.Program).Assembly.Location;
 
-    /// <summary>The horizontal middle of the explanation's dark box, on the row near the bottom where most of it is.</summary>
+    /// <summary>
+    /// The horizontal middle of the explanation's dark box: the longest unbroken run of dark pixels on a row near the
+    /// bottom (its padding rows carry no text), so dark patches of the scene beside it do not count.
+    /// </summary>
     static double BoxMiddle(ImageResult img)
     {
         int best = 0;
         double middle = -1;
         for (int y = (int)(img.Height * 0.8); y < img.Height; y++)
         {
-            int n = 0, min = int.MaxValue, max = -1;
-            for (int x = 0; x < img.Width; x++)
+            int start = 0;
+            for (int x = 0; x <= img.Width; x++)
             {
                 int i = (y * img.Width + x) * 4;
-                if (img.Data[i] < 45 && img.Data[i + 1] < 45 && img.Data[i + 2] < 55) { n++; min = Math.Min(min, x); max = Math.Max(max, x); }
+                bool dark = x < img.Width && img.Data[i] < 45 && img.Data[i + 1] < 45 && img.Data[i + 2] < 55;
+                if (dark) continue;
+                if (x - start > best) { best = x - start; middle = (start + x - 1) / 2.0; }
+                start = x + 1;
             }
-            if (n > best) { best = n; middle = (min + max) / 2.0; }
         }
-        Assert.True(best > img.Width / 3, $"no explanation box: {best} dark pixels");
+        Assert.True(best > img.Width / 3, $"no explanation box: {best} dark pixels in a row");
         return middle;
     }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace AssetGen;
 
-/// <summary>Planet maps, sky panoramas and the floor tile, all from seeded noise.</summary>
+/// <summary>Planet maps and sky panoramas, all from seeded noise.</summary>
 public static class PictureWorlds
 {
     public const int PlanetW = 1024, PlanetH = 512, SkyW = 2048, SkyH = 1024;
@@ -391,37 +391,5 @@ public static class PictureWorlds
             return col.WithA(1);
         });
         c.Export(Path.Combine(texDir, "sky_night.png"));
-    }
-
-    // ---------------------------------------------------------------- floor
-
-    public static void Ground(string texDir)
-    {
-        const int N = 1024, rows = 8, rowH = N / rows, boardL = N / 2;
-        using var c = new Canvas(N, N, new Rgba(0, 0, 0));
-        var tones = new[] { H(0xC9A074), H(0xBC8F63), H(0xD3AE82), H(0xB38660), H(0xC49A6C) };
-        c.FillAll((x, y) =>
-        {
-            int row = y / rowH;
-            int off = (int)(Noise.Rand(row, 0, 0, 1201) * N);
-            int along = Noise.Mod(x + off, N);
-            int board = along / boardL, id = row * 2 + board;
-            float u = along % boardL, v = y - row * rowH;
-            var baseCol = tones[(int)(Noise.Rand(id, 1, 0, 1203) * tones.Length)];
-            float fu = x / (float)N, fv = y / (float)N;
-            float g = Noise.PeriodicFbm(fu, fv, 2, 40, 4, 1210 + id);
-            float warp = Noise.PeriodicFbm(fu, fv, 4, 8, 3, 1230 + id) - 0.5f;
-            float ring = 0.5f + 0.5f * MathF.Sin((v + warp * 60f) * 0.42f + id * 1.7f);
-            float figure = Noise.PeriodicFbm(fu, fv, 8, 4, 3, 1250 + id);
-            var col = baseCol * (0.9f + (g - 0.5f) * 0.35f + (figure - 0.5f) * 0.12f);
-            col = col * (1f - 0.07f * MathF.Pow(ring, 6f));
-            // Seams: a dark gap with a light bevel on the upper board edge.
-            float dv = MathF.Min(v, rowH - 1 - v), du = MathF.Min(u, boardL - 1 - u);
-            float gap = MathF.Min(dv, du);
-            if (gap < 1.5f) col = Rgba.Lerp(H(0x5A4030), col, gap / 1.5f * 0.5f);
-            else if (gap < 4f) col = col * (v < 4f || u < 4f ? 1.06f : 0.94f);
-            return col.WithA(1);
-        });
-        c.Export(Path.Combine(texDir, "ground.png"));
     }
 }

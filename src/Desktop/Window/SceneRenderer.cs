@@ -9,7 +9,10 @@ using RlTexture = Raylib_cs.Texture2D;
 
 namespace Desktop.Window;
 
-/// <summary>Draws the 3-D scene from its state: sky, opaque renderers and rigs, then translucent ones.</summary>
+/// <summary>
+/// Draws the 3-D scene from its state: the key light's shadow map, then the sky, opaque renderers and rigs,
+/// then translucent ones. Lights are found by their component: the one with shadows is the key, the next fills.
+/// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     readonly Runtime rt;
@@ -19,12 +22,15 @@ public sealed class SceneRenderer : IDisposable
     readonly Dictionary<string, RlTexture> textures = new(StringComparer.Ordinal);
     // A tapered capsule's caps stay round only in a mesh of its own proportions: one mesh per size and taper.
     readonly Dictionary<(Vector3 Size, float Taper), Mesh> tapered = new();
-    readonly RlTexture white, shadow;
-    readonly int locLightDir, locLightColor, locSky, locGround, locView, locMode, locTiling, locFade;
+    readonly RlTexture white;
+    readonly int locMode, locTiling;
+    readonly LitUniforms lit;
+    readonly ShadowMap shadowMap;
+    FrameLight frameLight;
+    RlMaterial casterMaterial;
     Renderer[] renderers = Array.Empty<Renderer>();
     Platform.Rendering.Camera[] cameras = Array.Empty<Platform.Rendering.Camera>();
-    SceneObject? light;
-    Renderer? ground;
+    Light? key, fill;
 
     public SceneRenderer(Runtime rt)
     {
@@ -35,14 +41,11 @@ public sealed class SceneRenderer : IDisposable
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
             shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
         }
-        locLightDir = Raylib.GetShaderLocation(shader, "lightDir");
-        locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
-        locSky = Raylib.GetShaderLocation(shader, "skyAmbient");
-        locGround = Raylib.GetShaderLocation(shader, "groundAmbient");
-        locView = Raylib.GetShaderLocation(shader, "viewPos");
         locMode = Raylib.GetShaderLocation(shader, "mode");
         locTiling = Raylib.GetShaderLocation(shader, "tiling");
-        locFade = Raylib.GetShaderLocation(shader, "fade");
+        shadowMap = new ShadowMap();
+        if (!shadowMap.Ready) rt.Warn("warning: the shadow map cannot be made here; the scene is drawn without shadows");
+        lit = new LitUniforms(shader, shadowMap.Ready ? 1f / ShadowMap.Size : 0);
         // Our own sphere: poles on y and u along the longitude, so a planet's texture wraps around its spin axis.
         sphere = Meshes.UvSphere(20, 32, 0.5f, inward: false);
         cube = Raylib.GenMeshCube(1, 1, 1);
@@ -52,21 +55,22 @@ public sealed class SceneRenderer : IDisposable
         skySphere = Meshes.UvSphere(32, 64, 1, inward: true);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
+        casterMaterial = Raylib.LoadMaterialDefault();
         var img = Raylib.GenImageColor(2, 2, Color.White);
         white = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
-        var blob = Raylib.GenImageGradientRadial(128, 128, 0f, new Color(20, 14, 8, 170), new Color(20, 14, 8, 0));
-        shadow = Raylib.LoadTextureFromImage(blob);
-        Raylib.UnloadImage(blob);
-        Raylib.SetTextureFilter(shadow, TextureFilter.Bilinear);
     }
 
     public void Attach()
     {
         renderers = rt.Scene.FindComponents<Renderer>().ToArray();
         cameras = rt.Scene.FindComponents<Platform.Rendering.Camera>().ToArray();
-        light = rt.Scene.Find("Camera Light");
-        ground = rt.Scene.Find("Ground")?.GetComponent<Renderer>();
+        key = fill = null;
+        foreach (var l in rt.Scene.FindComponents<Light>())
+        {
+            if (l.Shadows) key ??= l;
+            else fill ??= l;
+        }
         foreach (var r in renderers)
             if (r is RigRenderer rig)
                 foreach (var part in rig.Parts)
@@ -153,6 +157,16 @@ public sealed class SceneRenderer : IDisposable
     public void Draw()
     {
         var cam = CameraState();
+        LightTheFrame(cam.Position);
+        if (shadowMap.Ready)
+        {
+            shadowMap.Begin(frameLight.KeyDir, ShadowCentre());
+            DrawShadowCasters(shadowMap.DepthShader);
+            shadowMap.End();
+            shadowMap.Bind();
+            frameLight.LightViewProjection = shadowMap.LightViewProjection;
+        }
+        lit.Set(frameLight);
         Raylib.BeginMode3D(cam);
         // The scene's axes are left-handed (an object facing +z has +x on its right); Raylib's view is
         // right-handed. Flipping x in view space shows the scene the right way round; the mirror view keeps
@@ -165,36 +179,14 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.MatrixMode(MatrixMode.ModelView);
             Rlgl.SetCullFace(0); // the flip turns the winding of every face around
         }
-        var view = cam.Position;
-        // A head lamp straight along the view is flat; tilt it down and to the lamp's side for shape.
-        var lightDir = light != null
-            ? Vector3.Normalize(light.Forward + 0.35f * light.Right + new Vector3(0, -0.55f, 0))
-            : Vector3.Normalize(new Vector3(0.3f, -0.6f, -1f));
-        SetVec3(locLightDir, lightDir);
-        SetVec3(locLightColor, new Vector3(1f, 0.97f, 0.92f));
-        var amb = rt.Render.Ambient;
-        SetVec3(locSky, new Vector3(amb.R, amb.G, amb.B) * 1.15f);
-        // Light bounced off the wooden floor warms what faces down.
-        SetVec3(locGround, new Vector3(amb.R * 1.1f, amb.G * 0.95f, amb.B * 0.8f) * 0.62f);
-        SetVec3(locView, view);
-
         DrawSky(cam.Position);
         foreach (var r in renderers)
         {
             if (!r.Visible) continue;
             if (r is RigRenderer rig) DrawRig(rig);
-            else if (r == ground)
-            {
-                // The floor fades out towards its rim into the sky behind it.
-                Raylib.SetShaderValue(shader, locFade, r.Size.X * 0.5f, ShaderUniformDataType.Float);
-                DrawShape(r.Mesh, r.Material, ShapeMatrix(r.Object, r.Size, r.Offset, r.ShapeRotation), r.Size);
-                Raylib.SetShaderValue(shader, locFade, 0f, ShaderUniformDataType.Float);
-            }
             else if (!IsTranslucent(r.Material)) DrawShape(r.Mesh, r.Material, ShapeMatrix(r.Object, r.Size, r.Offset, r.ShapeRotation), r.Size);
         }
         Rlgl.DisableDepthMask();
-        foreach (var r in renderers)
-            if (r.Visible && r is RigRenderer rig) DrawContactShadow(rig);
         foreach (var r in renderers)
         {
             if (!r.Visible || r is RigRenderer || !IsTranslucent(r.Material)) continue;
@@ -203,6 +195,80 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         if (flip) Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>The frame's light, for another program built on the lit fragment shader (see <see cref="LitUniforms"/>).</summary>
+    public FrameLight FrameLight => frameLight;
+
+    /// <summary>The lights, ambient and fog as the scene holds them now, worked out once for every lit draw of the frame.</summary>
+    void LightTheFrame(Vector3 view)
+    {
+        // A head lamp straight along the view is flat and hides its shadow behind the figure: the key comes
+        // from higher up and to the lamp's side, so the shadow falls beside the figure, on the floor.
+        var lamp = key?.Object;
+        var keyDir = lamp != null
+            ? Vector3.Normalize(0.55f * lamp.Forward + lamp.Right + new Vector3(0, -1.45f, 0))
+            : Vector3.Normalize(new Vector3(0.5f, -0.8f, -1f));
+        var render = rt.Render;
+        frameLight = new FrameLight
+        {
+            KeyDir = keyDir,
+            KeyColor = LightColor(key),
+            FillDir = Vector3.Normalize(fill?.Object.Forward ?? -keyDir),
+            FillColor = LightColor(fill),
+            SkyAmbient = Rgb(render.Ambient),
+            GroundAmbient = Rgb(render.GroundAmbient),
+            FogColor = Rgb(render.FogColor),
+            FogDensity = render.FogDensity,
+            View = view,
+            LightViewProjection = Matrix4x4.Identity,
+        };
+        // Lit draws read the horizon's colour behind each point from the sky's own picture.
+        var sky = SkyTexture(render.Skybox?.Texture);
+        Rlgl.ActiveTextureSlot(LitUniforms.SkySlot);
+        Rlgl.EnableTexture(sky.Id);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    static Vector3 LightColor(Light? l) => l == null || !l.Object.ActiveInHierarchy ? Vector3.Zero : Rgb(l.Color) * l.Intensity;
+
+    static Vector3 Rgb(Color4 c) => new(c.R, c.G, c.B);
+
+    /// <summary>The middle of the shadow map's square: the first figure's middle, else the stage's.</summary>
+    Vector3 ShadowCentre()
+    {
+        foreach (var r in renderers)
+            if (r is RigRenderer && r.Visible) return r.Object.Position + new Vector3(0, 0.85f, 0);
+        return new Vector3(0, 0.85f, 0);
+    }
+
+    /// <summary>Rig parts smaller than this on every side cast no shadow of their own.</summary>
+    const float SmallestCaster = 0.07f;
+
+    /// <summary>
+    /// Every shadow caster goes through here, drawn with the given depth shader: the figures and the solid shapes.
+    /// Flat planes only receive shadows.
+    /// </summary>
+
+    void DrawShadowCasters(Shader depth)
+    {
+        casterMaterial.Shader = depth;
+        foreach (var r in renderers)
+        {
+            if (!r.Visible) continue;
+            if (r is RigRenderer rig)
+            {
+                foreach (var part in rig.Parts)
+                {
+                    // Finger joints, eyes and brows would draw half the figure's vertices again for shadows of a
+                    // few texels: the palm and the head carry their shadows.
+                    if (MathF.Max(part.Size.X, MathF.Max(part.Size.Y, part.Size.Z)) < SmallestCaster) continue;
+                    DrawGeometry(part.Mesh, ShapeMatrix(part.Bone, part.Size, part.Offset, part.Rotation), part.Size, part.Taper, casterMaterial);
+                }
+            }
+            else if (r.Mesh != MeshKind.Plane && r.Material != null && !IsTranslucent(r.Material))
+                DrawGeometry(r.Mesh, ShapeMatrix(r.Object, r.Size, r.Offset, r.ShapeRotation), r.Size, 1f, casterMaterial);
+        }
     }
 
     static bool IsTranslucent(PMaterial? m) => m != null && (m.Color.A < 0.999f || m.Shader == ShaderKind.Glow);
@@ -232,45 +298,6 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>A soft dark blob on the floor under the figure, so it stands on the ground rather than floats.</summary>
-    void DrawContactShadow(RigRenderer rig)
-    {
-        if (rig.Parts.Count == 0) return;
-        float x = 0, z = 0, low = float.MaxValue;
-        foreach (var part in rig.Parts)
-        {
-            var p = part.Bone.Position;
-            x += p.X; z += p.Z; low = MathF.Min(low, p.Y);
-        }
-        x /= rig.Parts.Count; z /= rig.Parts.Count;
-        float floor = ground?.Object.Position.Y ?? 0;
-        // The shadow shrinks a little as the figure rises from the floor.
-        float size = 1.1f / (1 + MathF.Max(0, low - floor - 0.1f) * 2);
-        SetMode(1);
-        unsafe
-        {
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = shadow;
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
-        }
-        Raylib.SetShaderValue(shader, locTiling, Vector2.One, ShaderUniformDataType.Vec2);
-        Mesh(plane, Matrix4x4.CreateScale(size, 1, size * 0.8f) * Matrix4x4.CreateTranslation(x, floor + 0.004f, z));
-        // A tighter, darker patch under each foot, along the foot, fading as it lifts.
-        foreach (var foot in rig.Footprints)
-        {
-            var p = foot.Position;
-            var ahead = foot.Forward;
-            ahead.Y = 0;
-            if (ahead.LengthSquared() < 1e-4f) ahead = Vector3.UnitZ;
-            ahead = Vector3.Normalize(ahead);
-            float lift = MathF.Max(0, p.Y - floor - 0.08f);
-            if (lift > 0.3f) continue;
-            float k = 1 / (1 + lift * 8);
-            var centre = p + ahead * 0.05f;
-            Mesh(plane, Matrix4x4.CreateScale(0.2f * k, 1, 0.36f * k) * Matrix4x4.CreateRotationY(MathF.Atan2(ahead.X, ahead.Z))
-                * Matrix4x4.CreateTranslation(centre.X, floor + 0.005f, centre.Z));
-        }
-    }
-
     static Matrix4x4 ShapeMatrix(SceneObject o, Vector3 size, Vector3 offset, Quaternion rot) =>
         Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(offset)
         * Matrix4x4.CreateScale(o.LossyScale) * Matrix4x4.CreateFromQuaternion(o.Rotation) * Matrix4x4.CreateTranslation(o.Position);
@@ -278,31 +305,40 @@ public sealed class SceneRenderer : IDisposable
     void DrawShape(MeshKind kind, PMaterial? m, Matrix4x4 frame, Vector3 size, float taper = 1f)
     {
         if (m == null) return;
-        SetMode(m.Shader switch { ShaderKind.Unlit or ShaderKind.Sky => 1, ShaderKind.Glow => 2, _ => 0 });
-        Bind(m, kind == MeshKind.Plane ? MathF.Max(1, size.X / 3) : 1);
+        float tiling = kind == MeshKind.Plane ? MathF.Max(1, size.X / 3) : 1;
+        SetMode(m.Shader switch
+        {
+            ShaderKind.Unlit or ShaderKind.Sky => 1,
+            ShaderKind.Glow => 2,
+            ShaderKind.Skin => 3,
+            _ => tiling > 4 ? 4 : 0,
+        });
+        Bind(m, tiling);
+        DrawGeometry(kind, frame, size, taper, material);
+        DrawStats.Meshes += kind == MeshKind.Capsule ? 3 : 1;
+    }
+
+    void DrawGeometry(MeshKind kind, Matrix4x4 frame, Vector3 size, float taper, RlMaterial mat)
+    {
         switch (kind)
         {
-            case MeshKind.Sphere: Mesh(sphere, Matrix4x4.CreateScale(size) * frame); break;
-            case MeshKind.Cube: Mesh(cube, Matrix4x4.CreateScale(size) * frame); break;
-            case MeshKind.Plane: Mesh(plane, Matrix4x4.CreateScale(size.X, 1, size.Z) * frame); break;
-            case MeshKind.Torus: Mesh(torus, Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationX(MathF.PI / 2) * frame); break;
-            case MeshKind.Cylinder: Mesh(cylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size) * frame); break;
-            case MeshKind.TaperedCapsule: Mesh(TaperedMesh(size, taper), frame); break;
+            case MeshKind.Sphere: Mesh(sphere, Matrix4x4.CreateScale(size) * frame, mat); break;
+            case MeshKind.Cube: Mesh(cube, Matrix4x4.CreateScale(size) * frame, mat); break;
+            case MeshKind.Plane: Mesh(plane, Matrix4x4.CreateScale(size.X, 1, size.Z) * frame, mat); break;
+            case MeshKind.Torus: Mesh(torus, Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationX(MathF.PI / 2) * frame, mat); break;
+            case MeshKind.Cylinder: Mesh(cylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size) * frame, mat); break;
+            case MeshKind.TaperedCapsule: Mesh(TaperedMesh(size, taper), frame, mat); break;
             case MeshKind.Capsule:
                 float w = size.X, d = size.Z;
                 float body = MathF.Max(0, size.Y - w);
-                Mesh(cylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(w, body, d) * frame);
-                Mesh(sphere, Matrix4x4.CreateScale(w, w, d) * Matrix4x4.CreateTranslation(0, body / 2, 0) * frame);
-                Mesh(sphere, Matrix4x4.CreateScale(w, w, d) * Matrix4x4.CreateTranslation(0, -body / 2, 0) * frame);
+                Mesh(cylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(w, body, d) * frame, mat);
+                Mesh(sphere, Matrix4x4.CreateScale(w, w, d) * Matrix4x4.CreateTranslation(0, body / 2, 0) * frame, mat);
+                Mesh(sphere, Matrix4x4.CreateScale(w, w, d) * Matrix4x4.CreateTranslation(0, -body / 2, 0) * frame, mat);
                 break;
         }
     }
 
-    void Mesh(Mesh mesh, Matrix4x4 m)
-    {
-        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(m));
-        DrawStats.Meshes++;
-    }
+    static void Mesh(Mesh mesh, Matrix4x4 m, RlMaterial mat) => Raylib.DrawMesh(mesh, mat, Matrix4x4.Transpose(m));
 
     void Bind(PMaterial m, float tiling)
     {
@@ -331,8 +367,6 @@ public sealed class SceneRenderer : IDisposable
         Raylib.SetShaderValue(shader, locMode, mode, ShaderUniformDataType.Float);
     }
 
-    void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
-
     public RlTexture Texture(Texture? t) => TextureOf(t);
 
     public void Dispose()
@@ -340,7 +374,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var t in textures.Values) if (t.Id != white.Id) Raylib.UnloadTexture(t);
         if (sky.Id != 0 && sky.Id != white.Id) Raylib.UnloadTexture(sky);
         Raylib.UnloadTexture(white);
-        Raylib.UnloadTexture(shadow);
+        shadowMap.Dispose();
         foreach (var m in tapered.Values) Raylib.UnloadMesh(m);
         Raylib.UnloadShader(shader);
     }

@@ -1,6 +1,10 @@
 namespace Desktop.Window;
 
-/// <summary>GLSL 330 sources: soft lit surfaces (wrapped diffuse, hemisphere ambient, a little specular and rim), unlit, and a glow.</summary>
+/// <summary>
+/// GLSL 330 sources. One lit fragment shader serves every lit surface, whatever vertex shader feeds it: a warm
+/// key light with a soft shadow, a cool fill, ambient from the sky and the ground, fog into the sky's horizon.
+/// Its frame-wide uniforms are set once a frame; per draw only colour, texture, mode and tiling change.
+/// </summary>
 public static class Shaders
 {
     public const string Vertex = @"#version 330
@@ -28,37 +32,109 @@ in vec2 fragTexCoord;
 in vec3 fragNormal;
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
-uniform vec3 lightDir;
-uniform vec3 lightColor;
+uniform float mode;          // 0 lit (cloth, wood), 1 unlit, 2 glow, 3 skin, 4 lit wide ground
+// Once a frame:
+uniform vec3 lightDir;       // the key light's direction of travel
+uniform vec3 lightColor;     // colour times intensity
+uniform vec3 fillDir;
+uniform vec3 fillColor;
 uniform vec3 skyAmbient;
 uniform vec3 groundAmbient;
 uniform vec3 viewPos;
-uniform float mode; // 0 lit, 1 unlit, 2 glow
-uniform float fade; // > 0: alpha falls to 0 at this distance from the vertical axis (a floor's rim)
+uniform vec3 fogColor;
+uniform float fogDensity;    // per scene unit beyond fogStart
+uniform vec2 fogRim;         // distances from the centre where the ground melts into the sky
+uniform mat4 lightVP;
+uniform sampler2D shadowMap;
+uniform float shadowTexel;   // one texel of the shadow map, in its coordinates; 0 without a map
+uniform sampler2D skyMap;    // the sky panorama, for the colour of the horizon behind a point
 out vec4 finalColor;
+
+const float fogStart = 9.0;
+// Four corner taps, then twelve spread over the disc between them.
+const vec2 disk[16] = vec2[](vec2(-0.7, -0.7), vec2(0.7, 0.7), vec2(-0.7, 0.7), vec2(0.7, -0.7),
+    vec2(-0.942, -0.399), vec2(0.946, -0.769), vec2(-0.094, -0.929), vec2(0.345, 0.294),
+    vec2(-0.916, 0.458), vec2(-0.815, -0.879), vec2(-0.383, 0.277), vec2(0.975, 0.756),
+    vec2(0.443, -0.976), vec2(0.537, -0.474), vec2(-0.265, -0.419), vec2(0.792, 0.191));
+
+// Share of the key light reaching p, from taps of the shadow map over a small disc: four first; only where
+// they disagree, at an edge, the other twelve, for a soft edge without noise.
+float keyShare(vec3 p, vec3 n)
+{
+    if (shadowTexel <= 0.0) return 1.0;
+    vec4 q = lightVP * vec4(p + n * 0.03, 1.0);
+    vec3 c = q.xyz * 0.5 + 0.5;
+    if (c.x <= 0.0 || c.y <= 0.0 || c.x >= 1.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+    float r = shadowTexel * 3.0, z = c.z - 0.0012, s = 0.0;
+    for (int i = 0; i < 4; i++) s += step(z, texture(shadowMap, c.xy + r * disk[i]).r);
+    if (s == 0.0 || s == 4.0) return s * 0.25;
+    for (int i = 4; i < 16; i++) s += step(z, texture(shadowMap, c.xy + r * disk[i]).r);
+    return s * 0.0625;
+}
+
+// The sky just above or below the horizon in the direction of d, as the panorama shows it there. Near the
+// horizon the panorama's row is linear in d.y: acos(y) is pi/2 - y there to a ten-thousandth.
+vec3 horizon(vec3 d)
+{
+    float y = clamp(d.y, -0.03, 0.05);
+    return texture(skyMap, vec2(atan(d.x, d.z) * 0.159155, 0.5 - 0.318 * y)).rgb;
+}
+
 void main()
 {
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
-    if (fade > 0.0) base.a *= 1.0 - smoothstep(fade * 0.4, fade, length(fragPosition.xz));
     if (mode > 0.5 && mode < 1.5) { finalColor = base; return; }
     vec3 n = normalize(fragNormal);
     vec3 v = normalize(viewPos - fragPosition);
-    if (mode > 1.5)
+    if (mode > 1.5 && mode < 2.5)
     {
         float facing = abs(dot(n, v));
         vec3 glow = base.rgb * (0.55 + 0.9 * pow(facing, 2.0)) + vec3(0.25) * pow(facing, 6.0);
         finalColor = vec4(glow, base.a * (0.35 + 0.65 * facing));
         return;
     }
+    // Fog: the near haze has the sky's mean horizon colour; towards the rim the sky behind the point takes over.
+    vec3 toPoint = fragPosition - viewPos;
+    float dist = length(toPoint);
+    float rimShare = smoothstep(fogRim.x, fogRim.y, length(fragPosition.xz));
+    float fog = max(1.0 - exp(-fogDensity * max(dist - fogStart, 0.0)), rimShare);
+    float behind = max(rimShare, fog * fog);
+    vec3 far = behind > 0.01 ? mix(fogColor, horizon(toPoint / dist), behind) : fogColor;
+    // Lost in the fog: nothing of the light would show.
+    if (fog > 0.995) { finalColor = vec4(far, base.a); return; }
+    // A wide ground repeats its tile many times: the same picture at a coarser, skewed scale breaks the repeat up.
+    if (mode > 3.5) base.rgb *= 0.45 + 0.7 * texture(texture0, fragTexCoord * vec2(0.173, 0.149) + vec2(0.31, 0.67)).g;
+    bool skin = mode > 2.5 && mode < 3.5;
     vec3 l = normalize(-lightDir);
-    float diff = max((dot(n, l) + 0.4) / 1.4, 0.0);
+    float ndl = dot(n, l);
+    // Towards the terminator the key hardly reaches anyway, and a surface there half shades itself in the map:
+    // let the shadow go there rather than speckle. Past it only the wrapped light is left, unshadowed.
+    float shade = ndl > 0.0 ? mix(1.0, keyShare(fragPosition, n), smoothstep(0.0, 0.35, ndl)) : 1.0;
+    // Skin lets light in: red wraps furthest round the terminator, so its shadow side stays warm.
+    vec3 wrap = skin ? vec3(0.6, 0.38, 0.3) : vec3(0.22);
+    vec3 key = clamp((vec3(ndl) + wrap) / (1.0 + wrap), 0.0, 1.0);
+    if (skin) shade = mix(shade, 1.0, 0.12);
+    vec3 f = normalize(-fillDir);
+    float fill = max((dot(n, f) + 0.3) / 1.3, 0.0);
     vec3 amb = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
     vec3 h = normalize(l + v);
-    float spec = pow(max(dot(n, h), 0.0), 28.0) * 0.12;
-    float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.22;
-    vec3 c = base.rgb * (amb + diff * lightColor * 0.75) + spec * lightColor + rim * skyAmbient * 0.6;
+    // Cloth is matte; skin has a faint broad sheen.
+    float spec = skin ? pow(max(dot(n, h), 0.0), 18.0) * 0.07 : pow(max(dot(n, h), 0.0), 12.0) * 0.025;
+    float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
+    vec3 c = base.rgb * (amb + key * lightColor * shade + fill * fillColor) + spec * shade * lightColor
+        + rim * (skyAmbient + fillColor) * 0.5;
     // Light cloth under the full lamp goes past 1: roll the highlights off instead of flattening them to white.
     c = mix(c, 1.0 - exp(-2.0 * c), smoothstep(0.55, 1.1, c));
-    finalColor = vec4(c, base.a);
+    finalColor = vec4(mix(c, far, fog), base.a);
 }";
+
+    /// <summary>The shadow pass's caster shader: position only; depth is all it writes.</summary>
+    public const string DepthVertex = @"#version 330
+in vec3 vertexPosition;
+uniform mat4 mvp;
+void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }";
+
+    public const string DepthFragment = @"#version 330
+out vec4 finalColor;
+void main() { finalColor = vec4(1.0); }";
 }

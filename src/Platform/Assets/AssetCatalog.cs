@@ -152,16 +152,18 @@ public sealed class AssetCatalog
         var shader = ShaderKind.Lit;
         if (root.TryGetProperty("shader", out var sh))
         {
-            if (sh.ValueKind != JsonValueKind.String) throw new InvalidDataException("\"shader\" needs a text: lit, unlit, sky or glow");
+            if (sh.ValueKind != JsonValueKind.String) throw new InvalidDataException("\"shader\" needs a text: lit, unlit, sky, glow or skin");
             shader = sh.GetString() switch
             {
                 "lit" => ShaderKind.Lit,
                 "unlit" => ShaderKind.Unlit,
                 "sky" => ShaderKind.Sky,
                 "glow" => ShaderKind.Glow,
+                "skin" => ShaderKind.Skin,
                 var other => throw new InvalidDataException($"unknown shader '{other}'"),
             };
         }
-        return new Material(name, color, texture, shader);
+        var mood = root.TryGetProperty("mood", out var mo) ? SkyMoodReader.Read(mo) : null;
+        return new Material(name, color, texture, shader) { Mood = mood };
     }
 }

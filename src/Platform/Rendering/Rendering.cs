@@ -22,7 +22,8 @@ public sealed class Texture
     public override string ToString() => $"{Name} ({Width}x{Height})";
 }
 
-public enum ShaderKind { Lit, Unlit, Sky, Glow }
+/// <summary>How a surface is shaded. Skin is lit with a softer, warmer light falloff than cloth.</summary>
+public enum ShaderKind { Lit, Unlit, Sky, Glow, Skin }
 
 public sealed class Material
 {
@@ -32,6 +33,8 @@ public sealed class Material
     public Color4 Color { get; set; }
     public Texture? Texture { get; set; }
     public ShaderKind Shader { get; set; }
+    /// <summary>For a sky: the light it casts on the stage, or none.</summary>
+    public SkyMood? Mood { get; set; }
     public override string ToString() => Name;
 }
 
@@ -65,13 +68,22 @@ public sealed class Light : Component
 {
     public Color4 Color { get; set; } = Color4.White;
     public float Intensity { get; set; } = 1f;
+    /// <summary>The light whose shadows are drawn (the key); other lights only fill.</summary>
+    public bool Shadows { get; set; }
 }
 
-/// <summary>Scene-wide drawing settings: the skybox and the ambient light.</summary>
+/// <summary>Scene-wide drawing settings: the skybox, the ambient light and the fog.</summary>
 public sealed class RenderSettings
 {
     public Material? Skybox { get; set; }
+    /// <summary>Ambient light from the sky, on surfaces facing up.</summary>
     public Color4 Ambient { get; set; } = new(0.45f, 0.45f, 0.5f, 1f);
+    /// <summary>Ambient light bounced off the ground, on surfaces facing down.</summary>
+    public Color4 GroundAmbient { get; set; } = new(0.3f, 0.28f, 0.25f, 1f);
+    /// <summary>The colour distant things fade into (far off, the sky's own horizon takes over).</summary>
+    public Color4 FogColor { get; set; } = new(0.75f, 0.76f, 0.8f, 1f);
+    /// <summary>Share of the light lost per scene unit past the stage.</summary>
+    public float FogDensity { get; set; } = 0.02f;
     /// <summary>Mirror the 3-D view left to right (widgets stay as they are).</summary>
     public bool MirrorView { get; set; }
 }
@@ -91,7 +103,5 @@ public sealed class RigRenderer : Renderer
     public RigRenderer(Material skin, params Material[] extra) : base(MeshKind.Sphere, skin, Vector3.Zero) { ExtraMaterials = extra; }
     public Material[] ExtraMaterials { get; }
     public List<RigPart> Parts { get; } = new();
-    /// <summary>Bones that stand on the floor; each casts a small soft shadow of its own.</summary>
-    public List<SceneObject> Footprints { get; } = new();
     public Material? MaterialOf(int slot) => slot == 0 ? Material : ExtraMaterials[slot - 1];
 }

@@ -34,7 +34,7 @@ public static class AvatarRig
     {
         var avatar = new SceneObject(AvatarName);
         var bones = new List<SceneObject>();
-        var skin = new Material("skin", Skin.Color);
+        var skin = new Material("skin", Skin.Color, null, ShaderKind.Skin);
         var body = new RigRenderer(skin, Shirt(), Trousers(), Hair(), Eyes(), Shoes());
 
         SceneObject Bone(SceneObject parent, string name, float x, float y, float z)
@@ -102,7 +102,6 @@ public static class AvatarRig
             var upLeg = Bone(hips, s + "UpLeg", side * 0.1f, -0.05f, 0);
             var leg = Bone(upLeg, s + "Leg", 0, -0.44f, 0);
             var foot = Bone(leg, s + "Foot", 0, -0.425f, 0);
-            body.Footprints.Add(foot);
             Limb(upLeg, 0.44f, 0.172f, 0.73f, TrouserSlot);
             Limb(leg, 0.39f, 0.13f, 0.85f, TrouserSlot);
             var forward = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);

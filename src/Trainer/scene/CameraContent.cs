@@ -32,6 +32,8 @@ public static class CameraContent
             skybox5 = assets.LoadMaterial(SkyboxNames[5]),
         };
         scene.Bind(orbit, sky, TrainerScene.Group1);
+        // Right after the cycler: a new sky and its light show in the same frame.
+        scene.Bind(orbit, new StageMood(), TrainerScene.Group1);
 
         // The free-fly camera is a camera of its own; the switch runs it only while it is the view.
         var fly = scene.AddRoot(FlyCameraName);

@@ -34,13 +34,11 @@ public static class TrainerScene
         camera.LocalPosition = new Vector3(0, 1, 8.7f);
         camera.EulerAngles = new Vector3(0, 180, 0);
         var light = scene.AddRoot("Camera Light");
-        light.Add(new Light { Intensity = 0.9f });
+        light.Add(new Light { Intensity = 0.9f, Shadows = true });
         light.LocalPosition = camera.LocalPosition;
         light.EulerAngles = new Vector3(0, 180, 0);
 
-        var ground = scene.AddRoot("Ground");
-        var groundMat = assets.Exists("groundMat") ? assets.LoadMaterial("groundMat") : null;
-        ground.Add(new Renderer(MeshKind.Plane, groundMat ?? new Material("ground", new Color4(0.55f, 0.5f, 0.45f, 1f)), new Vector3(36, 0, 36)));
+        StageContent.Build(rt, light);
 
         var rig = AvatarRig.Build();
         scene.AddRoot(rig.Avatar);

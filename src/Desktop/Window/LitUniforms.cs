@@ -1,0 +1,65 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Desktop.Window;
+
+/// <summary>The frame's light as the lit fragment shader takes it: worked out once a frame by the scene renderer.</summary>
+public struct FrameLight
+{
+    public Vector3 KeyDir, KeyColor, FillDir, FillColor, SkyAmbient, GroundAmbient, FogColor, View;
+    public float FogDensity;
+    public Matrix4x4 LightViewProjection;
+}
+
+/// <summary>
+/// The frame-wide uniforms of one shader program built on <see cref="Shaders.Fragment"/>, whatever its vertex
+/// shader: the program's locations, its fixed samplers, and one call a frame to hand it the frame's light.
+/// </summary>
+public sealed class LitUniforms
+{
+    /// <summary>The texture slots of the sky panorama and the shadow map; a material's own maps use the lower ones.</summary>
+    public const int SkySlot = 9, ShadowSlot = 10;
+    /// <summary>Distances from the centre over which the ground melts into the horizon: the world ends inside the sky.</summary>
+    static readonly Vector2 FogRim = new(24, 54);
+
+    readonly Shader shader;
+    readonly int keyDir, keyColor, fillDir, fillColor, sky, ground, view, fog, fogDensity, lightVP;
+
+    /// <summary><paramref name="shadowTexel"/> is one texel of the shadow map in its coordinates, 0 when there is none.</summary>
+    public LitUniforms(Shader shader, float shadowTexel)
+    {
+        this.shader = shader;
+        keyDir = Loc("lightDir");
+        keyColor = Loc("lightColor");
+        fillDir = Loc("fillDir");
+        fillColor = Loc("fillColor");
+        sky = Loc("skyAmbient");
+        ground = Loc("groundAmbient");
+        view = Loc("viewPos");
+        fog = Loc("fogColor");
+        fogDensity = Loc("fogDensity");
+        lightVP = Loc("lightVP");
+        Raylib.SetShaderValue(shader, Loc("shadowMap"), ShadowSlot, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(shader, Loc("skyMap"), SkySlot, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(shader, Loc("shadowTexel"), shadowTexel, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, Loc("fogRim"), FogRim, ShaderUniformDataType.Vec2);
+    }
+
+    int Loc(string name) => Raylib.GetShaderLocation(shader, name);
+
+    public void Set(in FrameLight f)
+    {
+        Vec3(keyDir, f.KeyDir);
+        Vec3(keyColor, f.KeyColor);
+        Vec3(fillDir, f.FillDir);
+        Vec3(fillColor, f.FillColor);
+        Vec3(sky, f.SkyAmbient);
+        Vec3(ground, f.GroundAmbient);
+        Vec3(fog, f.FogColor);
+        Vec3(view, f.View);
+        Raylib.SetShaderValue(shader, fogDensity, f.FogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueMatrix(shader, lightVP, f.LightViewProjection);
+    }
+
+    void Vec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+}

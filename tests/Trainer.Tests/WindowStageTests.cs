@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using StbImageSharp;
+
+namespace Trainer.Tests;
+
+/// <summary>In a real window: the avatar's shadow lies on the deck, and the ground changes with the sky.</summary>
+public class WindowStageTests
+{
+    static string Desktop => typeof(Desktop.Program).Assembly.Location;
+
+    [Fact]
+    public void TheShadowLiesBesideTheFeetAndTheGroundTurnsGreenUnderTheDaySky()
+    {
+        string dir = Directory.CreateTempSubdirectory("trainer-stage-").FullName;
+        string script = Path.Combine(dir, "input.txt");
+        // Options closed so nothing covers the deck; then "Change" once: from the studio sky to the day.
+        File.WriteAllText(script, "0.3 click BtnOptions\n1.3 key C down\n1.5 key C up\n");
+        string a = Path.Combine(dir, "a.png"), b = Path.Combine(dir, "b.png");
+        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", Desktop, "--seconds", "2.2", "--fps", "30",
+                     "--input", script, "--screenshot", a + "@1.0", "--screenshot", b + "@2.0" })
+            psi.ArgumentList.Add(arg);
+        using var p = Process.Start(psi)!;
+        string err = p.StandardError.ReadToEnd();
+        p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(120_000), "the program did not stop");
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {err}");
+        Assert.DoesNotContain("shadow map", err);
+
+        foreach (var shot in new[] { Load(a), Load(b) })
+        {
+            // The key comes from the camera's left and above: the shadow falls to the right of the feet, on the deck.
+            // Its darkest tenth there is far darker than the darkest tenth of the same strip left of the feet.
+            double right = DarkestTenth(shot, 690, 900, 550, 588), left = DarkestTenth(shot, 380, 590, 550, 588);
+            Assert.True(right < 0.7 * left, $"no shadow beside the feet: {right:0} against {left:0}");
+        }
+        // The open ground in the lower left corner, beside the deck.
+        var studio = Mean(Load(a), 5, 125, 610, 715);
+        var day = Mean(Load(b), 5, 125, 610, 715);
+        Assert.True(Math.Abs(studio.R - day.R) + Math.Abs(studio.G - day.G) + Math.Abs(studio.B - day.B) > 30,
+            $"the ground kept its colour: {studio} and {day}");
+        Assert.True(day.G / day.R > studio.G / studio.R + 0.1, $"the day's ground is not greener: {studio} and {day}");
+        Directory.Delete(dir, true);
+    }
+
+    static double Luma(ImageResult img, int x, int y)
+    {
+        int i = (y * img.Width + x) * 4;
+        return 0.3 * img.Data[i] + 0.59 * img.Data[i + 1] + 0.11 * img.Data[i + 2];
+    }
+
+    static double DarkestTenth(ImageResult img, int x0, int x1, int y0, int y1)
+    {
+        var l = new List<double>();
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++) l.Add(Luma(img, x, y));
+        l.Sort();
+        return l.Take(l.Count / 10).Average();
+    }
+
+    static (double R, double G, double B) Mean(ImageResult img, int x0, int x1, int y0, int y1)
+    {
+        double r = 0, g = 0, bl = 0;
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++, n++)
+            {
+                int i = (y * img.Width + x) * 4;
+                r += img.Data[i]; g += img.Data[i + 1]; bl += img.Data[i + 2];
+            }
+        return (r / n, g / n, bl / n);
+    }
+
+    static ImageResult Load(string path)
+    {
+        Assert.True(File.Exists(path), $"no screenshot {path}");
+        using var s = File.OpenRead(path);
+        return ImageResult.FromStream(s, ColorComponents.RedGreenBlueAlpha);
+    }
+}
