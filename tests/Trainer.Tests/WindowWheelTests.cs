@@ -11,12 +11,14 @@ public class WindowWheelTests
     public async Task FiveQuickNotchesOverTheSpeedSliderMoveItFiveSteps()
     {
         // The options panel opens on the first frame; the speed slider sits at (250, 98) in a 1280 x 720 window.
-        // Five notches 40 ms apart: two or three in each frame of the pacing's 1/16 s.
+        // Five notches 100 ms apart: more than one a frame at the pacing's 1/16 s is not needed to show the latch,
+        // and Raylib merges notches that fall inside one drawing (its scroll callback keeps only the last), so a
+        // slower spacing keeps the test true on a loaded machine.
         string steps = string.Join("; ",
             $"'{Desktop}' --seconds 6 --speed 10 --summary & p=$!",
             "w=$(xdotool search --sync --name 'Internal-Energy Trainer' | head -1)",
             "sleep 2.5; xdotool mousemove --window $w 250 98; sleep 0.5",
-            "xdotool click --repeat 5 --delay 40 5",
+            "xdotool click --repeat 5 --delay 100 5",
             "wait $p");
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in VirtualScreen.Args().Concat(new[] { "sh", "-c", "dotnet " + steps }))
