@@ -25,6 +25,7 @@ public sealed class SceneRenderer : IDisposable
     Platform.Rendering.Camera[] cameras = Array.Empty<Platform.Rendering.Camera>();
     SceneObject? light;
     Renderer? ground;
+    readonly List<SkinnedBodyRenderer> bodies = new();
 
     public SceneRenderer(Runtime rt)
     {
@@ -68,9 +69,7 @@ public sealed class SceneRenderer : IDisposable
         light = rt.Scene.Find("Camera Light");
         ground = rt.Scene.Find("Ground")?.GetComponent<Renderer>();
         foreach (var r in renderers)
-            if (r is RigRenderer rig)
-                foreach (var part in rig.Parts)
-                    if (part.Mesh == MeshKind.TaperedCapsule) TaperedMesh(part.Size, part.Taper);
+            if (r is SkinnedBody body && SkinnedBodyRenderer.Load(rt, body) is { } loaded) bodies.Add(loaded);
     }
 
     Mesh TaperedMesh(Vector3 size, float taper)
@@ -177,13 +176,15 @@ public sealed class SceneRenderer : IDisposable
         // Light bounced off the wooden floor warms what faces down.
         SetVec3(locGround, new Vector3(amb.R * 1.1f, amb.G * 0.95f, amb.B * 0.8f) * 0.62f);
         SetVec3(locView, view);
+        foreach (var b in bodies) b.SetLighting(lightDir, new Vector3(1f, 0.97f, 0.92f), new Vector3(amb.R, amb.G, amb.B) * 1.15f,
+            new Vector3(amb.R * 1.1f, amb.G * 0.95f, amb.B * 0.8f) * 0.62f, view);
 
         DrawSky(cam.Position);
         foreach (var r in renderers)
         {
             if (!r.Visible) continue;
-            if (r is RigRenderer rig) DrawRig(rig);
-            else if (r == ground)
+            if (r is SkinnedBody) continue;
+            if (r == ground)
             {
                 // The floor fades out towards its rim into the sky behind it.
                 Raylib.SetShaderValue(shader, locFade, r.Size.X * 0.5f, ShaderUniformDataType.Float);
@@ -192,12 +193,13 @@ public sealed class SceneRenderer : IDisposable
             }
             else if (!IsTranslucent(r.Material)) DrawShape(r.Mesh, r.Material, ShapeMatrix(r.Object, r.Size, r.Offset, r.ShapeRotation), r.Size);
         }
+        foreach (var b in bodies) b.Draw();
         Rlgl.DisableDepthMask();
         foreach (var r in renderers)
-            if (r.Visible && r is RigRenderer rig) DrawContactShadow(rig);
+            if (r.Visible && r is SkinnedBody body) DrawContactShadow(body);
         foreach (var r in renderers)
         {
-            if (!r.Visible || r is RigRenderer || !IsTranslucent(r.Material)) continue;
+            if (!r.Visible || r is SkinnedBody || !IsTranslucent(r.Material)) continue;
             DrawShape(r.Mesh, r.Material, ShapeMatrix(r.Object, r.Size, r.Offset, r.ShapeRotation), r.Size);
         }
         Rlgl.EnableDepthMask();
@@ -223,26 +225,23 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    void DrawRig(RigRenderer rig)
+    /// <summary>The skinned bodies into the depth buffer only, under the current camera: for a shadow pass.</summary>
+    public void DrawBodiesDepth()
     {
-        foreach (var part in rig.Parts)
-        {
-            var m = rig.MaterialOf(part.MaterialSlot);
-            DrawShape(part.Mesh, m, ShapeMatrix(part.Bone, part.Size, part.Offset, part.Rotation), part.Size, part.Taper);
-        }
+        foreach (var b in bodies) b.DrawDepth();
     }
 
     /// <summary>A soft dark blob on the floor under the figure, so it stands on the ground rather than floats.</summary>
-    void DrawContactShadow(RigRenderer rig)
+    void DrawContactShadow(SkinnedBody rig)
     {
-        if (rig.Parts.Count == 0) return;
+        if (rig.Bones.Count == 0) return;
         float x = 0, z = 0, low = float.MaxValue;
-        foreach (var part in rig.Parts)
+        foreach (var bone in rig.Bones)
         {
-            var p = part.Bone.Position;
+            var p = bone.Position;
             x += p.X; z += p.Z; low = MathF.Min(low, p.Y);
         }
-        x /= rig.Parts.Count; z /= rig.Parts.Count;
+        x /= rig.Bones.Count; z /= rig.Bones.Count;
         float floor = ground?.Object.Position.Y ?? 0;
         // The shadow shrinks a little as the figure rises from the floor.
         float size = 1.1f / (1 + MathF.Max(0, low - floor - 0.1f) * 2);
@@ -342,6 +341,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.UnloadTexture(white);
         Raylib.UnloadTexture(shadow);
         foreach (var m in tapered.Values) Raylib.UnloadMesh(m);
+        foreach (var b in bodies) b.Dispose();
         Raylib.UnloadShader(shader);
     }
 }

@@ -1,0 +1,649 @@
+# The avatar's body from signed distance shapes: skin, hair, eyes, shirt, trousers and shoes, each polygonised
+# on a fine grid, thinned in Blender, projected back onto its surface, then given normals, skin weights and
+# ambient occlusion from the same shapes. Run by tools/BodyGen:
+#   blender -b --factory-startup --python-exit-code 1 --python body.py -- rig.json meshes.json
+# Shapes are written in the rig's rest pose (arms hanging); each shape follows its bone into the bind pose
+# (arms and legs a little apart) that the file is saved in, so nothing touches that is not joined.
+import json
+import math
+import sys
+import time
+
+import numpy as np
+from skimage.measure import marching_cubes
+
+import bpy
+import bmesh
+
+ARGS = sys.argv[sys.argv.index("--") + 1:]
+RIG = json.load(open(ARGS[0]))
+BONES = [b["name"] for b in RIG["bones"]]
+BI = {n: i for i, n in enumerate(BONES)}
+REST = {b["name"]: np.array(b["pos"], dtype=np.float64) for b in RIG["bones"]}
+MARK = {m["name"]: np.array(m["pos"], dtype=np.float64) for m in RIG["markers"]}
+# Bind pose: each bone's world rotation (3x3) and position, given by the tool.
+BIND_R = {b["name"]: np.array(b["bindRot"], dtype=np.float64).reshape(3, 3) for b in RIG["bones"]}
+BIND_T = {b["name"]: np.array(b["bindPos"], dtype=np.float64) for b in RIG["bones"]}
+T0 = time.time()
+CULL = None  # (centre, radius) of the block being polygonised: shapes far from it are skipped
+
+
+def log(*a):
+    print("[body %5.1fs]" % (time.time() - T0), *a, flush=True)
+
+
+def V(*a):
+    return np.array(a, dtype=np.float64)
+
+
+# ---------------------------------------------------------------------------------------------------------------
+# Shapes. Each is evaluated in rest coordinates: a point of the bind pose is carried back by its bone first.
+
+class Shape:
+    def __init__(self, bone, radius):
+        self.bone = bone
+        self.radius = radius  # the size that sets how softly the bone's weight fades
+
+    def dist(self, p):
+        if CULL is not None:
+            if not hasattr(self, "_bound"):
+                self._bound = self.bound()
+            c, e = self._bound
+            gap = float(np.linalg.norm(CULL[0] - c)) - e - CULL[1]
+            if gap > 0.05:
+                return np.full(len(p), gap)
+        return self.sd(p)
+
+    def to_rest(self, p):
+        r, t = BIND_R[self.bone], BIND_T[self.bone]
+        return (p - t) @ r + REST[self.bone]  # r is orthonormal: r^T (p - t) written row-wise
+
+    def bound(self):
+        c, e = self.box()
+        r, t = BIND_R[self.bone], BIND_T[self.bone]
+        return (c - REST[self.bone]) @ r.T + t, e
+
+
+class Ellipsoid(Shape):
+    def __init__(self, bone, c, r, rot=None):
+        super().__init__(bone, float(min(r)))
+        self.c, self.r = V(*c), V(*r)
+        self.rot = np.eye(3) if rot is None else rot
+
+    def box(self):
+        return self.c, float(max(self.r))
+
+    def sd(self, p):
+        q = (self.to_rest(p) - self.c) @ self.rot
+        k0 = np.linalg.norm(q / self.r, axis=1)
+        k1 = np.linalg.norm(q / (self.r * self.r), axis=1)
+        return k0 * (k0 - 1.0) / np.maximum(k1, 1e-9)
+
+
+class Cone(Shape):
+    """A capsule from a (radius ra) to b (radius rb); depth scales the section across one axis for flat limbs."""
+
+    def __init__(self, bone, a, b, ra, rb, flat=None):
+        super().__init__(bone, float(min(ra, rb)))
+        self.a, self.b, self.ra, self.rb = V(*a), V(*b), ra, rb
+        self.flat = flat  # (axis vector, scale) or None
+
+    def box(self):
+        return (self.a + self.b) / 2, float(np.linalg.norm(self.b - self.a) / 2 + max(self.ra, self.rb))
+
+    def sd(self, p):
+        q = self.to_rest(p) - self.a
+        ba = self.b - self.a
+        L2 = float(ba @ ba)
+        t = np.clip(q @ ba / L2, 0.0, 1.0)
+        d = q - t[:, None] * ba
+        if self.flat is not None:
+            ax, s = self.flat
+            ax = V(*ax)
+            along = d @ ax
+            d = d + (along / s - along)[:, None] * ax
+        return np.linalg.norm(d, axis=1) - (self.ra + (self.rb - self.ra) * t)
+
+
+class Box(Shape):
+    def __init__(self, bone, c, h, round_, rot=None):
+        super().__init__(bone, float(min(h)) + round_)
+        self.c, self.h, self.rr = V(*c), V(*h), round_
+        self.rot = np.eye(3) if rot is None else rot
+
+    def box(self):
+        return self.c, float(np.linalg.norm(self.h)) + self.rr
+
+    def sd(self, p):
+        q = np.abs((self.to_rest(p) - self.c) @ self.rot) - self.h
+        return np.linalg.norm(np.maximum(q, 0), axis=1) + np.minimum(np.max(q, axis=1), 0) - self.rr
+
+
+def rot_x(a):
+    c, s = math.cos(a), math.sin(a)
+    return np.array([[1, 0, 0], [0, c, -s], [0, s, c]])
+
+
+def rot_z(a):
+    c, s = math.cos(a), math.sin(a)
+    return np.array([[c, -s, 0], [s, c, 0], [0, 0, 1]])
+
+
+def smin(a, b, k):
+    k = np.maximum(k, 1e-6)
+    h = np.clip(0.5 + 0.5 * (b - a) / k, 0, 1)
+    return b + (a - b) * h - k * h * (1 - h)
+
+
+def smax(a, b, k):
+    return -smin(-a, -b, k)
+
+
+class Group:
+    """Shapes joined smoothly with blend k, or a function of the point giving k."""
+
+    def __init__(self, shapes, k):
+        self.shapes, self.k = shapes, k
+
+    def dist(self, p, each=None):
+        k = self.k(p) if callable(self.k) else self.k
+        d = None
+        for s in self.shapes:
+            ds = s.dist(p)
+            if each is not None:
+                each.append((s, ds))
+            d = ds if d is None else smin(d, ds, k)
+        return d
+
+
+def rest_of(name):
+    return REST[name]
+
+
+SIDES = (("Left", -1.0), ("Right", 1.0))
+
+
+# ---------------------------------------------------------------------------------------------------------------
+# The figure in rest coordinates (y up, z forward, the avatar's left at -x).
+
+def torso_shapes(inflate=0.0):
+    i = inflate
+    s = [
+        Ellipsoid("Hips", (0, 0.955, -0.01), (0.158 + i, 0.105 + i, 0.11 + i)),
+        Ellipsoid("Spine", (0, 1.10, 0.0), (0.133 + i, 0.12 + i, 0.094 + i)),
+        Ellipsoid("Spine", (0, 1.29, -0.005), (0.142 + i, 0.16 + i, 0.105 + i)),
+        Ellipsoid("Spine", (0, 1.40, -0.015), (0.15 + i, 0.075 + i, 0.085 + i)),
+        Cone("Neck", (0, 1.44, -0.02), (0, 1.62, -0.002), 0.056 + i, 0.05 + i),
+    ]
+    for side, x in SIDES:
+        s += [
+            Ellipsoid("Spine", (x * 0.068, 1.335, 0.052), (0.068 + i, 0.058 + i, 0.05 + i)),          # chest
+            Cone(side + "Shoulder", (x * 0.06, 1.47, -0.025), (x * 0.19, 1.45, -0.015), 0.05 + i, 0.045 + i),  # trapezius
+            Ellipsoid(side + "Arm", (x * 0.203, 1.425, -0.008), (0.05 + i, 0.068 + i, 0.057 + i)),     # deltoid
+            Ellipsoid("Spine", (x * 0.09, 1.28, -0.07), (0.065 + i, 0.11 + i, 0.045 + i)),            # back
+            Ellipsoid("Hips", (x * 0.068, 0.905, -0.055), (0.085 + i, 0.09 + i, 0.08 + i)),           # seat
+        ]
+    return s
+
+
+def arm_shapes(side, x, inflate=0.0, upper_only=False):
+    i = inflate
+    sh, el, wr = rest_of(side + "Arm"), rest_of(side + "ForeArm"), rest_of(side + "Hand")
+    s = [
+        Cone(side + "Arm", sh + V(0, -0.02, 0), el, 0.046 + i, 0.036 + i),
+        Ellipsoid(side + "Arm", (x * 0.2, 1.3, 0.012), (0.036 + i, 0.075 + i, 0.034 + i)),       # biceps
+        Ellipsoid(side + "Arm", (x * 0.204, 1.31, -0.03), (0.036 + i, 0.085 + i, 0.032 + i)),    # triceps
+    ]
+    if upper_only:
+        return s
+    s += [
+        Cone(side + "ForeArm", el, wr + V(0, 0.01, 0), 0.036 + i, 0.024 + i, flat=((1, 0, 0), 0.8)),
+        Ellipsoid(side + "ForeArm", (x * 0.202, 1.09, 0.0), (0.039 + i, 0.075 + i, 0.04 + i)),
+    ]
+    return s
+
+
+def hand_shapes(side, x):
+    s = [
+        # The palm: thick at the heel, thinner at the knuckles; the thumb's ball on its front edge.
+        Box(side + "Hand", (x * 0.201, 0.862, -0.006), (0.008, 0.036, 0.03), 0.01),
+        Ellipsoid(side + "Hand", (x * 0.196, 0.885, -0.006), (0.018, 0.022, 0.036)),
+        Ellipsoid(side + "Thumb1", (x * 0.193, 0.868, 0.02), (0.016, 0.03, 0.017)),
+    ]
+    names = ("Index", "Middle", "Ring", "Little")
+    radii = (0.0084, 0.0088, 0.0082, 0.0072)
+    for f, r in zip(names, radii):
+        j1, j2, j3 = rest_of(side + f + "1"), rest_of(side + f + "2"), rest_of(side + f + "3")
+        tip = MARK[side + f + "Tip"]
+        # Knuckle to knuckle, the palm bridging from the hand bone to the first joint.
+        s += [
+            Cone(side + "Hand", (x * 0.201, 0.85, j1[2] * 0.85), j1, r * 1.05, r * 1.02),
+            Cone(side + f + "1", j1, j2, r, r * 0.94),
+            Cone(side + f + "2", j2, j3, r * 0.93, r * 0.86),
+            Cone(side + f + "3", j3, tip + V(0, r * 0.8, 0), r * 0.85, r * 0.74),
+        ]
+    t1, t2, t3 = rest_of(side + "Thumb1"), rest_of(side + "Thumb2"), rest_of(side + "Thumb3")
+    tip = MARK[side + "ThumbTip"]
+    r = 0.0098
+    s += [
+        Cone(side + "Thumb1", t1, t2, r * 1.1, r),
+        Cone(side + "Thumb2", t2, t3, r, r * 0.95),
+        Cone(side + "Thumb3", t3, tip + V(0, r * 0.8, 0), r * 0.94, r * 0.8),
+    ]
+    return s
+
+
+def leg_shapes(side, x, inflate=0.0, loose=0.0):
+    i = inflate
+    hip, knee, ankle = rest_of(side + "UpLeg"), rest_of(side + "Leg"), rest_of(side + "Foot")
+    return [
+        Cone(side + "UpLeg", hip + V(0, 0.02, 0), knee, 0.083 + i, 0.054 + i + loose * 0.5),
+        Ellipsoid(side + "UpLeg", (x * 0.1, 0.72, 0.018), (0.068 + i, 0.15 + i, 0.062 + i)),      # quadriceps
+        Cone(side + "Leg", knee, ankle + V(0, 0.02, 0), 0.052 + i + loose * 0.5, 0.034 + i + loose),
+        Ellipsoid(side + "Leg", (x * 0.1, 0.36, -0.022), (0.048 + i, 0.1 + i, 0.045 + i + loose * 0.3)),  # calf
+    ]
+
+
+def foot_shapes(side, x, inflate=0.0):
+    i = inflate
+    return [
+        Box(side + "Foot", (x * 0.1, 0.036, 0.05), (0.028 + i, 0.012 + i * 0.5, 0.1 + i), 0.022),
+        Ellipsoid(side + "Foot", (x * 0.1, 0.06, -0.005), (0.038 + i, 0.045 + i, 0.045 + i)),
+    ]
+
+
+def head_shapes():
+    s = [
+        Ellipsoid("Head", (0, 1.705, -0.008), (0.078, 0.098, 0.098)),            # skull
+        Ellipsoid("Head", (0, 1.648, 0.03), (0.066, 0.08, 0.074)),               # face
+        Ellipsoid("Head", (0, 1.598, 0.058), (0.03, 0.024, 0.026)),              # chin
+        Cone("Head", (-0.05, 1.62, 0.01), (0.05, 1.62, 0.01), 0.032, 0.032),     # jaw
+        # The nose: bridge, tip and wings.
+        Cone("Head", (0, 1.695, 0.094), (0, 1.65, 0.114), 0.0075, 0.0105),
+        Ellipsoid("Head", (0, 1.645, 0.112), (0.011, 0.0105, 0.011)),
+        Ellipsoid("Head", (-0.012, 1.643, 0.103), (0.008, 0.0075, 0.008)),
+        Ellipsoid("Head", (0.012, 1.643, 0.103), (0.008, 0.0075, 0.008)),
+        # Lips.
+        Ellipsoid("Head", (0, 1.6205, 0.1005), (0.021, 0.0055, 0.008)),
+        Ellipsoid("Head", (0, 1.609, 0.098), (0.018, 0.0062, 0.0085)),
+    ]
+    for x in (-1, 1):
+        s += [
+            Ellipsoid("Head", (x * 0.034, 1.704, 0.088), (0.024, 0.0075, 0.012), rot_z(-x * 0.12)),   # brow ridge
+            Ellipsoid("Head", (x * 0.046, 1.655, 0.07), (0.026, 0.022, 0.022)),                      # cheek
+            Ellipsoid("Head", (x * 0.078, 1.668, -0.006), (0.009, 0.029, 0.018), rot_x(0.15)),        # ear
+            # Lids: shells just larger than the eyeball, cut away over the opening below.
+            Ellipsoid("Head", EYE[x] + V(0, 0.001, 0.0005), (0.0128, 0.0128, 0.0128)),
+        ]
+    return s
+
+
+EYE = {-1: V(-0.0325, 1.683, 0.081), 1: V(0.0325, 1.683, 0.081)}
+EYE_R = 0.0118
+
+
+def head_dist(p):
+    q = p  # the head does not move between rest and bind
+    d = Group(head_shapes(), 0.012).dist(p)
+    for x in (-1, 1):
+        e = EYE[x]
+        # The eye opening: an almond between the lids, cut through the lid shells to the eyeball.
+        rel = q - e
+        opening = np.sqrt((rel[:, 0] / 0.011) ** 2 + (rel[:, 1] / 0.0054) ** 2) - 1.0
+        opening = np.maximum(opening * 0.006, -(rel[:, 2] - 0.002))
+        d = smax(d, -opening, 0.0015)
+        # The ear's bowl.
+        ear = Ellipsoid("Head", (x * 0.085, 1.668, -0.004), (0.005, 0.021, 0.011)).dist(q)
+        d = smax(d, -ear, 0.003)
+    # The mouth's line between the lips.
+    slit = Ellipsoid("Head", (0, 1.6148, 0.106), (0.019, 0.0009, 0.008)).dist(q)
+    d = smax(d, -slit, 0.001)
+    return d
+
+
+def shoulder_blend(p):
+    # Blends are wide where trunk, neck and shoulders meet and tight below the armpits and at the crotch,
+    # so a hanging arm or a thigh never melts into what it touches.
+    k = np.full(len(p), 0.018)
+    y = p[:, 1]
+    k = np.where(y > 1.36, 0.035, k)
+    return k
+
+
+def skin_parts():
+    trunk = torso_shapes()
+    limbs = []
+    for side, x in SIDES:
+        limbs.append(Group(arm_shapes(side, x), 0.02))
+        limbs.append(Group(leg_shapes(side, x) + foot_shapes(side, x), 0.02))
+        limbs.append(Group(hand_shapes(side, x), 0.004))
+    return trunk, limbs
+
+
+def skin_dist(p, each=None):
+    trunk, limbs = skin_parts()
+    d = Group(trunk, shoulder_blend).dist(p, each)
+    for g in limbs:
+        d = smin(d, g.dist(p, each), 0.016)
+    d = smin(d, head_dist(p), 0.02)
+    if each is not None:
+        for s in head_shapes():
+            each.append((s, s.dist(p)))
+    return d
+
+
+def hand_join(d_arm, d_hand):
+    return smin(d_arm, d_hand, 0.012)
+
+
+# Clothes: the body's own shapes grown outwards and cut by planes.
+
+def shirt_dist(p):
+    body = Group(torso_shapes(0.011) + [Ellipsoid("Spine", (0, 1.04, -0.005), (0.15, 0.16, 0.112))], 0.03).dist(p)
+    d = body
+    for side, x in SIDES:
+        sleeve = Group(arm_shapes(side, x, 0.012, upper_only=True)
+                       + [Ellipsoid(side + "Arm", (x * 0.203, 1.425, -0.008), (0.062, 0.08, 0.068))], 0.02).dist(p)
+        # The sleeve ends a third down the upper arm, square to the bone.
+        a = Shape(side + "Arm", 0)
+        q = a.to_rest(p)
+        sleeve = smax(sleeve, 1.31 - q[:, 1], 0.004)
+        d = smin(d, sleeve, 0.02)
+    y = p[:, 1]
+    d = smax(d, 0.905 - y, 0.006)                                         # hem, over the trousers' waist
+    neck = np.sqrt(p[:, 0] ** 2 + ((p[:, 2] - 0.012) / 1.1) ** 2) - 0.068 + np.maximum(0, 1.49 - y) * 0.6
+    d = smax(d, -np.where(y > 1.4, neck, 1.0), 0.006)                      # collar
+    return d
+
+
+def trouser_dist(p):
+    parts = [Ellipsoid("Hips", (0, 0.955, -0.01), (0.168, 0.115, 0.12))]
+    for side, x in SIDES:
+        parts += [Ellipsoid("Hips", (x * 0.068, 0.905, -0.055), (0.093, 0.098, 0.088))]
+        parts += leg_shapes(side, x, 0.009, loose=0.012)
+    d = Group(parts, 0.03).dist(p)
+    d = smax(d, p[:, 1] - 1.035, 0.006)                                   # waist
+    for side, x in SIDES:
+        q = Shape(side + "Leg", 0).to_rest(p)
+        near = np.abs(q[:, 0] - x * 0.1) < 0.2
+        d = np.where(near & (q[:, 1] < 0.2), smax(d, 0.1 - q[:, 1], 0.004), d)  # cuffs just above the shoe
+    return d
+
+
+def shoe_dist(p):
+    d = None
+    for side, x in SIDES:
+        g = Group(foot_shapes(side, x, 0.008), 0.02).dist(p)
+        q = Shape(side + "Foot", 0).to_rest(p)
+        g = smax(g, q[:, 1] - 0.115, 0.005)                                # the opening round the ankle
+        g = smax(g, -q[:, 1], 0.002)                                       # the sole flat on the floor
+        d = g if d is None else np.minimum(d, g)
+    return d
+
+
+def hair_dist(p):
+    cap = Ellipsoid("Head", (0, 1.715, -0.014), (0.086, 0.104, 0.106)).dist(p)
+    back = Ellipsoid("Head", (0, 1.675, -0.045), (0.083, 0.085, 0.08)).dist(p)
+    d = smin(cap, back, 0.02)
+    y, z = p[:, 1], p[:, 2]
+    # Hairline: off the forehead, above the ears, down to the nape at the back.
+    front = (z - 0.035) + (1.75 - y) * 0.7
+    d = smax(d, front, 0.006)
+    side = np.where(z > -0.02, 1.685 - y, 1.62 - y)
+    d = smax(d, side, 0.008)
+    brows = None
+    for x in (-1, 1):
+        b = Cone("Head", (x * 0.014, 1.7085, 0.098), (x * 0.05, 1.711, 0.088), 0.0032, 0.0022).dist(p)
+        brows = b if brows is None else np.minimum(brows, b)
+    return np.minimum(d, brows)
+
+
+# ---------------------------------------------------------------------------------------------------------------
+# Polygonising: a coarse pass finds the blocks the surface crosses; marching cubes runs on each at the fine step.
+
+def polygonise(fn, lo, hi, step, keep=None, block=24):
+    lo, hi = V(*lo), V(*hi)
+    n = np.ceil((hi - lo) / (step * block)).astype(int)
+    verts, faces, count = [], [], 0
+    half = step * block * math.sqrt(3) / 2
+    centres = np.array([[lo[0] + (i + 0.5) * step * block, lo[1] + (j + 0.5) * step * block, lo[2] + (k + 0.5) * step * block]
+                        for i in range(n[0]) for j in range(n[1]) for k in range(n[2])])
+    dc = fn(centres)
+    near = np.abs(dc) < half * 1.05
+    if keep is not None:
+        near &= keep(centres, half)
+    ax = np.arange(block + 1) * step
+    g = np.stack(np.meshgrid(ax, ax, ax, indexing="ij"), axis=-1).reshape(-1, 3)
+    global CULL
+    for c in centres[near]:
+        origin = c - step * block / 2
+        CULL = (c, half)
+        vol = fn(g + origin).reshape(block + 1, block + 1, block + 1)
+        CULL = None
+        if vol.min() > 0 or vol.max() < 0:
+            continue
+        v, f, _, _ = marching_cubes(vol.astype(np.float32), 0.0, spacing=(step, step, step), allow_degenerate=False)
+        verts.append(v + origin)
+        faces.append(f + count)
+        count += len(v)
+    v = np.concatenate(verts)
+    f = np.concatenate(faces)
+    # Blocks share their faces: merge the vertices they both made.
+    key = np.round(v / (step * 1e-3)).astype(np.int64)
+    _, first, inverse = np.unique(key, axis=0, return_index=True, return_inverse=True)
+    inverse = inverse.reshape(-1)
+    v = v[first]
+    f = inverse[f]
+    f = f[(f[:, 0] != f[:, 1]) & (f[:, 1] != f[:, 2]) & (f[:, 0] != f[:, 2])]
+    return v, f
+
+
+def decimate(name, v, f, target_verts):
+    mesh = bpy.data.meshes.new(name)
+    mesh.from_pydata(v.tolist(), [], f.tolist())
+    obj = bpy.data.objects.new(name, mesh)
+    bpy.context.scene.collection.objects.link(obj)
+    ratio = min(1.0, target_verts / max(1, len(v)))
+    if ratio < 1.0:
+        mod = obj.modifiers.new("thin", "DECIMATE")
+        mod.decimate_type = "COLLAPSE"
+        mod.ratio = ratio
+        mod.use_collapse_triangulate = True
+        dg = bpy.context.evaluated_depsgraph_get()
+        eval_obj = obj.evaluated_get(dg)
+        m2 = bpy.data.meshes.new_from_object(eval_obj)
+    else:
+        m2 = mesh
+    bm = bmesh.new()
+    bm.from_mesh(m2)
+    bmesh.ops.triangulate(bm, faces=bm.faces[:])
+    bm.verts.ensure_lookup_table()
+    vv = np.array([x.co[:] for x in bm.verts], dtype=np.float64)
+    ff = np.array([[x.index for x in t.verts] for t in bm.faces], dtype=np.int64)
+    bm.free()
+    return vv, ff
+
+
+def gradient(fn, p, h=0.0004):
+    g = np.zeros_like(p)
+    for a in range(3):
+        e = np.zeros(3)
+        e[a] = h
+        g[:, a] = (fn(p + e) - fn(p - e)) / (2 * h)
+    n = np.linalg.norm(g, axis=1, keepdims=True)
+    return g / np.maximum(n, 1e-9)
+
+
+def project(fn, v, steps=2):
+    for _ in range(steps):
+        d = fn(v)
+        v = v - d[:, None] * gradient(fn, v)
+    return v
+
+
+# ---------------------------------------------------------------------------------------------------------------
+# Skin weights: each shape pulls its bone's weight, fading with the distance past the nearest shape; only bones
+# of the nearest shape's region or its neighbours take part, so a hand resting on a thigh never follows it.
+
+def region(bone):
+    for side in ("Left", "Right"):
+        if bone.startswith(side):
+            rest = bone[len(side):]
+            if rest == "Shoulder":
+                return side + "S"
+            if rest in ("Arm", "ArmTwist", "ForeArm"):
+                return side + "A"
+            if rest in ("UpLeg", "Leg", "Foot"):
+                return side + "L"
+            return side + "H"
+    return "C"
+
+
+def allowed(reg):
+    if reg == "C":
+        return {"C", "LeftS", "RightS", "LeftA", "RightA", "LeftL", "RightL"}
+    side = reg[:-1]
+    k = reg[-1]
+    return {"S": {"C", side + "S", side + "A"}, "A": {"C", side + "S", side + "A", side + "H"},
+            "H": {side + "A", side + "H"}, "L": {"C", side + "L"}}[k]
+
+
+def weights(p, shapes_fn):
+    each = []
+    shapes_fn(p, each)
+    nb = len(BONES)
+    dist = np.full((len(p), nb), 1e3)
+    soft = np.full(nb, np.inf)
+    for s, d in each:
+        b = BI[s.bone]
+        dist[:, b] = np.minimum(dist[:, b], d)
+        soft[b] = min(soft[b], max(0.0011, 0.16 * s.radius))
+    soft[~np.isfinite(soft)] = 0.01
+    nearest = np.argmin(dist, axis=1)
+    dmin = dist[np.arange(len(p)), nearest]
+    regs = [region(b) for b in BONES]
+    mask = np.zeros((len(p), nb), dtype=bool)
+    for r in set(regs):
+        ok = np.array([regs[b] in allowed(r) for b in range(nb)])
+        rows = np.array([regs[n] == r for n in nearest])
+        mask[rows] = ok
+    w = np.exp(-(dist - dmin[:, None]) / soft[None, :]) * mask
+    # The breath: the front of the chest and the belly follow their leaf bones in part.
+    chest = np.exp(-(((p[:, 0]) / 0.12) ** 2 + ((p[:, 1] - 1.33) / 0.09) ** 2)) * np.clip((p[:, 2] - 0.0) / 0.06, 0, 1)
+    belly = np.exp(-(((p[:, 0]) / 0.11) ** 2 + ((p[:, 1] - 1.04) / 0.08) ** 2)) * np.clip((p[:, 2] - 0.0) / 0.06, 0, 1)
+    w /= w.sum(axis=1, keepdims=True)
+    w *= (1 - 0.6 * chest - 0.6 * belly)[:, None]
+    w[:, BI["Chest"]] += 0.6 * chest
+    w[:, BI["Belly"]] += 0.6 * belly
+    # Four strongest influences, summing to one.
+    idx = np.argsort(-w, axis=1)[:, :4]
+    top = np.take_along_axis(w, idx, axis=1)
+    top[top < 0.01] = 0
+    top /= top.sum(axis=1, keepdims=True)
+    return idx, top
+
+
+def occlusion(p, n, scene_fn):
+    ao = np.zeros(len(p))
+    for i, h in enumerate((0.006, 0.014, 0.026, 0.045, 0.075)):
+        d = scene_fn(p + n * h)
+        ao += np.maximum(0, h - d) / h * (0.5 ** i)
+    return np.clip(1.0 - 0.6 * ao, 0.25, 1.0)
+
+
+def sphere_mesh(c, r, rings=12, slices=18, cap=None):
+    """A UV sphere facing +z (poles on z); cap keeps only the part within that angle of the front."""
+    vs, idx = [], {}
+    top = rings if cap is None else max(2, int(rings * cap / math.pi))
+    for i in range(top + 1):
+        th = (cap if cap is not None else math.pi) * i / top
+        for j in range(slices if i > 0 else 1):
+            ph = 2 * math.pi * j / slices
+            idx[(i, j)] = len(vs)
+            vs.append(c + r * V(math.sin(th) * math.cos(ph), math.sin(th) * math.sin(ph), math.cos(th)))
+    fs = []
+    for i in range(top):
+        for j in range(slices):
+            jn = (j + 1) % slices
+            if i == 0:
+                fs.append((idx[(0, 0)], idx[(1, j)], idx[(1, jn)]))
+            else:
+                a, b, cc, d = idx[(i, j)], idx[(i, jn)], idx[(i + 1, j)], idx[(i + 1, jn)]
+                fs += [(a, cc, b), (b, cc, d)]
+    if cap is None:
+        bottom = len(vs)
+        vs.append(c + V(0, 0, -r))
+        for j in range(slices):
+            fs.append((idx[(top, j)], bottom, idx[(top, (j + 1) % slices)]))
+    return np.array(vs), np.array(fs)
+
+
+def main():
+    out = []
+    hands = [Group(hand_shapes(s, x), 0.004) for s, x in SIDES]
+
+    def covered(c, half):
+        # Skin under the clothes is never seen: leave out blocks deep inside them.
+        inside = np.minimum(np.minimum(shirt_dist(c), trouser_dist(c)), shoe_dist(c))
+        return inside > -half * 0.9
+
+    def scene(p):
+        return np.minimum.reduce([skin_dist(p), shirt_dist(p), trouser_dist(p), shoe_dist(p), hair_dist(p)])
+
+    lo, hi = (-0.62, -0.01, -0.16), (0.62, 1.86, 0.24)
+    specs = [
+        ("skin", skin_dist, 0.0016, 10500, covered),
+        ("shirt", shirt_dist, 0.003, 3400, None),
+        ("trousers", trouser_dist, 0.0035, 3000, None),
+        ("shoes", shoe_dist, 0.003, 1200, None),
+        ("hair", hair_dist, 0.002, 2300, None),
+    ]
+    for name, fn, step, target, keep in specs:
+        v, f = polygonise(fn, lo, hi, step, keep)
+        log(name, "polygonised", len(v), "vertices")
+        if name == "skin":
+            # Drop the triangles wholly under cloth.
+            hidden = np.minimum(np.minimum(shirt_dist(v), trouser_dist(v)), shoe_dist(v)) < -0.003
+            f = f[~(hidden[f[:, 0]] & hidden[f[:, 1]] & hidden[f[:, 2]])]
+            used = np.unique(f)
+            remap = -np.ones(len(v), dtype=np.int64)
+            remap[used] = np.arange(len(used))
+            v, f = v[used], remap[f]
+        v, f = decimate(name, v, f, target)
+        v = project(fn, v)
+        n = gradient(fn, v)
+        ao = occlusion(v + n * 0.0005, n, scene)
+        ids, ws = weights(v, skin_dist)
+        out.append(pack(name, v, n, ao, ids, ws, f))
+        log(name, len(v), "vertices,", len(f), "triangles")
+
+    # Eyes: whites and irises, following the head alone.
+    for name, r, cap, dz in (("eyes", EYE_R, None, 0.0), ("irises", EYE_R * 1.03, 0.6, 0.0)):
+        vs, fs, ns, aos = [], [], [], []
+        for x in (-1, 1):
+            c = EYE[x] + V(0, 0, dz)
+            v, f = sphere_mesh(c, r, 14, 20, cap)
+            fs.append(f + sum(len(a) for a in vs))
+            vs.append(v)
+            nn = (v - c) / r
+            ns.append(nn)
+            front = nn[:, 2]
+            # Irises: the pupil is a darker centre, kept in the same colour channel as the occlusion.
+            aos.append(np.where(front > 0.975, 0.12, 0.85) if cap is not None else occlusion(v + nn * 0.0005, nn, scene))
+        v, f, n, ao = np.concatenate(vs), np.concatenate(fs), np.concatenate(ns), np.concatenate(aos)
+        ids = np.zeros((len(v), 4), dtype=np.int64)
+        ids[:, 0] = BI["Head"]
+        ws = np.zeros((len(v), 4))
+        ws[:, 0] = 1
+        out.append(pack(name, v, n, ao, ids, ws, f))
+    json.dump({"meshes": out}, open(ARGS[1], "w"))
+    log("written", sum(len(m["ao"]) for m in out), "vertices in all")
+
+
+def pack(name, v, n, ao, ids, ws, f):
+    return {"name": name, "positions": np.round(v, 6).reshape(-1).tolist(), "normals": np.round(n, 5).reshape(-1).tolist(),
+            "ao": np.round(ao, 4).tolist(), "joints": ids.reshape(-1).tolist(), "weights": np.round(ws, 5).reshape(-1).tolist(),
+            "indices": f.reshape(-1).tolist()}
+
+
+main()
