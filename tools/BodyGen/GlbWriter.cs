@@ -35,7 +35,8 @@ public static class GlbWriter
             nodes[i] = n;
         }
         var skin = model.CreateSkin("Body");
-        skin.BindJoints(nodes);
+        // Each joint's inverse bind matrix undoes its world transform in the bind pose.
+        skin.BindJoints(nodes.Select(n => (n, Matrix4x4.Invert(n.WorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity)).ToList());
         skin.Skeleton = armature;
 
         using var doc = JsonDocument.Parse(meshesJson);

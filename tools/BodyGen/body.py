@@ -166,15 +166,16 @@ SIDES = (("Left", -1.0), ("Right", 1.0))
 # ---------------------------------------------------------------------------------------------------------------
 # The figure in rest coordinates (y up, z forward, the avatar's left at -x).
 
-def torso_shapes(inflate=0.0):
+def torso_shapes(inflate=0.0, neck=True):
     i = inflate
     s = [
         Ellipsoid("Hips", (0, 0.955, -0.01), (0.158 + i, 0.105 + i, 0.11 + i)),
         Ellipsoid("Spine", (0, 1.10, 0.0), (0.133 + i, 0.12 + i, 0.094 + i)),
         Ellipsoid("Spine", (0, 1.29, -0.005), (0.142 + i, 0.16 + i, 0.105 + i)),
         Ellipsoid("Spine", (0, 1.40, -0.015), (0.15 + i, 0.075 + i, 0.085 + i)),
-        Cone("Neck", (0, 1.44, -0.02), (0, 1.62, -0.002), 0.056 + i, 0.05 + i),
     ]
+    if neck:
+        s.append(Cone("Neck", (0, 1.44, -0.02), (0, 1.62, -0.002), 0.056 + i, 0.05 + i))
     for side, x in SIDES:
         s += [
             Ellipsoid("Spine", (x * 0.068, 1.335, 0.052), (0.068 + i, 0.058 + i, 0.05 + i)),          # chest
@@ -190,54 +191,83 @@ def arm_shapes(side, x, inflate=0.0, upper_only=False):
     i = inflate
     sh, el, wr = rest_of(side + "Arm"), rest_of(side + "ForeArm"), rest_of(side + "Hand")
     s = [
-        Cone(side + "Arm", sh + V(0, -0.02, 0), el, 0.046 + i, 0.036 + i),
-        Ellipsoid(side + "Arm", (x * 0.2, 1.3, 0.012), (0.036 + i, 0.075 + i, 0.034 + i)),       # biceps
-        Ellipsoid(side + "Arm", (x * 0.204, 1.31, -0.03), (0.036 + i, 0.085 + i, 0.032 + i)),    # triceps
+        Cone(side + "Arm", sh + V(0, -0.02, 0), el, 0.049 + i, 0.039 + i),
+        Ellipsoid(side + "Arm", (x * 0.2, 1.29, 0.012), (0.04 + i, 0.08 + i, 0.038 + i)),        # biceps
+        Ellipsoid(side + "Arm", (x * 0.204, 1.31, -0.03), (0.04 + i, 0.09 + i, 0.036 + i)),      # triceps
     ]
     if upper_only:
         return s
     s += [
-        Cone(side + "ForeArm", el, wr + V(0, 0.01, 0), 0.036 + i, 0.024 + i, flat=((1, 0, 0), 0.8)),
-        Ellipsoid(side + "ForeArm", (x * 0.202, 1.09, 0.0), (0.039 + i, 0.075 + i, 0.04 + i)),
+        Cone(side + "ForeArm", el, wr + V(0, 0.01, 0), 0.039 + i, 0.026 + i, flat=((1, 0, 0), 0.78)),
+        Ellipsoid(side + "ForeArm", (x * 0.202, 1.085, 0.002), (0.042 + i, 0.08 + i, 0.044 + i)),
     ]
     return s
+
+
+def palm_shapes(side, x):
+    s = [
+        # The palm: thick at the heel, thinner at the knuckles; the thumb's ball on its front edge.
+        Box(side + "Hand", (x * 0.201, 0.86, -0.007), (0.004, 0.03, 0.025), 0.0105),
+        Ellipsoid(side + "Hand", (x * 0.197, 0.884, -0.007), (0.017, 0.02, 0.033)),
+        Ellipsoid(side + "Thumb1", (x * 0.192, 0.872, 0.018), (0.015, 0.028, 0.017)),
+    ]
+    for f, r in zip(FINGERS, FINGER_R):
+        j1 = rest_of(side + f + "1")
+        s.append(Cone(side + "Hand", (x * 0.201, 0.845, j1[2] * 0.8 - 0.003), j1, r * 1.15, r * 1.05))
+    return s
+
+
+FINGERS = ("Index", "Middle", "Ring", "Little")
+FINGER_R = (0.0092, 0.0096, 0.009, 0.008)
+
+
+def digit_shapes(side, x):
+    """Each finger and the thumb as its own group of three segments."""
+    out = []
+    for f, r in zip(FINGERS, FINGER_R):
+        j1, j2, j3 = rest_of(side + f + "1"), rest_of(side + f + "2"), rest_of(side + f + "3")
+        tip = MARK[side + f + "Tip"]
+        out.append([
+            Cone(side + f + "1", j1, j2, r, r * 0.94),
+            Cone(side + f + "2", j2, j3, r * 0.93, r * 0.86),
+            Cone(side + f + "3", j3, tip + V(0, r * 0.8, 0), r * 0.85, r * 0.76),
+        ])
+    t1, t2, t3 = rest_of(side + "Thumb1"), rest_of(side + "Thumb2"), rest_of(side + "Thumb3")
+    tip = MARK[side + "ThumbTip"]
+    r = 0.0102
+    out.append([
+        Cone(side + "Thumb1", t1, t2, r * 1.12, r),
+        Cone(side + "Thumb2", t2, t3, r, r * 0.95),
+        Cone(side + "Thumb3", t3, tip + V(0, r * 0.8, 0), r * 0.94, r * 0.8),
+    ])
+    return out
 
 
 def hand_shapes(side, x):
-    s = [
-        # The palm: thick at the heel, thinner at the knuckles; the thumb's ball on its front edge.
-        Box(side + "Hand", (x * 0.201, 0.862, -0.006), (0.008, 0.036, 0.03), 0.01),
-        Ellipsoid(side + "Hand", (x * 0.196, 0.885, -0.006), (0.018, 0.022, 0.036)),
-        Ellipsoid(side + "Thumb1", (x * 0.193, 0.868, 0.02), (0.016, 0.03, 0.017)),
-    ]
-    names = ("Index", "Middle", "Ring", "Little")
-    radii = (0.0084, 0.0088, 0.0082, 0.0072)
-    for f, r in zip(names, radii):
-        j1, j2, j3 = rest_of(side + f + "1"), rest_of(side + f + "2"), rest_of(side + f + "3")
-        tip = MARK[side + f + "Tip"]
-        # Knuckle to knuckle, the palm bridging from the hand bone to the first joint.
-        s += [
-            Cone(side + "Hand", (x * 0.201, 0.85, j1[2] * 0.85), j1, r * 1.05, r * 1.02),
-            Cone(side + f + "1", j1, j2, r, r * 0.94),
-            Cone(side + f + "2", j2, j3, r * 0.93, r * 0.86),
-            Cone(side + f + "3", j3, tip + V(0, r * 0.8, 0), r * 0.85, r * 0.74),
-        ]
-    t1, t2, t3 = rest_of(side + "Thumb1"), rest_of(side + "Thumb2"), rest_of(side + "Thumb3")
-    tip = MARK[side + "ThumbTip"]
-    r = 0.0098
-    s += [
-        Cone(side + "Thumb1", t1, t2, r * 1.1, r),
-        Cone(side + "Thumb2", t2, t3, r, r * 0.95),
-        Cone(side + "Thumb3", t3, tip + V(0, r * 0.8, 0), r * 0.94, r * 0.8),
-    ]
-    return s
+    return palm_shapes(side, x) + [s for d in digit_shapes(side, x) for s in d]
+
+
+class Hand:
+    """The palm joined softly; the digits joined to it softly near the palm but never to one another."""
+
+    def __init__(self, side, x):
+        self.palm = Group(palm_shapes(side, x), 0.008)
+        self.digits = [Group(d, 0.003) for d in digit_shapes(side, x)]
+
+    def dist(self, p, each=None):
+        d = self.palm.dist(p, each)
+        fingers = None
+        for g in self.digits:
+            dg = g.dist(p, each)
+            fingers = dg if fingers is None else np.minimum(fingers, dg)
+        return smin(d, fingers, 0.005)
 
 
 def leg_shapes(side, x, inflate=0.0, loose=0.0):
     i = inflate
     hip, knee, ankle = rest_of(side + "UpLeg"), rest_of(side + "Leg"), rest_of(side + "Foot")
     return [
-        Cone(side + "UpLeg", hip + V(0, 0.02, 0), knee, 0.083 + i, 0.054 + i + loose * 0.5),
+        Cone(side + "UpLeg", hip, knee, 0.08 + i, 0.054 + i + loose * 0.5),
         Ellipsoid(side + "UpLeg", (x * 0.1, 0.72, 0.018), (0.068 + i, 0.15 + i, 0.062 + i)),      # quadriceps
         Cone(side + "Leg", knee, ankle + V(0, 0.02, 0), 0.052 + i + loose * 0.5, 0.034 + i + loose),
         Ellipsoid(side + "Leg", (x * 0.1, 0.36, -0.022), (0.048 + i, 0.1 + i, 0.045 + i + loose * 0.3)),  # calf
@@ -247,56 +277,57 @@ def leg_shapes(side, x, inflate=0.0, loose=0.0):
 def foot_shapes(side, x, inflate=0.0):
     i = inflate
     return [
-        Box(side + "Foot", (x * 0.1, 0.036, 0.05), (0.028 + i, 0.012 + i * 0.5, 0.1 + i), 0.022),
-        Ellipsoid(side + "Foot", (x * 0.1, 0.06, -0.005), (0.038 + i, 0.045 + i, 0.045 + i)),
+        Ellipsoid(side + "Foot", (x * 0.1, 0.03, 0.1), (0.04 + i, 0.028 + i, 0.078 + i)),      # toes and ball
+        Ellipsoid(side + "Foot", (x * 0.1, 0.04, -0.025), (0.036 + i, 0.04 + i, 0.05 + i)),    # heel
+        Ellipsoid(side + "Foot", (x * 0.1, 0.07, 0.0), (0.036 + i, 0.05 + i, 0.045 + i)),      # ankle
     ]
 
 
 def head_shapes():
     s = [
-        Ellipsoid("Head", (0, 1.705, -0.008), (0.078, 0.098, 0.098)),            # skull
-        Ellipsoid("Head", (0, 1.648, 0.03), (0.066, 0.08, 0.074)),               # face
-        Ellipsoid("Head", (0, 1.598, 0.058), (0.03, 0.024, 0.026)),              # chin
-        Cone("Head", (-0.05, 1.62, 0.01), (0.05, 1.62, 0.01), 0.032, 0.032),     # jaw
+        Ellipsoid("Head", (0, 1.71, -0.01), (0.079, 0.097, 0.1)),                # skull
+        Ellipsoid("Head", (0, 1.662, 0.028), (0.068, 0.083, 0.077)),             # face
+        Ellipsoid("Head", (0, 1.632, 0.012), (0.063, 0.052, 0.068)),             # jaw
+        Ellipsoid("Head", (0, 1.594, 0.058), (0.026, 0.02, 0.022)),              # chin
         # The nose: bridge, tip and wings.
-        Cone("Head", (0, 1.695, 0.094), (0, 1.65, 0.114), 0.0075, 0.0105),
-        Ellipsoid("Head", (0, 1.645, 0.112), (0.011, 0.0105, 0.011)),
-        Ellipsoid("Head", (-0.012, 1.643, 0.103), (0.008, 0.0075, 0.008)),
-        Ellipsoid("Head", (0.012, 1.643, 0.103), (0.008, 0.0075, 0.008)),
+        Cone("Head", (0, 1.70, 0.093), (0, 1.657, 0.111), 0.006, 0.009),
+        Ellipsoid("Head", (0, 1.652, 0.109), (0.0095, 0.009, 0.0095)),
+        Ellipsoid("Head", (-0.0105, 1.649, 0.101), (0.0065, 0.0065, 0.0065)),
+        Ellipsoid("Head", (0.0105, 1.649, 0.101), (0.0065, 0.0065, 0.0065)),
         # Lips.
-        Ellipsoid("Head", (0, 1.6205, 0.1005), (0.021, 0.0055, 0.008)),
-        Ellipsoid("Head", (0, 1.609, 0.098), (0.018, 0.0062, 0.0085)),
+        Ellipsoid("Head", (0, 1.6255, 0.0975), (0.017, 0.0042, 0.0062)),
+        Ellipsoid("Head", (0, 1.6155, 0.0955), (0.015, 0.005, 0.0068)),
     ]
     for x in (-1, 1):
         s += [
-            Ellipsoid("Head", (x * 0.034, 1.704, 0.088), (0.024, 0.0075, 0.012), rot_z(-x * 0.12)),   # brow ridge
-            Ellipsoid("Head", (x * 0.046, 1.655, 0.07), (0.026, 0.022, 0.022)),                      # cheek
-            Ellipsoid("Head", (x * 0.078, 1.668, -0.006), (0.009, 0.029, 0.018), rot_x(0.15)),        # ear
+            Ellipsoid("Head", (x * 0.032, 1.713, 0.086), (0.02, 0.005, 0.008), rot_z(-x * 0.1)),     # brow ridge
+            Ellipsoid("Head", (x * 0.046, 1.671, 0.062), (0.022, 0.016, 0.018)),                     # cheekbone
+            Ellipsoid("Head", (x * 0.077, 1.68, -0.01), (0.007, 0.025, 0.015), rot_x(0.2)),          # ear
             # Lids: shells just larger than the eyeball, cut away over the opening below.
-            Ellipsoid("Head", EYE[x] + V(0, 0.001, 0.0005), (0.0128, 0.0128, 0.0128)),
+            Ellipsoid("Head", EYE[x] + V(0, 0.001, 0.0005), (EYE_R + 0.0011,) * 3),
         ]
     return s
 
 
-EYE = {-1: V(-0.0325, 1.683, 0.081), 1: V(0.0325, 1.683, 0.081)}
-EYE_R = 0.0118
+EYE = {-1: V(-0.031, 1.692, 0.08), 1: V(0.031, 1.692, 0.08)}
+EYE_R = 0.0127
 
 
 def head_dist(p):
     q = p  # the head does not move between rest and bind
-    d = Group(head_shapes(), 0.012).dist(p)
+    d = Group(head_shapes(), 0.018).dist(p)
     for x in (-1, 1):
         e = EYE[x]
         # The eye opening: an almond between the lids, cut through the lid shells to the eyeball.
         rel = q - e
-        opening = np.sqrt((rel[:, 0] / 0.011) ** 2 + (rel[:, 1] / 0.0054) ** 2) - 1.0
+        opening = np.sqrt((rel[:, 0] / 0.0122) ** 2 + (rel[:, 1] / 0.0068) ** 2) - 1.0
         opening = np.maximum(opening * 0.006, -(rel[:, 2] - 0.002))
         d = smax(d, -opening, 0.0015)
         # The ear's bowl.
-        ear = Ellipsoid("Head", (x * 0.085, 1.668, -0.004), (0.005, 0.021, 0.011)).dist(q)
+        ear = Ellipsoid("Head", (x * 0.083, 1.68, -0.009), (0.004, 0.018, 0.009), rot_x(0.2)).dist(q)
         d = smax(d, -ear, 0.003)
     # The mouth's line between the lips.
-    slit = Ellipsoid("Head", (0, 1.6148, 0.106), (0.019, 0.0009, 0.008)).dist(q)
+    slit = Ellipsoid("Head", (0, 1.6205, 0.104), (0.017, 0.0008, 0.007)).dist(q)
     d = smax(d, -slit, 0.001)
     return d
 
@@ -315,8 +346,9 @@ def skin_parts():
     limbs = []
     for side, x in SIDES:
         limbs.append(Group(arm_shapes(side, x), 0.02))
-        limbs.append(Group(leg_shapes(side, x) + foot_shapes(side, x), 0.02))
-        limbs.append(Group(hand_shapes(side, x), 0.004))
+        # The feet sit inside the shoes, clear of the sole.
+        limbs.append(Group(leg_shapes(side, x) + foot_shapes(side, x, -0.008), 0.02))
+        limbs.append(Hand(side, x))
     return trunk, limbs
 
 
@@ -339,34 +371,34 @@ def hand_join(d_arm, d_hand):
 # Clothes: the body's own shapes grown outwards and cut by planes.
 
 def shirt_dist(p):
-    body = Group(torso_shapes(0.011) + [Ellipsoid("Spine", (0, 1.04, -0.005), (0.15, 0.16, 0.112))], 0.03).dist(p)
-    d = body
+    # The shirt hangs straight from the chest to the hem, wider than the trousers' waist it covers.
+    drape = Cone("Spine", (0, 0.93, -0.01), (0, 1.27, -0.006), 0.206, 0.152, flat=((0, 0, 1), 0.7))
+    d = Group(torso_shapes(0.011, neck=False) + [drape], 0.03).dist(p)
     for side, x in SIDES:
-        sleeve = Group(arm_shapes(side, x, 0.012, upper_only=True)
-                       + [Ellipsoid(side + "Arm", (x * 0.203, 1.425, -0.008), (0.062, 0.08, 0.068))], 0.02).dist(p)
+        sleeve = Group(arm_shapes(side, x, 0.009, upper_only=True), 0.02).dist(p)
         # The sleeve ends a third down the upper arm, square to the bone.
-        a = Shape(side + "Arm", 0)
-        q = a.to_rest(p)
-        sleeve = smax(sleeve, 1.31 - q[:, 1], 0.004)
-        d = smin(d, sleeve, 0.02)
+        q = Shape(side + "Arm", 0).to_rest(p)
+        sleeve = smax(sleeve, 1.31 - q[:, 1], 0.003)
+        d = smin(d, sleeve, 0.015)
     y = p[:, 1]
-    d = smax(d, 0.905 - y, 0.006)                                         # hem, over the trousers' waist
-    neck = np.sqrt(p[:, 0] ** 2 + ((p[:, 2] - 0.012) / 1.1) ** 2) - 0.068 + np.maximum(0, 1.49 - y) * 0.6
-    d = smax(d, -np.where(y > 1.4, neck, 1.0), 0.006)                      # collar
+    d = smax(d, 0.93 - y, 0.004)                                          # hem, over the trousers' waist
+    d = smax(d, y - 1.515, 0.01)
+    neck = np.sqrt(p[:, 0] ** 2 + ((p[:, 2] - 0.004) / 1.15) ** 2) - 0.069
+    d = smax(d, -np.where(y > 1.40, neck, 1.0), 0.006)                     # collar
     return d
 
 
 def trouser_dist(p):
-    parts = [Ellipsoid("Hips", (0, 0.955, -0.01), (0.168, 0.115, 0.12))]
+    parts = [Ellipsoid("Hips", (0, 0.955, -0.01), (0.163, 0.112, 0.116))]
     for side, x in SIDES:
-        parts += [Ellipsoid("Hips", (x * 0.068, 0.905, -0.055), (0.093, 0.098, 0.088))]
+        parts += [Ellipsoid("Hips", (x * 0.068, 0.905, -0.055), (0.09, 0.095, 0.085))]
         parts += leg_shapes(side, x, 0.009, loose=0.012)
     d = Group(parts, 0.03).dist(p)
     d = smax(d, p[:, 1] - 1.035, 0.006)                                   # waist
     for side, x in SIDES:
         q = Shape(side + "Leg", 0).to_rest(p)
         near = np.abs(q[:, 0] - x * 0.1) < 0.2
-        d = np.where(near & (q[:, 1] < 0.2), smax(d, 0.1 - q[:, 1], 0.004), d)  # cuffs just above the shoe
+        d = np.where(near & (q[:, 1] < 0.2), smax(d, 0.085 - q[:, 1], 0.004), d)  # cuffs over the shoe's opening
     return d
 
 
@@ -375,25 +407,26 @@ def shoe_dist(p):
     for side, x in SIDES:
         g = Group(foot_shapes(side, x, 0.008), 0.02).dist(p)
         q = Shape(side + "Foot", 0).to_rest(p)
-        g = smax(g, q[:, 1] - 0.115, 0.005)                                # the opening round the ankle
+        g = smax(g, q[:, 1] - 0.095, 0.005)                                # the opening round the ankle
         g = smax(g, -q[:, 1], 0.002)                                       # the sole flat on the floor
         d = g if d is None else np.minimum(d, g)
     return d
 
 
 def hair_dist(p):
-    cap = Ellipsoid("Head", (0, 1.715, -0.014), (0.086, 0.104, 0.106)).dist(p)
-    back = Ellipsoid("Head", (0, 1.675, -0.045), (0.083, 0.085, 0.08)).dist(p)
-    d = smin(cap, back, 0.02)
+    cap = Ellipsoid("Head", (0, 1.72, -0.014), (0.089, 0.104, 0.111)).dist(p)
+    back = Ellipsoid("Head", (0, 1.68, -0.048), (0.084, 0.09, 0.08)).dist(p)
+    crown = Ellipsoid("Head", (0, 1.76, -0.03), (0.08, 0.07, 0.085)).dist(p)
+    d = smin(smin(cap, back, 0.02), crown, 0.02)
     y, z = p[:, 1], p[:, 2]
     # Hairline: off the forehead, above the ears, down to the nape at the back.
-    front = (z - 0.035) + (1.75 - y) * 0.7
+    front = (z - 0.045) + (1.762 - y) * 0.75
     d = smax(d, front, 0.006)
-    side = np.where(z > -0.02, 1.685 - y, 1.62 - y)
-    d = smax(d, side, 0.008)
+    side = np.where(z > -0.025, 1.702 - y, 1.625 - y)
+    d = smax(d, side, 0.01)
     brows = None
     for x in (-1, 1):
-        b = Cone("Head", (x * 0.014, 1.7085, 0.098), (x * 0.05, 1.711, 0.088), 0.0032, 0.0022).dist(p)
+        b = Cone("Head", (x * 0.012, 1.7155, 0.1), (x * 0.047, 1.719, 0.09), 0.0028, 0.0018).dist(p)
         brows = b if brows is None else np.minimum(brows, b)
     return np.minimum(d, brows)
 
@@ -580,7 +613,6 @@ def sphere_mesh(c, r, rings=12, slices=18, cap=None):
 
 def main():
     out = []
-    hands = [Group(hand_shapes(s, x), 0.004) for s, x in SIDES]
 
     def covered(c, half):
         # Skin under the clothes is never seen: leave out blocks deep inside them.

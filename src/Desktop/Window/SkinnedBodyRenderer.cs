@@ -152,7 +152,8 @@ public sealed class SkinnedBodyRenderer : IDisposable
             material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(
                 (byte)Math.Clamp(c.R * 255, 0, 255), (byte)Math.Clamp(c.G * 255, 0, 255), (byte)Math.Clamp(c.B * 255, 0, 255), (byte)255);
             Raylib.DrawMesh(model.Meshes[m], material, Matrix4x4.Identity);
-            DrawStats.Meshes++;
+            DrawStats.SkinnedMeshes++;
+            DrawStats.SkinnedVertices += model.Meshes[m].VertexCount;
         }
     }
 
