@@ -1,7 +1,9 @@
 // Builds the avatar's body, assets/avatar/body.glb, from code: the skeleton comes from the trainer's own rig, the
 // shapes, skin weights and ambient occlusion from body.py, run headless in Blender; this program writes the glTF.
-//   dotnet run --project tools/BodyGen            rebuild the body (needs blender, python3-numpy, python3-skimage)
-//   dotnet run --project tools/BodyGen -- rig F   only write the rig's bind pose as JSON to F
+//   dotnet run --project tools/BodyGen              rebuild the body and validate it (needs blender, python3-numpy,
+//                                                   python3-skimage, and node with npm for the validator)
+//   dotnet run --project tools/BodyGen -- rig F     only write the rig and its bind pose as JSON to F
+//   dotnet run --project tools/BodyGen -- write F   only write the glTF from body.py's output F
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -42,7 +44,9 @@ public static class Program
         var stats = GlbWriter.Write(AvatarRig.Build(), File.ReadAllText(meshes), output);
         Console.WriteLine(FormattableString.Invariant($"{output}: {stats} in {sw.Elapsed.TotalSeconds:F0} s"));
         Directory.Delete(work, true);
-        return 0;
+        using var validate = Process.Start(new ProcessStartInfo("bash", new[] { Path.Combine(root, "tools", "validator", "run"), output }) { UseShellExecute = false })!;
+        validate.WaitForExit();
+        return validate.ExitCode;
     }
 
     static string FindRoot()

@@ -288,20 +288,21 @@ def head_shapes():
         Ellipsoid("Head", (0, 1.71, -0.01), (0.079, 0.097, 0.1)),                # skull
         Ellipsoid("Head", (0, 1.662, 0.028), (0.068, 0.083, 0.077)),             # face
         Ellipsoid("Head", (0, 1.632, 0.012), (0.063, 0.052, 0.068)),             # jaw
-        Ellipsoid("Head", (0, 1.594, 0.058), (0.026, 0.02, 0.022)),              # chin
+        Ellipsoid("Head", (0, 1.593, 0.064), (0.025, 0.02, 0.021)),              # chin
+        Ellipsoid("Head", (0, 1.628, 0.072), (0.03, 0.022, 0.026)),              # round the mouth
         # The nose: bridge, tip and wings.
         Cone("Head", (0, 1.70, 0.093), (0, 1.657, 0.111), 0.006, 0.009),
         Ellipsoid("Head", (0, 1.652, 0.109), (0.0095, 0.009, 0.0095)),
         Ellipsoid("Head", (-0.0105, 1.649, 0.101), (0.0065, 0.0065, 0.0065)),
         Ellipsoid("Head", (0.0105, 1.649, 0.101), (0.0065, 0.0065, 0.0065)),
         # Lips.
-        Ellipsoid("Head", (0, 1.6255, 0.0975), (0.017, 0.0042, 0.0062)),
-        Ellipsoid("Head", (0, 1.6155, 0.0955), (0.015, 0.005, 0.0068)),
+        Ellipsoid("Head", (0, 1.6255, 0.0975), (0.019, 0.0046, 0.0064)),
+        Ellipsoid("Head", (0, 1.6155, 0.0955), (0.017, 0.0056, 0.0071)),
     ]
     for x in (-1, 1):
         s += [
-            Ellipsoid("Head", (x * 0.032, 1.713, 0.086), (0.02, 0.005, 0.008), rot_z(-x * 0.1)),     # brow ridge
-            Ellipsoid("Head", (x * 0.046, 1.671, 0.062), (0.022, 0.016, 0.018)),                     # cheekbone
+            Ellipsoid("Head", (x * 0.032, 1.712, 0.084), (0.019, 0.0045, 0.007), rot_z(-x * 0.1)),   # brow ridge
+            Ellipsoid("Head", (x * 0.045, 1.669, 0.058), (0.02, 0.014, 0.016)),                      # cheekbone
             Ellipsoid("Head", (x * 0.077, 1.68, -0.01), (0.007, 0.025, 0.015), rot_x(0.2)),          # ear
             # Lids: shells just larger than the eyeball, cut away over the opening below.
             Ellipsoid("Head", EYE[x] + V(0, 0.001, 0.0005), (EYE_R + 0.0011,) * 3),
@@ -327,7 +328,7 @@ def head_dist(p):
         ear = Ellipsoid("Head", (x * 0.083, 1.68, -0.009), (0.004, 0.018, 0.009), rot_x(0.2)).dist(q)
         d = smax(d, -ear, 0.003)
     # The mouth's line between the lips.
-    slit = Ellipsoid("Head", (0, 1.6205, 0.104), (0.017, 0.0008, 0.007)).dist(q)
+    slit = Ellipsoid("Head", (0, 1.6205, 0.104), (0.0185, 0.0008, 0.007)).dist(q)
     d = smax(d, -slit, 0.001)
     return d
 
@@ -383,8 +384,9 @@ def shirt_dist(p):
     y = p[:, 1]
     d = smax(d, 0.93 - y, 0.004)                                          # hem, over the trousers' waist
     d = smax(d, y - 1.515, 0.01)
-    neck = np.sqrt(p[:, 0] ** 2 + ((p[:, 2] - 0.004) / 1.15) ** 2) - 0.069
-    d = smax(d, -np.where(y > 1.40, neck, 1.0), 0.006)                     # collar
+    # A round collar: a well about the neck that closes below the throat.
+    neck = np.sqrt(p[:, 0] ** 2 + ((p[:, 2] - 0.006) / 1.15) ** 2 + (np.maximum(0, 1.50 - y) / 0.85) ** 2) - 0.072
+    d = smax(d, -neck, 0.006)
     return d
 
 
@@ -416,7 +418,7 @@ def shoe_dist(p):
 def hair_dist(p):
     cap = Ellipsoid("Head", (0, 1.72, -0.014), (0.089, 0.104, 0.111)).dist(p)
     back = Ellipsoid("Head", (0, 1.68, -0.048), (0.084, 0.09, 0.08)).dist(p)
-    crown = Ellipsoid("Head", (0, 1.76, -0.03), (0.08, 0.07, 0.085)).dist(p)
+    crown = Ellipsoid("Head", (0, 1.765, -0.025), (0.083, 0.072, 0.09)).dist(p)
     d = smin(smin(cap, back, 0.02), crown, 0.02)
     y, z = p[:, 1], p[:, 2]
     # Hairline: off the forehead, above the ears, down to the nape at the back.
@@ -581,7 +583,7 @@ def occlusion(p, n, scene_fn):
     for i, h in enumerate((0.006, 0.014, 0.026, 0.045, 0.075)):
         d = scene_fn(p + n * h)
         ao += np.maximum(0, h - d) / h * (0.5 ** i)
-    return np.clip(1.0 - 0.6 * ao, 0.25, 1.0)
+    return np.clip(1.0 - 0.42 * ao, 0.45, 1.0)
 
 
 def sphere_mesh(c, r, rings=12, slices=18, cap=None):
@@ -624,9 +626,9 @@ def main():
 
     lo, hi = (-0.62, -0.01, -0.16), (0.62, 1.86, 0.24)
     specs = [
-        ("skin", skin_dist, 0.0016, 10500, covered),
-        ("shirt", shirt_dist, 0.003, 3400, None),
-        ("trousers", trouser_dist, 0.0035, 3000, None),
+        ("skin", skin_dist, 0.0016, 10000, covered),
+        ("shirt", shirt_dist, 0.003, 3300, None),
+        ("trousers", trouser_dist, 0.0035, 3800, None),
         ("shoes", shoe_dist, 0.003, 1200, None),
         ("hair", hair_dist, 0.002, 2300, None),
     ]

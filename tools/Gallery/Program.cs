@@ -102,8 +102,8 @@ public static class Program
         switch (shot.Frame)
         {
             case Frame.Hands:
-                target = (body.Bone("LeftHand")!.Position + body.Bone("RightHand")!.Position) / 2 + new Vector3(0, -0.04f, 0);
-                distance = 1.25f;
+                target = (body.Bone("LeftHand")!.Position + body.Bone("RightHand")!.Position) / 2 + new Vector3(0, 0.02f, 0);
+                distance = 1.45f;
                 break;
             case Frame.Face:
                 target = body.Bone("Head")!.Position + new Vector3(0, 0.09f, 0);
