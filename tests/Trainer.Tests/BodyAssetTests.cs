@@ -45,7 +45,17 @@ public class BodyAssetTests
             var bone = rig.Bones[i];
             Assert.Equal(bone.Parent!.Name == "Armature" ? "Armature" : bone.Parent.Name, node.VisualParent?.Name);
             Assert.True(Vector3.Distance(bone.LocalPosition, node.LocalTransform.Translation) < 1e-5f, $"{bone.Name} rests elsewhere");
+            // The window skins from the joints' bind pose, other viewers from the inverse bind matrices: they agree.
+            var undone = skin.GetJoint(i).InverseBindMatrix * node.WorldMatrix;
+            Assert.True(Matrix4x4.Identity.Equals(Round(undone)), $"{bone.Name}: inverse bind matrix is not its bind pose's inverse");
         }
+    }
+
+    static Matrix4x4 Round(Matrix4x4 m)
+    {
+        static float R(float v) => MathF.Round(v, 4) + 0f;
+        return new Matrix4x4(R(m.M11), R(m.M12), R(m.M13), R(m.M14), R(m.M21), R(m.M22), R(m.M23), R(m.M24),
+            R(m.M31), R(m.M32), R(m.M33), R(m.M34), R(m.M41), R(m.M42), R(m.M43), R(m.M44));
     }
 
     [Fact]

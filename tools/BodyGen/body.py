@@ -328,7 +328,7 @@ def head_dist(p):
         ear = Ellipsoid("Head", (x * 0.083, 1.68, -0.009), (0.004, 0.018, 0.009), rot_x(0.2)).dist(q)
         d = smax(d, -ear, 0.003)
     # The mouth's line between the lips.
-    slit = Ellipsoid("Head", (0, 1.6205, 0.104), (0.0185, 0.0008, 0.007)).dist(q)
+    slit = Ellipsoid("Head", (0, 1.6205, 0.104), (0.0168, 0.0008, 0.007)).dist(q)
     d = smax(d, -slit, 0.001)
     return d
 
@@ -422,8 +422,10 @@ def hair_dist(p):
     d = smin(smin(cap, back, 0.02), crown, 0.02)
     y, z = p[:, 1], p[:, 2]
     # Hairline: off the forehead, above the ears, down to the nape at the back.
-    front = (z - 0.045) + (1.762 - y) * 0.75
-    d = smax(d, front, 0.006)
+    # Cut nearly level across the forehead, so the cut meets the skin squarely rather than glancing along it.
+    # It falls away behind the temples, where the side cut takes over.
+    front = (z - 0.06) * 0.45 + (1.768 - y) - 3.0 * np.maximum(0, 0.02 - z)
+    d = smax(d, front, 0.005)
     side = np.where(z > -0.025, 1.702 - y, 1.625 - y)
     d = smax(d, side, 0.01)
     brows = None
@@ -586,6 +588,19 @@ def occlusion(p, n, scene_fn):
     return np.clip(1.0 - 0.42 * ao, 0.45, 1.0)
 
 
+def smooth_over_mesh(values, f, rounds=4):
+    """Each value moved halfway to the mean of its neighbours, a few times: occlusion sampled at scattered vertices
+    shows no speckle."""
+    edges = np.concatenate([f[:, [0, 1]], f[:, [1, 2]], f[:, [2, 0]]])
+    edges = np.concatenate([edges, edges[:, ::-1]])
+    count = np.bincount(edges[:, 0], minlength=len(values)).astype(np.float64)
+    for _ in range(rounds):
+        total = np.zeros(len(values))
+        np.add.at(total, edges[:, 0], values[edges[:, 1]])
+        values = np.where(count > 0, 0.5 * values + 0.5 * total / np.maximum(count, 1), values)
+    return values
+
+
 def sphere_mesh(c, r, rings=12, slices=18, cap=None):
     """A UV sphere facing +z (poles on z); cap keeps only the part within that angle of the front."""
     vs, idx = [], {}
@@ -626,11 +641,11 @@ def main():
 
     lo, hi = (-0.62, -0.01, -0.16), (0.62, 1.86, 0.24)
     specs = [
-        ("skin", skin_dist, 0.0016, 10000, covered),
-        ("shirt", shirt_dist, 0.003, 3300, None),
-        ("trousers", trouser_dist, 0.0035, 3800, None),
-        ("shoes", shoe_dist, 0.003, 1200, None),
-        ("hair", hair_dist, 0.002, 2300, None),
+        ("skin", skin_dist, 0.0016, 9600, covered),
+        ("shirt", shirt_dist, 0.003, 3000, None),
+        ("trousers", trouser_dist, 0.0035, 3500, None),
+        ("shoes", shoe_dist, 0.003, 1100, None),
+        ("hair", hair_dist, 0.002, 2000, None),
     ]
     for name, fn, step, target, keep in specs:
         v, f = polygonise(fn, lo, hi, step, keep)
@@ -646,7 +661,7 @@ def main():
         v, f = decimate(name, v, f, target)
         v = project(fn, v)
         n = gradient(fn, v)
-        ao = occlusion(v + n * 0.0005, n, scene)
+        ao = smooth_over_mesh(occlusion(v + n * 0.0005, n, scene), f)
         ids, ws = weights(v, skin_dist)
         out.append(pack(name, v, n, ao, ids, ws, f))
         log(name, len(v), "vertices,", len(f), "triangles")
@@ -674,7 +689,25 @@ def main():
     log("written", sum(len(m["ao"]) for m in out), "vertices in all")
 
 
+def cache_order(v, f):
+    """Vertices along a Morton curve and triangles by their first vertex: neighbours in the buffers are neighbours on
+    the surface, so the renderer's vertex cache shades each vertex about once."""
+    q = ((v - v.min(axis=0)) / max(1e-9, float(np.ptp(v, axis=0).max())) * 1023).astype(np.int64)
+    code = np.zeros(len(v), dtype=np.int64)
+    for bit in range(10):
+        for a in range(3):
+            code |= ((q[:, a] >> bit) & 1) << (3 * bit + a)
+    order = np.argsort(code, kind="stable")
+    rank = np.empty(len(v), dtype=np.int64)
+    rank[order] = np.arange(len(v))
+    f = rank[f]
+    f = f[np.lexsort((f.max(axis=1), f.min(axis=1)))]
+    return order, f
+
+
 def pack(name, v, n, ao, ids, ws, f):
+    order, f = cache_order(v, f)
+    v, n, ao, ids, ws = v[order], n[order], ao[order], ids[order], ws[order]
     return {"name": name, "positions": np.round(v, 6).reshape(-1).tolist(), "normals": np.round(n, 5).reshape(-1).tolist(),
             "ao": np.round(ao, 4).tolist(), "joints": ids.reshape(-1).tolist(), "weights": np.round(ws, 5).reshape(-1).tolist(),
             "indices": f.reshape(-1).tolist()}
