@@ -17,6 +17,20 @@ Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
 Raylib.InitWindow(1280, 720, "baseline");
 var sphere = Raylib.GenMeshSphere(0.5f, 20, 28);
 var material = Raylib.LoadMaterialDefault();
+// The trainer's view is always filled by a textured sky and floor: the first two meshes are drawn as those.
+var floor = Raylib.GenMeshPlane(36, 36, 1, 1);
+Material Textured(Image img)
+{
+    var m = Raylib.LoadMaterialDefault();
+    var t = Raylib.LoadTextureFromImage(img);
+    Raylib.GenTextureMipmaps(ref t);
+    Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+    Raylib.UnloadImage(img);
+    unsafe { m.Maps[(int)MaterialMapIndex.Albedo].Texture = t; }
+    return m;
+}
+var skyMaterial = Textured(Raylib.GenImageGradientLinear(512, 256, 0, new Color(150, 170, 200, 255), new Color(230, 220, 240, 255)));
+var floorMaterial = Textured(Raylib.GenImageChecked(512, 512, 32, 32, new Color(150, 110, 80, 255), new Color(170, 130, 95, 255)));
 Font font = File.Exists("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf")
     ? Raylib.LoadFontEx("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", 64, null, 0)
     : Raylib.GetFontDefault();
@@ -30,7 +44,16 @@ for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
     Raylib.BeginDrawing();
     Raylib.ClearBackground(new Color(24, 30, 42, 255));
     Raylib.BeginMode3D(camera);
-    for (int i = 0; i < meshes; i++)
+    if (meshes >= 2)
+    {
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Raylib.DrawMesh(sphere, skyMaterial, Matrix4x4.Transpose(Matrix4x4.CreateScale(120) * Matrix4x4.CreateTranslation(camera.Position)));
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.DrawMesh(floor, floorMaterial, Matrix4x4.Identity);
+    }
+    for (int i = meshes >= 2 ? 2 : 0; i < meshes; i++)
     {
         float a = i * 0.37f;
         var m = Matrix4x4.CreateScale(0.2f) * Matrix4x4.CreateTranslation(MathF.Sin(a) * 0.5f, 0.2f + (i % 18) * 0.09f, MathF.Cos(a) * 0.2f);
