@@ -50,7 +50,8 @@ class Shape:
                 self._bound = self.bound()
             c, e = self._bound
             gap = float(np.linalg.norm(CULL[0] - c)) - e - CULL[1]
-            if gap > 0.05:
+            # Far enough that no blend (k at most 0.035) can feel it: the same value in every block.
+            if gap > 0.1:
                 return np.full(len(p), gap)
         return self.sd(p)
 
@@ -277,9 +278,9 @@ def leg_shapes(side, x, inflate=0.0, loose=0.0):
 def foot_shapes(side, x, inflate=0.0):
     i = inflate
     return [
-        Ellipsoid(side + "Foot", (x * 0.1, 0.03, 0.1), (0.04 + i, 0.028 + i, 0.078 + i)),      # toes and ball
-        Ellipsoid(side + "Foot", (x * 0.1, 0.04, -0.025), (0.036 + i, 0.04 + i, 0.05 + i)),    # heel
-        Ellipsoid(side + "Foot", (x * 0.1, 0.07, 0.0), (0.036 + i, 0.05 + i, 0.045 + i)),      # ankle
+        Box(side + "Foot", (x * 0.1, 0.03, 0.048), (0.024 + i, 0.008 + i * 0.5, 0.082 + i), 0.021),    # sole to instep
+        Ellipsoid(side + "Foot", (x * 0.1, 0.031, 0.115), (0.042 + i, 0.029 + i, 0.06 + i)),         # toes
+        Ellipsoid(side + "Foot", (x * 0.1, 0.07, -0.005), (0.036 + i, 0.048 + i, 0.045 + i)),        # ankle
     ]
 
 
@@ -407,7 +408,7 @@ def trouser_dist(p):
 def shoe_dist(p):
     d = None
     for side, x in SIDES:
-        g = Group(foot_shapes(side, x, 0.008), 0.02).dist(p)
+        g = Group(foot_shapes(side, x, 0.008), 0.035).dist(p)
         q = Shape(side + "Foot", 0).to_rest(p)
         g = smax(g, q[:, 1] - 0.095, 0.005)                                # the opening round the ankle
         g = smax(g, -q[:, 1], 0.002)                                       # the sole flat on the floor
@@ -446,7 +447,8 @@ def polygonise(fn, lo, hi, step, keep=None, block=24):
     centres = np.array([[lo[0] + (i + 0.5) * step * block, lo[1] + (j + 0.5) * step * block, lo[2] + (k + 0.5) * step * block]
                         for i in range(n[0]) for j in range(n[1]) for k in range(n[2])])
     dc = fn(centres)
-    near = np.abs(dc) < half * 1.05
+    # Not every shape is an exact distance (scaled sections, smooth cuts): a wide margin keeps every crossed block.
+    near = np.abs(dc) < half * 1.3
     if keep is not None:
         near &= keep(centres, half)
     ax = np.arange(block + 1) * step
@@ -459,17 +461,18 @@ def polygonise(fn, lo, hi, step, keep=None, block=24):
         CULL = None
         if vol.min() > 0 or vol.max() < 0:
             continue
-        v, f, _, _ = marching_cubes(vol.astype(np.float32), 0.0, spacing=(step, step, step), allow_degenerate=False)
-        verts.append(v + origin)
+        v, f, _, _ = marching_cubes(vol.astype(np.float32), 0.0, allow_degenerate=False)
+        # In grid units from the grid's corner: a vertex two blocks share comes out the same from both.
+        verts.append(v + np.round((origin - lo) / step))
         faces.append(f + count)
         count += len(v)
     v = np.concatenate(verts)
     f = np.concatenate(faces)
     # Blocks share their faces: merge the vertices they both made.
-    key = np.round(v / (step * 1e-3)).astype(np.int64)
+    key = np.round(v * 4096).astype(np.int64)
     _, first, inverse = np.unique(key, axis=0, return_index=True, return_inverse=True)
     inverse = inverse.reshape(-1)
-    v = v[first]
+    v = v[first] * step + lo
     f = inverse[f]
     f = f[(f[:, 0] != f[:, 1]) & (f[:, 1] != f[:, 2]) & (f[:, 0] != f[:, 2])]
     return v, f
@@ -642,10 +645,11 @@ def main():
     lo, hi = (-0.62, -0.01, -0.16), (0.62, 1.86, 0.24)
     specs = [
         ("skin", skin_dist, 0.0016, 9600, covered),
-        ("shirt", shirt_dist, 0.003, 3000, None),
-        ("trousers", trouser_dist, 0.0035, 3500, None),
-        ("shoes", shoe_dist, 0.003, 1100, None),
-        ("hair", hair_dist, 0.002, 2000, None),
+        # Smooth cloth needs few vertices; a coarser grid thinned less keeps its triangles even.
+        ("shirt", shirt_dist, 0.0045, 3000, None),
+        ("trousers", trouser_dist, 0.0075, 3500, None),
+        ("shoes", shoe_dist, 0.0045, 1100, None),
+        ("hair", hair_dist, 0.0045, 2000, None),
     ]
     for name, fn, step, target, keep in specs:
         v, f = polygonise(fn, lo, hi, step, keep)
