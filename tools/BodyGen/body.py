@@ -289,16 +289,16 @@ def head_shapes():
         Ellipsoid("Head", (0, 1.71, -0.01), (0.079, 0.097, 0.1)),                # skull
         Ellipsoid("Head", (0, 1.662, 0.028), (0.068, 0.083, 0.077)),             # face
         Ellipsoid("Head", (0, 1.632, 0.012), (0.063, 0.052, 0.068)),             # jaw
-        Ellipsoid("Head", (0, 1.593, 0.064), (0.025, 0.02, 0.021)),              # chin
-        Ellipsoid("Head", (0, 1.628, 0.072), (0.03, 0.022, 0.026)),              # round the mouth
+        Ellipsoid("Head", (0, 1.597, 0.063), (0.026, 0.019, 0.021)),             # chin
+        Ellipsoid("Head", (0, 1.631, 0.072), (0.031, 0.022, 0.026)),             # round the mouth
         # The nose: bridge, tip and wings.
         Cone("Head", (0, 1.70, 0.093), (0, 1.657, 0.111), 0.006, 0.009),
         Ellipsoid("Head", (0, 1.652, 0.109), (0.0095, 0.009, 0.0095)),
         Ellipsoid("Head", (-0.0105, 1.649, 0.101), (0.0065, 0.0065, 0.0065)),
         Ellipsoid("Head", (0.0105, 1.649, 0.101), (0.0065, 0.0065, 0.0065)),
         # Lips.
-        Ellipsoid("Head", (0, 1.6255, 0.0975), (0.019, 0.0046, 0.0064)),
-        Ellipsoid("Head", (0, 1.6155, 0.0955), (0.017, 0.0056, 0.0071)),
+        Ellipsoid("Head", (0, 1.6285, 0.0975), (0.02, 0.0046, 0.0064)),
+        Ellipsoid("Head", (0, 1.6185, 0.0955), (0.018, 0.0056, 0.0071)),
     ]
     for x in (-1, 1):
         s += [
@@ -329,7 +329,7 @@ def head_dist(p):
         ear = Ellipsoid("Head", (x * 0.083, 1.68, -0.009), (0.004, 0.018, 0.009), rot_x(0.2)).dist(q)
         d = smax(d, -ear, 0.003)
     # The mouth's line between the lips.
-    slit = Ellipsoid("Head", (0, 1.6205, 0.104), (0.0168, 0.0008, 0.007)).dist(q)
+    slit = Ellipsoid("Head", (0, 1.6235, 0.104), (0.0178, 0.0008, 0.007)).dist(q)
     d = smax(d, -slit, 0.001)
     return d
 
@@ -649,7 +649,7 @@ def main():
         ("shirt", shirt_dist, 0.0045, 3000, None),
         ("trousers", trouser_dist, 0.0075, 3500, None),
         ("shoes", shoe_dist, 0.0045, 1100, None),
-        ("hair", hair_dist, 0.0045, 2000, None),
+        ("hair", hair_dist, 0.0022, 2000, None),  # fine enough for the brows
     ]
     for name, fn, step, target, keep in specs:
         v, f = polygonise(fn, lo, hi, step, keep)
