@@ -172,7 +172,7 @@ def torso_shapes(inflate=0.0, neck=True):
     s = [
         Ellipsoid("Hips", (0, 0.955, -0.01), (0.158 + i, 0.105 + i, 0.11 + i)),
         Ellipsoid("Spine", (0, 1.10, 0.0), (0.133 + i, 0.12 + i, 0.094 + i)),
-        Ellipsoid("Spine", (0, 1.29, -0.005), (0.142 + i, 0.16 + i, 0.105 + i)),
+        Ellipsoid("Spine", (0, 1.29, -0.008), (0.142 + i, 0.16 + i, 0.112 + i)),
         Ellipsoid("Spine", (0, 1.40, -0.015), (0.15 + i, 0.075 + i, 0.085 + i)),
     ]
     if neck:
@@ -183,7 +183,7 @@ def torso_shapes(inflate=0.0, neck=True):
             Cone(side + "Shoulder", (x * 0.06, 1.47, -0.025), (x * 0.19, 1.45, -0.015), 0.05 + i, 0.045 + i),  # trapezius
             Ellipsoid(side + "Arm", (x * 0.203, 1.425, -0.008), (0.05 + i, 0.068 + i, 0.057 + i)),     # deltoid
             Ellipsoid("Spine", (x * 0.09, 1.28, -0.07), (0.065 + i, 0.11 + i, 0.045 + i)),            # back
-            Ellipsoid("Hips", (x * 0.068, 0.905, -0.055), (0.085 + i, 0.09 + i, 0.08 + i)),           # seat
+            Ellipsoid("Hips", (x * 0.066, 0.905, -0.06), (0.085 + i, 0.092 + i, 0.084 + i)),          # seat
         ]
     return s
 
@@ -394,7 +394,7 @@ def shirt_dist(p):
 def trouser_dist(p):
     parts = [Ellipsoid("Hips", (0, 0.955, -0.01), (0.163, 0.112, 0.116))]
     for side, x in SIDES:
-        parts += [Ellipsoid("Hips", (x * 0.068, 0.905, -0.055), (0.09, 0.095, 0.085))]
+        parts += [Ellipsoid("Hips", (x * 0.066, 0.905, -0.06), (0.09, 0.097, 0.089))]
         parts += leg_shapes(side, x, 0.009, loose=0.012)
     d = Group(parts, 0.03).dist(p)
     d = smax(d, p[:, 1] - 1.035, 0.006)                                   # waist
