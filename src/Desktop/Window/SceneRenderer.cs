@@ -236,9 +236,9 @@ public sealed class SceneRenderer : IDisposable
     {
         if (rig.Bones.Count == 0) return;
         float x = 0, z = 0, low = float.MaxValue;
-        foreach (var bone in rig.Bones)
+        for (int i = 0; i < rig.Bones.Count; i++)
         {
-            var p = bone.Position;
+            var p = rig.Bones[i].Position;
             x += p.X; z += p.Z; low = MathF.Min(low, p.Y);
         }
         x /= rig.Bones.Count; z /= rig.Bones.Count;
