@@ -6,17 +6,35 @@ using Raylib_cs;
 // The bare baseline: the same numbers of meshes, rectangles and text lines as the trainer's frame,
 // drawn with Raylib-cs and nothing else. Prints the median drawing time of a frame in milliseconds and the
 // process's peak resident memory in MB.
-// Usage: Baseline MESHES RECTS TEXTS FRAMES [FPS]; with FPS the frames are paced like the trainer's, by sleeping.
+// Usage: Baseline MESHES RECTS TEXTS FRAMES [FPS [SKINNED_MESHES SKINNED_VERTICES]]; with FPS the frames are paced
+// like the trainer's, by sleeping; the skinned meshes (a tube bent by a chain of bones, skinned on the GPU) stand for
+// the trainer's body, as many draws of as many vertices in all.
 int meshes = int.Parse(args[0]), rects = int.Parse(args[1]), texts = int.Parse(args[2]), frames = int.Parse(args[3]);
 double fps = args.Length > 4 ? double.Parse(args[4], CultureInfo.InvariantCulture) : 0;
+int skinnedMeshes = args.Length > 6 ? int.Parse(args[5]) : 0, skinnedVertices = args.Length > 6 ? int.Parse(args[6]) : 0;
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
 Raylib.InitWindow(1280, 720, "baseline");
 var sphere = Raylib.GenMeshSphere(0.5f, 20, 28);
 var material = Raylib.LoadMaterialDefault();
+// The trainer's view is always filled by a textured sky and floor: the first two meshes are drawn as those.
+var floor = Raylib.GenMeshPlane(36, 36, 1, 1);
+Material Textured(Image img)
+{
+    var m = Raylib.LoadMaterialDefault();
+    var t = Raylib.LoadTextureFromImage(img);
+    Raylib.GenTextureMipmaps(ref t);
+    Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+    Raylib.UnloadImage(img);
+    unsafe { m.Maps[(int)MaterialMapIndex.Albedo].Texture = t; }
+    return m;
+}
+var skyMaterial = Textured(Raylib.GenImageGradientLinear(512, 256, 0, new Color(150, 170, 200, 255), new Color(230, 220, 240, 255)));
+var floorMaterial = Textured(Raylib.GenImageChecked(512, 512, 32, 32, new Color(150, 110, 80, 255), new Color(170, 130, 95, 255)));
 Font font = File.Exists("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf")
     ? Raylib.LoadFontEx("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", 64, null, 0)
     : Raylib.GetFontDefault();
+var tubes = SkinnedTube.Build(skinnedMeshes, skinnedVertices);
 var camera = new Camera3D(new Vector3(0, 1, 8.7f), new Vector3(0, 1, 0), Vector3.UnitY, 30, CameraProjection.Perspective);
 var times = new List<double>();
 var sw = new Stopwatch();
@@ -26,12 +44,22 @@ for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
     Raylib.BeginDrawing();
     Raylib.ClearBackground(new Color(24, 30, 42, 255));
     Raylib.BeginMode3D(camera);
-    for (int i = 0; i < meshes; i++)
+    if (meshes >= 2)
+    {
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Raylib.DrawMesh(sphere, skyMaterial, Matrix4x4.Transpose(Matrix4x4.CreateScale(120) * Matrix4x4.CreateTranslation(camera.Position)));
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.DrawMesh(floor, floorMaterial, Matrix4x4.Identity);
+    }
+    for (int i = meshes >= 2 ? 2 : 0; i < meshes; i++)
     {
         float a = i * 0.37f;
         var m = Matrix4x4.CreateScale(0.2f) * Matrix4x4.CreateTranslation(MathF.Sin(a) * 0.5f, 0.2f + (i % 18) * 0.09f, MathF.Cos(a) * 0.2f);
         Raylib.DrawMesh(sphere, material, Matrix4x4.Transpose(m));
     }
+    tubes.Draw(f / 30f);
     Raylib.EndMode3D();
     for (int i = 0; i < rects; i++)
         Raylib.DrawRectangleRounded(new Rectangle(16 + (i % 6) * 200, 16 + (i / 6) * 50, 180, 40), 0.3f, 8, new Color(40, 80, 100, 230));
@@ -47,3 +75,100 @@ times.Sort();
 double peakMB = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
 Console.WriteLine((times.Count == 0 ? "0" : times[times.Count / 2].ToString("0.###", CultureInfo.InvariantCulture))
     + " " + peakMB.ToString("0.#", CultureInfo.InvariantCulture));
+
+/// <summary>Tubes skinned on the GPU to a chain of bones that sways every frame: the cost of a skinned body of that size.</summary>
+sealed unsafe class SkinnedTube
+{
+    const int Bones = 51, Slices = 24;
+    const string Vertex = @"#version 330
+in vec3 vertexPosition; in vec3 vertexNormal; in vec4 vertexColor; in vec4 vertexBoneIds; in vec4 vertexBoneWeights;
+uniform mat4 mvp; uniform mat4 boneMatrices[64];
+out vec3 fragNormal; out vec2 fragTexCoord;
+void main() {
+    mat4 s = vertexBoneWeights.x * boneMatrices[int(vertexBoneIds.x)] + vertexBoneWeights.y * boneMatrices[int(vertexBoneIds.y)]
+           + vertexBoneWeights.z * boneMatrices[int(vertexBoneIds.z)] + vertexBoneWeights.w * boneMatrices[int(vertexBoneIds.w)];
+    fragNormal = normalize(mat3(s) * vertexNormal);
+    fragTexCoord = vec2(vertexColor.r, 0.5);
+    gl_Position = mvp * (s * vec4(vertexPosition, 1.0));
+}";
+    const string Fragment = @"#version 330
+in vec3 fragNormal; in vec2 fragTexCoord;
+uniform sampler2D texture0; uniform vec4 colDiffuse;
+out vec4 finalColor;
+void main() {
+    vec3 n = normalize(fragNormal);
+    float d = max((dot(n, normalize(vec3(0.3, 0.6, 1.0))) + 0.4) / 1.4, 0.0);
+    vec3 c = texture(texture0, fragTexCoord).rgb * colDiffuse.rgb * (0.4 + 0.6 * d);
+    finalColor = vec4(c, 1.0);
+}";
+
+    readonly Mesh[] meshes;
+    readonly Material material;
+    readonly Matrix4x4[] bones = new Matrix4x4[Bones];
+
+    SkinnedTube(Mesh[] meshes, Material material) { this.meshes = meshes; this.material = material; }
+
+    public static SkinnedTube Build(int count, int vertices)
+    {
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        var meshes = new Mesh[count];
+        for (int m = 0; m < count; m++)
+        {
+            int rings = Math.Max(2, vertices / count / Slices);
+            var mesh = new Mesh { VertexCount = rings * Slices, TriangleCount = (rings - 1) * Slices * 2 };
+            mesh.AllocVertices();
+            mesh.AllocNormals();
+            mesh.AllocColors();
+            mesh.AllocIndices();
+            mesh.BoneIds = (byte*)Raylib.MemAlloc((uint)(mesh.VertexCount * 4));
+            mesh.BoneWeights = (float*)Raylib.MemAlloc((uint)(mesh.VertexCount * 16));
+            mesh.BoneMatrices = (Matrix4x4*)Raylib.MemAlloc((uint)(Bones * 64));
+            mesh.BoneCount = Bones;
+            for (int r = 0, k = 0; r < rings; r++)
+            {
+                float t = (float)r / (rings - 1);
+                float along = t * (Bones - 1);
+                int b = Math.Min((int)along, Bones - 2);
+                float w = along - b;
+                for (int j = 0; j < Slices; j++, k++)
+                {
+                    float a = 2 * MathF.PI * j / Slices;
+                    mesh.Vertices[3 * k] = 0.1f * MathF.Cos(a) + (m - count / 2f) * 0.25f;
+                    mesh.Vertices[3 * k + 1] = 0.1f + 1.6f * t;
+                    mesh.Vertices[3 * k + 2] = 0.1f * MathF.Sin(a);
+                    mesh.Normals[3 * k] = MathF.Cos(a); mesh.Normals[3 * k + 1] = 0; mesh.Normals[3 * k + 2] = MathF.Sin(a);
+                    for (int c = 0; c < 4; c++) mesh.Colors[4 * k + c] = 220;
+                    mesh.BoneIds[4 * k] = (byte)b; mesh.BoneIds[4 * k + 1] = (byte)(b + 1); mesh.BoneIds[4 * k + 2] = 0; mesh.BoneIds[4 * k + 3] = 0;
+                    mesh.BoneWeights[4 * k] = 1 - w; mesh.BoneWeights[4 * k + 1] = w; mesh.BoneWeights[4 * k + 2] = 0; mesh.BoneWeights[4 * k + 3] = 0;
+                }
+            }
+            for (int r = 0, i = 0; r < rings - 1; r++)
+                for (int j = 0; j < Slices; j++)
+                {
+                    int a = r * Slices + j, b = r * Slices + (j + 1) % Slices;
+                    mesh.Indices[i++] = (ushort)a; mesh.Indices[i++] = (ushort)b; mesh.Indices[i++] = (ushort)(a + Slices);
+                    mesh.Indices[i++] = (ushort)b; mesh.Indices[i++] = (ushort)(b + Slices); mesh.Indices[i++] = (ushort)(a + Slices);
+                }
+            Raylib.UploadMesh(ref mesh, false);
+            meshes[m] = mesh;
+        }
+        return new SkinnedTube(meshes, material);
+    }
+
+    /// <summary>Every bone turned a little about its own joint, the matrices written into each mesh, then drawn.</summary>
+    public void Draw(float time)
+    {
+        for (int b = 0; b < Bones; b++)
+        {
+            var pivot = new Vector3(0, 0.1f + 1.6f * b / (Bones - 1), 0);
+            var m = Matrix4x4.CreateTranslation(-pivot) * Matrix4x4.CreateRotationZ(0.05f * MathF.Sin(time + b * 0.1f)) * Matrix4x4.CreateTranslation(pivot);
+            bones[b] = Matrix4x4.Transpose(m);
+        }
+        foreach (var mesh in meshes)
+        {
+            for (int b = 0; b < Bones; b++) mesh.BoneMatrices[b] = bones[b];
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        }
+    }
+}

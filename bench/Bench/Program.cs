@@ -106,7 +106,8 @@ public static class Program
             double fps = win.GetProperty("frames").GetDouble() / w.Value.GetProperty("seconds").GetDouble();
             string Count(string name) => Math.Round(win.GetProperty(name).GetDouble()).ToString(CultureInfo.InvariantCulture);
             string? b = Run("xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "dotnet", baseline,
-                Count("meshes"), Count("rects"), Count("texts"), "300", Math.Round(fps).ToString(CultureInfo.InvariantCulture));
+                Count("meshes"), Count("rects"), Count("texts"), "300", Math.Round(fps).ToString(CultureInfo.InvariantCulture),
+                Count("skinnedMeshes"), Count("skinnedVertices"));
             var parts = b?.Split(' ', StringSplitOptions.RemoveEmptyEntries) ?? Array.Empty<string>();
             if (parts.Length != 2
                 || !double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double bareMs)

@@ -4,13 +4,13 @@ using StbImageSharp;
 
 namespace Trainer.Tests;
 
-/// <summary>The real window on a virtual screen, without a sound device, with a broken picture, squeezed, hidden and shown again.</summary>
+/// <summary>The real window on a virtual screen, without a sound device, with a broken picture and body, squeezed, hidden and shown again.</summary>
 public class BadInputWindowTests
 {
     static string Desktop => typeof(Desktop.Program).Assembly.Location;
 
     [Fact]
-    public async Task TheWindowCarriesOnWithoutSoundThroughABrokenPictureATinySizeAndBeingHidden()
+    public async Task TheWindowCarriesOnWithoutSoundThroughABrokenPictureAndBodyATinySizeAndBeingHidden()
     {
         string dir = Directory.CreateTempSubdirectory("trainer-window-bad-").FullName;
         string assets = Path.Combine(dir, "assets");
@@ -31,6 +31,9 @@ public class BadInputWindowTests
             at += 12 + length;
         }
         File.WriteAllBytes(rules, png);
+        // The avatar's body: a glTF binary's header over nothing.
+        string glb = Path.Combine(assets, "avatar", "body.glb");
+        File.WriteAllBytes(glb, File.ReadAllBytes(glb)[..20].Concat(Enumerable.Repeat((byte)0x5a, 400)).ToArray());
         string shot = Path.Combine(dir, "after.png"), tiny = Path.Combine(dir, "tiny.png");
 
         // Squeeze the window to 40 x 30, unmap it (what minimising does to it), map it and size it back.
@@ -57,6 +60,7 @@ public class BadInputWindowTests
         var ours = err.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal)).ToList();
         Assert.Single(ours, l => l.Contains("no sound device", StringComparison.Ordinal));
         Assert.Single(ours, l => l.Contains("'zemo_rules_WIN'", StringComparison.Ordinal));
+        Assert.Single(ours, l => l.Contains("'avatar/body.glb'", StringComparison.Ordinal));
 
         // It drew on throughout (30 frames a second for nine seconds at most), and a full picture at the end.
         // Raylib's own warnings about the broken picture go to standard error: the summary is the only line out.

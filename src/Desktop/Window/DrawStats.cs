@@ -15,8 +15,11 @@ public static class DrawStats
     const int Capacity = 1 << 15;
 
     public static int Meshes, Rects, Texts;
+    /// <summary>Skinned meshes drawn and their vertices, which the GPU skins: the baseline draws as many.</summary>
+    public static int SkinnedMeshes, SkinnedVertices;
     static readonly float[] drawMs = new float[Capacity];
     static readonly int[] meshes = new int[Capacity], rects = new int[Capacity], texts = new int[Capacity];
+    static readonly int[] skinnedMeshes = new int[Capacity], skinnedVertices = new int[Capacity];
     static int kept;
     static TimeSpan cpuAtWarm;
     static long allocatedAtWarm;
@@ -27,7 +30,7 @@ public static class DrawStats
 
     public static void BeginFrame()
     {
-        Meshes = Rects = Texts = 0;
+        Meshes = Rects = Texts = SkinnedMeshes = SkinnedVertices = 0;
         start = Stopwatch.GetTimestamp();
     }
 
@@ -53,6 +56,8 @@ public static class DrawStats
             meshes[kept] = Meshes;
             rects[kept] = Rects;
             texts[kept] = Texts;
+            skinnedMeshes[kept] = SkinnedMeshes;
+            skinnedVertices[kept] = SkinnedVertices;
             kept++;
         }
     }
@@ -71,6 +76,8 @@ public static class DrawStats
         sb.Append(", \"meshes\": ").Append(Summary.Num(Median(meshes.AsSpan(0, kept))));
         sb.Append(", \"rects\": ").Append(Summary.Num(Median(rects.AsSpan(0, kept))));
         sb.Append(", \"texts\": ").Append(Summary.Num(Median(texts.AsSpan(0, kept))));
+        sb.Append(", \"skinnedMeshes\": ").Append(Summary.Num(Median(skinnedMeshes.AsSpan(0, kept))));
+        sb.Append(", \"skinnedVertices\": ").Append(Summary.Num(Median(skinnedVertices.AsSpan(0, kept))));
         sb.Append(", \"firstFrameSeconds\": ").Append(Summary.Num(FirstFrameSeconds));
         sb.Append(", \"peakMB\": ").Append(Summary.Num(p.PeakWorkingSet64 / (1024.0 * 1024.0)));
         sb.Append(", \"cpuMsPerFrame\": ").Append(Summary.Num(cpuMs));

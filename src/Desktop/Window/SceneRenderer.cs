@@ -31,6 +31,7 @@ public sealed class SceneRenderer : IDisposable
     Renderer[] renderers = Array.Empty<Renderer>();
     Platform.Rendering.Camera[] cameras = Array.Empty<Platform.Rendering.Camera>();
     Light? key, fill;
+    readonly List<SkinnedBodyRenderer> bodies = new();
 
     public SceneRenderer(Runtime rt)
     {
@@ -72,9 +73,7 @@ public sealed class SceneRenderer : IDisposable
             else fill ??= l;
         }
         foreach (var r in renderers)
-            if (r is RigRenderer rig)
-                foreach (var part in rig.Parts)
-                    if (part.Mesh == MeshKind.TaperedCapsule) TaperedMesh(part.Size, part.Taper);
+            if (r is SkinnedBody body && SkinnedBodyRenderer.Load(rt, body, shadowMap.Ready ? 1f / ShadowMap.Size : 0) is { } loaded) bodies.Add(loaded);
     }
 
     Mesh TaperedMesh(Vector3 size, float taper)
@@ -167,6 +166,7 @@ public sealed class SceneRenderer : IDisposable
             frameLight.LightViewProjection = shadowMap.LightViewProjection;
         }
         lit.Set(frameLight);
+        foreach (var b in bodies) b.SetLighting(frameLight);
         Raylib.BeginMode3D(cam);
         // The scene's axes are left-handed (an object facing +z has +x on its right); Raylib's view is
         // right-handed. Flipping x in view space shows the scene the right way round; the mirror view keeps
@@ -182,14 +182,14 @@ public sealed class SceneRenderer : IDisposable
         DrawSky(cam.Position);
         foreach (var r in renderers)
         {
-            if (!r.Visible) continue;
-            if (r is RigRenderer rig) DrawRig(rig);
-            else if (!IsTranslucent(r.Material)) DrawShape(r.Mesh, r.Material, ShapeMatrix(r.Object, r.Size, r.Offset, r.ShapeRotation), r.Size);
+            if (!r.Visible || r is SkinnedBody) continue;
+            if (!IsTranslucent(r.Material)) DrawShape(r.Mesh, r.Material, ShapeMatrix(r.Object, r.Size, r.Offset, r.ShapeRotation), r.Size);
         }
+        foreach (var b in bodies) b.Draw();
         Rlgl.DisableDepthMask();
         foreach (var r in renderers)
         {
-            if (!r.Visible || r is RigRenderer || !IsTranslucent(r.Material)) continue;
+            if (!r.Visible || r is SkinnedBody || !IsTranslucent(r.Material)) continue;
             DrawShape(r.Mesh, r.Material, ShapeMatrix(r.Object, r.Size, r.Offset, r.ShapeRotation), r.Size);
         }
         Rlgl.EnableDepthMask();
@@ -238,12 +238,9 @@ public sealed class SceneRenderer : IDisposable
     Vector3 ShadowCentre()
     {
         foreach (var r in renderers)
-            if (r is RigRenderer && r.Visible) return r.Object.Position + new Vector3(0, 0.85f, 0);
+            if (r is SkinnedBody && r.Visible) return r.Object.Position + new Vector3(0, 0.85f, 0);
         return new Vector3(0, 0.85f, 0);
     }
-
-    /// <summary>Rig parts smaller than this on every side cast no shadow of their own.</summary>
-    const float SmallestCaster = 0.07f;
 
     /// <summary>
     /// Every shadow caster goes through here, drawn with the given depth shader: the figures and the solid shapes.
@@ -256,19 +253,11 @@ public sealed class SceneRenderer : IDisposable
         foreach (var r in renderers)
         {
             if (!r.Visible) continue;
-            if (r is RigRenderer rig)
-            {
-                foreach (var part in rig.Parts)
-                {
-                    // Finger joints, eyes and brows would draw half the figure's vertices again for shadows of a
-                    // few texels: the palm and the head carry their shadows.
-                    if (MathF.Max(part.Size.X, MathF.Max(part.Size.Y, part.Size.Z)) < SmallestCaster) continue;
-                    DrawGeometry(part.Mesh, ShapeMatrix(part.Bone, part.Size, part.Offset, part.Rotation), part.Size, part.Taper, casterMaterial);
-                }
-            }
-            else if (r.Mesh != MeshKind.Plane && r.Material != null && !IsTranslucent(r.Material))
+            if (r is SkinnedBody) continue;
+            if (r.Mesh != MeshKind.Plane && r.Material != null && !IsTranslucent(r.Material))
                 DrawGeometry(r.Mesh, ShapeMatrix(r.Object, r.Size, r.Offset, r.ShapeRotation), r.Size, 1f, casterMaterial);
         }
+        foreach (var b in bodies) b.DrawDepth();
     }
 
     static bool IsTranslucent(PMaterial? m) => m != null && (m.Color.A < 0.999f || m.Shader == ShaderKind.Glow);
@@ -287,15 +276,6 @@ public sealed class SceneRenderer : IDisposable
         DrawStats.Meshes++;
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-    }
-
-    void DrawRig(RigRenderer rig)
-    {
-        foreach (var part in rig.Parts)
-        {
-            var m = rig.MaterialOf(part.MaterialSlot);
-            DrawShape(part.Mesh, m, ShapeMatrix(part.Bone, part.Size, part.Offset, part.Rotation), part.Size, part.Taper);
-        }
     }
 
     static Matrix4x4 ShapeMatrix(SceneObject o, Vector3 size, Vector3 offset, Quaternion rot) =>
@@ -376,6 +356,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.UnloadTexture(white);
         shadowMap.Dispose();
         foreach (var m in tapered.Values) Raylib.UnloadMesh(m);
+        foreach (var b in bodies) b.Dispose();
         Raylib.UnloadShader(shader);
     }
 }

@@ -87,21 +87,3 @@ public sealed class RenderSettings
     /// <summary>Mirror the 3-D view left to right (widgets stay as they are).</summary>
     public bool MirrorView { get; set; }
 }
-
-/// <summary>
-/// One shape of a rig, drawn in its bone's space with one of the renderer's materials. Taper is the radius of a
-/// tapered capsule's lower (-y) end as a share of its upper end's; other shapes ignore it.
-/// </summary>
-public sealed record RigPart(SceneObject Bone, MeshKind Mesh, Vector3 Size, Vector3 Offset, Quaternion Rotation, int MaterialSlot, float Taper = 1f);
-
-/// <summary>
-/// A body drawn from its skeleton, like a skinned mesh: every part follows its bone.
-/// Slot 0 is <see cref="Renderer.Material"/>; further slots are <see cref="ExtraMaterials"/>.
-/// </summary>
-public sealed class RigRenderer : Renderer
-{
-    public RigRenderer(Material skin, params Material[] extra) : base(MeshKind.Sphere, skin, Vector3.Zero) { ExtraMaterials = extra; }
-    public Material[] ExtraMaterials { get; }
-    public List<RigPart> Parts { get; } = new();
-    public Material? MaterialOf(int slot) => slot == 0 ? Material : ExtraMaterials[slot - 1];
-}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using System.Text;
+using System.Text.Json;
+using Platform;
+using Platform.Rendering;
+using Raylib_cs;
+using PMaterial = Platform.Rendering.Material;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Desktop.Window;
+
+/// <summary>
+/// Draws a <see cref="SkinnedBody"/>: loads its glTF once, maps the file's joints to the scene's bones by name and
+/// every frame writes each joint's skinning matrix (bind pose to the bone's world transform) into the meshes,
+/// which the skinned shader applies on the GPU. Nothing is allocated per frame.
+/// </summary>
+public sealed class SkinnedBodyRenderer : IDisposable
+{
+    readonly SkinnedBody body;
+    readonly Model model;
+    readonly Shader shader, depth;
+    RlMaterial material, depthMaterial;
+    readonly Texture2D ramp;
+    readonly Platform.Scenes.SceneObject?[] bones;
+    readonly Matrix4x4[] inverseBind;
+    readonly Matrix4x4[] skinning;
+    readonly PMaterial?[] meshMaterials;
+    readonly LitUniforms lit;
+    readonly int locMode;
+
+    SkinnedBodyRenderer(SkinnedBody body, Model model, string[] meshNames, float shadowTexel)
+    {
+        this.body = body;
+        this.model = model;
+        shader = Raylib.LoadShaderFromMemory(SkinnedShaders.Vertex, Shaders.Fragment);
+        depth = Raylib.LoadShaderFromMemory(SkinnedShaders.DepthVertex, SkinnedShaders.DepthFragment);
+        unsafe { shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel"); }
+        lit = new LitUniforms(shader, shadowTexel);
+        locMode = Raylib.GetShaderLocation(shader, "mode");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        depthMaterial = Raylib.LoadMaterialDefault();
+        depthMaterial.Shader = depth;
+        // Occlusion 0 to 1 along u: black to white.
+        var img = Raylib.GenImageGradientLinear(256, 1, 90, Color.Black, Color.White);
+        ramp = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(ramp, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(ramp, TextureWrap.Clamp);
+        unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Texture = ramp; }
+
+        bones = new Platform.Scenes.SceneObject?[model.BoneCount];
+        inverseBind = new Matrix4x4[model.BoneCount];
+        skinning = new Matrix4x4[model.BoneCount];
+        unsafe
+        {
+            for (int i = 0; i < model.BoneCount; i++)
+            {
+                bones[i] = body.Bone(new string(model.Bones[i].Name));
+                var t = model.BindPose[i];
+                var bind = Matrix4x4.CreateScale(t.Scale) * Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Translation);
+                Matrix4x4.Invert(bind, out inverseBind[i]);
+            }
+        }
+        meshMaterials = new PMaterial?[model.MeshCount];
+        for (int m = 0; m < model.MeshCount; m++)
+            meshMaterials[m] = m < meshNames.Length ? body.MaterialNamed(meshNames[m]) : null;
+    }
+
+    /// <summary>The renderer for the body, or none (with one warning) when its asset is missing or unreadable.</summary>
+    public static SkinnedBodyRenderer? Load(Runtime rt, SkinnedBody body, float shadowTexel)
+    {
+        string path = Path.Combine(rt.Assets.Root, body.Asset);
+        string[]? names = File.Exists(path) ? MeshNames(path) : null;
+        if (names == null)
+        {
+            rt.Warn($"warning: body '{body.Asset}' ({path}) is missing or not a glTF binary; the avatar is left out");
+            return null;
+        }
+        var model = Raylib.LoadModel(path);
+        if (model.MeshCount == 0 || model.BoneCount == 0 || model.BoneCount > SkinnedShaders.MaxBones)
+        {
+            rt.Warn($"warning: body '{body.Asset}' has {model.MeshCount} meshes and {model.BoneCount} bones; the avatar is left out");
+            Raylib.UnloadModel(model);
+            return null;
+        }
+        return new SkinnedBodyRenderer(body, model, names, shadowTexel);
+    }
+
+    /// <summary>The file's mesh names in order (raylib keeps the order, not the names).</summary>
+    static string[]? MeshNames(string path)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            if (bytes.Length < 20 || BitConverter.ToUInt32(bytes, 0) != 0x46546C67) return null;
+            int length = BitConverter.ToInt32(bytes, 12);
+            using var doc = JsonDocument.Parse(Encoding.UTF8.GetString(bytes, 20, length));
+            return doc.RootElement.GetProperty("meshes").EnumerateArray()
+                .Select(m => m.TryGetProperty("name", out var n) ? n.GetString() ?? "" : "").ToArray();
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or ArgumentException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    public Shader Shader => shader;
+
+    /// <summary>The frame's light, the same the scene's other lit draws take.</summary>
+    public void SetLighting(in FrameLight frame) => lit.Set(frame);
+
+    /// <summary>Writes every mesh's bone matrices from the bones' world transforms.</summary>
+    unsafe void Pose()
+    {
+        for (int i = 0; i < skinning.Length; i++)
+        {
+            var b = bones[i];
+            var world = b == null ? Matrix4x4.Identity
+                : Matrix4x4.CreateScale(b.LossyScale) * Matrix4x4.CreateFromQuaternion(b.Rotation) * Matrix4x4.CreateTranslation(b.Position);
+            skinning[i] = Matrix4x4.Transpose(inverseBind[i] * world);
+        }
+        for (int m = 0; m < model.MeshCount; m++)
+        {
+            var mesh = model.Meshes[m];
+            int n = Math.Min(mesh.BoneCount, skinning.Length);
+            for (int i = 0; i < n; i++) mesh.BoneMatrices[i] = skinning[i];
+        }
+    }
+
+    /// <summary>The body lit, each mesh in its material's colour (the skin in the skin tone).</summary>
+    public unsafe void Draw()
+    {
+        if (!body.Visible) return;
+        Pose();
+        for (int m = 0; m < model.MeshCount; m++)
+        {
+            var pm = meshMaterials[m];
+            if (pm == null) continue;
+            var c = pm.Color;
+            // The skin has its own warmer, softer shading; the clothes, hair and eyes are matte.
+            Raylib.SetShaderValue(shader, locMode, pm.Shader == ShaderKind.Skin ? 3f : 0f, ShaderUniformDataType.Float);
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(
+                (byte)Math.Clamp(c.R * 255, 0, 255), (byte)Math.Clamp(c.G * 255, 0, 255), (byte)Math.Clamp(c.B * 255, 0, 255), (byte)255);
+            Raylib.DrawMesh(model.Meshes[m], material, Matrix4x4.Identity);
+            DrawStats.SkinnedMeshes++;
+            DrawStats.SkinnedVertices += model.Meshes[m].VertexCount;
+        }
+    }
+
+    /// <summary>The body into the depth buffer only, under the current camera (for a shadow map).</summary>
+    public unsafe void DrawDepth()
+    {
+        if (!body.Visible) return;
+        Pose();
+        for (int m = 0; m < model.MeshCount; m++)
+            if (meshMaterials[m] != null) Raylib.DrawMesh(model.Meshes[m], depthMaterial, Matrix4x4.Identity);
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadModel(model);
+        Raylib.UnloadTexture(ramp);
+        Raylib.UnloadShader(shader);
+        Raylib.UnloadShader(depth);
+    }
+}
