@@ -62,7 +62,7 @@ public static class Program
         var body = avatar.GetComponentInChildren<SkinnedBody>()!;
         var bones = body.Bones.ToArray();
         var rest = bones.Select(b => b.LocalPosition).ToArray();
-        var poses = PoseLibrary.LoadDirectory(Path.Combine(assets, TrainerScene.PoseFolder), bones.Select(b => b.Name).ToArray());
+        var poses = AvatarMotion.LoadPoses(Path.Combine(assets, TrainerScene.PoseFolder), bones.Select(b => b.Name).ToArray());
         var ball = avatar.FindDescendant("Ball")!.GetComponent<Renderer>()!;
         var camera = rt.Scene.FindComponents<Camera>().First(c => c.Main);
 
