@@ -50,7 +50,7 @@ public class AvatarMotionTests
         // a moment it may be left at; then into each state it may go to, blend and all.
         foreach (var s in graph.States)
             foreach (var arrive in graph.States.SelectMany(b => b.Outgoing.Where(t => t.Target == s).Select(t => (From: b, Earliest: Earliest(t)))))
-                for (int key = 0; key < arrive.From.Motion.Poses.Length; key++)
+                for (int key = 0; key < arrive.From.Motion.Poses.Count; key++)
                 {
                     var before = arrive.From;
                     float keyTime = Math.Max(arrive.Earliest, before.Motion.Durations.Take(key).Sum());

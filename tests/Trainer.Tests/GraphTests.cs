@@ -70,6 +70,26 @@ public class GraphTests
     }
 
     [Fact]
+    public void MachinesBuiltFromOneGraphEachReadTheirOwnParameters()
+    {
+        var g = Parse(Params + """
+            , "entry": "A",
+            "states": [ {"name": "A", "pose": "pose"}, {"name": "B", "pose": "pose"} ],
+            "transitions": [ {"from": "A", "to": "B", "when": ["n == 1"]} ]
+            """);
+        var first = new AvatarStateMachine(g);
+        var second = new AvatarStateMachine(g);
+        first.Evaluate(0.1f);
+        second.Evaluate(0.1f);
+        first.setInt("n", 1);
+        first.Evaluate(0.1f);
+        second.Evaluate(0.1f);
+        Assert.Equal("B", first.Current.Name);
+        Assert.Equal("A", second.Current.Name);
+        Assert.Equal(0, g.Parameters[0].IntValue); // the graph's starting value is untouched
+    }
+
+    [Fact]
     public void ParametersAreTypedAndNamed()
     {
         var m = new AvatarStateMachine(Parse(Params + ", \"entry\": \"A\", \"states\": [{\"name\": \"A\", \"pose\": \"pose\"}], \"transitions\": []"));

@@ -6,19 +6,28 @@ namespace Platform.Animation;
 public sealed class AvatarStateMachine : Component
 {
     readonly Dictionary<string, Parameter> parameters = new(StringComparer.Ordinal);
+    // Per state (by index), per outgoing transition, per condition: this machine's live parameter (null for time).
+    readonly Parameter?[][][] bound;
     float timeInState;
     bool entered;
 
     public AvatarStateMachine(Graph graph)
     {
         Graph = graph;
-        foreach (var p in graph.Parameters)
-        {
-            var copy = new Parameter(p.Name, p.Kind) { IntValue = p.IntValue, FloatValue = p.FloatValue, BoolValue = p.BoolValue };
-            parameters.Add(p.Name, copy);
-        }
+        foreach (var p in graph.Parameters) parameters.Add(p.Name, new Parameter(p));
         Current = graph.Entry;
-        Rebind(graph);
+        bound = new Parameter?[graph.States.Count][][];
+        foreach (var s in graph.States)
+        {
+            bound[s.Index] = new Parameter?[s.Outgoing.Count][];
+            for (int i = 0; i < s.Outgoing.Count; i++)
+            {
+                var conds = s.Outgoing[i].Conditions;
+                var live = bound[s.Index][i] = new Parameter?[conds.Count];
+                for (int c = 0; c < conds.Count; c++)
+                    live[c] = conds[c].Parameter is { } decl ? parameters[decl.Name] : null;
+            }
+        }
     }
 
     public Graph Graph { get; }
@@ -28,23 +37,6 @@ public sealed class AvatarStateMachine : Component
 
     /// <summary>Raised after a state has been entered (the pose blender listens).</summary>
     public event Action<State>? StateEntered;
-
-    // Conditions point at the graph's template parameters; make them read this machine's live values.
-    void Rebind(Graph graph)
-    {
-        foreach (var s in graph.States)
-            for (int i = 0; i < s.Outgoing.Length; i++)
-            {
-                var t = s.Outgoing[i];
-                var conds = new Condition[t.Conditions.Length];
-                for (int c = 0; c < conds.Length; c++)
-                {
-                    var old = t.Conditions[c];
-                    conds[c] = new Condition(old.Parameter == null ? null : parameters[old.Parameter.Name], old.Op, old.Operand);
-                }
-                s.Outgoing[i] = new Transition(t.Description, t.Target, conds);
-            }
-    }
 
     Parameter Get(string name, ParameterKind kind)
     {
@@ -71,23 +63,32 @@ public sealed class AvatarStateMachine : Component
             return;
         }
         var state = Current;
-        foreach (var b in state.Behaviours) b.tickState(this, state.Info, 0);
+        for (int b = 0; b < state.Behaviours.Count; b++) state.Behaviours[b].tickState(this, state.Info, 0);
         timeInState += scaledDelta;
-        foreach (var t in state.Outgoing)
+        var live = bound[state.Index];
+        for (int i = 0; i < state.Outgoing.Count; i++)
         {
-            if (t.Target == state && t.Conditions.Length == 0) continue;
-            if (!t.Holds(timeInState)) continue;
-            foreach (var b in state.Behaviours) b.exitState(this, state.Info, 0);
+            var t = state.Outgoing[i];
+            if (t.Target == state && t.Conditions.Count == 0) continue;
+            if (!Holds(t, live[i])) continue;
+            for (int b = 0; b < state.Behaviours.Count; b++) state.Behaviours[b].exitState(this, state.Info, 0);
             Enter(t.Target);
             return;
         }
+    }
+
+    bool Holds(Transition t, Parameter?[] live)
+    {
+        for (int c = 0; c < live.Length; c++)
+            if (!t.Conditions[c].Holds(live[c], timeInState)) return false;
+        return true;
     }
 
     void Enter(State state)
     {
         Current = state;
         timeInState = 0;
-        foreach (var b in state.Behaviours) b.enterState(this, state.Info, 0);
+        for (int b = 0; b < state.Behaviours.Count; b++) state.Behaviours[b].enterState(this, state.Info, 0);
         StateEntered?.Invoke(state);
     }
 

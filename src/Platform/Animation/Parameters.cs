@@ -2,10 +2,14 @@ namespace Platform.Animation;
 
 public enum ParameterKind { Int, Float, Bool }
 
-/// <summary>A named parameter; one storage slot per kind keeps reads and writes allocation-free.</summary>
+/// <summary>A parameter as the graph declares it: name, kind and starting value. Shared by every machine built from the graph.</summary>
+public sealed record ParameterDecl(string Name, ParameterKind Kind, int IntValue = 0, float FloatValue = 0, bool BoolValue = false);
+
+/// <summary>A machine's live parameter; one storage slot per kind keeps reads and writes allocation-free.</summary>
 public sealed class Parameter
 {
-    public Parameter(string name, ParameterKind kind) { Name = name; Kind = kind; }
+    public Parameter(ParameterDecl decl)
+    { Name = decl.Name; Kind = decl.Kind; IntValue = decl.IntValue; FloatValue = decl.FloatValue; BoolValue = decl.BoolValue; }
     public string Name { get; }
     public ParameterKind Kind { get; }
     public int IntValue;

@@ -294,7 +294,7 @@ public sealed class PoseBlender : Component
     /// <summary>Where a motion is after some time in its state: between key a and key b, at t (eased) of the way.</summary>
     public static void Sample(PoseLibrary library, Motion m, float time, out Pose a, out Pose b, out float t)
     {
-        int n = m.Poses.Length;
+        int n = m.Poses.Count;
         if (n == 1) { a = b = library.Get(m.Poses[0]); t = 0; return; }
         float total = 0;
         for (int i = 0; i < n; i++) total += m.Durations[i];

@@ -60,7 +60,7 @@ public sealed partial class ddMode
     static bool inAnyGroup(State state, params string[] groups)
     {
         foreach (var g in groups)
-            if (System.Array.IndexOf(state.Groups, g) >= 0) return true;
+            if (state.InGroup(g)) return true;
         return false;
     }
 }

@@ -45,7 +45,7 @@ public sealed class SreToggle : SceneScript
     /// <summary>The silk-reeling phase the avatar is in (the graph's "sreCode", 0 to 2), or -1 outside silk reeling.</summary>
     public static int runningPhase(Platform.Animation.AvatarStateMachine anim)
     {
-        if (System.Array.IndexOf(anim.Current.Groups, SilkGroup) < 0) return -1;
+        if (!anim.Current.InGroup(SilkGroup)) return -1;
         int code = anim.getInt("sreCode");
         return code >= 0 && code < 3 ? code : 0;
     }
