@@ -95,7 +95,7 @@ public class AvatarMotionTests
     {
         var h = new Harness(new Desktop.Options { Headless = true, Seconds = 1, Mode = "routine", Speed = 10, Autoplay = true });
         var rig = new PosedRig();
-        var silk = h.Runtime.Scene.Find(RoutineContent.SilkToggleName)!.GetComponent<Platform.Ui.Toggle>()!;
+        var silk = h.Runtime.Scene.Find(SceneNames.SilkToggle)!.GetComponent<Platform.Ui.Toggle>()!;
         var worst = new Dictionary<string, float>();
         var states = new HashSet<string>();
         void Run(double seconds)

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Desktop;
 using Platform.Input;
 using Trainer.controls;
+using Trainer.routine;
 
 namespace Trainer.Tests;
 
@@ -213,7 +214,7 @@ public class ControlsCommandLineTests
             var root = doc.RootElement;
             Assert.Equal((2, 0, false), (root.GetProperty("mode").GetInt32(), root.GetProperty("score").GetInt32(), root.GetProperty("paused").GetBoolean()));
             Assert.Equal(1.0 / 3, root.GetProperty("timeScale").GetDouble(), 5);
-            Assert.Equal(1, root.GetProperty("parameters").GetProperty("qCode").GetInt32());
+            Assert.Equal(1, root.GetProperty("parameters").GetProperty(AvatarParams.QCode).GetInt32());
         }
         finally { File.Delete(path); }
     }

@@ -4,6 +4,8 @@ using Platform.Ui;
 using Trainer.controls;
 using Trainer.game;
 using Trainer.guidance;
+using Trainer.routine;
+using Trainer.scene;
 
 namespace Trainer.Tests;
 
@@ -82,12 +84,12 @@ public class ControlsPanelTests
     public void TheSceneStartsInMeditationWhateverTheDropdownHolds(int sceneValue, int setUpsAtStart)
     {
         var h = new Harness();
-        h.Runtime.Scene.Find("ddMode")!.GetComponent<Dropdown>()!.SetWithoutNotify(sceneValue);
+        h.Runtime.Scene.Find(SceneNames.Mode)!.GetComponent<Dropdown>()!.SetWithoutNotify(sceneValue);
         h.Session.StartOnly();
         Assert.Equal(1, ddMode.value);
         Assert.Equal(1, ddMode.myDropdown.Value);
         Assert.Equal(setUpsAtStart, h.LogCount("ddMode setUpThisMode 1"));
-        Assert.Equal(100, h.Anim.getInt("qCode"));
+        Assert.Equal(100, h.Anim.getInt(AvatarParams.QCode));
         Assert.Equal(1f / 3f * 0.5f, h.Runtime.Clock.TimeScale, 5);
         Assert.False(TogPause.myIsOn);
         Assert.False(togOptions.myIsOn);
@@ -108,20 +110,20 @@ public class ControlsPanelTests
     {
         var h = Started();
         var m = h.Anim;
-        m.setInt("qCode", 3);
-        m.setInt("sCode", 122);
-        m.setBool("sit", true);
-        m.setFloat("holdTimeLeft", 1.5f);
-        m.setFloat("userHold", 0.7f);
+        m.setInt(AvatarParams.QCode, 3);
+        m.setInt(AvatarParams.SCode, 122);
+        m.setBool(AvatarParams.Sit, true);
+        m.setFloat(AvatarParams.HoldTimeLeft, 1.5f);
+        m.setFloat(AvatarParams.UserHold, 0.7f);
         VectorChange.score = 5;
         VectorChange.saidRelax = VectorChange.saidYang = false;
         Mode(mode);
         Assert.Equal(mode, ddMode.value);
-        Assert.Equal(qCode, m.getInt("qCode"));
-        Assert.Equal(0, m.getInt("sCode"));
-        Assert.False(m.getBool("sit"));
-        Assert.Equal(0.1f, m.getFloat("holdTimeLeft"));
-        Assert.Equal(-1f, m.getFloat("userHold"));
+        Assert.Equal(qCode, m.getInt(AvatarParams.QCode));
+        Assert.Equal(0, m.getInt(AvatarParams.SCode));
+        Assert.False(m.getBool(AvatarParams.Sit));
+        Assert.Equal(0.1f, m.getFloat(AvatarParams.HoldTimeLeft));
+        Assert.Equal(-1f, m.getFloat(AvatarParams.UserHold));
         Assert.Equal(0, VectorChange.score);
         Assert.True(VectorChange.saidRelax && VectorChange.saidYang);
         Assert.Contains($"ddMode setUpThisMode {mode}", h.Log.Lines);
@@ -131,11 +133,11 @@ public class ControlsPanelTests
     public void AModeOutsideTheTableRunsTheSetUpButLeavesTheRoutineCode()
     {
         var h = Started();
-        h.Anim.setInt("qCode", 3);
+        h.Anim.setInt(AvatarParams.QCode, 3);
         ddMode.value = 7;
         ddMode.setUpThisMode();
-        Assert.Equal(3, h.Anim.getInt("qCode"));
-        Assert.Equal(0, h.Anim.getInt("sCode"));
+        Assert.Equal(3, h.Anim.getInt(AvatarParams.QCode));
+        Assert.Equal(0, h.Anim.getInt(AvatarParams.SCode));
         Assert.Contains("ddMode setUpThisMode 7", h.Log.Lines);
     }
 
@@ -177,7 +179,7 @@ public class ControlsPanelTests
             Assert.Equal(rules, Rules.myImage.Enabled);
             Assert.True(Rules.myImage.Object.ActiveSelf);
             Assert.False(StopMovie.myButton.Object.ActiveSelf);
-            Assert.Equal(options, h.Runtime.Scene.Find("OptionsPanel")!.ActiveSelf);
+            Assert.Equal(options, h.Runtime.Scene.Find(SceneNames.OptionsPanel)!.ActiveSelf);
         }
     }
 
@@ -198,7 +200,7 @@ public class ControlsPanelTests
         string now = label.Text;
         togOptions.myToggle.IsOn = !togOptions.myToggle.IsOn;
         Assert.Equal(now, label.Text);
-        Assert.Equal(togOptions.myToggle.IsOn, h.Runtime.Scene.Find("OptionsPanel")!.ActiveSelf);
+        Assert.Equal(togOptions.myToggle.IsOn, h.Runtime.Scene.Find(SceneNames.OptionsPanel)!.ActiveSelf);
     }
 
     [Theory]

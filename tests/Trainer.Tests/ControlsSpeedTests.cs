@@ -2,6 +2,7 @@ using Platform.Audio;
 using Platform.Core;
 using Trainer.controls;
 using Trainer.guidance;
+using Trainer.routine;
 
 namespace Trainer.Tests;
 
@@ -58,9 +59,9 @@ public class ControlsSpeedTests
         Assert.True(TogPause.myIsOn);
         Assert.Equal(0f, Scale(h));
         Assert.True(music.Paused);
-        float hold = h.Anim.getFloat("holdTimeLeft");
+        float hold = h.Anim.getFloat(AvatarParams.HoldTimeLeft);
         h.Frames(30);
-        Assert.Equal(hold, h.Anim.getFloat("holdTimeLeft"));
+        Assert.Equal(hold, h.Anim.getFloat(AvatarParams.HoldTimeLeft));
 
         TogPause.myToggle.IsOn = true;
         Assert.False(TogPause.myIsOn);
@@ -147,7 +148,7 @@ public class ControlsSpeedTests
         for (int i = 0; i < 170; i++)
         {
             h.Frame();
-            Assert.InRange(h.Anim.getFloat("holdTimeLeft"), 0.9f, 1f);
+            Assert.InRange(h.Anim.getFloat(AvatarParams.HoldTimeLeft), 0.9f, 1f);
             if (i % 20 == 19) shown.Add(RawImageMovie.textureCounter);
         }
         Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 0 }, shown);

@@ -16,12 +16,12 @@ public class GameTiltEmulatorTests
     {
         var h = new Harness();
         h.Session.StartOnly();
-        var v = h.Runtime.Scene.Find(GameContent.VectorName)!.GetComponent<VectorChange>()!;
+        var v = h.Runtime.Scene.Find(SceneNames.Vector)!.GetComponent<VectorChange>()!;
         Rules.myPlatform = kind;
         Rules.myPlatformIsMobile = true;
         VectorChange.sCode = target;
         v.getDirectionXYZ();
-        Default0Change.anim.setBool("neutralState", true);
+        Default0Change.anim.setBool(AvatarParams.NeutralState, true);
         v.totSamples = 0;
         h.Runtime.Input.Acceleration = reading;
         for (int i = 0; i < 6; i++) v.getThisUserSCode();
@@ -131,12 +131,12 @@ public class GameTiltEmulatorTests
         {
             var h = new Harness();
             h.Session.StartOnly();
-            var v = h.Runtime.Scene.Find(GameContent.VectorName)!.GetComponent<VectorChange>()!;
+            var v = h.Runtime.Scene.Find(SceneNames.Vector)!.GetComponent<VectorChange>()!;
             Rules.myPlatform = kind;
             Rules.myPlatformIsMobile = true;
             VectorChange.sCode = target;
             v.getDirectionXYZ();
-            Default0Change.anim.setBool("neutralState", true);
+            Default0Change.anim.setBool(AvatarParams.NeutralState, true);
             v.totSamples = phase;
             var input = h.Runtime.Input;
             var tilt = new TiltEmulator();

@@ -80,7 +80,7 @@ public class SceneFocusTests
     public void TheFlyingSignShowsExactlyWhileTheCameraFlies()
     {
         var h = Started();
-        var sign = h.Runtime.Scene.Find(ControlsContent.FlyingName)!;
+        var sign = h.Runtime.Scene.Find(SceneNames.FlyingSign)!;
         Assert.False(sign.ActiveSelf);
         Press(h, Key.F);
         Assert.True(FlySwitch.flying);
@@ -102,7 +102,7 @@ public class SceneFocusTests
     public void ThePausedSignShowsExactlyWhilePaused()
     {
         var h = Started();
-        var sign = h.Runtime.Scene.Find(ControlsContent.PausedName)!;
+        var sign = h.Runtime.Scene.Find(SceneNames.PausedSign)!;
         Assert.False(sign.ActiveSelf);
         TogPause.myToggle.IsOn = false;
         h.Frame();

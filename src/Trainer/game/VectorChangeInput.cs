@@ -34,11 +34,11 @@ public sealed partial class VectorChange
         float hTilt = 0, vTilt = 0;
         switch (Rules.myPlatform)
         {
-            case 0:
+            case PlatformKind.Mobile:
                 hTilt = sign(sumSigns.X) * sumAbsAccel.X;
                 vTilt = sign(sumSigns.Z) * sumAbsAccel.Z;
                 break;
-            case 1:
+            case PlatformKind.TvBox:
                 hTilt = sign(sumSigns.X) * sumAbsAccel.X;
                 vTilt = -(sign(sumSigns.Y) * sumAbsAccel.Y);
                 break;
@@ -103,10 +103,10 @@ public sealed partial class VectorChange
             lastNonNeutralX = lastNonNeutralY = lastNonNeutralZ = 1;
         }
 
-        if (Default0Change.anim.getBool("neutralState"))
+        if (Default0Change.anim.getBool(AvatarParams.NeutralState))
         {
-            thisUserSCode = 100 * h + 10 * t + u;
-            if (thisUserSCode == 120 && sCode == 131) thisUserSCode = 131;
+            thisUserSCode = DirectionCode.Of(h, t, u);
+            if (thisUserSCode == DirectionCode.FrontDown && sCode == DirectionCode.Person) thisUserSCode = DirectionCode.Person;
         }
         sumSigns = Vector3.Zero;
         sumAbsAccel = Vector3.Zero;

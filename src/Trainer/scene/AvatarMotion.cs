@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Animation;
 using Platform.Rendering;
+using Trainer.controls;
 
 namespace Trainer.scene;
 
@@ -14,7 +15,7 @@ public static class AvatarMotion
     public const float BreathSecondsAtStart = 5f;
 
     /// <summary>The starting time scale: the slider's start, halved because the trainer starts in meditation.</summary>
-    public static float StartTimeScale => 1f / (11f - ControlsContent.SpeedStart) * 0.5f;
+    public static float StartTimeScale => SliderScript.timeScaleOf(ControlsContent.SpeedStart, TrainingMode.Meditation);
 
     /// <summary>
     /// Belly and chest swell forward and the shoulders lift a little on the in-breath. Only leaf bones and the

@@ -11,7 +11,6 @@ namespace Trainer.scene;
 /// </summary>
 public static class AvatarRig
 {
-    public const string AvatarName = "default_0";
 
     public static readonly Material Skin = new("skin", new Color4(0.66f, 0.49f, 0.31f, 1f));
     static Material Shirt() => new("shirt", new Color4(0.93f, 0.91f, 0.86f, 1f));
@@ -32,7 +31,7 @@ public static class AvatarRig
 
     public static Built Build()
     {
-        var avatar = new SceneObject(AvatarName);
+        var avatar = new SceneObject(SceneNames.Avatar);
         var bones = new List<SceneObject>();
         var skin = new Material("skin", Skin.Color);
         var body = new RigRenderer(skin, Shirt(), Trousers(), Hair(), Eyes(), Shoes());
