@@ -51,8 +51,6 @@ public sealed class AvatarStateMachine : Component
     public bool getBool(string name) => Get(name, ParameterKind.Bool).BoolValue;
     public void setBool(string name, bool value) => Get(name, ParameterKind.Bool).BoolValue = value;
 
-    public bool HasParameter(string name) => parameters.ContainsKey(name);
-
     /// <summary>One evaluation: the first enters the entry state; later ones tick the current state, then take at most one transition.</summary>
     public void Evaluate(float scaledDelta)
     {

@@ -3,11 +3,6 @@ using System.Text.Json;
 
 namespace Platform.Animation;
 
-public sealed class GraphException : Exception
-{
-    public GraphException(string message) : base(message) { }
-}
-
 /// <summary>
 /// Reads a graph from JSON and validates it: every behaviour, state, group, parameter and pose named must exist.
 /// Conditions are written "name op number" (==, !=, &lt;, &gt;, &lt;=, &gt;=), "name" or "!name" for bools,
