@@ -12,21 +12,6 @@ namespace Trainer.Tests;
 /// <summary>The platform profile, the mode set-up and the options panel on the real scene.</summary>
 public class ControlsPanelTests
 {
-    static Harness Started(PlatformId platform = PlatformId.LinuxApp)
-    {
-        var h = new Harness();
-        h.Runtime.Settings.Platform = platform;
-        h.Session.StartOnly();
-        return h;
-    }
-
-    /// <summary>Chooses a mode as the dropdown's change does, also when the dropdown already shows it.</summary>
-    static void Mode(int mode)
-    {
-        ddMode.myDropdown.SetWithoutNotify(mode);
-        ddMode.valueChanged(mode);
-    }
-
     [Theory]
     [InlineData(PlatformId.MacDevelopment, 4, false, "zemo_rules_OSX")]
     [InlineData(PlatformId.MacApp, 4, false, "zemo_rules_OSX")]
@@ -44,7 +29,7 @@ public class ControlsPanelTests
     [InlineData(PlatformId.Unknown, 0, true, "zemo_rules_MOB")]
     public void EveryPlatformIdentifierGivesItsKindAndPicture(PlatformId id, int kind, bool mobile, string picture)
     {
-        var h = Started(id);
+        var h = Harness.Started(id);
         Assert.Equal(kind, Rules.myPlatform);
         Assert.Equal(mobile, Rules.myPlatformIsMobile);
         Assert.Equal(picture, Rules.myPath);
@@ -108,7 +93,7 @@ public class ControlsPanelTests
     [InlineData(2, 1)]
     public void AModeSetUpResetsTheRoutineTheScoreAndTheTurnFlags(int mode, int qCode)
     {
-        var h = Started();
+        var h = Harness.Started();
         var m = h.Anim;
         m.setInt(AvatarParams.QCode, 3);
         m.setInt(AvatarParams.SCode, 122);
@@ -117,7 +102,7 @@ public class ControlsPanelTests
         m.setFloat(AvatarParams.UserHold, 0.7f);
         VectorChange.score = 5;
         VectorChange.saidRelax = VectorChange.saidYang = false;
-        Mode(mode);
+        Harness.ChooseMode(mode);
         Assert.Equal(mode, ddMode.value);
         Assert.Equal(qCode, m.getInt(AvatarParams.QCode));
         Assert.Equal(0, m.getInt(AvatarParams.SCode));
@@ -132,7 +117,7 @@ public class ControlsPanelTests
     [Fact]
     public void AModeOutsideTheTableRunsTheSetUpButLeavesTheRoutineCode()
     {
-        var h = Started();
+        var h = Harness.Started();
         h.Anim.setInt(AvatarParams.QCode, 3);
         ddMode.value = 7;
         ddMode.setUpThisMode();
@@ -144,11 +129,11 @@ public class ControlsPanelTests
     [Fact]
     public void AModeChangeSilencesTheVoice()
     {
-        var h = Started();
+        var h = Harness.Started();
         var voice = Explain.myVoiceSource;
         voice.PlayOneShot(h.Runtime.Assets.LoadClip("intro"));
         Assert.True(voice.isPlaying);
-        Mode(2);
+        Harness.ChooseMode(TrainingMode.Routine);
         Assert.False(voice.isPlaying);
     }
 
@@ -166,13 +151,13 @@ public class ControlsPanelTests
     public void OptionWidgetsFollowTheModeTheOptionsAndTheKind(int mode, bool options, PlatformId platform,
         bool caption, bool line, bool start, bool rules)
     {
-        var h = Started(platform);
+        var h = Harness.Started(platform);
         foreach (bool modeFirst in new[] { true, false })
         {
             togOptions.myToggle.IsOn = !options;
-            Mode(mode == 0 ? 2 : 0);
-            if (modeFirst) { Mode(mode); togOptions.myToggle.IsOn = options; }
-            else { togOptions.myToggle.IsOn = options; Mode(mode); }
+            Harness.ChooseMode(mode == TrainingMode.Game ? TrainingMode.Routine : TrainingMode.Game);
+            if (modeFirst) { Harness.ChooseMode(mode); togOptions.myToggle.IsOn = options; }
+            else { togOptions.myToggle.IsOn = options; Harness.ChooseMode(mode); }
             Assert.Equal(caption, txtExplain.myText.Object.ActiveSelf);
             Assert.Equal(line, DropdownScript.myDropdown.Object.ActiveSelf);
             Assert.Equal(start, StartMovie.myButton.Object.ActiveSelf);
@@ -186,7 +171,7 @@ public class ControlsPanelTests
     [Fact]
     public void TheOptionsButtonFlipsThePanelAndNamesItsNextAction()
     {
-        var h = Started();
+        var h = Harness.Started();
         var label = BtnOptions.myButton.Label!;
         bool before = togOptions.myIsOn;
         BtnOptions.myButton.Click();
@@ -208,7 +193,7 @@ public class ControlsPanelTests
     [InlineData(false, true)]  // a change of the toggle alone leaves them open
     public void ClosingTheOptionsWithTheButtonClosesThePrinciples(bool byButton, bool stillOpen)
     {
-        Started();
+        Harness.Started();
         if (!togOptions.myIsOn) BtnOptions.myButton.Click();
         btnStartPrinciples.myButton.Click();
         Assert.True(Explain.showingPrinciples);
@@ -223,7 +208,7 @@ public class ControlsPanelTests
     [Fact]
     public void TheLineDropdownChoosesTheExplanationLine()
     {
-        Started();
+        Harness.Started();
         togOptions.myToggle.IsOn = true;
         DropdownScript.myDropdown.Value = 3;
         Assert.Equal(3, DropdownScript.value);
@@ -234,7 +219,7 @@ public class ControlsPanelTests
     [Fact]
     public void WithNothingSelectedTheFocusReturnsToTheOptionsButton()
     {
-        var h = Started();
+        var h = Harness.Started();
         h.Runtime.Ui.SetSelected(null);
         h.Frame();
         Assert.Same(BtnOptions.myButton.Object, h.Runtime.Ui.Selected);

@@ -38,7 +38,7 @@ public static class ControlsContent
         var canvas = b.Canvas;
 
         // Top bar: always at hand.
-        var mode = Dropdown(b, canvas, SceneNames.Mode, ModeOptions, 0, new Vector2(16, 16), new Vector2(200, 44));
+        var mode = Dropdown(b, canvas, SceneNames.Mode, ModeOptions, TrainingMode.Game, new Vector2(16, 16), new Vector2(200, 44));
         scene.Bind(mode.Object, new ddMode(), TrainerScene.Group5);
         var options = b.Button(canvas, SceneNames.OptionsButton, BtnOptions.ShowText, Vector2.Zero, Vector2.Zero, new Vector2(226, 16), new Vector2(176, 44));
         scene.Bind(options.Object, new BtnOptions(), TrainerScene.Group1);
