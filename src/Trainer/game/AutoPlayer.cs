@@ -2,6 +2,7 @@ using Platform;
 using Platform.Scenes;
 using Trainer.controls;
 using Trainer.routine;
+using Trainer.scene;
 
 namespace Trainer.game;
 
@@ -104,8 +105,8 @@ public sealed class AutoPlayer : SceneScript
         }
         var (h, v, fire) = AxesFor(target);
         if (h == 0 && v == 0) return false;
-        input.OverrideAxis("Horizontal", h);
-        input.OverrideAxis("Vertical", v);
+        input.OverrideAxis(InputNames.Horizontal, h);
+        input.OverrideAxis(InputNames.Vertical, v);
         if (fire != null) input.OverrideButton(fire, true);
         return true;
     }
@@ -118,10 +119,10 @@ public sealed class AutoPlayer : SceneScript
             Rest();
             return;
         }
-        input.OverrideAxis("Horizontal", 0);
-        input.OverrideAxis("Vertical", 0);
-        input.OverrideButton("Fire1", false);
-        input.OverrideButton("Fire2", false);
+        input.OverrideAxis(InputNames.Horizontal, 0);
+        input.OverrideAxis(InputNames.Vertical, 0);
+        input.OverrideButton(InputNames.Fire1, false);
+        input.OverrideButton(InputNames.Fire2, false);
     }
 
     /// <summary>The flick that answers a target with axes: horizontal, vertical, and the fire button held with it.</summary>
@@ -130,9 +131,9 @@ public sealed class AutoPlayer : SceneScript
         DirectionCode.Left => (-1, 0, null),
         DirectionCode.Right => (1, 0, null),
         DirectionCode.BehindDown => (0, -1, null),
-        DirectionCode.BehindUp => (0, -1, "Fire1"),
+        DirectionCode.BehindUp => (0, -1, InputNames.Fire1),
         DirectionCode.FrontDown or DirectionCode.Person => (0, 1, null),
-        DirectionCode.FrontUp => (0, 1, "Fire2"),
+        DirectionCode.FrontUp => (0, 1, InputNames.Fire2),
         _ => (0, 0, null),
     };
 

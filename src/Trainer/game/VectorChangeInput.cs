@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform;
 using Trainer.controls;
 using Trainer.routine;
+using Trainer.scene;
 
 namespace Trainer.game;
 
@@ -71,9 +72,9 @@ public sealed partial class VectorChange
         else
         {
             var input = Engine.Input;
-            rawX = (int)(input.GetAxisRaw("Horizontal") + 1);
-            rawY = (int)(input.GetAxisRaw("Vertical") + 1);
-            rawZ = input.GetButton("Fire1") ? 2 : input.GetButton("Fire2") ? 2 : 0;
+            rawX = (int)(input.GetAxisRaw(InputNames.Horizontal) + 1);
+            rawY = (int)(input.GetAxisRaw(InputNames.Vertical) + 1);
+            rawZ = input.GetButton(InputNames.Fire1) ? 2 : input.GetButton(InputNames.Fire2) ? 2 : 0;
             if (rawX != 1)
             {
                 lastNonNeutralX = rawX;
