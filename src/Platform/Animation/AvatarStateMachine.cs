@@ -8,6 +8,8 @@ public sealed class AvatarStateMachine : Component
     readonly Dictionary<string, Parameter> parameters = new(StringComparer.Ordinal);
     // Per state (by index), per outgoing transition, per condition: this machine's live parameter (null for time).
     readonly Parameter?[][][] bound;
+    // Per state (by index): this machine's own behaviour instances.
+    readonly StateBehaviour[][] behaviours;
     float timeInState;
     bool entered;
 
@@ -17,8 +19,10 @@ public sealed class AvatarStateMachine : Component
         foreach (var p in graph.Parameters) parameters.Add(p.Name, new Parameter(p));
         Current = graph.Entry;
         bound = new Parameter?[graph.States.Count][][];
+        behaviours = new StateBehaviour[graph.States.Count][];
         foreach (var s in graph.States)
         {
+            behaviours[s.Index] = graph.NewBehaviours(s);
             bound[s.Index] = new Parameter?[s.Outgoing.Count][];
             for (int i = 0; i < s.Outgoing.Count; i++)
             {
@@ -34,6 +38,9 @@ public sealed class AvatarStateMachine : Component
     public State Current { get; private set; }
     public float TimeInState => timeInState;
     public IEnumerable<Parameter> Parameters => parameters.Values;
+
+    /// <summary>This machine's instances of the behaviours a state carries.</summary>
+    public IReadOnlyList<StateBehaviour> BehavioursOf(State state) => behaviours[state.Index];
 
     /// <summary>Raised after a state has been entered (the pose blender listens).</summary>
     public event Action<State>? StateEntered;
@@ -61,7 +68,7 @@ public sealed class AvatarStateMachine : Component
             return;
         }
         var state = Current;
-        for (int b = 0; b < state.Behaviours.Count; b++) state.Behaviours[b].tickState(this, state.Info, 0);
+        foreach (var b in behaviours[state.Index]) b.tickState(this, state.Info, 0);
         timeInState += scaledDelta;
         var live = bound[state.Index];
         for (int i = 0; i < state.Outgoing.Count; i++)
@@ -69,7 +76,7 @@ public sealed class AvatarStateMachine : Component
             var t = state.Outgoing[i];
             if (t.Target == state && t.Conditions.Count == 0) continue;
             if (!Holds(t, live[i])) continue;
-            for (int b = 0; b < state.Behaviours.Count; b++) state.Behaviours[b].exitState(this, state.Info, 0);
+            foreach (var b in behaviours[state.Index]) b.exitState(this, state.Info, 0);
             Enter(t.Target);
             return;
         }
@@ -86,7 +93,7 @@ public sealed class AvatarStateMachine : Component
     {
         Current = state;
         timeInState = 0;
-        for (int b = 0; b < state.Behaviours.Count; b++) state.Behaviours[b].enterState(this, state.Info, 0);
+        foreach (var b in behaviours[state.Index]) b.enterState(this, state.Info, 0);
         StateEntered?.Invoke(state);
     }
 

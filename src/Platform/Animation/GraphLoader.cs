@@ -89,12 +89,13 @@ public static class GraphLoader
                 string at = Where($"state '{name}'");
                 if (states.Exists(q => q.Name == name)) throw new GraphException(Where($"state '{name}' is declared twice"));
                 var motion = ReadMotion(s, at, poseExists);
-                var list = new List<StateBehaviour>();
+                var list = new List<string>();
                 if (s.TryGetProperty("behaviours", out var bs))
                     foreach (var b in bs.EnumerateArray())
                     {
                         string bname = b.GetString() ?? "";
-                        list.Add(behaviours(bname) ?? throw new GraphException($"{at}: unknown behaviour '{bname}'"));
+                        if (behaviours(bname) == null) throw new GraphException($"{at}: unknown behaviour '{bname}'");
+                        list.Add(bname);
                     }
                 var stateGroups = new List<string>();
                 if (s.TryGetProperty("groups", out var gs))
@@ -145,7 +146,7 @@ public static class GraphLoader
                 all.AddRange(any);
                 s.SetOutgoing(all.ToArray());
             }
-            return new Graph(source, parameters.ToArray(), states.ToArray(), entry);
+            return new Graph(source, parameters.ToArray(), states.ToArray(), entry, behaviours);
         }
     }
 

@@ -2,15 +2,17 @@ namespace Platform.Animation;
 
 public sealed class State
 {
-    public State(int index, string name, Motion motion, StateBehaviour[] behaviours, string[] groups)
-    { Index = index; Info = new StateInfo(name); Motion = motion; Behaviours = behaviours; this.groups = groups; }
+    public State(int index, string name, Motion motion, string[] behaviourNames, string[] groups)
+    { Index = index; Info = new StateInfo(name); Motion = motion; this.behaviourNames = behaviourNames; this.groups = groups; }
+    readonly string[] behaviourNames;
     readonly string[] groups;
     /// <summary>Position in <see cref="Graph.States"/>; a machine keeps its bound transitions by it.</summary>
     public int Index { get; }
     public string Name => Info.Name;
     public StateInfo Info { get; }
     public Motion Motion { get; }
-    public IReadOnlyList<StateBehaviour> Behaviours { get; }
+    /// <summary>The behaviours the state carries, by name; each machine makes its own instances of them.</summary>
+    public IReadOnlyList<string> BehaviourNames => behaviourNames;
     public IReadOnlyList<string> Groups => groups;
     public bool InGroup(string group) => Array.IndexOf(groups, group) >= 0;
     /// <summary>Own transitions, then those of its groups, then the any-state ones: evaluated in that order.
