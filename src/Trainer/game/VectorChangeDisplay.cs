@@ -17,7 +17,8 @@ public sealed partial class VectorChange
     public Color4 vecColor;
     public int alertIx;
 
-    static readonly string[] PlanetNames = { "planetMat0", "planetMat1", "planetMat2" };
+    /// <summary>The planet materials, one drawn at random for each target.</summary>
+    public static readonly string[] PlanetNames = { "planetMat0", "planetMat1", "planetMat2" };
 
     /// <summary>Offsets, size, colour and clip index of the code in <see cref="sCode"/>.</summary>
     public void getDirectionXYZ()

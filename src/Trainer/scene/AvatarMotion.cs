@@ -9,7 +9,7 @@ namespace Trainer.scene;
 public static class AvatarMotion
 {
     /// <summary>Objects a pose can show by name in its "shows" list.</summary>
-    public static readonly string[] PropNames = { "Ball" };
+    public static readonly string[] PropNames = { SceneNames.Ball };
 
     /// <summary>Real seconds a breath takes at the speed the trainer starts with (meditation, the slider's start).</summary>
     public const float BreathSecondsAtStart = 5f;

@@ -63,7 +63,7 @@ public static class AvatarRig
             var grip = hand.AddChild(s + "HandGrip");
             grip.LocalPosition = new Vector3(-side * 0.115f, -0.065f, 0);
             var hold = grip.AddChild(s + "HandHold");
-            var weight = hold.AddChild(side > 0 ? "Ball" : s + "HandSpare");
+            var weight = hold.AddChild(side > 0 ? SceneNames.Ball : s + "HandSpare");
             if (side > 0)
             {
                 weight.Add(new Renderer(MeshKind.Sphere, new Material("ball", new Color4(0.85f, 0.55f, 0.2f, 1f)), new Vector3(0.2f, 0.2f, 0.2f)));

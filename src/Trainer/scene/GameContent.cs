@@ -30,7 +30,8 @@ public static class GameContent
 
         // The planet stands in for the vector while it is active.
         var sphere = scene.AddRoot(SceneNames.Sphere);
-        var planet = assets.Exists("planetMat0") ? assets.LoadMaterial("planetMat0") : null;
+        string firstPlanet = VectorChange.PlanetNames[0];
+        var planet = assets.Exists(firstPlanet) ? assets.LoadMaterial(firstPlanet) : null;
         sphere.Add(new Renderer(MeshKind.Sphere, planet ?? new Material("planet", new Color4(0.7f, 0.7f, 0.7f, 0)), new Vector3(0.36f, 0.36f, 0.36f)) { Enabled = false });
         sphere.LocalScale = Vector3.Zero;
         scene.Bind(sphere, new VecChangeSphere(), TrainerScene.Group1);

@@ -4,6 +4,8 @@ namespace Trainer.scene;
 public static class SceneNames
 {
     public const string Avatar = "default_0";
+    /// <summary>The weight in the avatar's right hand; a pose shows it by this name.</summary>
+    public const string Ball = "Ball";
     public const string CameraLight = "Camera Light";
     public const string Ground = "Ground";
     public const string Mode = "ddMode";
