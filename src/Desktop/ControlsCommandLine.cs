@@ -30,11 +30,11 @@ public static class ControlsCommandLine
     public static void Apply(TrainerSession session)
     {
         if (session.Options.Speed is float speed)
-            Find<Slider>(session, "SliderScript").SetWithoutNotify(speed);
+            Find<Slider>(session, SceneNames.SpeedSlider).SetWithoutNotify(speed);
         if (session.Options.Mode is string mode)
         {
             int index = Array.IndexOf(ControlsContent.ModeOptions, char.ToUpperInvariant(mode[0]) + mode[1..]);
-            session.AfterFirstFrame.Add(s => Find<Dropdown>(s, ControlsContent.ModeName).Choose(s.Runtime.Ui, index));
+            session.AfterFirstFrame.Add(s => Find<Dropdown>(s, SceneNames.Mode).Choose(s.Runtime.Ui, index));
         }
     }
 

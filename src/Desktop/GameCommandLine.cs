@@ -29,7 +29,7 @@ public static class GameCommandLine
     public static void Apply(TrainerSession session)
     {
         if (!session.Options.Autoplay) return;
-        session.Runtime.Scene.Find(GameContent.AutoPlayerName)!.GetComponent<AutoPlayer>()!.active = true;
+        session.Runtime.Scene.Find(SceneNames.AutoPlayer)!.GetComponent<AutoPlayer>()!.active = true;
     }
 
     static float? Number(string text) => Numbers.InRange(text, -1e6, 1e6) is double v ? (float)v : null;

@@ -24,7 +24,7 @@ public class AssetPictureTypeTests
         {
             ["zemo_rules"] = Height("Rules"),
             ["instr"] = Height("RawImageMovie"),
-            ["five_minutes"] = Height(Trainer.scene.GuidanceContent.SignName),
+            ["five_minutes"] = Height(Trainer.scene.SceneNames.FiveMinutesSign),
         };
     }
 

@@ -33,9 +33,9 @@ public class AvatarCloseUpTests
         h.Frame();
         Assert.True(togOptions.myIsOn);
         h.Runtime.Ui.Layout(Width, Height);
-        var panel = h.Runtime.Scene.Find(ControlsContent.PanelName)!.GetComponent<UiRect>()!.Screen;
+        var panel = h.Runtime.Scene.Find(SceneNames.OptionsPanel)!.GetComponent<UiRect>()!.Screen;
         Assert.True(panel.Width > 200 && panel.Height > 200, $"the options panel is {panel}");
-        var camObj = h.Runtime.Scene.Find("Main Camera")!;
+        var camObj = h.Runtime.Scene.Find(SceneNames.OrbitCamera)!;
         var orbit = camObj.GetComponent<CircleCamera>()!;
         float fov = camObj.GetComponent<Camera>()!.FieldOfView;
         orbit.mudraParams();

@@ -50,7 +50,7 @@ public class AvatarMotionTests
         // a moment it may be left at; then into each state it may go to, blend and all.
         foreach (var s in graph.States)
             foreach (var arrive in graph.States.SelectMany(b => b.Outgoing.Where(t => t.Target == s).Select(t => (From: b, Earliest: Earliest(t)))))
-                for (int key = 0; key < arrive.From.Motion.Poses.Length; key++)
+                for (int key = 0; key < arrive.From.Motion.Poses.Count; key++)
                 {
                     var before = arrive.From;
                     float keyTime = Math.Max(arrive.Earliest, before.Motion.Durations.Take(key).Sum());
@@ -95,7 +95,7 @@ public class AvatarMotionTests
     {
         var h = new Harness(new Desktop.Options { Headless = true, Seconds = 1, Mode = "routine", Speed = 10, Autoplay = true });
         var rig = new PosedRig();
-        var silk = h.Runtime.Scene.Find(RoutineContent.SilkToggleName)!.GetComponent<Platform.Ui.Toggle>()!;
+        var silk = h.Runtime.Scene.Find(SceneNames.SilkToggle)!.GetComponent<Platform.Ui.Toggle>()!;
         var worst = new Dictionary<string, float>();
         var states = new HashSet<string>();
         void Run(double seconds)

@@ -1,6 +1,7 @@
 using Desktop;
 using Platform.Input;
 using Trainer.guidance;
+using Trainer.scene;
 
 namespace Trainer.Tests;
 
@@ -76,7 +77,7 @@ public class BadInputTests
         File.Delete(copy.PathOf("audio/5minutes.ogg"));
         var h = new Harness(new Options { Headless = true, Seconds = 1, Assets = copy.Root });
         h.RunUntil(300.5);
-        Assert.True(h.Runtime.Scene.Find("Image5Minutes")!.ActiveSelf);
+        Assert.True(h.Runtime.Scene.Find(SceneNames.FiveMinutesSign)!.ActiveSelf);
         Assert.Null(Explain.myIntro![2]);
     }
 

@@ -3,18 +3,19 @@ using Desktop;
 using Platform.Scenes;
 using Trainer.camera;
 using Trainer.scene;
+using Trainer.routine;
 
 namespace Trainer.Tests;
 
 public class CameraOrbitTests
 {
-    static SceneObject Cam(Harness h) => h.Runtime.Scene.Find(CameraContent.OrbitCameraName)!;
-    static SceneObject Light(Harness h) => h.Runtime.Scene.Find("Camera Light")!;
+    static SceneObject Cam(Harness h) => h.Runtime.Scene.Find(SceneNames.OrbitCamera)!;
+    static SceneObject Light(Harness h) => h.Runtime.Scene.Find(SceneNames.CameraLight)!;
 
     /// <summary>One frame with the routine code held where the test wants it.</summary>
     static void Step(Harness h, int qCode = 0, float? timeScale = null)
     {
-        h.Anim.setInt("qCode", qCode);
+        h.Anim.setInt(AvatarParams.QCode, qCode);
         if (timeScale is float s) h.Runtime.Clock.TimeScale = s;
         h.Frame();
     }

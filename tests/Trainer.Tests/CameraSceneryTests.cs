@@ -24,8 +24,8 @@ public class CameraSceneryTests
         }
 
         public Harness H { get; } = new();
-        public SceneObject Fly => H.Runtime.Scene.Find(CameraContent.FlyCameraName)!;
-        public SceneObject Orbit => H.Runtime.Scene.Find(CameraContent.OrbitCameraName)!;
+        public SceneObject Fly => H.Runtime.Scene.Find(SceneNames.FlyCamera)!;
+        public SceneObject Orbit => H.Runtime.Scene.Find(SceneNames.OrbitCamera)!;
 
         /// <summary>The pointer given with y up from the bottom of the screen, as the fly camera counts it.</summary>
         public void Mouse(Vector2 up) => H.Runtime.Input.MousePosition = new Vector2(up.X, H.Runtime.Ui.ScreenHeight - up.Y);
@@ -212,17 +212,17 @@ public class CameraSceneryTests
     {
         var h = new Harness();
         h.Frame();
-        var box = h.Runtime.Scene.Find(CameraContent.BoxName)!;
+        var box = h.Runtime.Scene.Find(SceneNames.Box)!;
         Assert.True(box.ActiveInHierarchy);
         Assert.False(box.GetComponent<Renderer>()!.Enabled);
 
-        var toggle = h.Runtime.Scene.Find(CameraContent.MirrorToggleName)!.GetComponent<Toggle>()!;
+        var toggle = h.Runtime.Scene.Find(SceneNames.MirrorToggle)!.GetComponent<Toggle>()!;
         Assert.Equal("Mirror view", toggle.Label?.Text);
         Assert.False(h.Runtime.Render.MirrorView);
         toggle.IsOn = true;
         Assert.True(h.Runtime.Render.MirrorView);
         h.Frame();
-        AssertNear(Start, h.Runtime.Scene.Find(CameraContent.OrbitCameraName)!.Position);
+        AssertNear(Start, h.Runtime.Scene.Find(SceneNames.OrbitCamera)!.Position);
         toggle.IsOn = false;
         Assert.False(h.Runtime.Render.MirrorView);
     }

@@ -1,4 +1,5 @@
 using Desktop;
+using Trainer.routine;
 
 namespace Trainer.Tests;
 
@@ -49,7 +50,7 @@ public class CommandLineTests
         Assert.StartsWith("{\"frames\": 600, \"seconds\": 20, \"parameters\": {\"qCode\": ", lines[^1]);
         using var doc = System.Text.Json.JsonDocument.Parse(lines[^1]);
         var p = doc.RootElement.GetProperty("parameters");
-        foreach (var name in new[] { "qCode", "sCode", "sCIdx", "sreCode", "holdTimeLeft", "userHold", "neutralState", "sit", "reorg" })
+        foreach (var name in new[] { AvatarParams.QCode, AvatarParams.SCode, AvatarParams.SCIdx, AvatarParams.SreCode, AvatarParams.HoldTimeLeft, AvatarParams.UserHold, AvatarParams.NeutralState, AvatarParams.Sit, AvatarParams.Reorg })
             Assert.True(p.TryGetProperty(name, out _), name);
         Assert.Contains("Def0Change Start() anim=default_0 (AvatarStateMachine)", lines);
     }

@@ -2,6 +2,7 @@ using Desktop;
 using Platform.Ui;
 using Trainer.controls;
 using Trainer.routine;
+using Trainer.scene;
 
 namespace Trainer.Tests;
 
@@ -15,7 +16,7 @@ public class ControlsModeSetUpTests
     {
         var h = new Harness(new Options { Headless = true, Seconds = 300, Mode = startMode, Speed = 10 }) { Fps = 15 };
         h.Frames(2);
-        if (phase.StartsWith("Silk")) h.Runtime.Scene.Find("SreToggle")!.GetComponent<Toggle>()!.IsOn = true;
+        if (phase.StartsWith("Silk")) h.Runtime.Scene.Find(SceneNames.SilkToggle)!.GetComponent<Toggle>()!.IsOn = true;
         Assert.True(h.RunUntil(() => h.Anim.Current.Name == phase, 15 * 150), $"never reached '{phase}', in '{h.Anim.Current.Name}'");
         return h;
     }
@@ -38,7 +39,7 @@ public class ControlsModeSetUpTests
         var h = Reach(phase, startMode);
         var entered = new List<string>();
         h.Anim.StateEntered += s => entered.Add(s.Name);
-        int begun = h.Anim.getInt("sCIdx");
+        int begun = h.Anim.getInt(AvatarParams.SCIdx);
         Choose(2);
         Assert.True(h.RunUntil(() => h.Anim.Current.Name == "Qigong Neutral", 15 * 3), string.Join(", ", entered));
 
@@ -46,8 +47,8 @@ public class ControlsModeSetUpTests
         Assert.True(entered.Count <= 2, string.Join(", ", entered));
         // Only the qigong pass's own index resumes it; one left by the mudras or the weights does not.
         bool qigongIndex = phase.StartsWith("Qigong") || phase.StartsWith("Game");
-        Assert.Equal(qigongIndex ? QigongAfter[begun + 1] : 111, h.Anim.getInt("sCode"));
-        Assert.False(h.Anim.getBool("sit"));
+        Assert.Equal(qigongIndex ? QigongAfter[begun + 1] : 111, h.Anim.getInt(AvatarParams.SCode));
+        Assert.False(h.Anim.getBool(AvatarParams.Sit));
         h.Frames(15);
         Assert.StartsWith("Qigong", h.Anim.Current.Name);
     }
@@ -63,10 +64,10 @@ public class ControlsModeSetUpTests
         var h = Reach(phase, "routine");
         Choose(otherMode);
         h.Frames(15 * 10);
-        Assert.Equal(101, h.Anim.getInt("qCode"));
+        Assert.Equal(101, h.Anim.getInt(AvatarParams.QCode));
         Choose(2);
         Assert.True(h.RunUntil(() => h.Anim.Current.Name.StartsWith("Qigong ") && h.Anim.Current.Name != "Qigong Neutral", 15 * 5));
-        Assert.Equal(firstStep, h.Anim.getInt("sCode"));
+        Assert.Equal(firstStep, h.Anim.getInt(AvatarParams.SCode));
     }
 
     [Theory]
@@ -80,7 +81,7 @@ public class ControlsModeSetUpTests
         var h = Reach(phase, "routine");
         Choose(mode);
         h.Frames(2);
-        Assert.Equal(("Game Neutral", 101, false), (h.Anim.Current.Name, h.Anim.getInt("qCode"), h.Anim.getBool("sit")));
+        Assert.Equal(("Game Neutral", 101, false), (h.Anim.Current.Name, h.Anim.getInt(AvatarParams.QCode), h.Anim.getBool(AvatarParams.Sit)));
         Assert.Equal(mode, ddMode.value);
     }
 
@@ -94,6 +95,6 @@ public class ControlsModeSetUpTests
         h.Frames(15 * 3);
         Assert.NotEmpty(entered);
         Assert.All(entered, s => Assert.StartsWith("Silk", s));
-        Assert.Equal(1, h.Anim.getInt("qCode"));
+        Assert.Equal(1, h.Anim.getInt(AvatarParams.QCode));
     }
 }

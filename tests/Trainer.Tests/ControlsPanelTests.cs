@@ -4,27 +4,14 @@ using Platform.Ui;
 using Trainer.controls;
 using Trainer.game;
 using Trainer.guidance;
+using Trainer.routine;
+using Trainer.scene;
 
 namespace Trainer.Tests;
 
 /// <summary>The platform profile, the mode set-up and the options panel on the real scene.</summary>
 public class ControlsPanelTests
 {
-    static Harness Started(PlatformId platform = PlatformId.LinuxApp)
-    {
-        var h = new Harness();
-        h.Runtime.Settings.Platform = platform;
-        h.Session.StartOnly();
-        return h;
-    }
-
-    /// <summary>Chooses a mode as the dropdown's change does, also when the dropdown already shows it.</summary>
-    static void Mode(int mode)
-    {
-        ddMode.myDropdown.SetWithoutNotify(mode);
-        ddMode.valueChanged(mode);
-    }
-
     [Theory]
     [InlineData(PlatformId.MacDevelopment, 4, false, "zemo_rules_OSX")]
     [InlineData(PlatformId.MacApp, 4, false, "zemo_rules_OSX")]
@@ -42,7 +29,7 @@ public class ControlsPanelTests
     [InlineData(PlatformId.Unknown, 0, true, "zemo_rules_MOB")]
     public void EveryPlatformIdentifierGivesItsKindAndPicture(PlatformId id, int kind, bool mobile, string picture)
     {
-        var h = Started(id);
+        var h = Harness.Started(id);
         Assert.Equal(kind, Rules.myPlatform);
         Assert.Equal(mobile, Rules.myPlatformIsMobile);
         Assert.Equal(picture, Rules.myPath);
@@ -82,12 +69,12 @@ public class ControlsPanelTests
     public void TheSceneStartsInMeditationWhateverTheDropdownHolds(int sceneValue, int setUpsAtStart)
     {
         var h = new Harness();
-        h.Runtime.Scene.Find("ddMode")!.GetComponent<Dropdown>()!.SetWithoutNotify(sceneValue);
+        h.Runtime.Scene.Find(SceneNames.Mode)!.GetComponent<Dropdown>()!.SetWithoutNotify(sceneValue);
         h.Session.StartOnly();
         Assert.Equal(1, ddMode.value);
         Assert.Equal(1, ddMode.myDropdown.Value);
         Assert.Equal(setUpsAtStart, h.LogCount("ddMode setUpThisMode 1"));
-        Assert.Equal(100, h.Anim.getInt("qCode"));
+        Assert.Equal(100, h.Anim.getInt(AvatarParams.QCode));
         Assert.Equal(1f / 3f * 0.5f, h.Runtime.Clock.TimeScale, 5);
         Assert.False(TogPause.myIsOn);
         Assert.False(togOptions.myIsOn);
@@ -106,22 +93,22 @@ public class ControlsPanelTests
     [InlineData(2, 1)]
     public void AModeSetUpResetsTheRoutineTheScoreAndTheTurnFlags(int mode, int qCode)
     {
-        var h = Started();
+        var h = Harness.Started();
         var m = h.Anim;
-        m.setInt("qCode", 3);
-        m.setInt("sCode", 122);
-        m.setBool("sit", true);
-        m.setFloat("holdTimeLeft", 1.5f);
-        m.setFloat("userHold", 0.7f);
+        m.setInt(AvatarParams.QCode, 3);
+        m.setInt(AvatarParams.SCode, 122);
+        m.setBool(AvatarParams.Sit, true);
+        m.setFloat(AvatarParams.HoldTimeLeft, 1.5f);
+        m.setFloat(AvatarParams.UserHold, 0.7f);
         VectorChange.score = 5;
         VectorChange.saidRelax = VectorChange.saidYang = false;
-        Mode(mode);
+        Harness.ChooseMode(mode);
         Assert.Equal(mode, ddMode.value);
-        Assert.Equal(qCode, m.getInt("qCode"));
-        Assert.Equal(0, m.getInt("sCode"));
-        Assert.False(m.getBool("sit"));
-        Assert.Equal(0.1f, m.getFloat("holdTimeLeft"));
-        Assert.Equal(-1f, m.getFloat("userHold"));
+        Assert.Equal(qCode, m.getInt(AvatarParams.QCode));
+        Assert.Equal(0, m.getInt(AvatarParams.SCode));
+        Assert.False(m.getBool(AvatarParams.Sit));
+        Assert.Equal(0.1f, m.getFloat(AvatarParams.HoldTimeLeft));
+        Assert.Equal(-1f, m.getFloat(AvatarParams.UserHold));
         Assert.Equal(0, VectorChange.score);
         Assert.True(VectorChange.saidRelax && VectorChange.saidYang);
         Assert.Contains($"ddMode setUpThisMode {mode}", h.Log.Lines);
@@ -130,23 +117,23 @@ public class ControlsPanelTests
     [Fact]
     public void AModeOutsideTheTableRunsTheSetUpButLeavesTheRoutineCode()
     {
-        var h = Started();
-        h.Anim.setInt("qCode", 3);
+        var h = Harness.Started();
+        h.Anim.setInt(AvatarParams.QCode, 3);
         ddMode.value = 7;
         ddMode.setUpThisMode();
-        Assert.Equal(3, h.Anim.getInt("qCode"));
-        Assert.Equal(0, h.Anim.getInt("sCode"));
+        Assert.Equal(3, h.Anim.getInt(AvatarParams.QCode));
+        Assert.Equal(0, h.Anim.getInt(AvatarParams.SCode));
         Assert.Contains("ddMode setUpThisMode 7", h.Log.Lines);
     }
 
     [Fact]
     public void AModeChangeSilencesTheVoice()
     {
-        var h = Started();
+        var h = Harness.Started();
         var voice = Explain.myVoiceSource;
         voice.PlayOneShot(h.Runtime.Assets.LoadClip("intro"));
         Assert.True(voice.isPlaying);
-        Mode(2);
+        Harness.ChooseMode(TrainingMode.Routine);
         Assert.False(voice.isPlaying);
     }
 
@@ -164,27 +151,27 @@ public class ControlsPanelTests
     public void OptionWidgetsFollowTheModeTheOptionsAndTheKind(int mode, bool options, PlatformId platform,
         bool caption, bool line, bool start, bool rules)
     {
-        var h = Started(platform);
+        var h = Harness.Started(platform);
         foreach (bool modeFirst in new[] { true, false })
         {
             togOptions.myToggle.IsOn = !options;
-            Mode(mode == 0 ? 2 : 0);
-            if (modeFirst) { Mode(mode); togOptions.myToggle.IsOn = options; }
-            else { togOptions.myToggle.IsOn = options; Mode(mode); }
+            Harness.ChooseMode(mode == TrainingMode.Game ? TrainingMode.Routine : TrainingMode.Game);
+            if (modeFirst) { Harness.ChooseMode(mode); togOptions.myToggle.IsOn = options; }
+            else { togOptions.myToggle.IsOn = options; Harness.ChooseMode(mode); }
             Assert.Equal(caption, txtExplain.myText.Object.ActiveSelf);
             Assert.Equal(line, DropdownScript.myDropdown.Object.ActiveSelf);
             Assert.Equal(start, StartMovie.myButton.Object.ActiveSelf);
             Assert.Equal(rules, Rules.myImage.Enabled);
             Assert.True(Rules.myImage.Object.ActiveSelf);
             Assert.False(StopMovie.myButton.Object.ActiveSelf);
-            Assert.Equal(options, h.Runtime.Scene.Find("OptionsPanel")!.ActiveSelf);
+            Assert.Equal(options, h.Runtime.Scene.Find(SceneNames.OptionsPanel)!.ActiveSelf);
         }
     }
 
     [Fact]
     public void TheOptionsButtonFlipsThePanelAndNamesItsNextAction()
     {
-        var h = Started();
+        var h = Harness.Started();
         var label = BtnOptions.myButton.Label!;
         bool before = togOptions.myIsOn;
         BtnOptions.myButton.Click();
@@ -198,7 +185,7 @@ public class ControlsPanelTests
         string now = label.Text;
         togOptions.myToggle.IsOn = !togOptions.myToggle.IsOn;
         Assert.Equal(now, label.Text);
-        Assert.Equal(togOptions.myToggle.IsOn, h.Runtime.Scene.Find("OptionsPanel")!.ActiveSelf);
+        Assert.Equal(togOptions.myToggle.IsOn, h.Runtime.Scene.Find(SceneNames.OptionsPanel)!.ActiveSelf);
     }
 
     [Theory]
@@ -206,7 +193,7 @@ public class ControlsPanelTests
     [InlineData(false, true)]  // a change of the toggle alone leaves them open
     public void ClosingTheOptionsWithTheButtonClosesThePrinciples(bool byButton, bool stillOpen)
     {
-        Started();
+        Harness.Started();
         if (!togOptions.myIsOn) BtnOptions.myButton.Click();
         btnStartPrinciples.myButton.Click();
         Assert.True(Explain.showingPrinciples);
@@ -221,7 +208,7 @@ public class ControlsPanelTests
     [Fact]
     public void TheLineDropdownChoosesTheExplanationLine()
     {
-        Started();
+        Harness.Started();
         togOptions.myToggle.IsOn = true;
         DropdownScript.myDropdown.Value = 3;
         Assert.Equal(3, DropdownScript.value);
@@ -232,7 +219,7 @@ public class ControlsPanelTests
     [Fact]
     public void WithNothingSelectedTheFocusReturnsToTheOptionsButton()
     {
-        var h = Started();
+        var h = Harness.Started();
         h.Runtime.Ui.SetSelected(null);
         h.Frame();
         Assert.Same(BtnOptions.myButton.Object, h.Runtime.Ui.Selected);

@@ -2,26 +2,13 @@ using Platform.Audio;
 using Platform.Core;
 using Trainer.controls;
 using Trainer.guidance;
+using Trainer.routine;
 
 namespace Trainer.Tests;
 
 /// <summary>Speed, pause and music, and the instruction slideshow, on the real scene.</summary>
 public class ControlsSpeedTests
 {
-    static Harness Started(PlatformId platform = PlatformId.LinuxApp, int fps = 30)
-    {
-        var h = new Harness { Fps = fps };
-        h.Runtime.Settings.Platform = platform;
-        h.Session.StartOnly();
-        return h;
-    }
-
-    static void Mode(int mode)
-    {
-        ddMode.myDropdown.SetWithoutNotify(mode);
-        ddMode.valueChanged(mode);
-    }
-
     static float Scale(Harness h) => h.Runtime.Clock.TimeScale;
 
     [Theory]
@@ -35,13 +22,13 @@ public class ControlsSpeedTests
     [InlineData(8, 1, 1f / 6)]
     public void TheSliderSetsTheTimeScaleHalvedInMeditation(float slider, int mode, float scale)
     {
-        var h = Started();
-        Mode(mode);
+        var h = Harness.Started();
+        Harness.ChooseMode(mode);
         SliderScript.myComponent.Value = slider;
         Assert.Equal(scale, Scale(h), 5);
         Assert.Equal(slider, SliderScript.myValue);
         // The mode set-up reads the slider again for its own mode.
-        Mode(mode);
+        Harness.ChooseMode(mode);
         Assert.Equal(scale, Scale(h), 5);
     }
 
@@ -50,17 +37,17 @@ public class ControlsSpeedTests
     [InlineData(1, 1f / 6)]
     public void PauseFreezesScaledTimeAndTheMusicAndRunningRestoresBoth(int mode, float scale)
     {
-        var h = Started();
-        Mode(mode);
+        var h = Harness.Started();
+        Harness.ChooseMode(mode);
         var music = Music.myAudioSource;
         Assert.True(music.isPlaying);
         TogPause.myToggle.IsOn = false;
         Assert.True(TogPause.myIsOn);
         Assert.Equal(0f, Scale(h));
         Assert.True(music.Paused);
-        float hold = h.Anim.getFloat("holdTimeLeft");
+        float hold = h.Anim.getFloat(AvatarParams.HoldTimeLeft);
         h.Frames(30);
-        Assert.Equal(hold, h.Anim.getFloat("holdTimeLeft"));
+        Assert.Equal(hold, h.Anim.getFloat(AvatarParams.HoldTimeLeft));
 
         TogPause.myToggle.IsOn = true;
         Assert.False(TogPause.myIsOn);
@@ -77,14 +64,14 @@ public class ControlsSpeedTests
     [InlineData("slideshow", 0, 1f / 3)]
     public void ASpeedChangeAModeChangeOrTheSlideshowsEndLeavesPause(string what, int mode, float scale)
     {
-        var h = Started(PlatformId.Android);
-        Mode(what == "mode" ? 0 : mode);
+        var h = Harness.Started(PlatformId.Android);
+        Harness.ChooseMode(what == "mode" ? TrainingMode.Game : mode);
         TogPause.myToggle.IsOn = false;
         Assert.Equal(0f, Scale(h));
         switch (what)
         {
             case "slider": SliderScript.myComponent.Value = 10; break;
-            case "mode": Mode(mode); break;
+            case "mode": Harness.ChooseMode(mode); break;
             case "slideshow": StopMovie.pushButton(); break;
         }
         Assert.False(TogPause.myIsOn);
@@ -96,7 +83,7 @@ public class ControlsSpeedTests
 
     static void OpenSlideshowMode(Harness h)
     {
-        Mode(0);
+        Harness.ChooseMode(TrainingMode.Game);
         togOptions.myToggle.IsOn = true;
         SliderScript.myComponent.Value = 10;
     }
@@ -106,7 +93,7 @@ public class ControlsSpeedTests
     [InlineData(PlatformId.TvBox, "instr", "TV")]
     public void TheSlideshowLoadsThePicturesOfItsKindAndStartsHidden(PlatformId platform, string prefix, string suffix = "")
     {
-        Started(platform);
+        Harness.Started(platform);
         for (int i = 0; i < 8; i++) Assert.Equal(prefix + (i + 1) + suffix, RawImageMovie.textures[i]!.Name);
         Assert.Same(RawImageMovie.textures[0], RawImageMovie.r.Texture);
         Assert.False(RawImageMovie.r.Object.ActiveSelf);
@@ -119,7 +106,7 @@ public class ControlsSpeedTests
     [InlineData(PlatformId.MacApp)]
     public void OtherKindsLoadNoPicturesAndNeverOfferTheSlideshow(PlatformId platform)
     {
-        var h = Started(platform);
+        var h = Harness.Started(platform);
         OpenSlideshowMode(h);
         Assert.All(RawImageMovie.textures, Assert.Null);
         Assert.False(StartMovie.myButton.Object.ActiveSelf);
@@ -129,7 +116,7 @@ public class ControlsSpeedTests
     public void ThePicturesTurnEvery0_6ScaledSecondsWrapAfterEightAndHoldTheTimer()
     {
         // 32 frames a second: 0.6 s is 19.2 frames, so a picture changes on every 20th frame at full speed.
-        var h = Started(PlatformId.Android, fps: 32);
+        var h = Harness.Started(PlatformId.Android, fps: 32);
         h.Frame(); // the game driver's first frame sets up the mode once more
         OpenSlideshowMode(h);
         Assert.True(StartMovie.myButton.Object.ActiveSelf);
@@ -147,7 +134,7 @@ public class ControlsSpeedTests
         for (int i = 0; i < 170; i++)
         {
             h.Frame();
-            Assert.InRange(h.Anim.getFloat("holdTimeLeft"), 0.9f, 1f);
+            Assert.InRange(h.Anim.getFloat(AvatarParams.HoldTimeLeft), 0.9f, 1f);
             if (i % 20 == 19) shown.Add(RawImageMovie.textureCounter);
         }
         Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 0 }, shown);
@@ -155,7 +142,7 @@ public class ControlsSpeedTests
         Assert.Equal(8, h.LogCount("RawImageMove CycleTexture()"));
 
         // At half speed a picture holds twice as many frames; paused, none turn.
-        Mode(1);
+        Harness.ChooseMode(TrainingMode.Meditation);
         int before = RawImageMovie.textureCounter;
         h.Frames(30);
         int halfway = RawImageMovie.textureCounter;
@@ -169,7 +156,7 @@ public class ControlsSpeedTests
     [Fact]
     public void AStoppedSlideshowResumesAtTheSamePicture()
     {
-        var h = Started(PlatformId.TvBox, fps: 32);
+        var h = Harness.Started(PlatformId.TvBox, fps: 32);
         OpenSlideshowMode(h);
         StartMovie.myButton.Click();
         h.Frames(5 * 20 + 3);
@@ -188,7 +175,7 @@ public class ControlsSpeedTests
         // Changing the mode hides the start button but does not end a slideshow that shows.
         StartMovie.myButton.Click();
         Assert.Same(RawImageMovie.textures[5], RawImageMovie.r.Texture);
-        Mode(2);
+        Harness.ChooseMode(TrainingMode.Routine);
         Assert.False(StartMovie.myButton.Object.ActiveSelf);
         Assert.True(StopMovie.myButton.Object.ActiveSelf);
         Assert.True(StartMovie.isPlayingMovie);

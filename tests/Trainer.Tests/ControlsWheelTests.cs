@@ -1,6 +1,7 @@
 using System.Numerics;
 using Desktop;
 using Platform.Ui;
+using Trainer.scene;
 
 namespace Trainer.Tests;
 
@@ -17,7 +18,7 @@ public class ControlsWheelTests
     {
         var h = new Harness(new Options { Headless = true, Seconds = 1, Speed = 10 });
         h.Frames(3); // the first frame opens the options
-        var slider = h.Runtime.Scene.Find("SliderScript")!.GetComponent<Slider>()!;
+        var slider = h.Runtime.Scene.Find(SceneNames.SpeedSlider)!.GetComponent<Slider>()!;
         var r = slider.Rect.Screen;
         var over = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         h.Session.Step(1.0 / 30, rt => { rt.Input.MousePosition = over; rt.Input.MouseWheel = notches; });

@@ -81,7 +81,7 @@ public class GameDirectionTableTests
     {
         var h = new Harness();
         h.Session.StartOnly();
-        var v = h.Runtime.Scene.Find(GameContent.VectorName)!.GetComponent<VectorChange>()!;
+        var v = h.Runtime.Scene.Find(SceneNames.Vector)!.GetComponent<VectorChange>()!;
         return (h, v);
     }
 
@@ -94,7 +94,7 @@ public class GameDirectionTableTests
         Assert.Equal(0f, VectorChange.render.Material!.Color.A);
         Assert.Equal((16, 2), (h.Runtime.Settings.TargetFrameRate, h.Runtime.Settings.VSyncCount));
         Assert.Equal(new[] { "planetMat0", "planetMat1", "planetMat2" }, VectorChange.planetMats.Select(m => m?.Name));
-        Assert.Same(h.Runtime.Scene.Find("Sphere"), VectorChange.Sphere);
+        Assert.Same(h.Runtime.Scene.Find(SceneNames.Sphere), VectorChange.Sphere);
         Assert.True(VectorChange.compared);
         Assert.Contains("VecChange Start()", h.Log.Lines);
     }

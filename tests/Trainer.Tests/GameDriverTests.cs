@@ -59,7 +59,7 @@ public class GameDriverTests
     {
         var g = new Game { H = new Harness(new Options { Headless = true, Seconds = 1, Platform = platform, Seed = 7 }) };
         g.H.Frame();
-        g.V = g.H.Runtime.Scene.Find(GameContent.VectorName)!.GetComponent<VectorChange>()!;
+        g.V = g.H.Runtime.Scene.Find(SceneNames.Vector)!.GetComponent<VectorChange>()!;
         Explain.startupDelay = 0;
         var assets = g.H.Runtime.Assets;
         Explain.myTeach = Teach.Select(assets.LoadClip).ToArray();
@@ -104,8 +104,8 @@ public class GameDriverTests
     public void TheFirstTargetIsDrawnAFrameAfterTheSetUpTimerRunsOut()
     {
         var g = Start(0);
-        Assert.Equal(0.1f, g.Anim.getFloat("holdTimeLeft"));
-        Assert.True(g.H.RunUntil(() => g.Anim.getFloat("holdTimeLeft") == 2f, 10));
+        Assert.Equal(0.1f, g.Anim.getFloat(AvatarParams.HoldTimeLeft));
+        Assert.True(g.H.RunUntil(() => g.Anim.getFloat(AvatarParams.HoldTimeLeft) == 2f, 10));
         Assert.Equal(0, VectorChange.turns);
         g.H.Frame();
         Assert.Equal(1, VectorChange.turns);
@@ -124,7 +124,7 @@ public class GameDriverTests
         g.NextTurn();
         g.Flick(target);
         Assert.Equal(target, VectorChange.thisUserSCode);
-        Assert.Equal(target, g.Anim.getInt("sCode")); // the avatar mirrors it
+        Assert.Equal(target, g.Anim.getInt(AvatarParams.SCode)); // the avatar mirrors it
         // The match test of a frame sees the hold time the previous frame read.
         float seen = VectorChange.delay, seenBefore = seen;
         while (VectorChange.score == 0 && seen > 0)
@@ -136,7 +136,7 @@ public class GameDriverTests
         Assert.Equal(1, VectorChange.score);
         Assert.True(seen < 0.9f && seenBefore >= 0.9f, $"scored at {seen} after {seenBefore}");
         Assert.True(g.V.pointWon);
-        g.H.RunUntil(() => g.Anim.getFloat("holdTimeLeft") == 2f, 200);
+        g.H.RunUntil(() => g.Anim.getFloat(AvatarParams.HoldTimeLeft) == 2f, 200);
         Assert.Equal(1, VectorChange.score);
         Assert.Equal(1, g.Plays(g.Notes, "g4"));
         Assert.Equal(0, g.Plays(g.Voice, "NotCorrect"));
@@ -159,7 +159,7 @@ public class GameDriverTests
         }
         Assert.Equal(notCorrect, g.Plays(g.Voice, "NotCorrect"));
         Assert.Equal(!voiceBusy, VectorChange.saidRelax);
-        if (!voiceBusy) Assert.Equal(-1f, g.Anim.getFloat("userHold"));
+        if (!voiceBusy) Assert.Equal(-1f, g.Anim.getFloat(AvatarParams.UserHold));
         g.Flick(211); // late, below 0.8
         Assert.Equal(score, VectorChange.score);
     }
@@ -214,7 +214,7 @@ public class GameDriverTests
     {
         var g = Start(0, 100);
         g.NextTurn();
-        Assert.True(g.H.RunUntil(() => g.Anim.getFloat("holdTimeLeft") == 2f, 200));
+        Assert.True(g.H.RunUntil(() => g.Anim.getFloat(AvatarParams.HoldTimeLeft) == 2f, 200));
         TogPause.myToggle.IsOn = false;
         Assert.True(TogPause.myIsOn);
         g.Voice.stop();
@@ -260,9 +260,9 @@ public class GameDriverTests
         {
             g.NextTurn();
             Assert.Equal(VectorChange.sCode, VectorChange.thisUserSCode);
-            Assert.Equal(VectorChange.sCode, g.Anim.getInt("sCode"));
+            Assert.Equal(VectorChange.sCode, g.Anim.getInt(AvatarParams.SCode));
             int said = calming.Sum(c => g.Plays(g.Voice, c));
-            g.H.RunUntil(() => { g.Voice.stop(); return g.Anim.getFloat("holdTimeLeft") < 0; }, 2000);
+            g.H.RunUntil(() => { g.Voice.stop(); return g.Anim.getFloat(AvatarParams.HoldTimeLeft) < 0; }, 2000);
             int now = calming.Sum(c => g.Plays(g.Voice, c));
             Assert.InRange(now - said, 0, 1);
             Assert.True(VectorChange.saidRelax);
@@ -283,7 +283,7 @@ public class GameDriverTests
         {
             if (VectorChange.delay == 2f && VectorChange.shouldRender && (shown.Count == 0 || shown[^1] != VectorChange.sCode))
                 shown.Add(VectorChange.sCode);
-            return g.Anim.getInt("qCode") == 2;
+            return g.Anim.getInt(AvatarParams.QCode) == 2;
         }, 20000));
         Assert.Equal(new[] { 111, 120, 100, 102, 122, 131, 444 }, shown);
         Assert.Equal(0, VectorChange.turns);
@@ -311,9 +311,9 @@ public class GameDriverTests
         g.H.Frame();
         VectorChange.shouldRender = true;
         VectorChange.pct = 0.5f;
-        g.Anim.setInt("qCode", qCode);
-        g.Anim.setInt("sCode", sCode);
-        g.Anim.setFloat("holdTimeLeft", 1.5f);
+        g.Anim.setInt(AvatarParams.QCode, qCode);
+        g.Anim.setInt(AvatarParams.SCode, sCode);
+        g.Anim.setFloat(AvatarParams.HoldTimeLeft, 1.5f);
         g.V.onFrame();
         Assert.Equal(!hidden, VectorChange.shouldRender);
         Assert.Equal(hidden ? 0f : 0.5f, VectorChange.pct);
@@ -400,7 +400,7 @@ public class GameDriverTests
         var g = Start(mode, 100);
         g.NextTurn();
         // The turn's own prompts are done with: nothing is waiting for the voice to fall quiet.
-        g.H.RunUntil(() => { g.Voice.stop(); return VectorChange.saidRelax && g.Anim.getFloat("holdTimeLeft") == 2f; }, 400);
+        g.H.RunUntil(() => { g.Voice.stop(); return VectorChange.saidRelax && g.Anim.getFloat(AvatarParams.HoldTimeLeft) == 2f; }, 400);
         g.Voice.stop();
         Assert.False(g.Voice.isPlaying);
         TogPause.myToggle.IsOn = false;
@@ -430,9 +430,9 @@ public class GameDriverTests
         g.Voice.stop();
         int kind = platform == "tv" ? 1 : 0;
         // Tilted 0.7 s into the hold: the avatar still mirrors it when the miss is said at 1.2 s.
-        g.H.RunUntil(() => g.Anim.getFloat("holdTimeLeft") < 1.3f, 400);
+        g.H.RunUntil(() => g.Anim.getFloat(AvatarParams.HoldTimeLeft) < 1.3f, 400);
         g.H.Runtime.Input.Acceleration = DeviceTilt.Reading(kind, side, 0);
-        g.H.RunUntil(() => g.Anim.getFloat("holdTimeLeft") < 0.3f, 400);
+        g.H.RunUntil(() => g.Anim.getFloat(AvatarParams.HoldTimeLeft) < 0.3f, 400);
         string[] words = { "Correct", "CorrectReturnUpright", "CorrectReturnLevelTV", "NotCorrect", "NotCorrectReturnUpright", "NotCorrectReturnLevelTV" };
         Assert.Equal(new[] { clip }, words.Where(w => g.Plays(g.Voice, w) > 0));
         Assert.Equal(1, g.Plays(g.Voice, clip));
@@ -452,7 +452,7 @@ public class GameDriverTests
             g.NextTurn();
             float before = VectorChange.delay;
             int said = Calmed();
-            while (g.Anim.getFloat("holdTimeLeft") >= 0)
+            while (g.Anim.getFloat(AvatarParams.HoldTimeLeft) >= 0)
             {
                 g.Voice.stop();
                 before = VectorChange.delay;
@@ -463,7 +463,7 @@ public class GameDriverTests
                 prompted++;
                 break;
             }
-            g.H.RunUntil(() => { g.Voice.stop(); return g.Anim.getFloat("holdTimeLeft") < 0; }, 400);
+            g.H.RunUntil(() => { g.Voice.stop(); return g.Anim.getFloat(AvatarParams.HoldTimeLeft) < 0; }, 400);
             Assert.InRange(Calmed() - said, 0, 1);
         }
         // A coin decides whether a turn is calmed; each of the five prompts gets its share.

@@ -15,12 +15,12 @@ public class GameInputTests
     {
         var h = new Harness();
         h.Session.StartOnly();
-        var v = h.Runtime.Scene.Find(GameContent.VectorName)!.GetComponent<VectorChange>()!;
+        var v = h.Runtime.Scene.Find(SceneNames.Vector)!.GetComponent<VectorChange>()!;
         Rules.myPlatform = platformKind;
         Rules.myPlatformIsMobile = platformKind is 0 or 1;
         VectorChange.sCode = target;
         v.getDirectionXYZ();
-        Default0Change.anim.setBool("neutralState", true);
+        Default0Change.anim.setBool(AvatarParams.NeutralState, true);
         VectorChange.thisUserSCode = Nothing;
         v.totSamples = v.numSamples;
         return (h, v);
@@ -78,11 +78,11 @@ public class GameInputTests
     public void AReleaseOutOfNeutralIsConsumedWithoutEffect()
     {
         var (h, v) = Reader(111, 3);
-        Default0Change.anim.setBool("neutralState", false);
+        Default0Change.anim.setBool(AvatarParams.NeutralState, false);
         Gesture(h, v, "R .");
         Assert.Equal(Nothing, VectorChange.thisUserSCode);
         Assert.Equal((1, 1, 1, 0), (v.lastNonNeutralX, v.lastNonNeutralY, v.lastNonNeutralZ, v.totSamples));
-        Default0Change.anim.setBool("neutralState", true);
+        Default0Change.anim.setBool(AvatarParams.NeutralState, true);
         Gesture(h, v, "L . . . . . . ."); // five sampling frames after a classification, then the axes again
         Assert.Equal(Nothing, VectorChange.thisUserSCode);
         Gesture(h, v, "L .");

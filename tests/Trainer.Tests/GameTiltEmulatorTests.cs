@@ -11,18 +11,25 @@ namespace Trainer.Tests;
 /// <summary>The window's made-up accelerometer, read back through the game's own tilt classification.</summary>
 public class GameTiltEmulatorTests
 {
-    /// <summary>Five samples of the reading and the classification that follows, as six game frames give them.</summary>
-    static int Classify(int kind, Vector3 reading, int target)
+    /// <summary>The game's input reader on a tilting platform, facing a target, its sample count at a given phase.</summary>
+    static (Harness H, VectorChange V) Reader(int kind, int target, int phase)
     {
         var h = new Harness();
         h.Session.StartOnly();
-        var v = h.Runtime.Scene.Find(GameContent.VectorName)!.GetComponent<VectorChange>()!;
+        var v = h.Runtime.Scene.Find(SceneNames.Vector)!.GetComponent<VectorChange>()!;
         Rules.myPlatform = kind;
         Rules.myPlatformIsMobile = true;
         VectorChange.sCode = target;
         v.getDirectionXYZ();
-        Default0Change.anim.setBool("neutralState", true);
-        v.totSamples = 0;
+        Default0Change.anim.setBool(AvatarParams.NeutralState, true);
+        v.totSamples = phase;
+        return (h, v);
+    }
+
+    /// <summary>Five samples of the reading and the classification that follows, as six game frames give them.</summary>
+    static int Classify(int kind, Vector3 reading, int target)
+    {
+        var (h, v) = Reader(kind, target, 0);
         h.Runtime.Input.Acceleration = reading;
         for (int i = 0; i < 6; i++) v.getThisUserSCode();
         return VectorChange.thisUserSCode;
@@ -129,15 +136,7 @@ public class GameTiltEmulatorTests
     {
         for (int phase = 0; phase < 6; phase++)
         {
-            var h = new Harness();
-            h.Session.StartOnly();
-            var v = h.Runtime.Scene.Find(GameContent.VectorName)!.GetComponent<VectorChange>()!;
-            Rules.myPlatform = kind;
-            Rules.myPlatformIsMobile = true;
-            VectorChange.sCode = target;
-            v.getDirectionXYZ();
-            Default0Change.anim.setBool("neutralState", true);
-            v.totSamples = phase;
+            var (h, v) = Reader(kind, target, phase);
             var input = h.Runtime.Input;
             var tilt = new TiltEmulator();
             var seen = new HashSet<int>();

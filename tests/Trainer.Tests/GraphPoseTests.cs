@@ -1,6 +1,7 @@
 using Desktop;
 using Platform.Animation;
 using Trainer.scene;
+using Trainer.routine;
 
 namespace Trainer.Tests;
 
@@ -56,10 +57,10 @@ public class GraphPoseTests
             foreach (var t in state.Outgoing)
             {
                 // A step is entered when the routine or the game writes its code to "sCode".
-                var code = t.Conditions.FirstOrDefault(c => c.Parameter?.Name == "sCode" && c.Op == CompareOp.Equal);
+                var code = t.Conditions.FirstOrDefault(c => c.Parameter?.Name == AvatarParams.SCode && c.Op == CompareOp.Equal);
                 if (code == null || Others.ContainsKey(t.Target.Name)) continue;
                 int n = (int)code.Operand;
-                string expected = t.Target.Groups.Contains("seated") ? $"mudra_{n}" : $"dir_{n}";
+                string expected = t.Target.Groups.Contains(GraphGroups.Seated) ? $"mudra_{n}" : $"dir_{n}";
                 Assert.True(new[] { expected }.SequenceEqual(t.Target.Motion.Poses), $"'{t.Target.Name}', entered for sCode {n}, shows {string.Join(", ", t.Target.Motion.Poses)}");
                 tied++;
             }

@@ -60,13 +60,37 @@ public class GraphTests
         m.setInt("n", 1);
         m.Evaluate(0.1f);
         Assert.Equal("B", m.Current.Name); // the first matching transition wins
-        Assert.Equal(new[] { "enter A", "tick A", "exit A" }, probes[0].Calls);
+        Assert.Equal(new[] { "enter A", "tick A", "exit A" }, ((Probe)m.BehavioursOf(g.FindState("A")!)[0]).Calls);
         for (int i = 0; i < 5; i++) m.Evaluate(0.1f);
         Assert.Equal("C", m.Current.Name); // group transition on scaled time in state
         m.setBool("b", false);
         m.Evaluate(0.1f);
         Assert.Equal("A", m.Current.Name); // any-state transition
         Assert.Distinct(probes); // every state has its own instance
+    }
+
+    [Fact]
+    public void MachinesBuiltFromOneGraphEachReadTheirOwnParameters()
+    {
+        var g = Parse(Params + """
+            , "entry": "A",
+            "states": [ {"name": "A", "pose": "pose", "behaviours": ["p"]}, {"name": "B", "pose": "pose", "behaviours": ["p"]} ],
+            "transitions": [ {"from": "A", "to": "B", "when": ["n == 1"]} ]
+            """, _ => new Probe());
+        var first = new AvatarStateMachine(g);
+        var second = new AvatarStateMachine(g);
+        first.Evaluate(0.1f);
+        second.Evaluate(0.1f);
+        first.setInt("n", 1);
+        first.Evaluate(0.1f);
+        second.Evaluate(0.1f);
+        Assert.Equal("B", first.Current.Name);
+        Assert.Equal("A", second.Current.Name);
+        Assert.Equal(0, g.Parameters[0].IntValue); // the graph's starting value is untouched
+        // Behaviours keep state of their own (a sequence's index): each machine has its own instances.
+        var a = g.FindState("A")!;
+        Assert.Equal(new[] { "enter A", "tick A", "exit A" }, ((Probe)first.BehavioursOf(a)[0]).Calls);
+        Assert.Equal(new[] { "enter A", "tick A" }, ((Probe)second.BehavioursOf(a)[0]).Calls);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Reflection;
 using Desktop;
 using Platform.Audio;
 using Trainer.guidance;
+using Trainer.scene;
 
 namespace Trainer.Tests;
 
@@ -236,7 +237,7 @@ public class GuidanceAudioTests
     {
         var g = new GuidanceScene();
         var source = g.H.Runtime.Scene.Find(sourceName)!.GetComponent<AudioSource>()!;
-        var box = g.H.Runtime.Scene.Find("Captions")!;
+        var box = g.H.Runtime.Scene.Find(SceneNames.Captions)!;
         g.H.Frame();
         g.Notes.stop(); // the introduction of the first frame
         g.Voice.stop();

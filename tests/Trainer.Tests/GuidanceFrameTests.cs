@@ -1,6 +1,7 @@
 using Trainer.controls;
 using Trainer.game;
 using Trainer.guidance;
+using Trainer.routine;
 
 namespace Trainer.Tests;
 
@@ -46,7 +47,7 @@ public class GuidanceFrameTests
     public void AfterTheGateTheStepLogsTheCodesOfTheNewStep()
     {
         var g = AtStep(2, 1, 120);
-        g.Anim.setInt("sCIdx", 3);
+        g.Anim.setInt(AvatarParams.SCIdx, 3);
         g.Codes(1, 100);
         g.Step();
         Assert.Equal("Explain: qCode=1 sCode=100 sCIdx=3", g.H.Log.Lines[^1]);
@@ -125,7 +126,7 @@ public class GuidanceFrameTests
         {
             g.Mode(mode);
             Explain.thisQCode = 1;
-            g.Anim.setInt("sCode", 11);
+            g.Anim.setInt(AvatarParams.SCode, 11);
             Explain.sayMoveAwareness = moveAwareness;
             Explain.sayBenefits = benefits;
             DropdownScript.value = line;
@@ -141,7 +142,7 @@ public class GuidanceFrameTests
     {
         var g = AtStep(0, 1, 120);
         Assert.Equal("Score = 0", g.Label);
-        g.Anim.setInt("sCode", 122);
+        g.Anim.setInt(AvatarParams.SCode, 122);
         Explain.ChangeExplanation();
         Assert.Equal("Be sensitive in front of your face.", Explain.theText[0]);
         Assert.Equal("Score = 0", g.Label);
@@ -173,7 +174,7 @@ public class GuidanceFrameTests
         Assert.Same(lines, Explain.theText);
         Assert.Equal(2, Explain.noteIx);
         Assert.Equal("Touch thumbs lightly to the middle fingers.", g.Label);
-        Assert.Equal("Explain: qCode=100 sCode=0 sCIdx=" + g.Anim.getInt("sCIdx"), g.H.Log.Lines[^1]);
+        Assert.Equal("Explain: qCode=100 sCode=0 sCIdx=" + g.Anim.getInt(AvatarParams.SCIdx), g.H.Log.Lines[^1]);
     }
 
     [Theory]

@@ -12,13 +12,13 @@ public class GuidancePanelTests
 {
     static Toggle Voice => Explain.myVoiceToggle;
     static Toggle Music => Explain.myMusicToggle;
-    static AudioSource MusicSource(GuidanceScene g) => g.H.Runtime.Scene.Find("Music")!.GetComponent<AudioSource>()!;
+    static AudioSource MusicSource(GuidanceScene g) => g.H.Runtime.Scene.Find(SceneNames.Music)!.GetComponent<AudioSource>()!;
 
     [Fact]
     public void TheDrivenScrollBarIsTheSecondFoundTheVerticalOne()
     {
         var g = new GuidanceScene();
-        var view = g.H.Runtime.Scene.Find("ScrollViewPrinciples")!;
+        var view = g.H.Runtime.Scene.Find(SceneNames.Principles)!;
         view.SetActive(true);
         var bars = view.GetComponentsInChildren<ScrollBar>();
         Assert.Equal(2, bars.Count);
@@ -64,7 +64,7 @@ public class GuidancePanelTests
         var h = new Harness();
         h.Frame();
         btnStartPrinciples.pushButton();
-        var view = h.Runtime.Scene.Find("ScrollViewPrinciples")!.FindDescendant("Viewport")!.GetComponent<UiRect>()!.Screen;
+        var view = h.Runtime.Scene.Find(SceneNames.Principles)!.FindDescendant("Viewport")!.GetComponent<UiRect>()!.Screen;
         var over = new System.Numerics.Vector2(view.X + view.Width / 2, view.Y + view.Height / 2);
         void Wheel(float notches) => h.Session.Step(1.0 / 30, rt => { rt.Input.MousePosition = over; rt.Input.MouseWheel = notches; });
 
@@ -180,7 +180,7 @@ public class GuidancePanelTests
         var player = Explain.myVideoPlayer!;
         Assert.NotNull(player.Clip);
         Assert.True(player.Clip!.FrameCount > 100);
-        var panel = g.H.Runtime.Scene.Find(GuidanceContent.VideoPanelName)!;
+        var panel = g.H.Runtime.Scene.Find(SceneNames.VideoPanel)!;
         var text = btnStartVideo.myButton.Label!.Text;
 
         g.H.Frame();

@@ -17,8 +17,8 @@ public sealed class GuidanceScene
     {
         H = new Harness(new Desktop.Options { Headless = true, Seconds = 1, Platform = platform });
         H.Session.StartOnly();
-        Script = H.Runtime.Scene.Find(GuidanceContent.ExplainName)!.GetComponent<Explain>()!;
-        Mirror = H.Runtime.Scene.Find(GuidanceContent.MirrorName)!.GetComponent<ExplainSD>()!;
+        Script = H.Runtime.Scene.Find(SceneNames.Explain)!.GetComponent<Explain>()!;
+        Mirror = H.Runtime.Scene.Find(SceneNames.ExplainMirror)!.GetComponent<ExplainSD>()!;
     }
 
     public Harness H { get; }
@@ -48,8 +48,8 @@ public sealed class GuidanceScene
 
     public void Codes(int qCode, int sCode)
     {
-        Anim.setInt("qCode", qCode);
-        Anim.setInt("sCode", sCode);
+        Anim.setInt(AvatarParams.QCode, qCode);
+        Anim.setInt(AvatarParams.SCode, sCode);
     }
 
     public void Mode(int mode) => ddMode.value = mode;

@@ -1,5 +1,6 @@
 using Trainer.controls;
 using Trainer.guidance;
+using Trainer.routine;
 
 namespace Trainer.Tests;
 
@@ -108,7 +109,7 @@ public class GuidanceTextTests : IClassFixture<GuidanceTextTests.OneScene>
         DropdownScript.value = 3;
         Explain.sayBenefits = false;
         Explain.thisQCode = qCode;
-        g.Anim.setInt("sCode", sCode);
+        g.Anim.setInt(AvatarParams.SCode, sCode);
         Explain.sayMoveAwareness = move;
 
         Explain.ChangeExplanation();

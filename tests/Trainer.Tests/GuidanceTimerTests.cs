@@ -1,4 +1,5 @@
 using Trainer.guidance;
+using Trainer.scene;
 
 namespace Trainer.Tests;
 
@@ -9,7 +10,7 @@ public class GuidanceTimerTests
     public void TheReminderWaitsForMoreThanThreeHundredSecondsThenSpeaksAndShowsTheSign()
     {
         var g = new GuidanceScene();
-        var sign = g.H.Runtime.Scene.Find("Image5Minutes")!;
+        var sign = g.H.Runtime.Scene.Find(SceneNames.FiveMinutesSign)!;
         Assert.False(sign.ActiveSelf);
         // Quarter-second frames land on 300 s exactly.
         g.StepUntil(300, 0.25);
@@ -62,7 +63,7 @@ public class GuidanceTimerTests
         g.PastGate();
         Explain.fiveMinuteStartTime = clock.RealTime - 301;
         g.Step(1.0 / fps);
-        var sign = g.H.Runtime.Scene.Find("Image5Minutes")!;
+        var sign = g.H.Runtime.Scene.Find(SceneNames.FiveMinutesSign)!;
         Assert.True(sign.ActiveSelf);
 
         int steps = 0;

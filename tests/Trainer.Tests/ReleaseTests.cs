@@ -35,7 +35,7 @@ public class ReleaseTests
     {
         var h = new Harness();
         h.Frame();
-        var label = h.Runtime.Scene.Find(Trainer.scene.ControlsContent.HelpVersionName)!.GetComponent<Label>()!;
+        var label = h.Runtime.Scene.Find(Trainer.scene.SceneNames.HelpVersion)!.GetComponent<Label>()!;
         Assert.Equal("Version " + ProductInfo.Version, label.Text);
     }
 

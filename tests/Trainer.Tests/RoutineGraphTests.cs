@@ -1,5 +1,6 @@
 using Platform.Animation;
 using Trainer.scene;
+using Trainer.routine;
 
 namespace Trainer.Tests;
 
@@ -19,7 +20,7 @@ public class RoutineGraphTests
             var assets = h.Runtime.Assets.Root;
             var poses = AvatarMotion.LoadPoses(Path.Combine(assets, TrainerScene.PoseFolder), AvatarRig.Build().BoneNames);
             M = new AvatarStateMachine(GraphLoader.Load(Path.Combine(assets, TrainerScene.GraphFile), BehaviourCatalog.Create, poses.Contains));
-            M.StateEntered += s => Entered.Add((s.Name, M.getInt("qCode"), M.getInt("sCode"), M.getBool("sit")));
+            M.StateEntered += s => Entered.Add((s.Name, M.getInt(AvatarParams.QCode), M.getInt(AvatarParams.SCode), M.getBool(AvatarParams.Sit)));
         }
 
         public AvatarStateMachine M { get; }
@@ -96,7 +97,7 @@ public class RoutineGraphTests
         var passes = new List<int>();
         m.StateEntered += s =>
         {
-            if (s.Name == "Qigong Neutral" && m.getInt("sCode") == 111) passes.Add(m.getInt("qCode"));
+            if (s.Name == "Qigong Neutral" && m.getInt(AvatarParams.SCode) == 111) passes.Add(m.getInt(AvatarParams.QCode));
         };
         h.RunUntil(200);
         Assert.Equal(Enumerable.Range(0, 8).Select(i => $"mudra sCIdx={i} sCode={i + 1} holdTimeLeft=2"), h.Log.Lines.Where(l => l.StartsWith("mudra")));
@@ -123,10 +124,10 @@ public class RoutineGraphTests
             run.RunUntilIn("Qigong 100");
             run.ModeSetUp(100);
             run.RunUntilIn("Game Neutral");
-            if (phase != "Game Neutral") { run.M.setInt("sCode", 120); run.Frame(); }
+            if (phase != "Game Neutral") { run.M.setInt(AvatarParams.SCode, 120); run.Frame(); }
         }
         run.RunUntilIn(phase);
-        int begun = run.M.getInt("sCIdx");
+        int begun = run.M.getInt(AvatarParams.SCIdx);
         run.Entered.Clear();
         run.ModeSetUp(1);
         run.RunUntilIn("Qigong Neutral");
@@ -136,8 +137,8 @@ public class RoutineGraphTests
         // The qigong pass's own index resumes it (also through the game); one of the mudras or weights does not.
         bool qigongIndex = phase.StartsWith("Qigong") || phase.StartsWith("Game");
         int expected = new[] { 111, 120, 100, 102, 122, 131, 444, 0 }[qigongIndex ? begun + 1 : 0];
-        Assert.Equal((expected, expected == 0 ? 2 : 1), (run.M.getInt("sCode"), run.M.getInt("qCode")));
-        Assert.False(run.M.getBool("sit"));
+        Assert.Equal((expected, expected == 0 ? 2 : 1), (run.M.getInt(AvatarParams.SCode), run.M.getInt(AvatarParams.QCode)));
+        Assert.False(run.M.getBool(AvatarParams.Sit));
         run.Run(0.1);
         Assert.StartsWith("Qigong", run.M.Current.Name);
     }
@@ -154,13 +155,13 @@ public class RoutineGraphTests
     public void AGameOrMeditationSetUpFromAnyPhaseStartsTheTurns(string phase)
     {
         var run = new GraphRun();
-        if (phase.StartsWith("Silk")) run.M.setBool("silkReeling", true);
+        if (phase.StartsWith("Silk")) run.M.setBool(AvatarParams.SilkReeling, true);
         run.RunUntilIn(phase);
         run.ModeSetUp(100);
         run.Frame();
         run.Frame();
-        Assert.Equal(("Game Neutral", 101), (run.M.Current.Name, run.M.getInt("qCode")));
-        run.M.setBool("silkReeling", !run.M.getBool("silkReeling"));
+        Assert.Equal(("Game Neutral", 101), (run.M.Current.Name, run.M.getInt(AvatarParams.QCode)));
+        run.M.setBool(AvatarParams.SilkReeling, !run.M.getBool(AvatarParams.SilkReeling));
         run.Run(3);
         Assert.StartsWith("Game", run.M.Current.Name); // the game never reads the toggle
     }
@@ -180,19 +181,19 @@ public class RoutineGraphTests
         var run = new GraphRun();
         run.Frame();
         var target = run.M.Graph.FindState(state)!;
-        if (target.Groups.Contains("silk")) run.M.setBool("silkReeling", true);
-        if (target.Groups.Contains("game"))
+        if (target.Groups.Contains(GraphGroups.Silk)) run.M.setBool(AvatarParams.SilkReeling, true);
+        if (target.Groups.Contains(GraphGroups.Game))
         {
             run.ModeSetUpFor(0);
             if (state != "Game Start") run.RunUntilIn("Game Neutral");
-            if (state.StartsWith("Game ") && int.TryParse(state[5..], out int code)) { run.M.setInt("sCode", code); run.Frame(); }
+            if (state.StartsWith("Game ") && int.TryParse(state[5..], out int code)) { run.M.setInt(AvatarParams.SCode, code); run.Frame(); }
         }
         if (state == "Silk Exit")
         {
             // Left only when the toggle goes off while silk reeling runs.
-            run.M.setBool("silkReeling", true);
+            run.M.setBool(AvatarParams.SilkReeling, true);
             run.RunUntilIn("Silk Neutral");
-            run.M.setBool("silkReeling", false);
+            run.M.setBool(AvatarParams.SilkReeling, false);
         }
         if (state != "Entry") run.RunUntilIn(state);
         Assert.Equal(state, run.M.Current.Name);
@@ -204,28 +205,28 @@ public class RoutineGraphTests
     public void AModeChosenInAnyStateOfTheGraphTakesEffect(string state, int mode)
     {
         var run = InState(state);
-        bool silk = run.M.getBool("silkReeling");
+        bool silk = run.M.getBool(AvatarParams.SilkReeling);
         // The last qigong step begun; in the neutral state the step just written, whose index its behaviour still holds.
-        int begun = state == "Qigong Neutral" ? Array.IndexOf(Qigong, run.M.getInt("sCode")) : run.M.getInt("sCIdx");
-        bool qigongIndex = run.M.Current.Groups.Contains("qigong") || run.M.Current.Groups.Contains("silk");
+        int begun = state == "Qigong Neutral" ? Array.IndexOf(Qigong, run.M.getInt(AvatarParams.SCode)) : run.M.getInt(AvatarParams.SCIdx);
+        bool qigongIndex = run.M.Current.Groups.Contains(GraphGroups.Qigong) || run.M.Current.Groups.Contains(GraphGroups.Silk);
         run.Entered.Clear();
         run.ModeSetUpFor(mode);
         if (mode < 2)
         {
             // Game and meditation: the turns begin within a few seconds and go on.
-            run.RunUntil(() => run.M.Current.Name == "Game Neutral" && run.M.getInt("qCode") == 101, 5);
+            run.RunUntil(() => run.M.Current.Name == "Game Neutral" && run.M.getInt(AvatarParams.QCode) == 101, 5);
             run.Run(5);
-            Assert.Contains("game", run.M.Current.Groups);
+            Assert.Contains(GraphGroups.Game, run.M.Current.Groups);
             return;
         }
         // Routine: standing in the qigong pass (or its silk reeling, while the toggle is on).
-        run.RunUntil(() => run.M.Current.Groups.Contains(silk ? "silk" : "qigong") && !run.M.getBool("sit"), 10);
+        run.RunUntil(() => run.M.Current.Groups.Contains(silk ? GraphGroups.Silk : GraphGroups.Qigong) && !run.M.getBool(AvatarParams.Sit), 10);
         if (silk) return;
         run.RunUntil(() => run.Entered.Any(e => e.State == "Qigong Neutral"), 10);
         var first = run.Entered.First(e => e.State == "Qigong Neutral");
         int expected = new[] { 111, 120, 100, 102, 122, 131, 444, 0 }[qigongIndex && begun >= 0 && begun < 7 ? begun + 1 : 0];
         Assert.Equal(expected, first.SCode);
-        Assert.InRange(run.M.getInt("qCode"), 1, 2);
+        Assert.InRange(run.M.getInt(AvatarParams.QCode), 1, 2);
     }
 
     [Fact]
@@ -233,7 +234,7 @@ public class RoutineGraphTests
     {
         var run = new GraphRun();
         run.RunUntilIn("Qigong 100");
-        run.M.setBool("silkReeling", true);
+        run.M.setBool(AvatarParams.SilkReeling, true);
         run.Frame();
         Assert.Equal("Silk Enter", run.M.Current.Name); // the hands come to the sides before the stance
         run.RunUntilIn("Silk Neutral");
@@ -241,21 +242,21 @@ public class RoutineGraphTests
         run.Run(6);
         var loop = run.Entered.Select(e => e.State).ToList();
         Assert.Equal(new[] { "Silk Reorganise", "Silk 0", "Silk Next", "Silk Neutral", "Silk 1", "Silk Next", "Silk Neutral", "Silk 2" }, loop.Take(8));
-        Assert.False(run.M.getBool("reorg"));
+        Assert.False(run.M.getBool(AvatarParams.Reorg));
         Assert.DoesNotContain("Silk Reorganise", loop.Skip(1));
         Assert.All(loop, s => Assert.StartsWith("Silk", s));
-        Assert.Equal(1, run.M.getInt("qCode"));
+        Assert.Equal(1, run.M.getInt(AvatarParams.QCode));
 
         // Each phase holds 0.5 s of scaled time: four seconds more give eight phases.
         int before = run.Entered.Count(e => e.State == "Silk Neutral");
         run.Run(4);
         Assert.InRange(run.Entered.Count(e => e.State == "Silk Neutral") - before, 6, 8);
 
-        int begun = run.M.getInt("sCIdx");
-        run.M.setBool("silkReeling", false);
+        int begun = run.M.getInt(AvatarParams.SCIdx);
+        run.M.setBool(AvatarParams.SilkReeling, false);
         run.RunUntilIn("Qigong Neutral");
-        Assert.Equal(new[] { 111, 120, 100, 102, 122, 131, 444, 0 }[begun + 1], run.M.getInt("sCode"));
-        Assert.Equal(1, run.M.getInt("qCode"));
+        Assert.Equal(new[] { 111, 120, 100, 102, 122, 131, 444, 0 }[begun + 1], run.M.getInt(AvatarParams.SCode));
+        Assert.Equal(1, run.M.getInt(AvatarParams.QCode));
     }
 
     [Fact]
@@ -263,10 +264,10 @@ public class RoutineGraphTests
     {
         var run = new GraphRun();
         run.RunUntilIn("Mudra 2");
-        run.M.setBool("silkReeling", true);
+        run.M.setBool(AvatarParams.SilkReeling, true);
         run.RunUntilIn("Silk Neutral");
         Assert.Contains(run.Entered, e => e.State == "Weights 6"); // the seated and weights phases run to their end first
-        Assert.Equal((0, false), (run.M.getInt("qCode"), run.M.getBool("sit")));
+        Assert.Equal((0, false), (run.M.getInt(AvatarParams.QCode), run.M.getBool(AvatarParams.Sit)));
         run.Entered.Clear();
         run.ModeSetUp(1);
         run.Run(3);

@@ -14,21 +14,21 @@ public class RoutineSpineTests
     {
         var h = new Harness();
         var m = h.Anim;
-        m.setInt("qCode", 1);
-        m.setInt("sCIdx", -1);
+        m.setInt(AvatarParams.QCode, 1);
+        m.setInt(AvatarParams.SCIdx, -1);
         var neutral = new qgNeutral();
         var written = new List<int>();
         for (int visit = 0; visit < 9; visit++)
         {
-            int before = m.getInt("sCIdx");
+            int before = m.getInt(AvatarParams.SCIdx);
             neutral.enterState(m, Info, 0);
-            Assert.Equal(visit == 7 ? -1 : before, m.getInt("sCIdx")); // advances only on exit, except at the marker
-            Assert.Equal(2f, m.getFloat("holdTimeLeft"));
-            written.Add(m.getInt("sCode"));
+            Assert.Equal(visit == 7 ? -1 : before, m.getInt(AvatarParams.SCIdx)); // advances only on exit, except at the marker
+            Assert.Equal(2f, m.getFloat(AvatarParams.HoldTimeLeft));
+            written.Add(m.getInt(AvatarParams.SCode));
             neutral.exitState(m, Info, 0);
         }
         Assert.Equal(new[] { 111, 120, 100, 102, 122, 131, 444, 0, 111 }, written);
-        Assert.Equal(2, m.getInt("qCode"));
+        Assert.Equal(2, m.getInt(AvatarParams.QCode));
     }
 
     [Theory]
@@ -37,24 +37,24 @@ public class RoutineSpineTests
     public void TheEndMarkerRaisesTheRoutineCode(int start, int after)
     {
         var m = new Harness().Anim;
-        m.setInt("qCode", start);
-        m.setInt("sCIdx", 6);
+        m.setInt(AvatarParams.QCode, start);
+        m.setInt(AvatarParams.SCIdx, 6);
         new qgNeutral().enterState(m, Info, 0);
-        Assert.Equal((0, after, -1), (m.getInt("sCode"), m.getInt("qCode"), m.getInt("sCIdx")));
+        Assert.Equal((0, after, -1), (m.getInt(AvatarParams.SCode), m.getInt(AvatarParams.QCode), m.getInt(AvatarParams.SCIdx)));
     }
 
     [Fact]
     public void AnIndexPastTheEndReadsAndWritesNothing()
     {
         var m = new Harness().Anim;
-        m.setInt("sCIdx", 7);
-        m.setInt("sCode", 5);
-        m.setFloat("holdTimeLeft", 0.3f);
+        m.setInt(AvatarParams.SCIdx, 7);
+        m.setInt(AvatarParams.SCode, 5);
+        m.setFloat(AvatarParams.HoldTimeLeft, 0.3f);
         var neutral = new qgNeutral();
         neutral.enterState(m, Info, 0);
-        Assert.Equal((5, 0.3f, 7), (m.getInt("sCode"), m.getFloat("holdTimeLeft"), m.getInt("sCIdx")));
+        Assert.Equal((5, 0.3f, 7), (m.getInt(AvatarParams.SCode), m.getFloat(AvatarParams.HoldTimeLeft), m.getInt(AvatarParams.SCIdx)));
         neutral.exitState(m, Info, 0);
-        Assert.Equal(8, m.getInt("sCIdx")); // the advanced index is kept
+        Assert.Equal(8, m.getInt(AvatarParams.SCIdx)); // the advanced index is kept
     }
 
     [Theory]
@@ -67,10 +67,10 @@ public class RoutineSpineTests
         h.Runtime.Clock.TimeScale = timeScale;
         h.Runtime.Clock.Advance(0.5);
         var m = h.Anim;
-        m.setFloat("holdTimeLeft", 0.5f);
+        m.setFloat(AvatarParams.HoldTimeLeft, 0.5f);
         var hold = new qgHold();
         for (int i = 0; i < 3; i++) hold.tickState(m, Info, 0);
-        Assert.Equal(expected, m.getFloat("holdTimeLeft"), 4);
+        Assert.Equal(expected, m.getFloat(AvatarParams.HoldTimeLeft), 4);
     }
 
     [Fact]
@@ -79,16 +79,16 @@ public class RoutineSpineTests
         var h = new Harness { };
         var m = h.Anim;
         var hold = new qgHoldGame();
-        m.setFloat("userHold", -1);
+        m.setFloat(AvatarParams.UserHold, -1);
         hold.enterState(m, Info, 0);
-        Assert.Equal((false, 1f), (m.getBool("neutralState"), m.getFloat("userHold")));
-        m.setInt("sCode", 120);
+        Assert.Equal((false, 1f), (m.getBool(AvatarParams.NeutralState), m.getFloat(AvatarParams.UserHold)));
+        m.setInt(AvatarParams.SCode, 120);
         hold.exitState(m, Info, 0);
-        Assert.Equal((0, true), (m.getInt("sCode"), m.getBool("neutralState")));
+        Assert.Equal((0, true), (m.getInt(AvatarParams.SCode), m.getBool(AvatarParams.NeutralState)));
         new qgStartGame().enterState(m, Info, 0);
-        Assert.Equal(101, m.getInt("qCode"));
+        Assert.Equal(101, m.getInt(AvatarParams.QCode));
         new qgGamePreMetal().enterState(m, Info, 0);
-        Assert.False(m.getBool("neutralState"));
+        Assert.False(m.getBool(AvatarParams.NeutralState));
         new QgNeuGame().enterState(m, Info, 0);
         Assert.Equal(new[] { "enter qgHoldGame", "enter qgStartGame", "enter qgNeuGame" }, h.Log.Lines);
     }
@@ -111,7 +111,7 @@ public class RoutineSpineTests
     {
         var h = new Harness();
         h.Session.StartOnly();
-        var button = h.Runtime.Scene.Find("SkinToneButton")!.GetComponent<Platform.Ui.Button>()!;
+        var button = h.Runtime.Scene.Find(SceneNames.SkinToneButton)!.GetComponent<Platform.Ui.Button>()!;
         var shown = new List<int>();
         for (int i = 0; i < 6; i++)
         {
@@ -134,13 +134,13 @@ public class RoutineSpineTests
         var starts = new List<(int Code, int QCode, double Time)>();
         m.StateEntered += s =>
         {
-            if (s.Name == "Qigong Neutral") starts.Add((m.getInt("sCode"), m.getInt("qCode"), h.Runtime.Clock.RealTimeExact));
+            if (s.Name == "Qigong Neutral") starts.Add((m.getInt(AvatarParams.SCode), m.getInt(AvatarParams.QCode), h.Runtime.Clock.RealTimeExact));
         };
         h.RunUntil(() => starts.Count == 8, 1000);
         Assert.Equal(new[] { 111, 120, 100, 102, 122, 131, 444, 0 }, starts.Select(s => s.Code));
         for (int i = 1; i < 8; i++) Assert.InRange(starts[i].Time - starts[i - 1].Time, 2.0, 2.1);
         Assert.Equal(new[] { 1, 1, 1, 1, 1, 1, 1, 2 }, starts.Select(s => s.QCode));
-        Assert.Equal(-1, m.getInt("sCIdx"));
+        Assert.Equal(-1, m.getInt(AvatarParams.SCIdx));
         Assert.Equal(7, h.LogCount("enter qgHold")); // the marker's own hold starts on the next frame
     }
 }

@@ -80,29 +80,21 @@ public class SceneFocusTests
     public void TheFlyingSignShowsExactlyWhileTheCameraFlies()
     {
         var h = Started();
-        var sign = h.Runtime.Scene.Find(ControlsContent.FlyingName)!;
+        var sign = h.Runtime.Scene.Find(SceneNames.FlyingSign)!;
         Assert.False(sign.ActiveSelf);
-        Press(h, Key.F);
+        h.PressKey(Key.F);
         Assert.True(FlySwitch.flying);
         Assert.True(sign.ActiveSelf);
-        Press(h, Key.F);
+        h.PressKey(Key.F);
         Assert.False(FlySwitch.flying);
         Assert.False(sign.ActiveSelf);
-    }
-
-    static void Press(Harness h, Key key)
-    {
-        double t = h.Runtime.Clock.RealTimeExact;
-        h.Session.Script.Add(new InputScript.Event(t + 0.01, "key", new[] { key.ToString(), "down" }, 0));
-        h.Session.Script.Add(new InputScript.Event(t + 0.05, "key", new[] { key.ToString(), "up" }, 0));
-        h.Frames(3);
     }
 
     [Fact]
     public void ThePausedSignShowsExactlyWhilePaused()
     {
         var h = Started();
-        var sign = h.Runtime.Scene.Find(ControlsContent.PausedName)!;
+        var sign = h.Runtime.Scene.Find(SceneNames.PausedSign)!;
         Assert.False(sign.ActiveSelf);
         TogPause.myToggle.IsOn = false;
         h.Frame();

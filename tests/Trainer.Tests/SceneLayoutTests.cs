@@ -49,7 +49,7 @@ public class SceneLayoutTests
         var ui = h.Runtime.Ui;
         ui.Layout(width, height);
         // The scripts that fit a panel to the window run in the frame, after its layout: once more at this size.
-        h.Runtime.Scene.Find("VideoPanel")!.GetComponent<VideoPanelFit>()!.onFrame();
+        h.Runtime.Scene.Find(SceneNames.VideoPanel)!.GetComponent<VideoPanelFit>()!.onFrame();
         ui.Layout(width, height);
 
         var scene = h.Runtime.Scene;
@@ -86,6 +86,6 @@ public class SceneLayoutTests
         // The principles panel hides the rules picture whole rather than leaving its edges showing.
         Assert.True(Rules.myImage.Enabled);
         var rules = Rules.myImage.Object.GetComponent<UiRect>()!.Screen;
-        Assert.True(Inside(rules, scene.Find("ScrollViewPrinciples")!.GetComponent<UiRect>()!.Screen));
+        Assert.True(Inside(rules, scene.Find(SceneNames.Principles)!.GetComponent<UiRect>()!.Screen));
     }
 }

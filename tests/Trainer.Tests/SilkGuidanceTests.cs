@@ -3,6 +3,7 @@ using Platform.Ui;
 using Trainer.game;
 using Trainer.guidance;
 using Trainer.scene;
+using Trainer.routine;
 
 namespace Trainer.Tests;
 
@@ -32,7 +33,7 @@ public class SilkGuidanceTests
     {
         var h = new Harness(new Options { Headless = true, Seconds = 1, Mode = "routine", Speed = 10 });
         h.RunUntil(10);
-        h.Runtime.Scene.Find(RoutineContent.SilkToggleName)!.GetComponent<Toggle>()!.IsOn = true;
+        h.Runtime.Scene.Find(SceneNames.SilkToggle)!.GetComponent<Toggle>()!.IsOn = true;
         string qigongLabel = Explain.myText.Text;
         h.RunUntil(Explain.startupDelay + 0.5);
         var shown = new List<(int Phase, string Label, bool Vector)>();
@@ -51,13 +52,13 @@ public class SilkGuidanceTests
         Assert.DoesNotContain(qigongLabel, reeling.Select(s => s.Label));
 
         // The explanation-line dropdown still chooses the line.
-        h.Runtime.Scene.Find("DropdownScript")!.GetComponent<Dropdown>()!.Choose(h.Runtime.Ui, 2);
+        h.Runtime.Scene.Find(SceneNames.ExplainLine)!.GetComponent<Dropdown>()!.Choose(h.Runtime.Ui, 2);
         h.Frame();
         Assert.Equal(Explain.silkLines(Trainer.routine.SreToggle.runningPhase(h.Anim)).lines[2], Explain.myText.Text);
         Assert.Equal(Explain.myText.Text, ExplainSD.myText.Text);
 
         // Switched off, the qigong steps and their vector come back.
-        h.Runtime.Scene.Find(RoutineContent.SilkToggleName)!.GetComponent<Toggle>()!.IsOn = false;
+        h.Runtime.Scene.Find(SceneNames.SilkToggle)!.GetComponent<Toggle>()!.IsOn = false;
         h.RunUntil(() => h.Anim.Current.Name.StartsWith("Qigong ") && h.Anim.Current.Name != "Qigong Neutral" && VectorChange.vectorShows, 30 * 20);
         Assert.DoesNotContain(Explain.myText.Text, Explain.SilkTexts);
         Assert.True(VectorChange.vectorShows);
@@ -74,7 +75,7 @@ public class SilkGuidanceTests
             Assert.True(code == 0, err);
             using var doc = System.Text.Json.JsonDocument.Parse(output.Trim().Split('\n')[^1]);
             var root = doc.RootElement;
-            Assert.True(root.GetProperty("parameters").GetProperty("silkReeling").GetBoolean());
+            Assert.True(root.GetProperty("parameters").GetProperty(AvatarParams.SilkReeling).GetBoolean());
             Assert.Contains(root.GetProperty("label").GetString(), SilkDo);
             Assert.False(root.GetProperty("vector").GetBoolean());
 

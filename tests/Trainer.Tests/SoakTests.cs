@@ -1,6 +1,7 @@
 using Desktop;
 using Trainer.camera;
 using Trainer.game;
+using Trainer.scene;
 
 namespace Trainer.Tests;
 
@@ -21,7 +22,7 @@ public class SoakTests
         // No log sink: eight hours of log lines would be the only thing that grows.
         var session = HeadlessHost.Create(new Options { Headless = true, Seconds = 1, Seed = 7, Mode = mode, Autoplay = mode == "game" }, _ => { });
         var rt = session.Runtime;
-        var sign = rt.Scene.Find("Image5Minutes")!;
+        var sign = rt.Scene.Find(SceneNames.FiveMinutesSign)!;
         const double dt = 1.0 / Fps;
         long frames = (long)(Hours * 3600 * Fps);
         // Each reminder falls on the first frame more than 300 s after the last one, so 96 of them

@@ -25,7 +25,7 @@ public class StageMoodTests
         var key = Assert.Single(lights, l => l.Shadows);
         var fill = Assert.Single(lights, l => !l.Shadows);
         var r = h.Runtime.Render;
-        var ground = h.Runtime.Scene.Find(StageMood.GroundName)!.GetComponent<Renderer>()!.Material!;
+        var ground = h.Runtime.Scene.Find(SceneNames.Ground)!.GetComponent<Renderer>()!.Material!;
         return new Inputs(key.Color, key.Intensity, fill.Color, fill.Intensity, r.Ambient, r.GroundAmbient, r.FogColor, r.FogDensity, ground.Color);
     }
 

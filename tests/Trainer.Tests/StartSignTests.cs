@@ -8,8 +8,8 @@ namespace Trainer.Tests;
 /// <summary>The sign through the start-up wait: what it says, when, and that the first target comes as it says.</summary>
 public class StartSignTests
 {
-    static Label Text(Harness h) => h.Runtime.Scene.Find(StartSign.Name + " Text")!.GetComponent<Label>()!;
-    static bool Shown(Harness h) => h.Runtime.Scene.Find(StartSign.Name)!.ActiveInHierarchy;
+    static Label Text(Harness h) => h.Runtime.Scene.Find(SceneNames.StartSign + " Text")!.GetComponent<Label>()!;
+    static bool Shown(Harness h) => h.Runtime.Scene.Find(SceneNames.StartSign)!.ActiveInHierarchy;
 
     [Theory]
     // mode, second, what the sign says then (null: gone)

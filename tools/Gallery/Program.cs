@@ -58,12 +58,12 @@ public static class Program
         var renderer = new SceneRenderer(rt);
         renderer.Attach();
 
-        var avatar = rt.Scene.Find(AvatarRig.AvatarName)!;
+        var avatar = rt.Scene.Find(SceneNames.Avatar)!;
         var body = avatar.GetComponentInChildren<SkinnedBody>()!;
         var bones = body.Bones.ToArray();
         var rest = bones.Select(b => b.LocalPosition).ToArray();
         var poses = AvatarMotion.LoadPoses(Path.Combine(assets, TrainerScene.PoseFolder), bones.Select(b => b.Name).ToArray());
-        var ball = avatar.FindDescendant("Ball")!.GetComponent<Renderer>()!;
+        var ball = avatar.FindDescendant(SceneNames.Ball)!.GetComponent<Renderer>()!;
         var camera = rt.Scene.FindComponents<Camera>().First(c => c.Main);
 
         foreach (var shot in shots)

@@ -12,6 +12,7 @@ using Platform.Rendering;
 using Raylib_cs;
 using StbImageWriteSharp;
 using Trainer.guidance;
+using Trainer.routine;
 
 namespace VideoRec;
 
@@ -54,7 +55,7 @@ public static class Program
             session.Step(1.0 / fps);
             if (i == 0) renderer.Attach();
             var anim = Trainer.routine.Default0Change.anim;
-            int q = anim.getInt("qCode"), s = anim.getInt("sCode");
+            int q = anim.getInt(AvatarParams.QCode), s = anim.getInt(AvatarParams.SCode);
             // A direction step of the qigong pass: the voice names it as it begins, once the game driver,
             // a frame after the state machine, has shown it.
             if (stepBegun && StepVoice(session) is string clip)

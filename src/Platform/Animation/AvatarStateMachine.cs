@@ -6,19 +6,32 @@ namespace Platform.Animation;
 public sealed class AvatarStateMachine : Component
 {
     readonly Dictionary<string, Parameter> parameters = new(StringComparer.Ordinal);
+    // Per state (by index), per outgoing transition, per condition: this machine's live parameter (null for time).
+    readonly Parameter?[][][] bound;
+    // Per state (by index): this machine's own behaviour instances.
+    readonly StateBehaviour[][] behaviours;
     float timeInState;
     bool entered;
 
     public AvatarStateMachine(Graph graph)
     {
         Graph = graph;
-        foreach (var p in graph.Parameters)
-        {
-            var copy = new Parameter(p.Name, p.Kind) { IntValue = p.IntValue, FloatValue = p.FloatValue, BoolValue = p.BoolValue };
-            parameters.Add(p.Name, copy);
-        }
+        foreach (var p in graph.Parameters) parameters.Add(p.Name, new Parameter(p));
         Current = graph.Entry;
-        Rebind(graph);
+        bound = new Parameter?[graph.States.Count][][];
+        behaviours = new StateBehaviour[graph.States.Count][];
+        foreach (var s in graph.States)
+        {
+            behaviours[s.Index] = graph.NewBehaviours(s);
+            bound[s.Index] = new Parameter?[s.Outgoing.Count][];
+            for (int i = 0; i < s.Outgoing.Count; i++)
+            {
+                var conds = s.Outgoing[i].Conditions;
+                var live = bound[s.Index][i] = new Parameter?[conds.Count];
+                for (int c = 0; c < conds.Count; c++)
+                    live[c] = conds[c].Parameter is { } decl ? parameters[decl.Name] : null;
+            }
+        }
     }
 
     public Graph Graph { get; }
@@ -26,25 +39,11 @@ public sealed class AvatarStateMachine : Component
     public float TimeInState => timeInState;
     public IEnumerable<Parameter> Parameters => parameters.Values;
 
+    /// <summary>This machine's instances of the behaviours a state carries.</summary>
+    public IReadOnlyList<StateBehaviour> BehavioursOf(State state) => behaviours[state.Index];
+
     /// <summary>Raised after a state has been entered (the pose blender listens).</summary>
     public event Action<State>? StateEntered;
-
-    // Conditions point at the graph's template parameters; make them read this machine's live values.
-    void Rebind(Graph graph)
-    {
-        foreach (var s in graph.States)
-            for (int i = 0; i < s.Outgoing.Length; i++)
-            {
-                var t = s.Outgoing[i];
-                var conds = new Condition[t.Conditions.Length];
-                for (int c = 0; c < conds.Length; c++)
-                {
-                    var old = t.Conditions[c];
-                    conds[c] = new Condition(old.Parameter == null ? null : parameters[old.Parameter.Name], old.Op, old.Operand);
-                }
-                s.Outgoing[i] = new Transition(t.Description, t.Target, conds);
-            }
-    }
 
     Parameter Get(string name, ParameterKind kind)
     {
@@ -59,8 +58,6 @@ public sealed class AvatarStateMachine : Component
     public bool getBool(string name) => Get(name, ParameterKind.Bool).BoolValue;
     public void setBool(string name, bool value) => Get(name, ParameterKind.Bool).BoolValue = value;
 
-    public bool HasParameter(string name) => parameters.ContainsKey(name);
-
     /// <summary>One evaluation: the first enters the entry state; later ones tick the current state, then take at most one transition.</summary>
     public void Evaluate(float scaledDelta)
     {
@@ -71,23 +68,32 @@ public sealed class AvatarStateMachine : Component
             return;
         }
         var state = Current;
-        foreach (var b in state.Behaviours) b.tickState(this, state.Info, 0);
+        foreach (var b in behaviours[state.Index]) b.tickState(this, state.Info, 0);
         timeInState += scaledDelta;
-        foreach (var t in state.Outgoing)
+        var live = bound[state.Index];
+        for (int i = 0; i < state.Outgoing.Count; i++)
         {
-            if (t.Target == state && t.Conditions.Length == 0) continue;
-            if (!t.Holds(timeInState)) continue;
-            foreach (var b in state.Behaviours) b.exitState(this, state.Info, 0);
+            var t = state.Outgoing[i];
+            if (t.Target == state && t.Conditions.Count == 0) continue;
+            if (!Holds(t, live[i])) continue;
+            foreach (var b in behaviours[state.Index]) b.exitState(this, state.Info, 0);
             Enter(t.Target);
             return;
         }
+    }
+
+    bool Holds(Transition t, Parameter?[] live)
+    {
+        for (int c = 0; c < live.Length; c++)
+            if (!t.Conditions[c].Holds(live[c], timeInState)) return false;
+        return true;
     }
 
     void Enter(State state)
     {
         Current = state;
         timeInState = 0;
-        foreach (var b in state.Behaviours) b.enterState(this, state.Info, 0);
+        foreach (var b in behaviours[state.Index]) b.enterState(this, state.Info, 0);
         StateEntered?.Invoke(state);
     }
 

@@ -3,11 +3,6 @@ using System.Text.Json;
 
 namespace Platform.Animation;
 
-public sealed class GraphException : Exception
-{
-    public GraphException(string message) : base(message) { }
-}
-
 /// <summary>
 /// Reads a graph from JSON and validates it: every behaviour, state, group, parameter and pose named must exist.
 /// Conditions are written "name op number" (==, !=, &lt;, &gt;, &lt;=, &gt;=), "name" or "!name" for bools,
@@ -47,7 +42,7 @@ public static class GraphLoader
             string Where(string what) => $"graph '{source}': {what}";
             if (root.ValueKind != JsonValueKind.Object) throw new GraphException(Where("needs an object at its root"));
 
-            var parameters = new List<Parameter>();
+            var parameters = new List<ParameterDecl>();
             int pIndex = 0;
             foreach (var p in Array(root, "parameters", Where("")))
             {
@@ -58,9 +53,9 @@ public static class GraphLoader
                 string type = Str(p, "type", Where($"parameter '{name}'"));
                 var param = type switch
                 {
-                    "int" => new Parameter(name, ParameterKind.Int),
-                    "float" => new Parameter(name, ParameterKind.Float),
-                    "bool" => new Parameter(name, ParameterKind.Bool),
+                    "int" => new ParameterDecl(name, ParameterKind.Int),
+                    "float" => new ParameterDecl(name, ParameterKind.Float),
+                    "bool" => new ParameterDecl(name, ParameterKind.Bool),
                     _ => throw new GraphException(Where($"parameter '{name}': unknown type '{type}' (int, float or bool)")),
                 };
                 if (p.TryGetProperty("value", out var v))
@@ -69,12 +64,12 @@ public static class GraphLoader
                     {
                         switch (param.Kind)
                         {
-                            case ParameterKind.Int: param.IntValue = v.GetInt32(); break;
+                            case ParameterKind.Int: param = param with { IntValue = v.GetInt32() }; break;
                             case ParameterKind.Float:
-                                param.FloatValue = v.GetSingle();
+                                param = param with { FloatValue = v.GetSingle() };
                                 if (!float.IsFinite(param.FloatValue)) throw new FormatException();
                                 break;
-                            default: param.BoolValue = v.GetBoolean(); break;
+                            default: param = param with { BoolValue = v.GetBoolean() }; break;
                         }
                     }
                     catch (Exception e) when (e is InvalidOperationException or FormatException)
@@ -94,17 +89,18 @@ public static class GraphLoader
                 string at = Where($"state '{name}'");
                 if (states.Exists(q => q.Name == name)) throw new GraphException(Where($"state '{name}' is declared twice"));
                 var motion = ReadMotion(s, at, poseExists);
-                var list = new List<StateBehaviour>();
+                var list = new List<string>();
                 if (s.TryGetProperty("behaviours", out var bs))
                     foreach (var b in bs.EnumerateArray())
                     {
                         string bname = b.GetString() ?? "";
-                        list.Add(behaviours(bname) ?? throw new GraphException($"{at}: unknown behaviour '{bname}'"));
+                        if (behaviours(bname) == null) throw new GraphException($"{at}: unknown behaviour '{bname}'");
+                        list.Add(bname);
                     }
                 var stateGroups = new List<string>();
                 if (s.TryGetProperty("groups", out var gs))
                     foreach (var g in gs.EnumerateArray()) { stateGroups.Add(g.GetString() ?? ""); groups.Add(g.GetString() ?? ""); }
-                states.Add(new State(name, motion, list.ToArray(), stateGroups.ToArray()));
+                states.Add(new State(states.Count, name, motion, list.ToArray(), stateGroups.ToArray()));
             }
             if (states.Count == 0) throw new GraphException(Where("has no states"));
 
@@ -148,9 +144,9 @@ public static class GraphLoader
                 var all = new List<Transition>(own[s]);
                 foreach (var g in s.Groups) if (byGroup.TryGetValue(g, out var gl)) all.AddRange(gl);
                 all.AddRange(any);
-                s.Outgoing = all.ToArray();
+                s.SetOutgoing(all.ToArray());
             }
-            return new Graph(source, parameters.ToArray(), states.ToArray(), entry);
+            return new Graph(source, parameters.ToArray(), states.ToArray(), entry, behaviours);
         }
     }
 
@@ -182,7 +178,7 @@ public static class GraphLoader
         throw new GraphException($"{at}: needs a \"pose\" or a \"motion\"");
     }
 
-    static Condition ParseCondition(string text, List<Parameter> parameters, string at)
+    static Condition ParseCondition(string text, List<ParameterDecl> parameters, string at)
     {
         var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length == 1)

@@ -1,12 +1,5 @@
 namespace Platform.Core;
 
-/// <summary>The kinds of device the program can say it runs on.</summary>
-public enum PlatformId
-{
-    WindowsDevelopment, WindowsApp, MacDevelopment, MacApp, LinuxDevelopment, LinuxApp,
-    StoreX86, StoreX64, StoreArm, Phone, Android, TvBox, Console, Unknown,
-}
-
 /// <summary>Application settings the program asks the platform for.</summary>
 public sealed class AppSettings
 {

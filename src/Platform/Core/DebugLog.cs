@@ -4,21 +4,6 @@ using System.Text;
 
 namespace Platform.Core;
 
-public interface ILogSink { void Line(string text); }
-
-public sealed class StdoutSink : ILogSink
-{
-    readonly TextWriter writer;
-    public StdoutSink(TextWriter? writer = null) { this.writer = writer ?? Console.Out; }
-    public void Line(string text) => writer.WriteLine(text);
-}
-
-public sealed class MemorySink : ILogSink
-{
-    public List<string> Lines { get; } = new();
-    public void Line(string text) => Lines.Add(text);
-}
-
 /// <summary>The debug log. With no sink it is off: interpolated lines are then neither formatted nor allocated.</summary>
 public sealed class DebugLog
 {
@@ -27,7 +12,6 @@ public sealed class DebugLog
 
     public bool Enabled => sinks.Count > 0;
     public void AddSink(ILogSink sink) => sinks.Add(sink);
-    public void ClearSinks() => sinks.Clear();
 
     public void Write(string line)
     {

@@ -7,7 +7,6 @@ public sealed class Scene
     readonly List<(int Group, SceneScript Script)> bindings = new();
     SceneScript[] frameOrder = Array.Empty<SceneScript>();
 
-    public IReadOnlyList<SceneObject> Roots => roots;
     public bool Started { get; private set; }
 
     public SceneObject AddRoot(SceneObject obj) { roots.Add(obj); return obj; }

@@ -217,17 +217,3 @@ public sealed class UiSystem
 
     public IEnumerable<Widget> Widgets => widgets;
 }
-
-/// <summary>A widget that opens something over the scene (a dropdown's list).</summary>
-public interface IPopup
-{
-    bool PopupContains(Vector2 p);
-    void Close(UiSystem ui);
-    /// <summary>The pointer moved while the popup is open.</summary>
-    void PointerMove(UiSystem ui, Vector2 p) { }
-}
-
-public interface IDraggable
-{
-    void EndDrag(UiSystem ui);
-}

@@ -3,6 +3,7 @@ using Platform;
 using Platform.Rendering;
 using Platform.Scenes;
 using Trainer.routine;
+using Trainer.scene;
 
 namespace Trainer.camera;
 
@@ -50,7 +51,7 @@ public sealed class CircleCamera : SceneScript
     public override void onSceneStart()
     {
         myCamera = Object.GetComponent<Camera>()!;
-        myLight = Engine.Scene.Find("Camera Light")!;
+        myLight = Engine.Scene.Find(SceneNames.CameraLight)!;
         qiGongParams();
     }
 
@@ -104,9 +105,9 @@ public sealed class CircleCamera : SceneScript
 
     public void checkParams()
     {
-        thisQCode = Default0Change.anim.getInt("qCode");
+        thisQCode = Default0Change.anim.getInt(AvatarParams.QCode);
         if (thisQCode == oldQCode) return;
-        if (thisQCode == 10) mudraParams();
+        if (thisQCode == RoutineCode.Mudras) mudraParams();
         else qiGongParams();
         oldQCode = thisQCode;
     }

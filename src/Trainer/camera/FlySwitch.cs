@@ -38,7 +38,7 @@ public sealed class FlySwitch : SceneScript
     {
         flyCamera = Object.GetComponent<Camera>()!;
         myFly = Object.GetComponent<freefly>()!;
-        orbitCamera = Engine.Scene.Find(CameraContent.OrbitCameraName)!.GetComponent<Camera>()!;
+        orbitCamera = Engine.Scene.Find(SceneNames.OrbitCamera)!.GetComponent<Camera>()!;
         showView();
     }
 

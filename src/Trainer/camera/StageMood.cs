@@ -1,6 +1,7 @@
 using Platform;
 using Platform.Rendering;
 using Platform.Scenes;
+using Trainer.scene;
 
 namespace Trainer.camera;
 
@@ -11,7 +12,6 @@ namespace Trainer.camera;
 /// </summary>
 public sealed class StageMood : SceneScript
 {
-    public const string GroundName = "Ground";
 
     Light? key, fill;
     Material? ground;
@@ -24,7 +24,7 @@ public sealed class StageMood : SceneScript
             if (light.Shadows) key ??= light;
             else fill ??= light;
         }
-        ground = Engine.Scene.Find(GroundName)?.GetComponent<Renderer>()?.Material;
+        ground = Engine.Scene.Find(SceneNames.Ground)?.GetComponent<Renderer>()?.Material;
         Apply();
     }
 

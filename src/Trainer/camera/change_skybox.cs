@@ -1,6 +1,7 @@
 using Platform;
 using Platform.Rendering;
 using Platform.Scenes;
+using Trainer.scene;
 
 namespace Trainer.camera;
 
@@ -20,7 +21,7 @@ public sealed class change_skybox : SceneScript
 
     public override void onFrame()
     {
-        if (Engine.Input.GetButtonDown("Change"))
+        if (Engine.Input.GetButtonDown(InputNames.Change))
         {
             if (counter == 5) counter = 0;
             else counter = counter + 1;

@@ -1,10 +1,16 @@
 using Platform.Ui;
 using Trainer.guidance;
+using Platform.Scenes;
 
 namespace Trainer.controls;
 
-public sealed partial class BtnOptions
+/// <summary>The button that opens and closes the options.</summary>
+public sealed class BtnOptions : SceneScript
 {
+    public static Button myButton = null!;
+    static BtnOptions() => ResetStatics();
+    public static void ResetStatics() { myButton = null!; }
+
     public const string ShowText = "Show Options", HideText = "Hide Options";
 
     public override void onSceneStart()

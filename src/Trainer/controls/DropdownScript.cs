@@ -1,10 +1,17 @@
 using Platform.Ui;
 using Trainer.guidance;
+using Platform.Scenes;
 
 namespace Trainer.controls;
 
-public sealed partial class DropdownScript
+/// <summary>The explanation-line dropdown.</summary>
+public sealed class DropdownScript : SceneScript
 {
+    public static int value;
+    public static Dropdown myDropdown = null!;
+    static DropdownScript() => ResetStatics();
+    public static void ResetStatics() { value = 0; myDropdown = null!; }
+
     public override void onSceneStart()
     {
         myDropdown = Object.GetComponent<Dropdown>()!;
@@ -18,6 +25,6 @@ public sealed partial class DropdownScript
     {
         value = myDropdown.Value;
         Explain.ChangeExplanation();
-        myDropdown.Object.SetActive(togOptions.myIsOn && ddMode.value != 0);
+        myDropdown.Object.SetActive(togOptions.myIsOn && ddMode.value != TrainingMode.Game);
     }
 }

@@ -1,7 +1,16 @@
+using Platform.Audio;
+using Platform.Scenes;
+using Platform.Rendering;
+
 namespace Trainer.controls;
 
-public sealed partial class Music
+/// <summary>The background music.</summary>
+public sealed class Music : SceneScript
 {
+    public static AudioSource myAudioSource = null!;
+    static Music() => ResetStatics();
+    public static void ResetStatics() { myAudioSource = null!; }
+
     public override void onSceneStart()
     {
         myAudioSource = Object.GetComponent<Platform.Audio.AudioSource>()!;

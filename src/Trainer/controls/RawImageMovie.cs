@@ -3,11 +3,21 @@ using Platform.Rendering;
 using Platform.Ui;
 using Trainer.routine;
 using Trainer.guidance;
+using Platform.Scenes;
 
 namespace Trainer.controls;
 
-public sealed partial class RawImageMovie
+/// <summary>The instruction slideshow on its raw image.</summary>
+public sealed class RawImageMovie : SceneScript
 {
+    public static RawImage r = null!;
+    public static Texture?[] textures = new Texture?[8];
+    public static float delay;
+    public static float myDelay;
+    public static int textureCounter;
+    static RawImageMovie() => ResetStatics();
+    public static void ResetStatics() { r = null!; textures = new Texture?[8]; delay = 0.6f; myDelay = 0.6f; textureCounter = 0; }
+
     public override void onSceneStart()
     {
         Engine.Log.Write($"Rules.myPlatform={Rules.myPlatform}");
@@ -19,7 +29,7 @@ public sealed partial class RawImageMovie
     {
         textureCounter = 0;
         r = Object.GetComponent<RawImage>()!;
-        string? suffix = Rules.myPlatform switch { 0 => "", 1 => "TV", _ => null };
+        string? suffix = Rules.myPlatform switch { PlatformKind.Mobile => "", PlatformKind.TvBox => "TV", _ => null };
         if (suffix != null)
             for (int i = 0; i < textures.Length; i++)
                 textures[i] = Engine.Assets.LoadAny("instr" + (i + 1) + suffix) as Texture;
@@ -32,7 +42,7 @@ public sealed partial class RawImageMovie
     public override void onFrame()
     {
         if (!r.Object.ActiveSelf) return;
-        Default0Change.anim.setFloat("holdTimeLeft", 1);
+        Default0Change.anim.setFloat(AvatarParams.HoldTimeLeft, 1);
         myDelay -= Engine.Clock.ScaledDelta;
         if (myDelay < 0)
         {

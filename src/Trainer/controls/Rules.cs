@@ -3,20 +3,30 @@ using Platform;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.Ui;
+using Platform.Scenes;
 
 namespace Trainer.controls;
 
-public sealed partial class Rules
+/// <summary>The platform profile and the rules picture.</summary>
+public sealed class Rules : SceneScript
 {
+    public static Image myImage = null!;
+    public static string myPath = "";
+    public static Sprite mySprite = null!;
+    public static int myPlatform;
+    public static bool myPlatformIsMobile;
+    static Rules() => ResetStatics();
+    public static void ResetStatics() { myImage = null!; myPath = ""; mySprite = null!; myPlatform = PlatformKind.Mobile; myPlatformIsMobile = false; }
+
     /// <summary>The kind for a platform identifier; identifiers outside the table keep the current kind.</summary>
     public static int KindOf(PlatformId id, int current) => id switch
     {
-        PlatformId.MacDevelopment or PlatformId.MacApp => 4,
-        PlatformId.WindowsDevelopment or PlatformId.WindowsApp or PlatformId.LinuxApp or PlatformId.StoreX86 or PlatformId.StoreX64 => 3,
-        PlatformId.Phone or PlatformId.Android or PlatformId.StoreArm => 0,
-        PlatformId.TvBox => 1,
+        PlatformId.MacDevelopment or PlatformId.MacApp => PlatformKind.Mac,
+        PlatformId.WindowsDevelopment or PlatformId.WindowsApp or PlatformId.LinuxApp or PlatformId.StoreX86 or PlatformId.StoreX64 => PlatformKind.Desktop,
+        PlatformId.Phone or PlatformId.Android or PlatformId.StoreArm => PlatformKind.Mobile,
+        PlatformId.TvBox => PlatformKind.TvBox,
         // A console is steered by its pad: the console kind, not the tilting mobile one.
-        PlatformId.Console => 2,
+        PlatformId.Console => PlatformKind.Console,
         _ => current,
     };
 
@@ -26,11 +36,11 @@ public sealed partial class Rules
         myPlatform = KindOf(Engine.Settings.Platform, myPlatform);
         switch (myPlatform)
         {
-            case 0: myPlatformIsMobile = true; myPath = "zemo_rules_MOB"; break;
-            case 1: myPlatformIsMobile = true; myPath = "zemo_rules_ATV"; break;
-            case 2: myPath = "zemo_rules_PS"; break;
-            case 3: myPath = "zemo_rules_WIN"; break;
-            case 4: myPath = "zemo_rules_OSX"; break;
+            case PlatformKind.Mobile: myPlatformIsMobile = true; myPath = "zemo_rules_MOB"; break;
+            case PlatformKind.TvBox: myPlatformIsMobile = true; myPath = "zemo_rules_ATV"; break;
+            case PlatformKind.Console: myPath = "zemo_rules_PS"; break;
+            case PlatformKind.Desktop: myPath = "zemo_rules_WIN"; break;
+            case PlatformKind.Mac: myPath = "zemo_rules_OSX"; break;
         }
         var texture = Engine.Assets.LoadAny(myPath) as Texture;
         mySprite = new Sprite(texture, new Rect(0, 0, 800, 800), new Vector2(0.5f, 0.5f));
@@ -41,6 +51,6 @@ public sealed partial class Rules
     /// <summary>The rules picture shows in the game mode only; the object stays active.</summary>
     public static void valueChanged()
     {
-        myImage.Enabled = ddMode.value == 0;
+        myImage.Enabled = ddMode.value == TrainingMode.Game;
     }
 }

@@ -4,6 +4,7 @@ using Platform.Scenes;
 using Platform.Ui;
 using Trainer.camera;
 using Trainer.guidance;
+using Trainer.scene;
 
 namespace Trainer.controls;
 
@@ -68,10 +69,10 @@ public sealed class Shortcuts : SceneScript
         helpButton.AddListener(showHideHelp);
         closeButton.AddListener(hideHelp);
         var scene = Engine.Scene;
-        voiceToggle = scene.Find("TogVoice")?.GetComponent<Toggle>();
-        musicToggle = scene.Find("TogMusic")?.GetComponent<Toggle>();
-        principlesButton = scene.Find("btnStartPrinciples")?.GetComponent<Button>();
-        videoButton = scene.Find("btnStartVideo")?.GetComponent<Button>();
+        voiceToggle = scene.Find(SceneNames.VoiceToggle)?.GetComponent<Toggle>();
+        musicToggle = scene.Find(SceneNames.MusicToggle)?.GetComponent<Toggle>();
+        principlesButton = scene.Find(SceneNames.PrinciplesButton)?.GetComponent<Button>();
+        videoButton = scene.Find(SceneNames.VideoButton)?.GetComponent<Button>();
         helpClose = closeButton;
         Engine.Ui.Cancel = cancel;
     }

@@ -1,9 +1,17 @@
 using Platform;
+using Platform.Scenes;
+using Platform.Ui;
 
 namespace Trainer.controls;
 
-public sealed partial class SliderScript
+/// <summary>The speed slider.</summary>
+public sealed class SliderScript : SceneScript
 {
+    public static float myValue;
+    public static Slider myComponent = null!;
+    static SliderScript() => ResetStatics();
+    public static void ResetStatics() { myValue = 0; myComponent = null!; }
+
     public override void onSceneStart()
     {
         myComponent = Object.GetComponent<Platform.Ui.Slider>()!;
@@ -11,12 +19,18 @@ public sealed partial class SliderScript
         valueChange(0);
     }
 
-    /// <summary>The time scale from the slider (halved in meditation); every speed change ends pause.</summary>
+    /// <summary>The time scale of a slider value in a mode: 1 / (11 - value), halved in meditation.</summary>
+    public static float timeScaleOf(float sliderValue, int mode)
+    {
+        float scale = 1f / (11f - sliderValue);
+        return mode == TrainingMode.Meditation ? scale * 0.5f : scale;
+    }
+
+    /// <summary>The time scale from the slider; every speed change ends pause.</summary>
     public static void valueChange(float myFloat = 0)
     {
         myValue = myComponent.Value;
-        Engine.Clock.TimeScale = 1f / (11f - myValue);
-        if (ddMode.value == 1) Engine.Clock.TimeScale = Engine.Clock.TimeScale * 0.5f;
+        Engine.Clock.TimeScale = timeScaleOf(myValue, ddMode.value);
         TogPause.turnOff();
     }
 
@@ -27,7 +41,6 @@ public sealed partial class SliderScript
             Engine.Clock.TimeScale = 0;
             return;
         }
-        Engine.Clock.TimeScale = 1f / (11f - myValue);
-        if (ddMode.value == 1) Engine.Clock.TimeScale = Engine.Clock.TimeScale * 0.5f;
+        Engine.Clock.TimeScale = timeScaleOf(myValue, ddMode.value);
     }
 }

@@ -1,9 +1,16 @@
 using Platform.Ui;
+using Platform.Scenes;
 
 namespace Trainer.controls;
 
-public sealed partial class StartMovie
+/// <summary>The button that shows the slideshow.</summary>
+public sealed class StartMovie : SceneScript
 {
+    public static Button myButton = null!;
+    public static bool isPlayingMovie;
+    static StartMovie() => ResetStatics();
+    public static void ResetStatics() { myButton = null!; isPlayingMovie = false; }
+
     public override void onSceneStart()
     {
         myButton = Object.GetComponent<Button>()!;
@@ -13,7 +20,7 @@ public sealed partial class StartMovie
     /// <summary>Offered with the options open, in the game, on the tilting kinds.</summary>
     public static void showHide()
     {
-        myButton.Object.SetActive(togOptions.myIsOn && ddMode.value == 0 && Rules.myPlatformIsMobile);
+        myButton.Object.SetActive(togOptions.myIsOn && ddMode.value == TrainingMode.Game && Rules.myPlatformIsMobile);
     }
 
     /// <summary>Shows and hides the slideshow by turns.</summary>

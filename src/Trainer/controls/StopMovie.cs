@@ -1,10 +1,16 @@
 using Platform;
 using Platform.Ui;
+using Platform.Scenes;
 
 namespace Trainer.controls;
 
-public sealed partial class StopMovie
+/// <summary>The button that hides the slideshow.</summary>
+public sealed class StopMovie : SceneScript
 {
+    public static Button myButton = null!;
+    static StopMovie() => ResetStatics();
+    public static void ResetStatics() { myButton = null!; }
+
     public override void onSceneStart()
     {
         myButton = Object.GetComponent<Button>()!;

@@ -1,7 +1,16 @@
+using Platform.Scenes;
+using Platform.Ui;
+
 namespace Trainer.controls;
 
-public sealed partial class TogPause
+/// <summary>The pause toggle; its widget on means running.</summary>
+public sealed class TogPause : SceneScript
 {
+    public static bool myIsOn;
+    public static Toggle myToggle = null!;
+    static TogPause() => ResetStatics();
+    public static void ResetStatics() { myIsOn = false; myToggle = null!; }
+
     public override void onSceneStart()
     {
         myToggle = Object.GetComponent<Platform.Ui.Toggle>()!;

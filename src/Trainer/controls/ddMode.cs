@@ -4,17 +4,24 @@ using Platform.Ui;
 using Trainer.game;
 using Trainer.routine;
 using Trainer.guidance;
+using Platform.Scenes;
 
 namespace Trainer.controls;
 
-public sealed partial class ddMode
+/// <summary>The training-mode dropdown; owns the mode set-up.</summary>
+public sealed class ddMode : SceneScript
 {
+    public static int value;
+    public static Dropdown myDropdown = null!;
+    static ddMode() => ResetStatics();
+    public static void ResetStatics() { value = TrainingMode.Game; myDropdown = null!; }
+
     public override void onSceneStart()
     {
         myDropdown = Object.GetComponent<Dropdown>()!;
         myDropdown.AddListener(valueChanged);
         // The system starts in meditation, whatever the scene holds; a change reports (and sets up) at once.
-        myDropdown.Value = 1;
+        myDropdown.Value = TrainingMode.Meditation;
         valueChanged(0);
     }
 
@@ -48,19 +55,19 @@ public sealed partial class ddMode
         // "sCIdx" is shared by every sequence: one left by the mudras or the weights would make the next
         // qigong pass start part-way. Only the qigong pass's own index (kept through the game and silk
         // reeling, which do not touch it) resumes.
-        if (!inAnyGroup(anim.Current, "qigong", SreToggle.SilkGroup, "game")) anim.setInt("sCIdx", -1);
-        if (mode == 2) anim.setInt("qCode", 1);
-        else if (mode == 0 || mode == 1) anim.setInt("qCode", 100);
-        anim.setInt("sCode", 0);
-        anim.setBool("sit", false);
-        anim.setFloat("holdTimeLeft", 0.1f);
-        anim.setFloat("userHold", -1);
+        if (!inAnyGroup(anim.Current, GraphGroups.Qigong, GraphGroups.Silk, GraphGroups.Game)) anim.setInt(AvatarParams.SCIdx, -1);
+        if (mode == TrainingMode.Routine) anim.setInt(AvatarParams.QCode, RoutineCode.Qigong);
+        else if (mode is TrainingMode.Game or TrainingMode.Meditation) anim.setInt(AvatarParams.QCode, RoutineCode.ModeChosen);
+        anim.setInt(AvatarParams.SCode, 0);
+        anim.setBool(AvatarParams.Sit, false);
+        anim.setFloat(AvatarParams.HoldTimeLeft, 0.1f);
+        anim.setFloat(AvatarParams.UserHold, -1);
     }
 
     static bool inAnyGroup(State state, params string[] groups)
     {
         foreach (var g in groups)
-            if (System.Array.IndexOf(state.Groups, g) >= 0) return true;
+            if (state.InGroup(g)) return true;
         return false;
     }
 }

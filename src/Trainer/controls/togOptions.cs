@@ -1,9 +1,16 @@
 using Platform.Ui;
+using Platform.Scenes;
 
 namespace Trainer.controls;
 
-public sealed partial class togOptions
+/// <summary>The options toggle: on means the options are open.</summary>
+public sealed class togOptions : SceneScript
 {
+    public static bool myIsOn;
+    public static Toggle myToggle = null!;
+    static togOptions() => ResetStatics();
+    public static void ResetStatics() { myIsOn = false; myToggle = null!; }
+
     public override void onSceneStart()
     {
         myToggle = Object.GetComponent<Toggle>()!;

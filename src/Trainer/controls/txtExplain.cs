@@ -1,7 +1,15 @@
+using Platform.Scenes;
+using Platform.Rendering;
+
 namespace Trainer.controls;
 
-public sealed partial class txtExplain
+/// <summary>The explanation text object, shown and hidden as a whole.</summary>
+public sealed class txtExplain : SceneScript
 {
+    public static txtExplain myText = null!;
+    static txtExplain() => ResetStatics();
+    public static void ResetStatics() { myText = null!; }
+
     public override void onSceneStart()
     {
         myText = this;
@@ -10,6 +18,6 @@ public sealed partial class txtExplain
     /// <summary>Shown with the options open outside the game.</summary>
     public static void valueChanged()
     {
-        myText.Object.SetActive(togOptions.myIsOn && ddMode.value != 0);
+        myText.Object.SetActive(togOptions.myIsOn && ddMode.value != TrainingMode.Game);
     }
 }

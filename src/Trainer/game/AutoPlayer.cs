@@ -2,6 +2,7 @@ using Platform;
 using Platform.Scenes;
 using Trainer.controls;
 using Trainer.routine;
+using Trainer.scene;
 
 namespace Trainer.game;
 
@@ -44,7 +45,7 @@ public sealed class AutoPlayer : SceneScript
     void play()
     {
         var anim = Default0Change.anim;
-        bool playing = ddMode.value == 0 && anim.getInt("qCode") == 101;
+        bool playing = ddMode.value == TrainingMode.Game && anim.getInt(AvatarParams.QCode) == RoutineCode.GameTurns;
         if (turn != VectorChange.turns)
         {
             turn = VectorChange.turns;
@@ -60,7 +61,7 @@ public sealed class AutoPlayer : SceneScript
             return;
         }
 
-        float hold = anim.getFloat("holdTimeLeft");
+        float hold = anim.getFloat(AvatarParams.HoldTimeLeft);
         switch (phase)
         {
             case Phase.Waiting:
@@ -104,8 +105,8 @@ public sealed class AutoPlayer : SceneScript
         }
         var (h, v, fire) = AxesFor(target);
         if (h == 0 && v == 0) return false;
-        input.OverrideAxis("Horizontal", h);
-        input.OverrideAxis("Vertical", v);
+        input.OverrideAxis(InputNames.Horizontal, h);
+        input.OverrideAxis(InputNames.Vertical, v);
         if (fire != null) input.OverrideButton(fire, true);
         return true;
     }
@@ -118,31 +119,31 @@ public sealed class AutoPlayer : SceneScript
             Rest();
             return;
         }
-        input.OverrideAxis("Horizontal", 0);
-        input.OverrideAxis("Vertical", 0);
-        input.OverrideButton("Fire1", false);
-        input.OverrideButton("Fire2", false);
+        input.OverrideAxis(InputNames.Horizontal, 0);
+        input.OverrideAxis(InputNames.Vertical, 0);
+        input.OverrideButton(InputNames.Fire1, false);
+        input.OverrideButton(InputNames.Fire2, false);
     }
 
     /// <summary>The flick that answers a target with axes: horizontal, vertical, and the fire button held with it.</summary>
     public static (float H, float V, string? Fire) AxesFor(int target) => target switch
     {
-        11 => (-1, 0, null),
-        211 => (1, 0, null),
-        100 => (0, -1, null),
-        102 => (0, -1, "Fire1"),
-        120 or 131 => (0, 1, null),
-        122 => (0, 1, "Fire2"),
+        DirectionCode.Left => (-1, 0, null),
+        DirectionCode.Right => (1, 0, null),
+        DirectionCode.BehindDown => (0, -1, null),
+        DirectionCode.BehindUp => (0, -1, InputNames.Fire1),
+        DirectionCode.FrontDown or DirectionCode.Person => (0, 1, null),
+        DirectionCode.FrontUp => (0, 1, InputNames.Fire2),
         _ => (0, 0, null),
     };
 
     /// <summary>The tilt that answers a target: side -1/+1, and the diagonal measure's sign (+ above 0.5, - below -2.5).</summary>
     public static (int Side, int Diagonal) TiltFor(int target) => target switch
     {
-        11 => (-1, 0),
-        211 => (1, 0),
-        100 or 122 => (0, 1),
-        120 or 102 => (0, -1),
+        DirectionCode.Left => (-1, 0),
+        DirectionCode.Right => (1, 0),
+        DirectionCode.BehindDown or DirectionCode.FrontUp => (0, 1),
+        DirectionCode.FrontDown or DirectionCode.BehindUp => (0, -1),
         _ => (0, 0),
     };
 

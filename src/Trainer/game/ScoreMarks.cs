@@ -47,7 +47,7 @@ public sealed class ScoreMarks : SceneScript
         if (VectorChange.turns != seenTurn)
         {
             seenTurn = VectorChange.turns;
-            turnIsGame = ddMode.value == 0;
+            turnIsGame = ddMode.value == TrainingMode.Game;
             recorded = !turnIsGame;
         }
         if (!recorded)
@@ -77,7 +77,7 @@ public sealed class ScoreMarks : SceneScript
 
     void Show()
     {
-        Object.SetActive(ddMode.value == 0);
+        Object.SetActive(ddMode.value == TrainingMode.Game);
         for (int i = 0; i < marks.Length; i++)
         {
             int r = i - (marks.Length - count);

@@ -2,6 +2,8 @@ using System.Numerics;
 using Platform;
 using Platform.Rendering;
 using Trainer.controls;
+using Trainer.routine;
+using Trainer.scene;
 
 namespace Trainer.game;
 
@@ -15,21 +17,20 @@ public sealed partial class VectorChange
     public Color4 vecColor;
     public int alertIx;
 
-    static readonly string[] PlanetNames = { "planetMat0", "planetMat1", "planetMat2" };
+    /// <summary>The planet materials, one drawn at random for each target.</summary>
+    public static readonly string[] PlanetNames = { "planetMat0", "planetMat1", "planetMat2" };
 
     /// <summary>Offsets, size, colour and clip index of the code in <see cref="sCode"/>.</summary>
     public void getDirectionXYZ()
     {
-        if (sCode == 444)
+        if (sCode == DirectionCode.Environment)
         {
             x = 0; y = 0; z = 0;
             r = 4;
         }
         else
         {
-            float h = sCode / 100;
-            float t = MathF.Floor((sCode - 100 * h) / 10f);
-            float u = sCode - 100 * h - 10 * t;
+            var (h, t, u) = DirectionCode.Parts(sCode);
             x = h - 1;
             z = t - 1;
             y = u - 1;
@@ -38,27 +39,27 @@ public sealed partial class VectorChange
         vecColor = Color4.White;
         switch (sCode)
         {
-            case 0: vecColor = new Color4(0.8f, 1f, 0.8f, 1f); alertIx = 9; break;
-            case 11: vecColor = new Color4(0.5f, 0.5f, 0.5f, 1f); alertIx = 7; break;
-            case 22: vecColor = new Color4(1f, 0.8f, 0.8f, 1f); alertIx = 8; break;
-            case 100: vecColor = new Color4(0f, 0.8f, 0.8f, 1f); alertIx = 2; break;
-            case 101: alertIx = 15; break;
-            case 102: vecColor = new Color4(0f, 0.8f, 0f, 1f); alertIx = 3; break;
-            case 110: alertIx = 13; break;
-            case 111: alertIx = 0; break;
-            case 112: alertIx = 14; break;
-            case 120: vecColor = new Color4(0.8f, 0.8f, 0f, 1f); alertIx = 1; break;
-            case 121: alertIx = 16; break;
-            case 122: vecColor = new Color4(0.8f, 0f, 0f, 1f); alertIx = 4; break;
-            case 131:
+            case DirectionCode.LeftBehindDown: vecColor = new Color4(0.8f, 1f, 0.8f, 1f); alertIx = 9; break;
+            case DirectionCode.Left: vecColor = new Color4(0.5f, 0.5f, 0.5f, 1f); alertIx = 7; break;
+            case DirectionCode.LeftFrontUp: vecColor = new Color4(1f, 0.8f, 0.8f, 1f); alertIx = 8; break;
+            case DirectionCode.BehindDown: vecColor = new Color4(0f, 0.8f, 0.8f, 1f); alertIx = 2; break;
+            case DirectionCode.Behind: alertIx = 15; break;
+            case DirectionCode.BehindUp: vecColor = new Color4(0f, 0.8f, 0f, 1f); alertIx = 3; break;
+            case DirectionCode.Down: alertIx = 13; break;
+            case DirectionCode.Centre: alertIx = 0; break;
+            case DirectionCode.Up: alertIx = 14; break;
+            case DirectionCode.FrontDown: vecColor = new Color4(0.8f, 0.8f, 0f, 1f); alertIx = 1; break;
+            case DirectionCode.Front: alertIx = 16; break;
+            case DirectionCode.FrontUp: vecColor = new Color4(0.8f, 0f, 0f, 1f); alertIx = 4; break;
+            case DirectionCode.Person:
                 // Tilt answers the far front by holding still, so it is shown neutral white.
                 if (!isAccelInput) vecColor = new Color4(0.8f, 0.8f, 0f, 1f);
                 alertIx = 5;
                 break;
-            case 200: vecColor = new Color4(0.8f, 1f, 0.8f, 1f); alertIx = 12; break;
-            case 211: vecColor = new Color4(0.5f, 0.5f, 0.5f, 1f); alertIx = 10; break;
-            case 222: vecColor = new Color4(1f, 0.8f, 0.8f, 1f); alertIx = 11; break;
-            case 444: alertIx = 6; break;
+            case DirectionCode.RightBehindDown: vecColor = new Color4(0.8f, 1f, 0.8f, 1f); alertIx = 12; break;
+            case DirectionCode.Right: vecColor = new Color4(0.5f, 0.5f, 0.5f, 1f); alertIx = 10; break;
+            case DirectionCode.RightFrontUp: vecColor = new Color4(1f, 0.8f, 0.8f, 1f); alertIx = 11; break;
+            case DirectionCode.Environment: alertIx = 6; break;
         }
     }
 
@@ -89,7 +90,7 @@ public sealed partial class VectorChange
     /// <summary>Looks up the planet and both renderers.</summary>
     void setUpDisplay()
     {
-        Sphere = Engine.Scene.Find("Sphere")!;
+        Sphere = Engine.Scene.Find(SceneNames.Sphere)!;
         SphereRenderer = Sphere.GetComponent<Renderer>()!;
         render = Object.GetComponent<Renderer>()!;
     }

@@ -23,7 +23,7 @@ public sealed partial class VectorChange
         setUpDisplay();
         delay = 2;
         midDelayTime = 1;
-        sCode = 111;
+        sCode = DirectionCode.Centre;
         getDirectionXYZ();
         origX = 0;
         origY = 1;
@@ -50,23 +50,23 @@ public sealed partial class VectorChange
         if (Engine.Clock.RealTime < Explain.startupDelay || Explain.showingPrinciples) return;
 
         var anim = Default0Change.anim;
-        thisQCode = anim.getInt("qCode");
-        thisSCode = anim.getInt("sCode");
+        thisQCode = anim.getInt(AvatarParams.QCode);
+        thisSCode = anim.getInt(AvatarParams.SCode);
 
-        if (thisQCode == 101 && ddMode.value != 1)
+        if (thisQCode == RoutineCode.GameTurns && ddMode.value != TrainingMode.Meditation)
         {
-            if (anim.getBool("neutralState") && newInGQNeutral)
+            if (anim.getBool(AvatarParams.NeutralState) && newInGQNeutral)
             {
                 newInGQNeutral = false;
-                thisUserSCode = 111;
+                thisUserSCode = DirectionCode.Centre;
             }
-            if (!anim.getBool("neutralState")) newInGQNeutral = true;
+            if (!anim.getBool(AvatarParams.NeutralState)) newInGQNeutral = true;
             getThisUserSCode();
             gotThisUserSCode();
         }
 
         // Silk reeling keeps the interrupted qigong step's code: its vector is not the one being shown.
-        if ((thisQCode <= 1 && (thisSCode == 0 || thisSCode == 8 || SreToggle.runningPhase(anim) >= 0)) || (thisQCode >= 2 && thisQCode != 101))
+        if ((thisQCode <= RoutineCode.Qigong && (thisSCode == qgNeutral.PassEnd || thisSCode == mudNeutral.PassEnd || SreToggle.runningPhase(anim) >= 0)) || (thisQCode >= RoutineCode.PickUp && thisQCode != RoutineCode.GameTurns))
         {
             shouldRender = false;
             render.Enabled = false;
@@ -74,16 +74,16 @@ public sealed partial class VectorChange
             return;
         }
 
-        delay = anim.getFloat("holdTimeLeft");
+        delay = anim.getFloat(AvatarParams.HoldTimeLeft);
         if (delay >= 0) pct = (midDelayTime - MathF.Abs(midDelayTime - delay)) / midDelayTime;
 
-        if (thisQCode == 101)
+        if (thisQCode == RoutineCode.GameTurns)
         {
-            if (delay >= 0) anim.setFloat("holdTimeLeft", anim.getFloat("holdTimeLeft") - Engine.Clock.ScaledDelta);
+            if (delay >= 0) Countdown.Tick(anim);
             else
             {
                 if (turnOpen) { turnsPlayed++; turnOpen = false; }
-                anim.setFloat("holdTimeLeft", 2f);
+                anim.setFloat(AvatarParams.HoldTimeLeft, 2f);
             }
         }
 
@@ -91,17 +91,17 @@ public sealed partial class VectorChange
 
         if (delay == 2f)
         {
-            sCode = anim.getInt("sCode");
-            if (thisQCode == 101) openTurn(anim);
+            sCode = anim.getInt(AvatarParams.SCode);
+            if (thisQCode == RoutineCode.GameTurns) openTurn(anim);
             midDelayTime = 1;
-            if (anim.getBool("sit")) { origY = 1; origZ = -0.5f; }
+            if (anim.getBool(AvatarParams.Sit)) { origY = 1; origZ = -0.5f; }
             else { origY = 1.3f; origZ = 0; }
             shouldRender = true;
             getDirectionXYZ();
             doRotate();
         }
 
-        if (delay != 2f && delay < midDelayTime - 0.1f && ddMode.value == 1 && voiceIdle && !saidRelax)
+        if (delay != 2f && delay < midDelayTime - 0.1f && ddMode.value == TrainingMode.Meditation && voiceIdle && !saidRelax)
         {
             if (Engine.Random.Range(0, 2) == 0)
             {
@@ -109,7 +109,7 @@ public sealed partial class VectorChange
                 playVoice(teach(CalmingPrompts[j]), 0.8f);
             }
             saidRelax = true;
-            anim.setFloat("userHold", -1);
+            anim.setFloat(AvatarParams.UserHold, -1);
         }
     }
 
@@ -127,13 +127,13 @@ public sealed partial class VectorChange
     {
         getRandomSCode();
         getRandomPlanet();
-        if (ddMode.value == 1)
+        if (ddMode.value == TrainingMode.Meditation)
         {
             thisUserSCode = sCode;
-            anim.setInt("sCode", thisUserSCode);
+            anim.setInt(AvatarParams.SCode, thisUserSCode);
         }
         getDirectionXYZ();
-        anim.setFloat("userHold", -1);
+        anim.setFloat(AvatarParams.UserHold, -1);
         compared = false;
         Engine.Log.Write("got random sCode.");
         pointWon = false;
@@ -177,13 +177,13 @@ public sealed partial class VectorChange
     {
         Engine.Log.Write($"VectorChange gotThisUserSCode() sCode={sCode} thisUserSCode={thisUserSCode} delay={delay}");
         var anim = Default0Change.anim;
-        if (!isAccelInput || sCode != 131) anim.setInt("sCode", thisUserSCode);
-        else if (thisUserSCode == 111 && !compared) anim.setInt("sCode", 131);
+        if (!isAccelInput || sCode != DirectionCode.Person) anim.setInt(AvatarParams.SCode, thisUserSCode);
+        else if (thisUserSCode == DirectionCode.Centre && !compared) anim.setInt(AvatarParams.SCode, DirectionCode.Person);
 
         if (!saidRelax)
         {
-            bool match = ((sCode == 111 || sCode == 444) && thisUserSCode == 111)
-                || (isAccelInput && sCode == 131 && thisUserSCode == 111)
+            bool match = ((sCode == DirectionCode.Centre || sCode == DirectionCode.Environment) && thisUserSCode == DirectionCode.Centre)
+                || (isAccelInput && sCode == DirectionCode.Person && thisUserSCode == DirectionCode.Centre)
                 || thisUserSCode == sCode;
             if (match && !compared && delay < 0.9f)
             {
@@ -195,10 +195,10 @@ public sealed partial class VectorChange
         if (delay < 0.8f && voiceIdle && !saidRelax && !pointWon)
         {
             int entry = 2;
-            if (isAccelInput && thisUserSCode != 111) entry = Rules.myPlatform == 1 ? 8 : 3;
+            if (isAccelInput && thisUserSCode != DirectionCode.Centre) entry = Rules.myPlatform == PlatformKind.TvBox ? 8 : 3;
             playVoice(teach(entry), 1f);
             saidRelax = true;
-            anim.setFloat("userHold", -1);
+            anim.setFloat(AvatarParams.UserHold, -1);
         }
     }
 
@@ -208,12 +208,12 @@ public sealed partial class VectorChange
         if (voiceIdle)
         {
             int entry = 0;
-            if (isAccelInput && thisUserSCode != 111) entry = Rules.myPlatform == 1 ? 7 : 1;
+            if (isAccelInput && thisUserSCode != DirectionCode.Centre) entry = Rules.myPlatform == PlatformKind.TvBox ? 7 : 1;
             playVoice(teach(entry), 1f);
         }
         Explain.myNoteSource?.PlayOneShot(clipAt(Explain.myNotes, 6), 1f);
         pointWon = true;
-        if (!((sCode == 111 || sCode == 444) && Engine.Settings.Platform == PlatformId.Console)) score++;
+        if (!((sCode == DirectionCode.Centre || sCode == DirectionCode.Environment) && Engine.Settings.Platform == PlatformId.Console)) score++;
     }
 
     /// <summary>The next target from the mode's shuffled list; a finished pass is shuffled again.</summary>

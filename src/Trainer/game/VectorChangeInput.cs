@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform;
 using Trainer.controls;
 using Trainer.routine;
+using Trainer.scene;
 
 namespace Trainer.game;
 
@@ -34,11 +35,11 @@ public sealed partial class VectorChange
         float hTilt = 0, vTilt = 0;
         switch (Rules.myPlatform)
         {
-            case 0:
+            case PlatformKind.Mobile:
                 hTilt = sign(sumSigns.X) * sumAbsAccel.X;
                 vTilt = sign(sumSigns.Z) * sumAbsAccel.Z;
                 break;
-            case 1:
+            case PlatformKind.TvBox:
                 hTilt = sign(sumSigns.X) * sumAbsAccel.X;
                 vTilt = -(sign(sumSigns.Y) * sumAbsAccel.Y);
                 break;
@@ -71,9 +72,9 @@ public sealed partial class VectorChange
         else
         {
             var input = Engine.Input;
-            rawX = (int)(input.GetAxisRaw("Horizontal") + 1);
-            rawY = (int)(input.GetAxisRaw("Vertical") + 1);
-            rawZ = input.GetButton("Fire1") ? 2 : input.GetButton("Fire2") ? 2 : 0;
+            rawX = (int)(input.GetAxisRaw(InputNames.Horizontal) + 1);
+            rawY = (int)(input.GetAxisRaw(InputNames.Vertical) + 1);
+            rawZ = input.GetButton(InputNames.Fire1) ? 2 : input.GetButton(InputNames.Fire2) ? 2 : 0;
             if (rawX != 1)
             {
                 lastNonNeutralX = rawX;
@@ -103,10 +104,10 @@ public sealed partial class VectorChange
             lastNonNeutralX = lastNonNeutralY = lastNonNeutralZ = 1;
         }
 
-        if (Default0Change.anim.getBool("neutralState"))
+        if (Default0Change.anim.getBool(AvatarParams.NeutralState))
         {
-            thisUserSCode = 100 * h + 10 * t + u;
-            if (thisUserSCode == 120 && sCode == 131) thisUserSCode = 131;
+            thisUserSCode = DirectionCode.Of(h, t, u);
+            if (thisUserSCode == DirectionCode.FrontDown && sCode == DirectionCode.Person) thisUserSCode = DirectionCode.Person;
         }
         sumSigns = Vector3.Zero;
         sumAbsAccel = Vector3.Zero;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Rendering;
 using Platform.Scenes;
+using Trainer.routine;
 
 namespace Trainer.game;
 
@@ -66,13 +67,13 @@ public sealed partial class VectorChange : SceneScript
 
         sumSigns = Vector3.Zero;
         sumAbsAccel = Vector3.Zero;
-        thisUserSCode = 111;
+        thisUserSCode = DirectionCode.Centre;
 
         delay = 0;
         midDelayTime = 0;
         compared = false;
-        myMovesRnd = new[] { 111, 444, 131, 11, 211, 100, 102, 120, 122 };
-        myMovesMeditationRnd = new[] { 111, 444, 131, 11, 211, 100, 102, 120, 122, 110, 112, 101, 121 };
+        myMovesRnd = new[] { DirectionCode.Centre, DirectionCode.Environment, DirectionCode.Person, DirectionCode.Left, DirectionCode.Right, DirectionCode.BehindDown, DirectionCode.BehindUp, DirectionCode.FrontDown, DirectionCode.FrontUp };
+        myMovesMeditationRnd = new[] { DirectionCode.Centre, DirectionCode.Environment, DirectionCode.Person, DirectionCode.Left, DirectionCode.Right, DirectionCode.BehindDown, DirectionCode.BehindUp, DirectionCode.FrontDown, DirectionCode.FrontUp, DirectionCode.Down, DirectionCode.Up, DirectionCode.Behind, DirectionCode.Front };
         myMoveIx = 0;
         myMoveMeditationIx = 0;
         myMovesLen = 9;

@@ -5,6 +5,7 @@ using Platform.Ui;
 using Trainer.controls;
 using Trainer.game;
 using Trainer.routine;
+using Trainer.scene;
 
 namespace Trainer.guidance;
 
@@ -15,7 +16,6 @@ namespace Trainer.guidance;
 public sealed partial class Explain
 {
     /// <summary>The object that carries the video panel's player.</summary>
-    public const string VideoPlayerName = "VideoScreen";
     public const string IntroText = "Be centered.";
     public const string ScorePrefix = "Score = ";
     /// <summary>Seconds between two reminders.</summary>
@@ -43,24 +43,24 @@ public sealed partial class Explain
         myText = Object.GetComponent<Label>()!;
 
         var scene = Engine.Scene;
-        myNoteSource = scene.Find("myNoteSource")!.GetComponent<AudioSource>()!;
-        myVoiceSource = scene.Find("myVoiceSource")!.GetComponent<AudioSource>()!;
+        myNoteSource = scene.Find(SceneNames.NoteSource)!.GetComponent<AudioSource>()!;
+        myVoiceSource = scene.Find(SceneNames.VoiceSource)!.GetComponent<AudioSource>()!;
 
-        myScrollViewPrinciples = scene.Find("ScrollViewPrinciples")!;
+        myScrollViewPrinciples = scene.Find(SceneNames.Principles)!;
         vScrollbar = myScrollViewPrinciples.GetComponentsInChildren<ScrollBar>()[1];
 
         hidePrinciples();
 
-        myVoiceToggle = scene.Find("TogVoice")!.GetComponent<Toggle>()!;
-        myMusicToggle = scene.Find("TogMusic")!.GetComponent<Toggle>()!;
+        myVoiceToggle = scene.Find(SceneNames.VoiceToggle)!.GetComponent<Toggle>()!;
+        myMusicToggle = scene.Find(SceneNames.MusicToggle)!.GetComponent<Toggle>()!;
 
         fiveMinuteStartTime = Engine.Clock.RealTime;
 
-        fiveMinSign = scene.Find("Image5Minutes")!;
+        fiveMinSign = scene.Find(SceneNames.FiveMinutesSign)!;
         fiveMinSign.SetActive(false);
 
         // The video panel is optional scene content: without it the video operations only switch the toggles.
-        myVideoPlayer = scene.Find(VideoPlayerName)?.GetComponent<VideoPlayer>();
+        myVideoPlayer = scene.Find(SceneNames.VideoScreen)?.GetComponent<VideoPlayer>();
     }
 
     public override void onFrame()
@@ -73,17 +73,17 @@ public sealed partial class Explain
         fiveMinuteTimers();
 
         var anim = Default0Change.anim;
-        thisQCode = anim.getInt("qCode");
-        thisSCode = anim.getInt("sCode");
+        thisQCode = anim.getInt(AvatarParams.QCode);
+        thisSCode = anim.getInt(AvatarParams.SCode);
         thisSilkPhase = SreToggle.runningPhase(anim);
 
-        if (ddMode.value != 0 && (thisQCode != oldQCode || thisSCode != oldSCode || thisSilkPhase != oldSilkPhase))
+        if (ddMode.value != TrainingMode.Game && (thisQCode != oldQCode || thisSCode != oldSCode || thisSilkPhase != oldSilkPhase))
         {
             ChangeExplanation();
-            if (ddMode.value != 1) playNote();
+            if (ddMode.value != TrainingMode.Meditation) playNote();
         }
 
-        if (ddMode.value == 0)
+        if (ddMode.value == TrainingMode.Game)
         {
             myText.Text = scoreText(VectorChange.score);
             mirror();
@@ -100,11 +100,11 @@ public sealed partial class Explain
         var anim = Default0Change.anim;
         // Silk reeling keeps the qigong step's codes; while it runs, its own phase is explained.
         int silk = SreToggle.runningPhase(anim);
-        (theText, noteIx) = silk >= 0 ? silkLines(silk) : selectLines(thisQCode, anim.getInt("sCode"), sayMoveAwareness || sayBenefits);
+        (theText, noteIx) = silk >= 0 ? silkLines(silk) : selectLines(thisQCode, anim.getInt(AvatarParams.SCode), sayMoveAwareness || sayBenefits);
 
-        Engine.Log.Write($"Explain: qCode={thisQCode} sCode={thisSCode} sCIdx={anim.getInt("sCIdx")}");
+        Engine.Log.Write($"Explain: qCode={thisQCode} sCode={thisSCode} sCIdx={anim.getInt(AvatarParams.SCIdx)}");
 
-        if (ddMode.value != 0)
+        if (ddMode.value != TrainingMode.Game)
         {
             int line = sayBenefits ? 1 : DropdownScript.value;
             // A line outside the five shows nothing rather than reading past them.

@@ -6,27 +6,22 @@ namespace Trainer.routine;
 /// <summary>Neutral state between qigong steps: writes the next direction of the sequence.</summary>
 public sealed class qgNeutral : StateBehaviour
 {
-    public int[] sCodeArr = { 111, 120, 100, 102, 122, 131, 444, 0 };
+    /// <summary>The last step of a pass; it hands the routine on.</summary>
+    public const int PassEnd = 0;
+
+    public int[] sCodeArr = { DirectionCode.Centre, DirectionCode.FrontDown, DirectionCode.BehindDown, DirectionCode.BehindUp, DirectionCode.FrontUp, DirectionCode.Person, DirectionCode.Environment, PassEnd };
     public int sCIdx;
 
     public override void enterState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)
     {
-        sCIdx = animator.getInt("sCIdx") + 1;
         // An index left past the end by another sequence reads nothing and writes nothing.
-        if ((uint)sCIdx >= (uint)sCodeArr.Length) return;
-        int code = sCodeArr[sCIdx];
-        animator.setInt("sCode", code);
-        animator.setFloat("holdTimeLeft", 2f);
-        if (code == 0)
-        {
-            animator.setInt("qCode", animator.getInt("qCode") + 1);
-            sCIdx = -1;
-            animator.setInt("sCIdx", -1);
-        }
+        if (!SequenceStep.Enter(animator, sCodeArr, ref sCIdx, out int code)) return;
+        animator.setFloat(AvatarParams.HoldTimeLeft, 2f);
+        if (code == PassEnd) SequenceStep.EndPass(animator, ref sCIdx, animator.getInt(AvatarParams.QCode) + 1);
     }
 
     public override void exitState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex) =>
-        animator.setInt("sCIdx", sCIdx);
+        animator.setInt(AvatarParams.SCIdx, sCIdx);
 }
 
 /// <summary>Hold after a qigong pose: counts the step's time down.</summary>
@@ -36,7 +31,7 @@ public sealed class qgHold : StateBehaviour
         Engine.Log.Write("enter qgHold");
 
     public override void tickState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex) =>
-        animator.setFloat("holdTimeLeft", animator.getFloat("holdTimeLeft") - Engine.Clock.ScaledDelta);
+        Countdown.Tick(animator);
 }
 
 /// <summary>Entry into the game turns.</summary>
@@ -45,7 +40,7 @@ public sealed class qgStartGame : StateBehaviour
     public override void enterState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)
     {
         Engine.Log.Write("enter qgStartGame");
-        animator.setInt("qCode", 101);
+        animator.setInt(AvatarParams.QCode, RoutineCode.GameTurns);
     }
 }
 
@@ -62,17 +57,17 @@ public sealed class qgHoldGame : StateBehaviour
     public override void enterState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)
     {
         Engine.Log.Write("enter qgHoldGame");
-        animator.setBool("neutralState", false);
-        animator.setFloat("userHold", 1f);
+        animator.setBool(AvatarParams.NeutralState, false);
+        animator.setFloat(AvatarParams.UserHold, 1f);
     }
 
     public override void tickState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex) =>
-        animator.setFloat("userHold", animator.getFloat("userHold") - Engine.Clock.ScaledDelta);
+        Countdown.Tick(animator, AvatarParams.UserHold);
 
     public override void exitState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)
     {
-        animator.setInt("sCode", 0);
-        animator.setBool("neutralState", true);
+        animator.setInt(AvatarParams.SCode, 0);
+        animator.setBool(AvatarParams.NeutralState, true);
     }
 }
 
@@ -80,5 +75,5 @@ public sealed class qgHoldGame : StateBehaviour
 public sealed class qgGamePreMetal : StateBehaviour
 {
     public override void enterState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex) =>
-        animator.setBool("neutralState", false);
+        animator.setBool(AvatarParams.NeutralState, false);
 }

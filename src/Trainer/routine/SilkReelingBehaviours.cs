@@ -14,8 +14,8 @@ public sealed class sreNeutral : StateBehaviour
     {
         sreCIdx++;
         if (sreCIdx >= sreCodeArr.Length) sreCIdx = 0;
-        animator.setInt("sreCode", sreCodeArr[sreCIdx]);
-        animator.setFloat("holdTimeLeft", 0.5f);
+        animator.setInt(AvatarParams.SreCode, sreCodeArr[sreCIdx]);
+        animator.setFloat(AvatarParams.HoldTimeLeft, 0.5f);
     }
 }
 
@@ -23,19 +23,19 @@ public sealed class sreNeutral : StateBehaviour
 public sealed class SreNext : StateBehaviour
 {
     public override void exitState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex) =>
-        animator.setInt("sreCode", animator.getInt("sreCode") + 1);
+        animator.setInt(AvatarParams.SreCode, animator.getInt(AvatarParams.SreCode) + 1);
 }
 
 /// <summary>Leaving it clears the reorganise flag, so the branch is taken once.</summary>
 public sealed class sreReorg : StateBehaviour
 {
     public override void exitState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex) =>
-        animator.setBool("reorg", false);
+        animator.setBool(AvatarParams.Reorg, false);
 }
 
 /// <summary>Counts a silk-reeling phase down, as the qigong hold does, without its log line.</summary>
 public sealed class sreHold : StateBehaviour
 {
     public override void tickState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex) =>
-        animator.setFloat("holdTimeLeft", animator.getFloat("holdTimeLeft") - Engine.Clock.ScaledDelta);
+        Countdown.Tick(animator);
 }

@@ -1,17 +1,13 @@
 using Platform;
 using Platform.Scenes;
 using Platform.Ui;
+using Trainer.scene;
 
 namespace Trainer.routine;
 
 /// <summary>The silk-reeling toggle: flips its own code between 0 and 2 and tells the graph whether to reel silk.</summary>
 public sealed class SreToggle : SceneScript
 {
-    /// <summary>The graph's bool that takes the routine into silk reeling.</summary>
-    public const string SilkReelingParameter = "silkReeling";
-    /// <summary>The graph's group of the silk-reeling states.</summary>
-    public const string SilkGroup = "silk";
-
     public static int qCode;
     public static bool reorg;
     public static int sreCode;
@@ -33,7 +29,7 @@ public sealed class SreToggle : SceneScript
 
     public override void onSceneStart()
     {
-        myAvatar = Engine.Scene.Find("default_0")!;
+        myAvatar = Engine.Scene.Find(SceneNames.Avatar)!;
         theScript = myAvatar.GetComponent<Default0Change>()!;
         qCode = 0;
         reorg = false;
@@ -45,8 +41,8 @@ public sealed class SreToggle : SceneScript
     /// <summary>The silk-reeling phase the avatar is in (the graph's "sreCode", 0 to 2), or -1 outside silk reeling.</summary>
     public static int runningPhase(Platform.Animation.AvatarStateMachine anim)
     {
-        if (System.Array.IndexOf(anim.Current.Groups, SilkGroup) < 0) return -1;
-        int code = anim.getInt("sreCode");
+        if (!anim.Current.InGroup(GraphGroups.Silk)) return -1;
+        int code = anim.getInt(AvatarParams.SreCode);
         return code >= 0 && code < 3 ? code : 0;
     }
 
@@ -55,6 +51,6 @@ public sealed class SreToggle : SceneScript
     {
         qCode = qCode == 0 ? 2 : 0;
         reorg = false;
-        Default0Change.anim.setBool(SilkReelingParameter, qCode == 2);
+        Default0Change.anim.setBool(AvatarParams.SilkReeling, qCode == 2);
     }
 }

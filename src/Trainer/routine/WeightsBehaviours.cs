@@ -6,20 +6,22 @@ namespace Trainer.routine;
 /// <summary>Picks up the weight: "qCode" 2 while it lasts, then the weights routine from its first move, standing.</summary>
 public sealed class qgPickUpBall : StateBehaviour
 {
+    /// <summary>The step code of the first weight move.</summary>
+    public const int FirstMove = 1000;
+
     public override void enterState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)
     {
-        animator.setInt("qCode", 2);
-        animator.setFloat("holdTimeLeft", 0.7f);
+        animator.setInt(AvatarParams.QCode, RoutineCode.PickUp);
+        animator.setFloat(AvatarParams.HoldTimeLeft, 0.7f);
     }
 
     public override void tickState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)
     {
-        animator.setFloat("holdTimeLeft", animator.getFloat("holdTimeLeft") - Engine.Clock.ScaledDelta);
-        if (animator.getFloat("holdTimeLeft") < 0)
+        if (Countdown.Tick(animator) < 0)
         {
-            animator.setInt("qCode", 3);
-            animator.setInt("sCode", 1000);
-            animator.setBool("sit", false);
+            animator.setInt(AvatarParams.QCode, RoutineCode.Weights);
+            animator.setInt(AvatarParams.SCode, FirstMove);
+            animator.setBool(AvatarParams.Sit, false);
         }
     }
 }
@@ -28,7 +30,7 @@ public sealed class qgPickUpBall : StateBehaviour
 public sealed class qgBall : StateBehaviour
 {
     public override void exitState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex) =>
-        animator.setInt("sCode", animator.getInt("sCode") + 1);
+        animator.setInt(AvatarParams.SCode, animator.getInt(AvatarParams.SCode) + 1);
 }
 
 /// <summary>Marks the hub between weight moves; it writes nothing.</summary>
@@ -41,16 +43,15 @@ public sealed class qgBallSetup : StateBehaviour
 public sealed class qgPutBallDown : StateBehaviour
 {
     public override void enterState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex) =>
-        animator.setFloat("holdTimeLeft", 0.8f);
+        animator.setFloat(AvatarParams.HoldTimeLeft, 0.8f);
 
     public override void tickState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)
     {
-        animator.setFloat("holdTimeLeft", animator.getFloat("holdTimeLeft") - Engine.Clock.ScaledDelta);
-        if (animator.getFloat("holdTimeLeft") < 0) animator.setBool("sit", true);
+        if (Countdown.Tick(animator) < 0) animator.setBool(AvatarParams.Sit, true);
     }
 
     public override void exitState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex) =>
-        animator.setInt("sCode", animator.getInt("sCode") + 1);
+        animator.setInt(AvatarParams.SCode, animator.getInt(AvatarParams.SCode) + 1);
 }
 
 /// <summary>Sets up the seated mudras.</summary>
@@ -58,10 +59,10 @@ public sealed class qgSitBackDown : StateBehaviour
 {
     public override void enterState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)
     {
-        animator.setInt("sCIdx", -1);
-        animator.setFloat("holdTimeLeft", 2f);
-        animator.setInt("sCode", 0);
-        animator.setInt("qCode", 10);
+        animator.setInt(AvatarParams.SCIdx, -1);
+        animator.setFloat(AvatarParams.HoldTimeLeft, 2f);
+        animator.setInt(AvatarParams.SCode, 0);
+        animator.setInt(AvatarParams.QCode, RoutineCode.Mudras);
     }
 
     public override void exitState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex) { }
@@ -71,12 +72,11 @@ public sealed class qgSitBackDown : StateBehaviour
 public sealed class qgStandUp : StateBehaviour
 {
     public override void enterState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex) =>
-        animator.setFloat("holdTimeLeft", 0.7f);
+        animator.setFloat(AvatarParams.HoldTimeLeft, 0.7f);
 
     public override void tickState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)
     {
-        animator.setFloat("holdTimeLeft", animator.getFloat("holdTimeLeft") - Engine.Clock.ScaledDelta);
-        if (animator.getFloat("holdTimeLeft") < 0) animator.setBool("sit", false);
+        if (Countdown.Tick(animator) < 0) animator.setBool(AvatarParams.Sit, false);
     }
 }
 
@@ -85,9 +85,9 @@ public sealed class wrSetup : StateBehaviour
 {
     public override void enterState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)
     {
-        animator.setInt("sCIdx", -1);
-        animator.setInt("sCode", -2);
-        animator.setInt("qCode", 3);
+        animator.setInt(AvatarParams.SCIdx, -1);
+        animator.setInt(AvatarParams.SCode, -2);
+        animator.setInt(AvatarParams.QCode, RoutineCode.Weights);
     }
 }
 
@@ -99,15 +99,12 @@ public sealed class wrNeu : StateBehaviour
 
     public override void enterState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)
     {
-        sCIdx = animator.getInt("sCIdx") + 1;
         // Entered again after the last exercise: keep the index, write no code.
-        if ((uint)sCIdx >= (uint)sCodeArr.Length) return;
-        animator.setInt("sCode", sCodeArr[sCIdx]);
+        SequenceStep.Enter(animator, sCodeArr, ref sCIdx, out _);
     }
 
-    // A mode chosen meanwhile (qCode 1 or 100) abandons the pass: its index must not carry into the qigong pass.
     public override void exitState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex) =>
-        animator.setInt("sCIdx", animator.getInt("qCode") is 1 or 100 ? -1 : sCIdx);
+        SequenceStep.LeaveUnlessModeChosen(animator, sCIdx);
 }
 
 /// <summary>Marks the hold of a weights exercise; the graph times it.</summary>

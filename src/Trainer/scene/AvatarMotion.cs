@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Animation;
 using Platform.Rendering;
+using Trainer.controls;
 
 namespace Trainer.scene;
 
@@ -8,13 +9,13 @@ namespace Trainer.scene;
 public static class AvatarMotion
 {
     /// <summary>Objects a pose can show by name in its "shows" list.</summary>
-    public static readonly string[] PropNames = { "Ball" };
+    public static readonly string[] PropNames = { SceneNames.Ball };
 
     /// <summary>Real seconds a breath takes at the speed the trainer starts with (meditation, the slider's start).</summary>
     public const float BreathSecondsAtStart = 5f;
 
     /// <summary>The starting time scale: the slider's start, halved because the trainer starts in meditation.</summary>
-    public static float StartTimeScale => 1f / (11f - ControlsContent.SpeedStart) * 0.5f;
+    public static float StartTimeScale => SliderScript.timeScaleOf(ControlsContent.SpeedStart, TrainingMode.Meditation);
 
     /// <summary>
     /// Belly and chest swell forward and the shoulders lift a little on the in-breath. Only leaf bones and the

@@ -11,7 +11,6 @@ namespace Trainer.scene;
 /// </summary>
 public static class AvatarRig
 {
-    public const string AvatarName = "default_0";
 
     public static readonly Material Skin = new("skin", new Color4(0.66f, 0.49f, 0.31f, 1f));
     /// <summary>The body's meshes under the assets folder, made by tools/BodyGen from this rig.</summary>
@@ -34,7 +33,7 @@ public static class AvatarRig
 
     public static Built Build()
     {
-        var avatar = new SceneObject(AvatarName);
+        var avatar = new SceneObject(SceneNames.Avatar);
         var bones = new List<SceneObject>();
 
         SceneObject Bone(SceneObject parent, string name, float x, float y, float z)
@@ -62,7 +61,7 @@ public static class AvatarRig
             var grip = hand.AddChild(s + "HandGrip");
             grip.LocalPosition = new Vector3(-side * 0.115f, -0.065f, 0);
             var hold = grip.AddChild(s + "HandHold");
-            var weight = hold.AddChild(side > 0 ? "Ball" : s + "HandSpare");
+            var weight = hold.AddChild(side > 0 ? SceneNames.Ball : s + "HandSpare");
             if (side > 0)
             {
                 weight.Add(new Renderer(MeshKind.Sphere, new Material("ball", new Color4(0.85f, 0.55f, 0.2f, 1f)), new Vector3(0.2f, 0.2f, 0.2f)));

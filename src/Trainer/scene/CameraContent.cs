@@ -7,10 +7,6 @@ namespace Trainer.scene;
 /// <summary>The scene content of the camera subsystem: its objects, widgets and script bindings.</summary>
 public static class CameraContent
 {
-    public const string OrbitCameraName = "Main Camera";
-    public const string FlyCameraName = "Fly Camera";
-    public const string BoxName = "Box";
-    public const string MirrorToggleName = "TogMirror";
     public static readonly string[] SkyboxNames = { "skybox0", "skybox1", "skybox2", "skybox3", "skybox4", "skybox5" };
 
     public static void Build(SceneBuilder b)
@@ -19,7 +15,7 @@ public static class CameraContent
         var scene = rt.Scene;
         var assets = rt.Assets;
 
-        var orbit = scene.Find(OrbitCameraName)!;
+        var orbit = scene.Find(SceneNames.OrbitCamera)!;
         scene.Bind(orbit, new CircleCamera(), TrainerScene.Group1);
 
         var sky = new change_skybox
@@ -36,7 +32,7 @@ public static class CameraContent
         scene.Bind(orbit, new StageMood(), TrainerScene.Group1);
 
         // The free-fly camera is a camera of its own; the switch runs it only while it is the view.
-        var fly = scene.AddRoot(FlyCameraName);
+        var fly = scene.AddRoot(SceneNames.FlyCamera);
         // The same lens as the orbit, so the switch does not zoom.
         fly.Add(new Camera { Main = false, FieldOfView = orbit.GetComponent<Camera>()!.FieldOfView });
         fly.LocalPosition = orbit.LocalPosition;
@@ -44,12 +40,12 @@ public static class CameraContent
         fly.Add(new freefly());
         scene.Bind(fly, new FlySwitch(), TrainerScene.Group1);
 
-        var box = scene.AddRoot(BoxName);
+        var box = scene.AddRoot(SceneNames.Box);
         box.LocalPosition = new Vector3(2.5f, 0.4f, -2.5f);
         box.Add(new Renderer(MeshKind.Cube, new Material("boxMat", new Color4(0.55f, 0.42f, 0.3f, 1f)), new Vector3(0.8f, 0.8f, 0.8f)));
         scene.Bind(box, new Box(), TrainerScene.Group1);
 
-        var mirror = b.Toggle(b.Canvas, MirrorToggleName, "Mirror view", false,
+        var mirror = b.Toggle(b.Canvas, SceneNames.MirrorToggle, "Mirror view", false,
             new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 70), new Vector2(150, 30));
         scene.Bind(mirror.Object, new TogMirror(), TrainerScene.Group1);
     }

@@ -14,10 +14,6 @@ namespace Trainer.scene;
 /// </summary>
 public static class ControlsContent
 {
-    public const string ModeName = "ddMode", OptionsButtonName = "BtnOptions", OptionsToggleName = "togOptions";
-    public const string HelpButtonName = "BtnHelp", PanelName = "OptionsPanel", HelpName = "HelpOverlay";
-    public const string HelpVersionName = "HelpVersion";
-    public const string SlideshowBackdropName = "SlideshowBackdrop", PausedName = "PausedSign", FlyingName = "FlyingSign";
     public static readonly string[] ModeOptions = { "Game", "Meditation", "Routine" };
     public static readonly string[] LineOptions = { "Instruction", "Mind", "Money", "Element", "None" };
     public const float SpeedMin = 1, SpeedMax = 10, SpeedStart = 8;
@@ -42,65 +38,65 @@ public static class ControlsContent
         var canvas = b.Canvas;
 
         // Top bar: always at hand.
-        var mode = Dropdown(b, canvas, ModeName, ModeOptions, 0, new Vector2(16, 16), new Vector2(200, 44));
+        var mode = Dropdown(b, canvas, SceneNames.Mode, ModeOptions, TrainingMode.Game, new Vector2(16, 16), new Vector2(200, 44));
         scene.Bind(mode.Object, new ddMode(), TrainerScene.Group5);
-        var options = b.Button(canvas, OptionsButtonName, BtnOptions.ShowText, Vector2.Zero, Vector2.Zero, new Vector2(226, 16), new Vector2(176, 44));
+        var options = b.Button(canvas, SceneNames.OptionsButton, BtnOptions.ShowText, Vector2.Zero, Vector2.Zero, new Vector2(226, 16), new Vector2(176, 44));
         scene.Bind(options.Object, new BtnOptions(), TrainerScene.Group1);
         scene.Bind(options.Object, new PS4TouchPadFix(), TrainerScene.Group1);
         b.Runtime.Ui.FirstSelected = options.Object;
-        var help = b.Button(canvas, HelpButtonName, "?", Vector2.Zero, Vector2.Zero, new Vector2(412, 16), new Vector2(44, 44));
+        var help = b.Button(canvas, SceneNames.HelpButton, "?", Vector2.Zero, Vector2.Zero, new Vector2(412, 16), new Vector2(44, 44));
 
         // The options toggle holds the state; the panel is its picture, shown while it is on.
-        var panel = b.Ui(canvas, PanelName, Vector2.Zero, Vector2.Zero, new Vector2(PanelX, PanelY), new Vector2(PanelWidth, PanelFull));
+        var panel = b.Ui(canvas, SceneNames.OptionsPanel, Vector2.Zero, Vector2.Zero, new Vector2(PanelX, PanelY), new Vector2(PanelWidth, PanelFull));
         panel.Add(new Image { Color = SceneBuilder.PanelColor, CornerRadius = 12 });
         panel.SetActive(false);
-        var toggle = b.Ui(canvas, OptionsToggleName, Vector2.Zero, Vector2.Zero, new Vector2(PanelX, PanelY), Vector2.Zero)
+        var toggle = b.Ui(canvas, SceneNames.OptionsToggle, Vector2.Zero, Vector2.Zero, new Vector2(PanelX, PanelY), Vector2.Zero)
             .Add(new Toggle(false) { Enabled = false });
         toggle.AddListener(on => panel.SetActive(on));
         scene.Bind(toggle.Object, new togOptions(), TrainerScene.Group1);
 
         b.Label(panel, "SpeedCaption", "Speed", 18, Vector2.Zero, Vector2.Zero, new Vector2(Pad, RowSpeed), new Vector2(64, 32));
-        var slider = b.Ui(panel, "SliderScript", Vector2.Zero, Vector2.Zero, new Vector2(Pad + 70, RowSpeed), new Vector2(PanelWidth - 2 * Pad - 70 - 44, 32))
+        var slider = b.Ui(panel, SceneNames.SpeedSlider, Vector2.Zero, Vector2.Zero, new Vector2(Pad + 70, RowSpeed), new Vector2(PanelWidth - 2 * Pad - 70 - 44, 32))
             .Add(new Slider(SpeedMin, SpeedMax, SpeedStart, wholeNumbers: true));
         scene.Bind(slider.Object, new SliderScript(), TrainerScene.Group2);
 
-        var pause = b.Toggle(panel, "TogPause", "Running", true, Vector2.Zero, Vector2.Zero, Slot(0, RowToggles), new Vector2(Col, ToggleHeight));
+        var pause = b.Toggle(panel, SceneNames.PauseToggle, "Running", true, Vector2.Zero, Vector2.Zero, Slot(0, RowToggles), new Vector2(Col, ToggleHeight));
         scene.Bind(pause.Object, new TogPause(), TrainerScene.Group1);
 
-        var start = b.Button(panel, "StartMovie", "Slideshow", Vector2.Zero, Vector2.Zero, Slot(0, RowLast), new Vector2(Col, LastHeight));
+        var start = b.Button(panel, SceneNames.SlideshowButton, "Slideshow", Vector2.Zero, Vector2.Zero, Slot(0, RowLast), new Vector2(Col, LastHeight));
         scene.Bind(start.Object, new StartMovie(), TrainerScene.Group1);
-        var caption = b.Label(panel, "txtExplain", "Explanation", 18, Vector2.Zero, Vector2.Zero, Slot(0, RowLast), new Vector2(120, LastHeight));
+        var caption = b.Label(panel, SceneNames.ExplainCaption, "Explanation", 18, Vector2.Zero, Vector2.Zero, Slot(0, RowLast), new Vector2(120, LastHeight));
         scene.Bind(caption.Object, new txtExplain(), TrainerScene.Group1);
-        var line = Dropdown(b, panel, "DropdownScript", LineOptions, 0, new Vector2(Pad + 122, RowLast), new Vector2(PanelWidth - 2 * Pad - 122, LastHeight));
+        var line = Dropdown(b, panel, SceneNames.ExplainLine, LineOptions, 0, new Vector2(Pad + 122, RowLast), new Vector2(PanelWidth - 2 * Pad - 122, LastHeight));
         scene.Bind(line.Object, new DropdownScript(), TrainerScene.Group4);
-        scene.Bind(panel, new ReturnFocus { Target = OptionsButtonName }, TrainerScene.Group1);
+        scene.Bind(panel, new ReturnFocus { Target = SceneNames.OptionsButton }, TrainerScene.Group1);
 
         // The background music, looped, on its own source.
-        var music = b.Ui(canvas, "Music", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var music = b.Ui(canvas, SceneNames.Music, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         music.Add(new AudioSource(b.Runtime.Audio) { Clip = b.Runtime.Assets.LoadClip(MusicClip), Loop = true, Volume = 0.45f });
         scene.Bind(music, new Music(), TrainerScene.Group1);
 
         // The rules picture, on the right under the top bar; shown in the game. The principles panel covers it whole.
-        var rules = b.Ui(canvas, "Rules", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, RulesTop), new Vector2(RulesSize, RulesSize));
+        var rules = b.Ui(canvas, SceneNames.Rules, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, RulesTop), new Vector2(RulesSize, RulesSize));
         rules.Add(new Image { Color = Color4.White });
         scene.Bind(rules, new Rules(), TrainerScene.Group1);
 
         // The slideshow, large in the centre over a dimmed scene, with its stop button under it.
-        var dim = b.Ui(canvas, SlideshowBackdropName, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var dim = b.Ui(canvas, SceneNames.SlideshowBackdrop, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         dim.GetComponent<UiRect>()!.Stretch = true;
         dim.Add(new Image { Color = DimColor });
-        var movie = b.Ui(canvas, "RawImageMovie", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(800, 450));
+        var movie = b.Ui(canvas, SceneNames.Slideshow, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(800, 450));
         movie.Add(new RawImage());
         scene.Bind(movie, new RawImageMovie(), TrainerScene.Group3);
         scene.Bind(dim, new ShowWhile { when = () => movie.ActiveSelf }, TrainerScene.Group1);
-        var stop = b.Button(canvas, "StopMovie", "Close slideshow", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0), new Vector2(0, 205), new Vector2(220, 44));
+        var stop = b.Button(canvas, SceneNames.StopSlideshow, "Close slideshow", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0), new Vector2(0, 205), new Vector2(220, 44));
         scene.Bind(stop.Object, new StopMovie(), TrainerScene.Group1);
-        scene.Bind(stop.Object, new TakeFocus { From = "StartMovie" }, TrainerScene.Group1);
+        scene.Bind(stop.Object, new TakeFocus { From = SceneNames.SlideshowButton }, TrainerScene.Group1);
 
         // Signs at the top right of states that would look stuck: with the options closed a paused avatar
         // stands frozen, and while the camera flies the widgets take no clicks.
-        Sign(b, PausedName, "Paused", new Vector2(-16, 16), 150, () => TogPause.myIsOn);
-        Sign(b, FlyingName, "Free-fly camera: F to leave", new Vector2(-176, 16), 300, () => Trainer.camera.FlySwitch.flying);
+        Sign(b, SceneNames.PausedSign, "Paused", new Vector2(-16, 16), 150, () => TogPause.myIsOn);
+        Sign(b, SceneNames.FlyingSign, "Free-fly camera: F to leave", new Vector2(-176, 16), 300, () => Trainer.camera.FlySwitch.flying);
 
         BuildHelp(b, help);
     }
@@ -112,15 +108,15 @@ public static class ControlsContent
     public static void Arrange(SceneBuilder b)
     {
         var scene = b.Runtime.Scene;
-        var panel = scene.Find(PanelName)!;
-        Place(scene.Find("TogVoice"), panel, Slot(1, RowToggles), new Vector2(Col, ToggleHeight));
-        Place(scene.Find("TogMusic"), panel, Slot(0, RowToggles + ToggleStep), new Vector2(Col, ToggleHeight));
-        Place(scene.Find("TogMirror"), panel, Slot(1, RowToggles + ToggleStep), new Vector2(Col, ToggleHeight));
-        Place(scene.Find("SreToggle"), panel, Slot(0, RowToggles + 2 * ToggleStep), new Vector2(Col, ToggleHeight));
-        Place(scene.Find("btnStartPrinciples"), panel, Slot(0, RowButtons), new Vector2(Col, ButtonHeight));
-        Place(scene.Find("btnStartVideo"), panel, Slot(1, RowButtons), new Vector2(Col, ButtonHeight));
-        Place(scene.Find("SkinToneButton"), panel, Slot(0, RowButtons + ButtonStep), new Vector2(Col, ButtonHeight));
-        foreach (var name in new[] { SlideshowBackdropName, "RawImageMovie", "StopMovie", HelpName })
+        var panel = scene.Find(SceneNames.OptionsPanel)!;
+        Place(scene.Find(SceneNames.VoiceToggle), panel, Slot(1, RowToggles), new Vector2(Col, ToggleHeight));
+        Place(scene.Find(SceneNames.MusicToggle), panel, Slot(0, RowToggles + ToggleStep), new Vector2(Col, ToggleHeight));
+        Place(scene.Find(SceneNames.MirrorToggle), panel, Slot(1, RowToggles + ToggleStep), new Vector2(Col, ToggleHeight));
+        Place(scene.Find(SceneNames.SilkToggle), panel, Slot(0, RowToggles + 2 * ToggleStep), new Vector2(Col, ToggleHeight));
+        Place(scene.Find(SceneNames.PrinciplesButton), panel, Slot(0, RowButtons), new Vector2(Col, ButtonHeight));
+        Place(scene.Find(SceneNames.VideoButton), panel, Slot(1, RowButtons), new Vector2(Col, ButtonHeight));
+        Place(scene.Find(SceneNames.SkinToneButton), panel, Slot(0, RowButtons + ButtonStep), new Vector2(Col, ButtonHeight));
+        foreach (var name in new[] { SceneNames.SlideshowBackdrop, SceneNames.Slideshow, SceneNames.StopSlideshow, SceneNames.Help })
             if (scene.Find(name) is SceneObject o) b.Canvas.AddChild(o);
         // Bound last, so that it fits the rows as the frame's other scripts left them.
         scene.Bind(panel, new OptionsPanelFit(), TrainerScene.Group1);
@@ -166,7 +162,7 @@ public static class ControlsContent
     static void BuildHelp(SceneBuilder b, Button helpButton)
     {
         var scene = b.Runtime.Scene;
-        var overlay = b.Ui(b.Canvas, HelpName, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var overlay = b.Ui(b.Canvas, SceneNames.Help, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         overlay.GetComponent<UiRect>()!.Stretch = true;
         // The dimmed backdrop takes the clicks meant for the widgets under it.
         overlay.Add(new Image { Color = DimColor, Interactable = true });
@@ -187,7 +183,7 @@ public static class ControlsContent
         // The host's version, bottom left, for a user telling which release they run.
         if (b.Runtime.Settings.Version.Length > 0)
         {
-            var version = b.Label(box, HelpVersionName, "Version " + b.Runtime.Settings.Version, 15, new Vector2(0, 1), new Vector2(0, 1), new Vector2(28, -26), new Vector2(200, 22));
+            var version = b.Label(box, SceneNames.HelpVersion, "Version " + b.Runtime.Settings.Version, 15, new Vector2(0, 1), new Vector2(0, 1), new Vector2(28, -26), new Vector2(200, 22));
             version.Color = new Color4(0.62f, 0.70f, 0.78f, 1f);
         }
         var close = b.Button(box, "HelpClose", "Close", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(160, 40));

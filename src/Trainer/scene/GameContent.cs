@@ -8,7 +8,6 @@ namespace Trainer.scene;
 /// <summary>The scene content of the game subsystem: its objects, widgets and script bindings.</summary>
 public static class GameContent
 {
-    public const string VectorName = "EnergyVector", SphereName = "Sphere", AutoPlayerName = "AutoPlayer", MarksName = "ScoreMarks";
 
     const int MarkCount = 8;
     const float MarkSize = 12, MarkStep = 18;
@@ -21,17 +20,18 @@ public static class GameContent
         var assets = b.Runtime.Assets;
 
         // The built-in player fills the input before the vector reads it, as a device would.
-        scene.Bind(scene.AddRoot(AutoPlayerName), new AutoPlayer(), TrainerScene.Group1);
+        scene.Bind(scene.AddRoot(SceneNames.AutoPlayer), new AutoPlayer(), TrainerScene.Group1);
 
         // The energy vector: a glowing, translucent orb; its colour's alpha fades it.
-        var vector = scene.AddRoot(VectorName);
+        var vector = scene.AddRoot(SceneNames.Vector);
         vector.Add(new Renderer(MeshKind.Sphere, new Material("energyVector", new Color4(1, 1, 1, 0), null, ShaderKind.Glow), new Vector3(0.3f, 0.3f, 0.3f)));
         vector.LocalPosition = new Vector3(0, 1, -0.5f);
         var vectorChange = scene.Bind(vector, new VectorChange(), TrainerScene.Group1);
 
         // The planet stands in for the vector while it is active.
-        var sphere = scene.AddRoot(SphereName);
-        var planet = assets.Exists("planetMat0") ? assets.LoadMaterial("planetMat0") : null;
+        var sphere = scene.AddRoot(SceneNames.Sphere);
+        string firstPlanet = VectorChange.PlanetNames[0];
+        var planet = assets.Exists(firstPlanet) ? assets.LoadMaterial(firstPlanet) : null;
         sphere.Add(new Renderer(MeshKind.Sphere, planet ?? new Material("planet", new Color4(0.7f, 0.7f, 0.7f, 0)), new Vector3(0.36f, 0.36f, 0.36f)) { Enabled = false });
         sphere.LocalScale = Vector3.Zero;
         scene.Bind(sphere, new VecChangeSphere(), TrainerScene.Group1);
@@ -43,13 +43,13 @@ public static class GameContent
 
         // Under the marks, the row of their empty places, so that a few marks read as the newest of the row
         // rather than as dots off the centre.
-        var track = b.Ui(b.Canvas, MarksName + "Track", MarksAnchor, MarksPivot, MarksOffset, new Vector2(MarkCount * MarkStep, MarkSize));
+        var track = b.Ui(b.Canvas, SceneNames.ScoreMarks + "Track", MarksAnchor, MarksPivot, MarksOffset, new Vector2(MarkCount * MarkStep, MarkSize));
         for (int i = 0; i < MarkCount; i++)
         {
             var place = b.Ui(track, "Place" + i, Vector2.Zero, Vector2.Zero, new Vector2(i * MarkStep + 3, 3), new Vector2(MarkSize - 6, MarkSize - 6));
             place.Add(new Image { CornerRadius = MarkSize / 2, Color = PlaceColor });
         }
-        var marks = b.Ui(b.Canvas, MarksName, MarksAnchor, MarksPivot, MarksOffset, new Vector2(MarkCount * MarkStep, MarkSize));
+        var marks = b.Ui(b.Canvas, SceneNames.ScoreMarks, MarksAnchor, MarksPivot, MarksOffset, new Vector2(MarkCount * MarkStep, MarkSize));
         for (int i = 0; i < MarkCount; i++)
         {
             var mark = b.Ui(marks, "Mark" + i, Vector2.Zero, Vector2.Zero, new Vector2(i * MarkStep, 0), new Vector2(MarkSize, MarkSize));

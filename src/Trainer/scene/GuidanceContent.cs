@@ -15,10 +15,7 @@ namespace Trainer.scene;
 /// </summary>
 public static class GuidanceContent
 {
-    public const string ExplainPanelName = "ExplainPanel", ExplainName = "Explain", MirrorName = "ExplainSD";
-    public const string CaptionsName = "Captions", PrinciplesName = "ScrollViewPrinciples", VideoPanelName = "VideoPanel";
-    public const string SignName = "Image5Minutes", SignTexture = "five_minutes", PrinciplesText = "principles", VideoClipName = "qigong";
-    public const string VoiceToggleName = "TogVoice", MusicToggleName = "TogMusic", MusicObjectName = "Music";
+    public const string SignTexture = "five_minutes", PrinciplesText = "principles", VideoClipName = "qigong";
     public const float ExplainFont = 24, CaptionFont = 20, HeadingFont = 22, BodyFont = 18;
 
     public static readonly Color4 ReadablePanel = new(0.03f, 0.05f, 0.09f, 0.86f);
@@ -44,25 +41,25 @@ public static class GuidanceContent
         var assets = b.Runtime.Assets;
 
         // The sources: notes, the introduction and the narration on one; spoken prompts and the reminder on the other.
-        scene.AddRoot("myNoteSource").Add(new AudioSource(b.Runtime.Audio));
-        scene.AddRoot("myVoiceSource").Add(new AudioSource(b.Runtime.Audio));
+        scene.AddRoot(SceneNames.NoteSource).Add(new AudioSource(b.Runtime.Audio));
+        scene.AddRoot(SceneNames.VoiceSource).Add(new AudioSource(b.Runtime.Audio));
 
         // The explanation: one line on a dark panel across the bottom; the mirror label is its drop shadow.
-        var panel = b.Ui(canvas, ExplainPanelName, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(1000, 64));
+        var panel = b.Ui(canvas, SceneNames.ExplainPanel, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(1000, 64));
         panel.Add(new Image { Color = ReadablePanel, CornerRadius = 14 });
-        var shadow = b.Label(panel, MirrorName, "", ExplainFont, Vector2.Zero, Vector2.Zero, new Vector2(26, 2), new Vector2(952, 64));
+        var shadow = b.Label(panel, SceneNames.ExplainMirror, "", ExplainFont, Vector2.Zero, Vector2.Zero, new Vector2(26, 2), new Vector2(952, 64));
         shadow.Align = TextAlign.Center;
         shadow.Wrap = true;
         shadow.Color = new Color4(0, 0, 0, 0.7f);
         scene.Bind(shadow.Object, new ExplainSD(), TrainerScene.Group1);
-        var text = b.Label(panel, ExplainName, "", ExplainFont, Vector2.Zero, Vector2.Zero, new Vector2(24, 0), new Vector2(952, 64));
+        var text = b.Label(panel, SceneNames.Explain, "", ExplainFont, Vector2.Zero, Vector2.Zero, new Vector2(24, 0), new Vector2(952, 64));
         text.Align = TextAlign.Center;
         text.Wrap = true;
         text.Color = new Color4(0.97f, 0.97f, 1f, 1f);
         scene.Bind(text.Object, new Explain(), TrainerScene.Group1);
 
         // Captions of what the sources say, just above the explanation.
-        var captions = b.Ui(canvas, CaptionsName, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -CaptionsBottom), new Vector2(600, CaptionsHeight));
+        var captions = b.Ui(canvas, SceneNames.Captions, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -CaptionsBottom), new Vector2(600, CaptionsHeight));
         captions.Add(new Image { Color = CaptionPanel, CornerRadius = 12 });
         var captionText = b.Label(captions, "CaptionText", "", CaptionFont, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         captionText.Object.GetComponent<UiRect>()!.Stretch = true;
@@ -71,13 +68,13 @@ public static class GuidanceContent
         captionText.Color = CaptionColor;
 
         // The voice and music switches and the panel buttons, in a column on the right (the options panel may gather them).
-        var voice = b.Toggle(canvas, VoiceToggleName, "Voice", true, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 70), new Vector2(150, 32));
-        scene.Bind(voice.Object, new MuteToggle { Target = "myVoiceSource" }, TrainerScene.Group1);
-        var music = b.Toggle(canvas, MusicToggleName, "Music", true, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 108), new Vector2(150, 32));
-        scene.Bind(music.Object, new MuteToggle { Target = MusicObjectName }, TrainerScene.Group1);
-        var principles = b.Button(canvas, "btnStartPrinciples", btnStartPrinciples.ShowText, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 146), new Vector2(190, 40));
+        var voice = b.Toggle(canvas, SceneNames.VoiceToggle, "Voice", true, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 70), new Vector2(150, 32));
+        scene.Bind(voice.Object, new MuteToggle { Target = SceneNames.VoiceSource }, TrainerScene.Group1);
+        var music = b.Toggle(canvas, SceneNames.MusicToggle, "Music", true, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 108), new Vector2(150, 32));
+        scene.Bind(music.Object, new MuteToggle { Target = SceneNames.Music }, TrainerScene.Group1);
+        var principles = b.Button(canvas, SceneNames.PrinciplesButton, btnStartPrinciples.ShowText, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 146), new Vector2(190, 40));
         scene.Bind(principles.Object, new btnStartPrinciples(), TrainerScene.Group1);
-        var video = b.Button(canvas, "btnStartVideo", "Video", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 192), new Vector2(190, 40));
+        var video = b.Button(canvas, SceneNames.VideoButton, "Video", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 192), new Vector2(190, 40));
         scene.Bind(video.Object, new btnStartVideo(), TrainerScene.Group1);
 
         BuildPrinciples(b, assets.LoadText(PrinciplesText) ?? "");
@@ -86,7 +83,7 @@ public static class GuidanceContent
         // The five-minute sign, just above the captions and a little left of the middle, clear of the principles
         // panel; in very wide windows the video panel reaches down to it, and the sign, drawn above it, leaves its
         // close button clear. Hidden until a reminder.
-        var sign = b.Ui(canvas, SignName, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-8, -(CaptionsBottom + CaptionsHeight + 8)), new Vector2(336, 168));
+        var sign = b.Ui(canvas, SceneNames.FiveMinutesSign, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-8, -(CaptionsBottom + CaptionsHeight + 8)), new Vector2(336, 168));
         var signTexture = assets.LoadTexture(SignTexture);
         sign.Add(new Image
         {
@@ -99,21 +96,21 @@ public static class GuidanceContent
     public static void Arrange(SceneBuilder b)
     {
         var scene = b.Runtime.Scene;
-        foreach (var name in new[] { PrinciplesName, VideoPanelName, SignName })
+        foreach (var name in new[] { SceneNames.Principles, SceneNames.VideoPanel, SceneNames.FiveMinutesSign })
             if (scene.Find(name) is SceneObject o) b.Canvas.AddChild(o);
         // Bound after the game's scripts, which write texts and start clips: both show in the same frame.
         // The start-up sign reads the mode its set-up has just chosen.
         BuildStartSign(b);
-        scene.Bind(scene.Find(ExplainPanelName)!, new HideWhenEmpty(), TrainerScene.Group1);
-        scene.Bind(scene.Find(CaptionsName)!, new Captions(), TrainerScene.Group1);
+        scene.Bind(scene.Find(SceneNames.ExplainPanel)!, new HideWhenEmpty(), TrainerScene.Group1);
+        scene.Bind(scene.Find(SceneNames.Captions)!, new Captions(), TrainerScene.Group1);
     }
 
     /// <summary>The start-up countdown: small and dim at the top in the middle, clear of the top bar on the left.</summary>
     static void BuildStartSign(SceneBuilder b)
     {
-        var sign = b.Ui(b.Canvas, StartSign.Name, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(300, 38));
+        var sign = b.Ui(b.Canvas, SceneNames.StartSign, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(300, 38));
         sign.Add(new Image { Color = ReadablePanel with { A = 0.62f }, CornerRadius = 12 });
-        var label = b.Label(sign, StartSign.Name + " Text", "", 19, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var label = b.Label(sign, SceneNames.StartSign + " Text", "", 19, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         label.Object.GetComponent<UiRect>()!.Stretch = true;
         label.Align = TextAlign.Center;
         label.Color = new Color4(0.86f, 0.89f, 0.94f, 0.92f);
@@ -123,14 +120,14 @@ public static class GuidanceContent
     static void BuildPrinciples(SceneBuilder b, string text)
     {
         var scene = b.Runtime.Scene;
-        var view = b.Ui(b.Canvas, PrinciplesName, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, PrinciplesTop), new Vector2(PrinciplesWidth, PrinciplesHeight));
+        var view = b.Ui(b.Canvas, SceneNames.Principles, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, PrinciplesTop), new Vector2(PrinciplesWidth, PrinciplesHeight));
         view.Add(new Image { Color = ReadablePanel with { A = 0.94f }, CornerRadius = 14 });
         var scroll = view.Add(new ScrollView());
-        scene.Bind(view, new ReturnFocus { Target = "btnStartPrinciples" }, TrainerScene.Group1);
+        scene.Bind(view, new ReturnFocus { Target = SceneNames.PrinciplesButton }, TrainerScene.Group1);
         var title = b.Label(view, "PrinciplesTitle", "Principles", 26, Vector2.Zero, Vector2.Zero, new Vector2(Margin, 12), new Vector2(260, 36));
         title.Color = HeadingColor;
         var close = b.Button(view, "PrinciplesClose", "Close", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-14, 12), new Vector2(86, 34));
-        scene.Bind(close.Object, new ClickThrough { Target = "btnStartPrinciples" }, TrainerScene.Group1);
+        scene.Bind(close.Object, new ClickThrough { Target = SceneNames.PrinciplesButton }, TrainerScene.Group1);
 
         var viewport = b.Ui(view, "Viewport", Vector2.Zero, Vector2.Zero, new Vector2(Margin, HeaderHeight), new Vector2(ViewportWidth, ViewportHeight));
         var content = b.Ui(viewport, "Content", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(ViewportWidth, ViewportHeight));
@@ -180,22 +177,22 @@ public static class GuidanceContent
     {
         var scene = b.Runtime.Scene;
         const float width = VideoWidth + 16, height = VideoTitle + VideoWidth * 9 / 16 + 8;
-        var panel = b.Ui(b.Canvas, VideoPanelName, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(VideoLeft + width / 2 - UiSystem.ReferenceWidth / 2, VideoY),
+        var panel = b.Ui(b.Canvas, SceneNames.VideoPanel, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(VideoLeft + width / 2 - UiSystem.ReferenceWidth / 2, VideoY),
             new Vector2(width, height));
         panel.Add(new Image { Color = ReadablePanel with { A = 0.96f }, CornerRadius = 12 });
         var title = b.Label(panel, "VideoTitle", "Demonstration", 18, Vector2.Zero, Vector2.Zero, new Vector2(12, 4), new Vector2(200, 26));
         title.Color = HeadingColor;
         var close = b.Button(panel, "VideoClose", "Close", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-8, 4), new Vector2(72, 26));
         close.Object.FindDescendant("VideoClose Label")!.GetComponent<Label>()!.FontSize = 16;
-        scene.Bind(close.Object, new ClickThrough { Target = "btnStartVideo" }, TrainerScene.Group1);
-        var screen = b.Ui(panel, Explain.VideoPlayerName, Vector2.Zero, Vector2.Zero, new Vector2(8, VideoTitle), new Vector2(VideoWidth, VideoWidth * 9 / 16));
+        scene.Bind(close.Object, new ClickThrough { Target = SceneNames.VideoButton }, TrainerScene.Group1);
+        var screen = b.Ui(panel, SceneNames.VideoScreen, Vector2.Zero, Vector2.Zero, new Vector2(8, VideoTitle), new Vector2(VideoWidth, VideoWidth * 9 / 16));
         // Its own sound track on a source of its own: the voice and music toggles switch the others off meanwhile.
         var sound = screen.Add(new AudioSource(b.Runtime.Audio));
         var player = screen.Add(new VideoPlayer { Clip = clip, Loop = true, SoundSource = sound });
         scene.Bind(screen, new PauseWithTrainer { player = player }, TrainerScene.Group1);
         // The panel shows while its player plays.
         scene.Bind(panel, new ShowWhile { when = () => player.Enabled }, TrainerScene.Group1);
-        scene.Bind(panel, new ReturnFocus { Target = "btnStartVideo" }, TrainerScene.Group1);
+        scene.Bind(panel, new ReturnFocus { Target = SceneNames.VideoButton }, TrainerScene.Group1);
         scene.Bind(panel, new VideoPanelFit { baseWidth = width, left = VideoLeft, title = VideoTitle, margin = 8 }, TrainerScene.Group1);
     }
 }

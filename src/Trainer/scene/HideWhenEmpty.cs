@@ -12,7 +12,7 @@ public sealed class HideWhenEmpty : SceneScript
     public override void onSceneStart()
     {
         image = Object.GetComponent<Image>()!;
-        label = Object.FindDescendant(GuidanceContent.ExplainName)!.GetComponent<Label>()!;
+        label = Object.FindDescendant(SceneNames.Explain)!.GetComponent<Label>()!;
         onFrame();
     }
 

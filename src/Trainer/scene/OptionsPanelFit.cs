@@ -13,8 +13,8 @@ public sealed class OptionsPanelFit : SceneScript
     public override void onSceneStart()
     {
         rect = Object.GetComponent<UiRect>()!;
-        line = Object.FindDescendant("DropdownScript")!;
-        start = Object.FindDescendant("StartMovie")!;
+        line = Object.FindDescendant(SceneNames.ExplainLine)!;
+        start = Object.FindDescendant(SceneNames.SlideshowButton)!;
         onFrame();
     }
 

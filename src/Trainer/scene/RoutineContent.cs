@@ -6,12 +6,11 @@ namespace Trainer.scene;
 /// <summary>The scene content of the routine subsystem: its objects, widgets and script bindings.</summary>
 public static class RoutineContent
 {
-    public const string SilkToggleName = "SreToggle";
 
     public static void Build(SceneBuilder b)
     {
         // Bottom left until the options panel takes it in.
-        var silk = b.Toggle(b.Canvas, SilkToggleName, "Silk reeling", false, new Vector2(0, 1), new Vector2(0, 1), new Vector2(16, -16), new Vector2(180, 32));
+        var silk = b.Toggle(b.Canvas, SceneNames.SilkToggle, "Silk reeling", false, new Vector2(0, 1), new Vector2(0, 1), new Vector2(16, -16), new Vector2(180, 32));
         b.Runtime.Scene.Bind(silk.Object, new SreToggle(), TrainerScene.Group1);
     }
 }

@@ -13,7 +13,6 @@ namespace Trainer.scene;
 public static class StageContent
 {
     public const string StageName = "Stage";
-    public const string FillLightName = "Fill Light";
     /// <summary>The deck's side and height: its top is the floor the avatar stands on.</summary>
     public const float DeckSize = 3f, DeckHeight = 0.14f;
     /// <summary>The ground's side: wide enough that its edge lies in the fog, inside the sky.</summary>
@@ -24,7 +23,7 @@ public static class StageContent
         var scene = rt.Scene;
         var assets = rt.Assets;
 
-        var ground = scene.AddRoot(StageMood.GroundName);
+        var ground = scene.AddRoot(SceneNames.Ground);
         ground.LocalPosition = new Vector3(0, -DeckHeight, 0);
         var groundMat = assets.Exists("groundMat") ? assets.LoadMaterial("groundMat") : null;
         ground.Add(new Renderer(MeshKind.Plane, groundMat ?? new Material("ground", new Color4(0.55f, 0.5f, 0.45f, 1f)), new Vector3(GroundSize, 0, GroundSize)));
@@ -38,7 +37,7 @@ public static class StageContent
         top.Add(new Renderer(MeshKind.Plane, deckMat ?? new Material("deck", new Color4(0.62f, 0.44f, 0.28f, 1f)), new Vector3(DeckSize, 0, DeckSize)));
 
         // From behind the figure on the side away from the key, a little from above: a cool rim on its edge.
-        var fill = cameraLight.AddChild(FillLightName);
+        var fill = cameraLight.AddChild(SceneNames.FillLight);
         fill.LocalRotation = Euler.FromEuler(20, -135, 0);
         fill.Add(new Light { Color = new Color4(0.65f, 0.78f, 1f, 1f), Intensity = 0.35f });
     }

@@ -14,7 +14,6 @@ namespace Trainer.scene;
 /// </summary>
 public sealed class StartSign : SceneScript
 {
-    public const string Name = "StartSign";
     /// <summary>The last seconds of the count, drawn brighter: the first target is near.</summary>
     public const int Near = 3;
 
@@ -27,7 +26,7 @@ public sealed class StartSign : SceneScript
 
     public override void onSceneStart()
     {
-        label = Object.FindDescendant(Name + " Text")!.GetComponent<Label>()!;
+        label = Object.FindDescendant(SceneNames.StartSign + " Text")!.GetComponent<Label>()!;
         quiet = label.Color;
         near = GuidanceContent.HeadingColor;
         int count = (int)MathF.Ceiling(Explain.startupDelay) + 1;
@@ -46,7 +45,7 @@ public sealed class StartSign : SceneScript
             return;
         }
         int seconds = Math.Clamp((int)MathF.Ceiling(left), 1, game.Length - 1);
-        label.Text = ddMode.value == 0 ? game[seconds] : guidance[seconds];
-        label.Color = ddMode.value == 0 && seconds <= Near ? near : quiet;
+        label.Text = ddMode.value == TrainingMode.Game ? game[seconds] : guidance[seconds];
+        label.Color = ddMode.value == TrainingMode.Game && seconds <= Near ? near : quiet;
     }
 }

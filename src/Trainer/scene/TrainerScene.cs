@@ -29,11 +29,11 @@ public static class TrainerScene
 
         rt.Render.Skybox = assets.Exists("skyScene") ? assets.LoadMaterial("skyScene") : null;
 
-        var camera = scene.AddRoot("Main Camera");
+        var camera = scene.AddRoot(SceneNames.OrbitCamera);
         camera.Add(new Camera { Main = true, FieldOfView = 22 });
         camera.LocalPosition = new Vector3(0, 1, 8.7f);
         camera.EulerAngles = new Vector3(0, 180, 0);
-        var light = scene.AddRoot("Camera Light");
+        var light = scene.AddRoot(SceneNames.CameraLight);
         light.Add(new Light { Intensity = 0.9f, Shadows = true });
         light.LocalPosition = camera.LocalPosition;
         light.EulerAngles = new Vector3(0, 180, 0);
@@ -51,7 +51,7 @@ public static class TrainerScene
         var canvas = scene.AddRoot("Canvas");
         canvas.Add(new UiRect { Stretch = true });
         var ui = new SceneBuilder(rt, canvas);
-        var skin = ui.Button(canvas, "SkinToneButton", "Skin tone", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 16), new Vector2(150, 44));
+        var skin = ui.Button(canvas, SceneNames.SkinToneButton, "Skin tone", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 16), new Vector2(150, 44));
         scene.Bind(skin.Object, new SkinToneButton(), Group1);
 
         // The camera content binds first: while flying, its switch takes the fly keys before the game reads its axes.
@@ -66,5 +66,5 @@ public static class TrainerScene
 
     /// <summary>The avatar's state machine once the scene is built.</summary>
     public static AvatarStateMachine Machine(Runtime rt) =>
-        rt.Scene.Find(AvatarRig.AvatarName)!.GetComponent<AvatarStateMachine>()!;
+        rt.Scene.Find(SceneNames.Avatar)!.GetComponent<AvatarStateMachine>()!;
 }

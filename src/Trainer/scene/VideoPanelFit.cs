@@ -17,7 +17,7 @@ public sealed class VideoPanelFit : SceneScript
     public override void onSceneStart()
     {
         panel = Object.GetComponent<UiRect>()!;
-        screen = Object.FindDescendant(guidance.Explain.VideoPlayerName)!.GetComponent<UiRect>()!;
+        screen = Object.FindDescendant(SceneNames.VideoScreen)!.GetComponent<UiRect>()!;
         onFrame();
     }
 

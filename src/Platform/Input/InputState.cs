@@ -2,45 +2,6 @@ using System.Numerics;
 
 namespace Platform.Input;
 
-public enum Key
-{
-    None,
-    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
-    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
-    Space, Enter, Escape, Tab, Backspace,
-    Left, Right, Up, Down,
-    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
-    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
-    PageUp, PageDown, Home, End, Minus, Equal,
-    Count,
-}
-
-public enum PadButton { A, B, X, Y, LeftShoulder, RightShoulder, DPadUp, DPadDown, DPadLeft, DPadRight, Start, Back, Count }
-
-public enum PadAxis { LeftX, LeftY, RightX, RightY, Count }
-
-public enum MouseButton { Left, Right, Middle, Count }
-
-/// <summary>How a named axis is fed: key pairs and a pad stick axis read digitally beyond a dead zone.</summary>
-public sealed class AxisBinding
-{
-    public AxisBinding(string name) { Name = name; }
-    public string Name { get; }
-    public List<(Key Negative, Key Positive)> Keys { get; } = new();
-    public PadAxis? Stick { get; set; }
-    /// <summary>Flip the stick's sign (pads report down as positive).</summary>
-    public bool InvertStick { get; set; }
-    public float DeadZone { get; set; } = 0.5f;
-}
-
-public sealed class ButtonBinding
-{
-    public ButtonBinding(string name) { Name = name; }
-    public string Name { get; }
-    public List<Key> Keys { get; } = new();
-    public List<PadButton> PadButtons { get; } = new();
-}
-
 /// <summary>
 /// The input state of one frame: raw devices as the host sampled them, plus named axes and buttons
 /// resolved through the bindings. Scripted events write the same state a device would.
@@ -76,8 +37,6 @@ public sealed class InputState
 
     public void Bind(AxisBinding b) => axes[b.Name] = b;
     public void Bind(ButtonBinding b) => buttons[b.Name] = b;
-    public IEnumerable<string> AxisNames => axes.Keys;
-    public IEnumerable<string> ButtonNames => buttons.Keys;
 
     /// <summary>Called by the host before it samples a new frame.</summary>
     public void BeginFrame()
@@ -100,11 +59,9 @@ public sealed class InputState
     public void SetScriptedKey(Key k, bool down) { scriptKeys[(int)k] = down; keys[(int)k] = down || deviceKeys[(int)k]; }
     public bool GetKey(Key k) => keys[(int)k];
     public bool GetKeyDown(Key k) => keys[(int)k] && !prevKeys[(int)k];
-    public bool GetKeyUp(Key k) => !keys[(int)k] && prevKeys[(int)k];
     public void SetPadButton(PadButton b, bool down) { devicePad[(int)b] = down; pad[(int)b] = down || scriptPad[(int)b]; }
     /// <summary>A pad button held down by scripted input until it lets go.</summary>
     public void SetScriptedPadButton(PadButton b, bool down) { scriptedPad = true; scriptPad[(int)b] = down; pad[(int)b] = down || devicePad[(int)b]; }
-    public bool GetPadButton(PadButton b) => pad[(int)b];
     public bool GetPadButtonDown(PadButton b) => pad[(int)b] && !prevPad[(int)b];
     public void SetPadAxis(PadAxis a, float v) => padAxes[(int)a] = Math.Clamp(v, -1f, 1f);
     public float GetPadAxis(PadAxis a) => padAxes[(int)a];
@@ -115,7 +72,6 @@ public sealed class InputState
 
     /// <summary>Takes a key away from the named axes and buttons for this frame (a widget or the free-fly camera uses it).</summary>
     public void Capture(Key k) => captured[(int)k] = true;
-    public bool IsCaptured(Key k) => captured[(int)k];
 
     // ---- scripted overrides ----
     public void OverrideAxis(string name, float value) { Axis(name); axisOverride[name] = Math.Clamp(value, -1f, 1f); }

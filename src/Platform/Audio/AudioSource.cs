@@ -2,43 +2,6 @@ using Platform.Scenes;
 
 namespace Platform.Audio;
 
-/// <summary>What actually makes sound. Timing never comes from the device: sources keep their own exact clock.</summary>
-public interface IAudioDevice
-{
-    void Start(int voice, AudioClip clip, float volume, bool loop);
-    void Stop(int voice);
-    void SetPaused(int voice, bool paused);
-    void SetVolume(int voice, float volume);
-}
-
-/// <summary>Plays nothing; used headless and when no sound device can be opened.</summary>
-public sealed class SilentAudioDevice : IAudioDevice
-{
-    public void Start(int voice, AudioClip clip, float volume, bool loop) { }
-    public void Stop(int voice) { }
-    public void SetPaused(int voice, bool paused) { }
-    public void SetVolume(int voice, float volume) { }
-}
-
-/// <summary>All sources of the scene, advanced on unscaled time once per frame.</summary>
-public sealed class AudioSystem
-{
-    readonly List<AudioSource> sources = new();
-    int nextVoice = 1;
-
-    public AudioSystem(IAudioDevice device) { Device = device; }
-    public IAudioDevice Device { get; set; }
-    public IReadOnlyList<AudioSource> Sources => sources;
-
-    internal void Register(AudioSource s) => sources.Add(s);
-    internal int NewVoice() => nextVoice++;
-
-    public void Advance(float realDelta)
-    {
-        foreach (var s in sources) s.Advance(realDelta);
-    }
-}
-
 /// <summary>
 /// An audio source: a main clip (play, stop, pause) and any number of one-shots laid over it, each on a voice
 /// of its own, so one-shots of the same clip overlap. Is-playing covers the one-shots; pause holds what plays

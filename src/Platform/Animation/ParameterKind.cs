@@ -1,0 +1,3 @@
+namespace Platform.Animation;
+
+public enum ParameterKind { Int, Float, Bool }

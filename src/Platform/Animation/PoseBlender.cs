@@ -1,0 +1,160 @@
+using System.Numerics;
+using Platform.Rendering;
+using Platform.Scenes;
+
+namespace Platform.Animation;
+
+/// <summary>
+/// Shows the state machine's current motion on the rig, blending from the previous pose on every state change, with
+/// the breath on top; shows a prop (the held weight) while both poses of the stretch being played show it.
+/// A pose that names a "via" pose is reached and left by way of it, so a blend that would cut through the body
+/// goes round: the blend runs one leg per via pose, each as long as a plain blend.
+/// </summary>
+public sealed class PoseBlender : Component
+{
+    public const float DefaultBlendSeconds = 0.45f;
+
+    readonly SceneObject[] bones;
+    readonly Renderer[] props;
+    readonly Vector3[] restPositions;
+    readonly Quaternion[] from;
+    readonly Vector3[] fromOffsets;
+    readonly Pose?[] vias = new Pose?[4];
+    readonly PoseLibrary library;
+    Motion? motion;
+    float blend = 1f, time;
+    bool entering, atKey;
+    int viaCount;
+    uint shows, fromShows;
+    Pose? shown, near, far;
+
+    /// <param name="props">The renderers of the library's props, in the order of its prop names.</param>
+    public PoseBlender(AvatarStateMachine machine, PoseLibrary library, SceneObject[] bones, Renderer[]? props = null)
+        : this(library, bones, props)
+    {
+        machine.StateEntered += s => Enter(s.Motion);
+    }
+
+    /// <summary>A blender driven by hand through Enter and Advance.</summary>
+    public PoseBlender(PoseLibrary library, SceneObject[] bones, Renderer[]? props = null)
+    {
+        this.library = library;
+        this.bones = bones;
+        this.props = props ?? System.Array.Empty<Renderer>();
+        if (this.props.Length != library.PropNames.Length)
+            throw new ArgumentException($"{this.props.Length} prop renderers for {library.PropNames.Length} prop names", nameof(props));
+        restPositions = bones.Select(b => b.LocalPosition).ToArray();
+        from = new Quaternion[bones.Length];
+        fromOffsets = new Vector3[bones.Length];
+    }
+
+    /// <summary>Seconds of scaled time a change of pose takes (per leg, where it goes by way of other poses).</summary>
+    public float BlendSeconds { get; set; } = DefaultBlendSeconds;
+    public string? CurrentPose => shown?.Name;
+    /// <summary>Whether a change of pose is still under way.</summary>
+    public bool Blending => blend < 1f;
+    /// <summary>The slow breath added to every pose; none when null.</summary>
+    public Breath? Breath { get; set; }
+
+    /// <summary>
+    /// Starts blending from where the bones stand now into a motion that plays from its start: by way of the via
+    /// poses a blend cut short had still to pass, the one of the pose being left, and the one of the pose ahead.
+    /// </summary>
+    public void Enter(Motion next)
+    {
+        fromShows = shows;
+        for (int i = 0; i < bones.Length; i++)
+        {
+            from[i] = bones[i].LocalRotation;
+            fromOffsets[i] = bones[i].LocalPosition - restPositions[i];
+        }
+        Breath?.Remove(fromOffsets);
+        int kept = 0;
+        if (blend < 1f)
+            for (int k = CurrentLeg(); k < viaCount; k++) vias[kept++] = vias[k];
+        viaCount = kept;
+        var first = library.Get(next.Poses[0]);
+        // Leave by way of the via of the key the bones are nearer, or else of the other key of the stretch.
+        if (near != null && near != first) AddVia(near.Via ?? far?.Via, first);
+        AddVia(first.Via, first);
+        motion = next;
+        time = 0;
+        entering = true;
+        // Nothing to blend from when the bones stand still at the pose the motion starts with.
+        bool there = blend >= 1f && atKey && near == first && viaCount == 0;
+        blend = shown == null || there ? 1f : 0f;
+    }
+
+    void AddVia(Pose? via, Pose first)
+    {
+        if (via == null || via == first || (viaCount > 0 && vias[viaCount - 1] == via) || viaCount == vias.Length) return;
+        if (viaCount == 0 && blend >= 1f && shown == via) return; // standing there already
+        vias[viaCount++] = via;
+    }
+
+    int CurrentLeg() => Math.Min(viaCount, (int)(blend * (viaCount + 1)));
+
+    public void Advance(float scaledDelta)
+    {
+        if (motion == null) return;
+        if (!entering) time += scaledDelta;
+        entering = false;
+        int legs = viaCount + 1;
+        if (BlendSeconds > 0) blend = MathF.Min(1f, blend + scaledDelta / (BlendSeconds * legs));
+        else blend = 1f;
+        Sample(library, motion, time, out var a, out var b, out float t);
+        shown = a;
+        near = t < 0.5f ? a : b;
+        atKey = t <= 0f || t >= 1f;
+        far = t < 0.5f ? b : a;
+        // Which leg of the way in, and how far along it: from the stance left behind, through each via pose, to the motion.
+        int leg = CurrentLeg();
+        float w = blend >= 1f ? 1f : Smooth(blend * legs - leg);
+        Pose? legFrom = leg == 0 ? null : vias[leg - 1];
+        Pose? legTo = leg < viaCount ? vias[leg] : null;
+        for (int i = 0; i < bones.Length; i++)
+        {
+            Quaternion target;
+            Vector3 targetOffset;
+            if (legTo != null) { target = legTo.Rotations[i]; targetOffset = legTo.Offsets[i]; }
+            else
+            {
+                target = Quaternion.Slerp(a.Rotations[i], b.Rotations[i], t);
+                targetOffset = Vector3.Lerp(a.Offsets[i], b.Offsets[i], t);
+            }
+            var start = legFrom != null ? legFrom.Rotations[i] : from[i];
+            var startOffset = legFrom != null ? legFrom.Offsets[i] : fromOffsets[i];
+            bones[i].LocalRotation = w >= 1f ? target : Quaternion.Slerp(start, target, w);
+            bones[i].LocalPosition = restPositions[i] + (w >= 1f ? targetOffset : Vector3.Lerp(startOffset, targetOffset, w));
+        }
+        if (Breath != null)
+        {
+            Breath.Advance(scaledDelta);
+            Breath.Apply(bones);
+        }
+        // A prop shows only while the hands hold it at both ends of the stretch: it appears as a pick-up pose is
+        // reached and goes the moment the hands leave the put-down for a pose without it.
+        shows = a.Shows & b.Shows;
+        if (blend < 1f) shows &= fromShows;
+        for (int i = 0; i < props.Length; i++) props[i].Enabled = (shows & (1u << i)) != 0;
+    }
+
+    /// <summary>Where a motion is after some time in its state: between key a and key b, at t (eased) of the way.</summary>
+    public static void Sample(PoseLibrary library, Motion m, float time, out Pose a, out Pose b, out float t)
+    {
+        int n = m.Poses.Count;
+        if (n == 1) { a = b = library.Get(m.Poses[0]); t = 0; return; }
+        float total = 0;
+        for (int i = 0; i < n; i++) total += m.Durations[i];
+        float local = m.Loop ? time % total : MathF.Min(time, total);
+        int k = 0;
+        while (k < n - 1 && local >= m.Durations[k]) { local -= m.Durations[k]; k++; }
+        int next = m.Loop ? (k + 1) % n : Math.Min(k + 1, n - 1);
+        a = library.Get(m.Poses[k]);
+        b = library.Get(m.Poses[next]);
+        t = Smooth(MathF.Min(1f, local / m.Durations[k]));
+    }
+
+    /// <summary>The ease of every blend: slow out, slow in.</summary>
+    public static float Smooth(float x) => x * x * (3f - 2f * x);
+}

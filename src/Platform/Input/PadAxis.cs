@@ -1,0 +1,3 @@
+namespace Platform.Input;
+
+public enum PadAxis { LeftX, LeftY, RightX, RightY, Count }

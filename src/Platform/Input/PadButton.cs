@@ -1,0 +1,3 @@
+namespace Platform.Input;
+
+public enum PadButton { A, B, X, Y, LeftShoulder, RightShoulder, DPadUp, DPadDown, DPadLeft, DPadRight, Start, Back, Count }
