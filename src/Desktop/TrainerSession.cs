@@ -1,6 +1,8 @@
+using System.Numerics;
 using Platform;
 using Platform.Audio;
 using Platform.Core;
+using Platform.Ui;
 using Trainer.scene;
 
 namespace Desktop;
@@ -36,6 +38,8 @@ public sealed class TrainerSession
     public Runtime Runtime { get; }
     public InputScript Script { get; }
     public long Frames { get; private set; }
+    /// <summary>The size the host draws at, in pixels, which the frame lays the widgets out for. Headless: the window's first size.</summary>
+    public Vector2 DrawnSize { get; set; } = new(UiSystem.ReferenceWidth, UiSystem.ReferenceHeight);
     /// <summary>Run after the first frame (the command line's start-up choices).</summary>
     public List<Action<TrainerSession>> AfterFirstFrame { get; } = new();
 
@@ -49,20 +53,20 @@ public sealed class TrainerSession
         _ => OperatingSystem.IsMacOS() ? PlatformId.MacApp : OperatingSystem.IsWindows() ? PlatformId.WindowsApp : PlatformId.LinuxApp,
     };
 
-    /// <summary>One frame: advance the clock, let the host sample its devices, apply due script events, then the frame order.</summary>
+    /// <summary>One frame: advance the clock, let the host sample its devices, apply due script events, then the frame (see FrameLoop).</summary>
     public void Step(double seconds, Action<Runtime>? sampleDevices = null)
     {
         Engine.Current = Runtime;
         if (!started)
         {
             started = true;
-            loop.Start();
+            loop.Start(DrawnSize);
         }
         Runtime.Clock.Advance(seconds);
         Runtime.Input.BeginFrame();
         sampleDevices?.Invoke(Runtime);
         Script.ApplyDue(this, Runtime.Clock.RealTimeExact);
-        loop.Step();
+        loop.Step(DrawnSize);
         Frames++;
         if (Frames == 1)
             foreach (var a in AfterFirstFrame) a(this);
@@ -74,7 +78,7 @@ public sealed class TrainerSession
         Engine.Current = Runtime;
         if (started) return;
         started = true;
-        loop.Start();
+        loop.Start(DrawnSize);
     }
 }
 

@@ -116,13 +116,6 @@ public class ControlsCommandLineTests
         Assert.Equal(expected, name == "ddMode" ? ddMode.value : DropdownScript.value);
     }
 
-    static void Press(Harness h, Key key)
-    {
-        double t = h.Runtime.Clock.RealTimeExact;
-        h.Session.Script.Add(new InputScript.Event(t + 0.01, "key", new[] { key.ToString(), "down" }, 0));
-        h.Session.Script.Add(new InputScript.Event(t + 0.05, "key", new[] { key.ToString(), "up" }, 0));
-        h.Frames(3);
-    }
 
     [Fact]
     public void ShortcutsActThroughTheirWidgets()
@@ -130,35 +123,35 @@ public class ControlsCommandLineTests
         var h = new Harness();
         h.Frames(2);
         bool open = togOptions.myIsOn;
-        Press(h, Key.O);
+        h.Press(Key.O);
         Assert.Equal(!open, togOptions.myIsOn);
         Assert.Equal(togOptions.myIsOn ? "Hide Options" : "Show Options", BtnOptions.myButton.Label!.Text);
-        if (!togOptions.myIsOn) Press(h, Key.O);
+        if (!togOptions.myIsOn) h.Press(Key.O);
 
-        Press(h, Key.P);
+        h.Press(Key.P);
         Assert.True(TogPause.myIsOn);
         Assert.False(TogPause.myToggle.IsOn);
         Assert.Equal(0f, h.Runtime.Clock.TimeScale);
-        Press(h, Key.P);
+        h.Press(Key.P);
         Assert.False(TogPause.myIsOn);
         Assert.Equal(1f / 6, h.Runtime.Clock.TimeScale, 5);
 
         // The help is modal: other shortcuts wait, Escape closes it first, then the options.
-        Press(h, Key.F1);
+        h.Press(Key.F1);
         Assert.True(Shortcuts.helpOpen);
         Assert.True(Shortcuts.helpOverlay.ActiveSelf);
         Assert.Same(Shortcuts.helpOverlay, h.Runtime.Ui.Modal);
-        Press(h, Key.P);
+        h.Press(Key.P);
         Assert.False(TogPause.myIsOn);
-        Press(h, Key.Escape);
+        h.Press(Key.Escape);
         Assert.False(Shortcuts.helpOpen);
         Assert.Null(h.Runtime.Ui.Modal);
         Assert.True(togOptions.myIsOn);
-        Press(h, Key.Escape);
+        h.Press(Key.Escape);
         Assert.False(togOptions.myIsOn);
         Assert.Equal("Show Options", BtnOptions.myButton.Label!.Text);
-        Press(h, Key.F1);
-        Press(h, Key.F1);
+        h.Press(Key.F1);
+        h.Press(Key.F1);
         Assert.False(Shortcuts.helpOpen);
     }
 
@@ -251,21 +244,21 @@ public class ControlsCommandLineTests
     {
         var h = new Harness();
         h.Frames(2);
-        if (!togOptions.myIsOn) Press(h, Key.O);
+        if (!togOptions.myIsOn) h.Press(Key.O);
         h.Runtime.Ui.SetSelected(TogPause.myToggle.Object);
-        Press(h, Key.F);
+        h.Press(Key.F);
         Assert.True(Trainer.camera.FlySwitch.flying);
-        Press(h, Key.Space);
+        h.Press(Key.Space);
         ClickAt(h, TogPause.myToggle);
         ClickAt(h, BtnOptions.myButton);
         Assert.Equal((false, true), (TogPause.myIsOn, togOptions.myIsOn));
-        Press(h, Key.P); // the shortcuts are no fly keys: they still act
+        h.Press(Key.P); // the shortcuts are no fly keys: they still act
         Assert.True(TogPause.myIsOn);
 
-        Press(h, Key.F);
+        h.Press(Key.F);
         Assert.False(Trainer.camera.FlySwitch.flying);
         h.Runtime.Ui.SetSelected(TogPause.myToggle.Object);
-        Press(h, Key.Space);
+        h.Press(Key.Space);
         Assert.False(TogPause.myIsOn);
         ClickAt(h, TogPause.myToggle);
         Assert.True(TogPause.myIsOn);
@@ -280,7 +273,7 @@ public class ControlsCommandLineTests
         togOptions.myToggle.IsOn = true;
         StartMovie.myButton.Click();
         Assert.True(StartMovie.isPlayingMovie);
-        Press(h, Key.Escape);
+        h.Press(Key.Escape);
         Assert.False(StartMovie.isPlayingMovie);
         Assert.False(RawImageMovie.r.Object.ActiveSelf);
         Assert.True(togOptions.myIsOn);

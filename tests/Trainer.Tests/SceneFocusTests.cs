@@ -82,21 +82,14 @@ public class SceneFocusTests
         var h = Started();
         var sign = h.Runtime.Scene.Find(ControlsContent.FlyingName)!;
         Assert.False(sign.ActiveSelf);
-        Press(h, Key.F);
+        h.Press(Key.F);
         Assert.True(FlySwitch.flying);
         Assert.True(sign.ActiveSelf);
-        Press(h, Key.F);
+        h.Press(Key.F);
         Assert.False(FlySwitch.flying);
         Assert.False(sign.ActiveSelf);
     }
 
-    static void Press(Harness h, Key key)
-    {
-        double t = h.Runtime.Clock.RealTimeExact;
-        h.Session.Script.Add(new InputScript.Event(t + 0.01, "key", new[] { key.ToString(), "down" }, 0));
-        h.Session.Script.Add(new InputScript.Event(t + 0.05, "key", new[] { key.ToString(), "up" }, 0));
-        h.Frames(3);
-    }
 
     [Fact]
     public void ThePausedSignShowsExactlyWhilePaused()

@@ -41,10 +41,8 @@ public sealed class UiRenderer
 
     public void Draw()
     {
+        // The frame has laid the widgets out with the sizes its scripts set (a caption's box, the options panel's height).
         var ui = rt.Ui;
-        // Laid out again with the sizes this frame's scripts set (a caption's box, the options panel's height):
-        // the layout of the frame's start would draw them a frame late, the text overflowing its old box.
-        ui.Layout(ui.ScreenWidth, ui.ScreenHeight);
         float s = ui.Scale;
         videos.BeginFrame();
         // Indexed loops: a foreach over the read-only lists would allocate an enumerator per object per frame.

@@ -66,6 +66,8 @@ public static class WindowHost
             wheelThisFrame = latchedWheel;
             latchedClick = latchedRight = false;
             latchedWheel = 0;
+            // The drawn size: in full screen Raylib keeps the window's old size as the "screen" size.
+            session.DrawnSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             session.Step(dt, sample);
             // After the frame, so a scripted F11 counts as a pressed one does.
             if (rt.Input.GetKeyDown(Key.F11)) Raylib.ToggleFullscreen();
@@ -136,8 +138,6 @@ public static class WindowHost
     static void Sample(Runtime rt, bool latchedClick, bool latchedRight, float wheel)
     {
         var input = rt.Input;
-        // The drawn size: in full screen Raylib keeps the window's old size as the "screen" size.
-        rt.Ui.Layout(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         // Two keys may feed one (Enter and the keypad's Enter): either held holds it.
         foreach (var (key, _) in Window.KeyMap.Keys) input.SetKey(key, false);
         foreach (var (key, rl) in Window.KeyMap.Keys)

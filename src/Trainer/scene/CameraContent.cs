@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Rendering;
+using Platform.Scenes;
 using Trainer.camera;
 
 namespace Trainer.scene;
@@ -20,7 +21,7 @@ public static class CameraContent
         var assets = rt.Assets;
 
         var orbit = scene.Find(OrbitCameraName)!;
-        scene.Bind(orbit, new CircleCamera(), TrainerScene.Group1);
+        scene.Bind(orbit, new CircleCamera(), TrainerScene.Group1, FramePhase.Game);
 
         var sky = new change_skybox
         {
@@ -31,24 +32,25 @@ public static class CameraContent
             skybox4 = assets.LoadMaterial(SkyboxNames[4]),
             skybox5 = assets.LoadMaterial(SkyboxNames[5]),
         };
-        scene.Bind(orbit, sky, TrainerScene.Group1);
+        scene.Bind(orbit, sky, TrainerScene.Group1, FramePhase.Game);
 
-        // The free-fly camera is a camera of its own; the switch runs it only while it is the view.
+        // The free-fly camera is a camera of its own; the switch enables it only while it is the view, and
+        // takes the fly keys before it, in the same phase.
         var fly = scene.AddRoot(FlyCameraName);
         // The same lens as the orbit, so the switch does not zoom.
         fly.Add(new Camera { Main = false, FieldOfView = orbit.GetComponent<Camera>()!.FieldOfView });
         fly.LocalPosition = orbit.LocalPosition;
         fly.LocalRotation = orbit.LocalRotation;
-        fly.Add(new freefly());
-        scene.Bind(fly, new FlySwitch(), TrainerScene.Group1);
+        scene.Bind(fly, new FlySwitch(), TrainerScene.Group1, FramePhase.Input);
+        scene.Bind(fly, new freefly { Enabled = false }, TrainerScene.Group1, FramePhase.Input);
 
         var box = scene.AddRoot(BoxName);
         box.LocalPosition = new Vector3(2.5f, 0.4f, -2.5f);
         box.Add(new Renderer(MeshKind.Cube, new Material("boxMat", new Color4(0.55f, 0.42f, 0.3f, 1f)), new Vector3(0.8f, 0.8f, 0.8f)));
-        scene.Bind(box, new Box(), TrainerScene.Group1);
+        scene.Bind(box, new Box(), TrainerScene.Group1, FramePhase.Game);
 
         var mirror = b.Toggle(b.Canvas, MirrorToggleName, "Mirror view", false,
             new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 70), new Vector2(150, 30));
-        scene.Bind(mirror.Object, new TogMirror(), TrainerScene.Group1);
+        scene.Bind(mirror.Object, new TogMirror(), TrainerScene.Group1, FramePhase.Controls);
     }
 }
