@@ -43,7 +43,7 @@ public static class Program
         int lastS = int.MinValue;
         bool stepBegun = false;
         var texts = SpokenTexts(assets);
-        var font = Fonts.Load();
+        var font = Fonts.Load(assets);
         string subtitle = "";
         double subtitleUntil = 0;
         long total = (long)Math.Round(seconds * fps);

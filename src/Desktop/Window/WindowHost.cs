@@ -44,7 +44,7 @@ public static class WindowHost
         var rt = session.Runtime;
         var sceneRenderer = new Window.SceneRenderer(rt);
         Window.WindowIcon.Set(rt.Assets.Root);
-        var font = Fonts.Load(rt.Assets.Root);
+        var font = Fonts.Load(rt.Assets.Root, rt.Warn);
         var uiRenderer = new Window.UiRenderer(rt, sceneRenderer, font);
         using var awake = new Window.ScreenAwake();
         var shots = new Queue<(string Path, double Seconds)>(session.Options.Screenshots.OrderBy(s => s.Seconds));
