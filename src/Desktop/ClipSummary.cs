@@ -1,5 +1,4 @@
-using System.Globalization;
-using System.Text;
+using System.Text.Json;
 using Platform.Audio;
 
 namespace Desktop;
@@ -7,24 +6,15 @@ namespace Desktop;
 /// <summary>The summary's "clips": for each audio source's object, how often each clip was played or played once over it.</summary>
 public static class ClipSummary
 {
-    public static string Json(TrainerSession s)
+    public static void Write(Utf8JsonWriter w, TrainerSession s)
     {
-        var sb = new StringBuilder("{");
-        bool firstSource = true;
+        w.WriteStartObject();
         foreach (var source in s.Runtime.Scene.FindComponents<AudioSource>())
         {
-            if (!firstSource) sb.Append(", ");
-            firstSource = false;
-            sb.Append(Summary.Str(source.Object.Name)).Append(": {");
-            bool first = true;
-            foreach (var (clip, times) in source.PlayCounts.OrderBy(p => p.Key, StringComparer.Ordinal))
-            {
-                if (!first) sb.Append(", ");
-                first = false;
-                sb.Append(Summary.Str(clip)).Append(": ").Append(times.ToString(CultureInfo.InvariantCulture));
-            }
-            sb.Append('}');
+            w.WriteStartObject(source.Object.Name);
+            foreach (var (clip, times) in source.PlayCounts.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(clip, times);
+            w.WriteEndObject();
         }
-        return sb.Append('}').ToString();
+        w.WriteEndObject();
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Platform.Ui;
 using Trainer.controls;
 using Trainer.game;
@@ -9,42 +8,36 @@ namespace Desktop;
 /// <summary>The command line's controls: --mode and --speed, the input verbs select and slide, the summary's control figures.</summary>
 public static class ControlsCommandLine
 {
-    static bool registered;
-
-    /// <summary>Adds the verbs and summary keys once per process (before any input script is read).</summary>
-    public static void Register()
+    /// <summary>Adds the verbs and summary keys to a session (before its input script is read).</summary>
+    public static void Register(TrainerSession session)
     {
-        if (registered) return;
-        registered = true;
-        InputScript.Verbs["select"] = (a => a.Length == 2 ? null : "select needs NAME VALUE (an option's number or text)",
+        session.Verbs["select"] = (a => a.Length == 2 ? null : "select needs NAME VALUE (an option's number or text)",
             (s, a) => Select(s, a[0], a[1]));
-        InputScript.Verbs["slide"] = (a => a.Length == 2 && ParseNumber(a[1]) != null ? null : "slide needs NAME VALUE (a number)",
-            (s, a) => Slide(s, a[0], ParseNumber(a[1])!.Value));
-        Summary.Sections.Add(("mode", _ => ddMode.value.ToString(CultureInfo.InvariantCulture)));
-        Summary.Sections.Add(("score", _ => VectorChange.score.ToString(CultureInfo.InvariantCulture)));
-        Summary.Sections.Add(("timeScale", s => Summary.Num(s.Runtime.Clock.TimeScale)));
-        Summary.Sections.Add(("paused", _ => TogPause.myIsOn ? "true" : "false"));
+        session.Verbs["slide"] = (a => a.Length == 2 && Numbers.Float(a[1]) != null ? null : "slide needs NAME VALUE (a number)",
+            (s, a) => Slide(s, a[0], Numbers.Float(a[1])!.Value));
+        session.SummarySections.Add(new("mode", (w, _) => w.WriteNumberValue(ddMode.value)));
+        session.SummarySections.Add(new("score", (w, _) => w.WriteNumberValue(VectorChange.score)));
+        session.SummarySections.Add(new("timeScale", (w, s) => w.WriteNumberValue(Summary.Round(s.Runtime.Clock.TimeScale))));
+        session.SummarySections.Add(new("paused", (w, _) => w.WriteBooleanValue(TogPause.myIsOn)));
     }
 
     /// <summary>After the scene is built: the slider's starting value, and the mode chosen after the first frame.</summary>
     public static void Apply(TrainerSession session)
     {
         if (session.Options.Speed is float speed)
-            Find<Slider>(session, "SliderScript").SetWithoutNotify(speed);
+            InputScript.Widget<Slider>(session, "SliderScript").SetWithoutNotify(speed);
         if (session.Options.Mode is string mode)
         {
             int index = Array.IndexOf(ControlsContent.ModeOptions, char.ToUpperInvariant(mode[0]) + mode[1..]);
-            session.AfterFirstFrame.Add(s => Find<Dropdown>(s, ControlsContent.ModeName).Choose(s.Runtime.Ui, index));
+            session.AfterFirstFrame.Add(s => InputScript.Widget<Dropdown>(s, ControlsContent.ModeName).Choose(s.Runtime.Ui, index));
         }
     }
-
-    static float? ParseNumber(string text) => Numbers.InRange(text, -1e6, 1e6) is double v ? (float)v : null;
 
     /// <summary>Chooses an option of a dropdown by its number or its text (any case), as a pick from its open list.</summary>
     static void Select(TrainerSession s, string name, string value)
     {
-        var d = Find<Dropdown>(s, name);
-        int index = int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)
+        var d = InputScript.Widget<Dropdown>(s, name);
+        int index = Numbers.ParseInt(value) is int n
             ? n : d.Options.FindIndex(o => string.Equals(o, value, StringComparison.OrdinalIgnoreCase));
         if (index < 0 || index >= d.Options.Count)
             throw new InputScriptException($"input script: {Numbers.Quote(name)} has no option {Numbers.Quote(value)} (options: {string.Join(", ", d.Options)})");
@@ -53,15 +46,9 @@ public static class ControlsCommandLine
 
     static void Slide(TrainerSession s, string name, float value)
     {
-        var slider = Find<Slider>(s, name);
+        var slider = InputScript.Widget<Slider>(s, name);
         if (value < slider.Min || value > slider.Max)
             throw new InputScriptException($"input script: {Numbers.Quote(name)} takes {Numbers.Show(slider.Min)} to {Numbers.Show(slider.Max)}, not {Numbers.Show(value)}");
         slider.Value = value;
-    }
-
-    static T Find<T>(TrainerSession s, string name) where T : class
-    {
-        var obj = s.Runtime.Scene.Find(name) ?? throw new InputScriptException($"input script: no scene object named {Numbers.Quote(name)}");
-        return obj.GetComponent<T>() ?? throw new InputScriptException($"input script: {Numbers.Quote(name)} has no {typeof(T).Name.ToLowerInvariant()}");
     }
 }

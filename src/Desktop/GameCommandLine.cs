@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Platform.Input;
 using Trainer.game;
@@ -9,20 +8,16 @@ namespace Desktop;
 /// <summary>The command line's game: --autoplay, the input verbs axis, button and tilt, and the summary's turn count.</summary>
 public static class GameCommandLine
 {
-    static bool registered;
-
-    /// <summary>Adds the verbs and summary keys once per process (before any input script is read).</summary>
-    public static void Register()
+    /// <summary>Adds the verbs and summary keys to a session (before its input script is read).</summary>
+    public static void Register(TrainerSession session)
     {
-        if (registered) return;
-        registered = true;
-        InputScript.Verbs["axis"] = (a => a.Length == 2 && Number(a[1]) is float v && v >= -1 && v <= 1 ? null : "axis needs NAME VALUE (a number from -1 to 1)",
-            (s, a) => Named(s, a[0], input => input.OverrideAxis(a[0], Number(a[1])!.Value)));
-        InputScript.Verbs["button"] = (a => a.Length == 2 && a[1] is "down" or "up" ? null : "button needs NAME down|up",
+        session.Verbs["axis"] = (a => a.Length == 2 && Numbers.Float(a[1]) is float v && v >= -1 && v <= 1 ? null : "axis needs NAME VALUE (a number from -1 to 1)",
+            (s, a) => Named(s, a[0], input => input.OverrideAxis(a[0], Numbers.Float(a[1])!.Value)));
+        session.Verbs["button"] = (a => a.Length == 2 && a[1] is "down" or "up" ? null : "button needs NAME down|up",
             (s, a) => Named(s, a[0], input => input.OverrideButton(a[0], a[1] == "down")));
-        InputScript.Verbs["tilt"] = (a => a.Length == 3 && a.All(t => Number(t) is float g && g >= -16 && g <= 16) ? null : "tilt needs X Y Z (standard gravities, -16 to 16)",
-            (s, a) => s.Runtime.Input.Acceleration = new Vector3(Number(a[0])!.Value, Number(a[1])!.Value, Number(a[2])!.Value));
-        Summary.Sections.Add(("turns", _ => VectorChange.turnsPlayed.ToString(CultureInfo.InvariantCulture)));
+        session.Verbs["tilt"] = (a => a.Length == 3 && a.All(t => Numbers.Float(t) is float g && g >= -16 && g <= 16) ? null : "tilt needs X Y Z (standard gravities, -16 to 16)",
+            (s, a) => s.Runtime.Input.Acceleration = new Vector3(Numbers.Float(a[0])!.Value, Numbers.Float(a[1])!.Value, Numbers.Float(a[2])!.Value));
+        session.SummarySections.Add(new("turns", (w, _) => w.WriteNumberValue(VectorChange.turnsPlayed)));
     }
 
     /// <summary>After the scene is built: the built-in player, only when asked for.</summary>
@@ -32,7 +27,6 @@ public static class GameCommandLine
         session.Runtime.Scene.Find(GameContent.AutoPlayerName)!.GetComponent<AutoPlayer>()!.active = true;
     }
 
-    static float? Number(string text) => Numbers.InRange(text, -1e6, 1e6) is double v ? (float)v : null;
 
     static void Named(TrainerSession s, string name, Action<InputState> set)
     {

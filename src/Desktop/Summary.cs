@@ -1,62 +1,86 @@
-using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using Platform.Animation;
+using Platform.Ui;
 using Trainer.camera;
 using Trainer.scene;
 
 namespace Desktop;
 
-/// <summary>The one JSON line --summary prints on exit.</summary>
+/// <summary>A top-level key of the summary and the writer of its value.</summary>
+public sealed record SummarySection(string Key, Action<Utf8JsonWriter, TrainerSession> Write);
+
+/// <summary>The one JSON line --summary prints on exit: frames, seconds, parameters, then the session's sections.</summary>
 public static class Summary
 {
-    /// <summary>Further top-level keys, each writing its own JSON value.</summary>
-    public static readonly List<(string Key, Func<TrainerSession, string> Value)> Sections = new()
+    /// <summary>The sections every session has; the command line's parts and the window host add theirs.</summary>
+    public static IEnumerable<SummarySection> Standard() => new SummarySection[]
     {
-        ("camera", _ => "{\"angle\": " + Num(CircleCamera.camAngle) + ", \"distance\": " + Num(CircleCamera.distance) + "}"),
-        ("skybox", s => (s.Runtime.Scene.FindComponents<change_skybox>().FirstOrDefault()?.Counter ?? 0).ToString(CultureInfo.InvariantCulture)),
-        ("clips", ClipSummary.Json),
+        new("camera", (w, _) =>
+        {
+            w.WriteStartObject();
+            w.WriteNumber("angle", Round(CircleCamera.camAngle));
+            w.WriteNumber("distance", Round(CircleCamera.distance));
+            w.WriteEndObject();
+        }),
+        new("skybox", (w, s) => w.WriteNumberValue(s.Runtime.Scene.FindComponents<change_skybox>().FirstOrDefault()?.Counter ?? 0)),
+        new("clips", ClipSummary.Write),
         // What the user sees at the end: the explanation's text, and whether the energy vector is drawn.
-        ("label", _ => Str(Trainer.guidance.Explain.myText?.Text ?? "")),
-        ("vector", _ => Trainer.game.VectorChange.vectorShows ? "true" : "false"),
+        new("label", (w, _) => w.WriteStringValue(Trainer.guidance.Explain.myText?.Text ?? "")),
+        new("vector", (w, _) => w.WriteBooleanValue(Trainer.game.VectorChange.vectorShows)),
     };
 
     public static string Build(TrainerSession s)
     {
-        var sb = new StringBuilder();
-        sb.Append("{\"frames\": ").Append(s.Frames.ToString(CultureInfo.InvariantCulture));
-        sb.Append(", \"seconds\": ").Append(Num(s.Runtime.Clock.RealTimeExact));
-        sb.Append(", \"parameters\": {");
-        var machine = TrainerScene.Machine(s.Runtime);
-        bool first = true;
-        foreach (var p in machine.Parameters)
+        var buffer = new MemoryStream();
+        // Indented without indentation, then each line break made one space: the one-line form with a space
+        // after each colon and comma. A break inside a string is written escaped, so every raw one is layout.
+        var options = new JsonWriterOptions { Indented = true, IndentSize = 0, NewLine = "\n", Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+        using (var w = new Utf8JsonWriter(buffer, options))
         {
-            if (!first) sb.Append(", ");
-            first = false;
-            sb.Append(Str(p.Name)).Append(": ").Append(p.Kind == ParameterKind.Bool ? (p.BoolValue ? "true" : "false") : p.ToString());
+            w.WriteStartObject();
+            w.WriteNumber("frames", s.Frames);
+            w.WriteNumber("seconds", Round(s.Runtime.Clock.RealTimeExact));
+            w.WriteStartObject("parameters");
+            foreach (var p in TrainerScene.Machine(s.Runtime).Parameters)
+            {
+                switch (p.Kind)
+                {
+                    case ParameterKind.Bool: w.WriteBoolean(p.Name, p.BoolValue); break;
+                    case ParameterKind.Int: w.WriteNumber(p.Name, p.IntValue); break;
+                    default: w.WriteNumber(p.Name, p.FloatValue); break;
+                }
+            }
+            w.WriteEndObject();
+            foreach (var section in s.SummarySections)
+            {
+                w.WritePropertyName(section.Key);
+                section.Write(w, s);
+            }
+            w.WriteEndObject();
         }
-        sb.Append('}');
-        foreach (var (key, value) in Sections) sb.Append(", ").Append(Str(key)).Append(": ").Append(value(s));
-        // Only a run in the window has drawing figures.
-        if (Window.DrawStats.Frames > 0)
-        {
-            sb.Append(", \"window\": ").Append(Window.DrawStats.Json());
-            sb.Append(", \"layout\": [").Append(Num(s.Runtime.Ui.ScreenWidth)).Append(", ").Append(Num(s.Runtime.Ui.ScreenHeight)).Append(']');
-        }
-        sb.Append('}');
-        return sb.ToString();
+        return OneLine(Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length));
     }
 
-    public static string Num(double v) => Math.Round(v, 6).ToString("R", CultureInfo.InvariantCulture);
+    static string OneLine(string indented) => indented
+        .Replace("{\n", "{").Replace("[\n", "[").Replace("\n}", "}").Replace("\n]", "]").Replace(",\n", ", ");
 
-    public static string Str(string v)
+    /// <summary>Figures to six decimals: the summary is compared between runs, and the last digits are noise.</summary>
+    public static double Round(double v) => Math.Round(v, 6);
+
+    /// <summary>Widgets' rectangles on the screen as [x, y, width, height], by object name.</summary>
+    public static void WriteRects(Utf8JsonWriter w, TrainerSession s, params string[] names)
     {
-        var sb = new StringBuilder("\"");
-        foreach (char c in v)
+        w.WriteStartObject();
+        foreach (var name in names)
         {
-            if (c is '"' or '\\') sb.Append('\\').Append(c);
-            else if (c < ' ') sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
-            else sb.Append(c);
+            if (s.Runtime.Scene.Find(name)?.GetComponent<UiRect>() is not UiRect r) continue;
+            w.WriteStartArray(name);
+            var screen = r.Screen;
+            foreach (float v in new[] { screen.X, screen.Y, screen.Width, screen.Height }) w.WriteNumberValue(Round(v));
+            w.WriteEndArray();
         }
-        return sb.Append('"').ToString();
+        w.WriteEndObject();
     }
 }

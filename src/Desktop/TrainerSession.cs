@@ -25,9 +25,9 @@ public sealed class TrainerSession
         Runtime.Settings.Version = ProductInfo.Version;
         if (!options.Headless && options.Fps is int fps) Runtime.Settings.ForcedFrameRate = fps;
         InputConfig.Apply(Runtime.Input);
-        ControlsCommandLine.Register();
-        GameCommandLine.Register();
-        Script = options.InputFile == null ? new InputScript() : InputScript.Load(options.InputFile);
+        ControlsCommandLine.Register(this);
+        GameCommandLine.Register(this);
+        Script = options.InputFile == null ? InputScript.Empty(Verbs) : InputScript.Load(options.InputFile, Verbs);
         TrainerScene.Build(Runtime);
         ControlsCommandLine.Apply(this);
         GameCommandLine.Apply(this);
@@ -37,6 +37,10 @@ public sealed class TrainerSession
     public Options Options { get; }
     public Runtime Runtime { get; }
     public InputScript Script { get; }
+    /// <summary>The input script's verbs, by name.</summary>
+    public Dictionary<string, InputVerb> Verbs { get; } = InputScript.StandardVerbs();
+    /// <summary>The summary's keys after the parameters, in their order.</summary>
+    public List<SummarySection> SummarySections { get; } = new(Summary.Standard());
     public long Frames { get; private set; }
     /// <summary>The size the host draws at, in pixels, which the frame lays the widgets out for. Headless: the window's first size.</summary>
     public Vector2 DrawnSize { get; set; } = new(UiSystem.ReferenceWidth, UiSystem.ReferenceHeight);

@@ -308,7 +308,7 @@ public class GuidanceAudioTests
         int intros = Explain.myNoteSource.PlayCounts.GetValueOrDefault("intro");
         Explain.doIntro();
         Explain.doIntro();
-        string json = ClipSummary.Json(h.Session);
+        string json = Summary.Build(h.Session);
         Assert.Contains("\"myNoteSource\": {", json);
         Assert.Contains($"\"intro\": {intros + 2}", json);
         Assert.Contains("\"myVoiceSource\": {", json);

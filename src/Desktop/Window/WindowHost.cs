@@ -13,8 +13,9 @@ namespace Desktop;
 public static class WindowHost
 {
     public const string Title = "Internal-Energy Trainer";
+    /// <summary>The widgets whose rectangles the window's summary gives, to compare with a headless run's.</summary>
+    public static readonly string[] LaidOut = { Trainer.scene.ControlsContent.PanelName, Trainer.scene.GuidanceContent.CaptionsName };
     static Window.RaylibAudioDevice? audio;
-    static readonly Window.TiltEmulator tilt = new();
 
     public static TrainerSession CreateSession(Options options)
     {
@@ -36,7 +37,18 @@ public static class WindowHost
         audio = Window.RaylibAudioDevice.Open();
         IAudioDevice device = audio ?? (IAudioDevice)new SilentAudioDevice();
         if (audio == null) Console.Error.WriteLine("trainer: no sound device could be opened; running without sound");
-        return new TrainerSession(options, device);
+        var session = new TrainerSession(options, device);
+        // Only a run in the window has drawing figures, and the rectangles it drew at.
+        session.SummarySections.Add(new("window", (w, _) => Window.DrawStats.Write(w)));
+        session.SummarySections.Add(new("layout", (w, s) =>
+        {
+            w.WriteStartArray();
+            w.WriteNumberValue(Summary.Round(s.Runtime.Ui.ScreenWidth));
+            w.WriteNumberValue(Summary.Round(s.Runtime.Ui.ScreenHeight));
+            w.WriteEndArray();
+        }));
+        session.SummarySections.Add(new("rects", (w, s) => Summary.WriteRects(w, s, LaidOut)));
+        return session;
     }
 
     public static void Run(TrainerSession session)
@@ -53,6 +65,12 @@ public static class WindowHost
         double last = 0;
         bool latchedClick = false, latchedRight = false;
         float latchedWheel = 0;
+        // The clicks and wheel notches latched since the last frame, handed to the sampling through one delegate
+        // made here: a lambda made in the loop would be a new object every frame.
+        bool clickThisFrame = false, rightThisFrame = false;
+        float wheelThisFrame = 0;
+        var tilt = new Window.TiltEmulator();
+        Action<Runtime> sample = r => Sample(r, clickThisFrame, rightThisFrame, wheelThisFrame, tilt);
         bool attached = false;
         string? shotFailed = null;
 
@@ -129,13 +147,7 @@ public static class WindowHost
         return ok;
     }
 
-    // The clicks and wheel notches latched since the last frame, handed to the sampling through one delegate made once:
-    // a lambda capturing them would be a new object every frame.
-    static bool clickThisFrame, rightThisFrame;
-    static float wheelThisFrame;
-    static readonly Action<Runtime> sample = r => Sample(r, clickThisFrame, rightThisFrame, wheelThisFrame);
-
-    static void Sample(Runtime rt, bool latchedClick, bool latchedRight, float wheel)
+    static void Sample(Runtime rt, bool latchedClick, bool latchedRight, float wheel, Window.TiltEmulator tilt)
     {
         var input = rt.Input;
         // Two keys may feed one (Enter and the keypad's Enter): either held holds it.
