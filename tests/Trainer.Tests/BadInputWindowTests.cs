@@ -13,7 +13,7 @@ public class BadInputWindowTests
     {
         string dir = Directory.CreateTempSubdirectory("trainer-window-bad-").FullName;
         string assets = Path.Combine(dir, "assets");
-        string from = global::Desktop.AssetsLocator.Find();
+        string from = global::Desktop.Hosting.AssetsLocator.Find();
         foreach (var d in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
             Directory.CreateDirectory(Path.Combine(assets, Path.GetRelativePath(from, d)));
         foreach (var f in Directory.GetFiles(from, "*", SearchOption.AllDirectories))

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Desktop;
+using Desktop.CommandLine;
 
 namespace Trainer.Tests;
 

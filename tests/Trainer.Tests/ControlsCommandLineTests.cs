@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Desktop;
+using Desktop.CommandLine;
 using Platform.Input;
 using Trainer.controls;
 

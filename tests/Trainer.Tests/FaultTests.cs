@@ -1,11 +1,12 @@
 using System.Numerics;
 using Desktop;
+using Desktop.CommandLine;
+using PMouse = Platform.Input.MouseButton;
 using Platform;
 using Platform.Input;
 using Platform.Ui;
 using Trainer.controls;
 using Trainer.game;
-using PMouse = Platform.Input.MouseButton;
 
 namespace Trainer.Tests;
 

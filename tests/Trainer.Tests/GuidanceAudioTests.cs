@@ -1,5 +1,7 @@
 using System.Reflection;
 using Desktop;
+using Desktop.CommandLine;
+using Desktop.Hosting;
 using Platform.Audio;
 using Trainer.guidance;
 

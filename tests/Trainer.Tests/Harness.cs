@@ -1,4 +1,5 @@
-using Desktop;
+using Desktop.CommandLine;
+using Desktop.Hosting;
 using Platform;
 using Platform.Animation;
 using Platform.Core;

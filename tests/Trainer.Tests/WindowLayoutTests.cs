@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Desktop;
+using Desktop.CommandLine;
+using Desktop.Window;
 using Platform.Ui;
 
 namespace Trainer.Tests;

@@ -7,6 +7,8 @@
 // --lens DEGREES (the camera's field of view, 18), --out FILE.
 using System.Globalization;
 using Desktop;
+using Desktop.CommandLine;
+using Desktop.Hosting;
 using Desktop.Window;
 using Platform.Rendering;
 using Raylib_cs;

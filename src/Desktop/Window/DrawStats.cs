@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Desktop.CommandLine;
 
 namespace Desktop.Window;
 

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Desktop;
+namespace Desktop.Window;
 
 /// <summary>
 /// The interface font, shipped in the assets (DejaVu Sans, its licence beside it), so every system draws the

@@ -1,13 +1,15 @@
 using System.Diagnostics;
 using System.Numerics;
+using Desktop.CommandLine;
+using Desktop.Hosting;
+using PMouse = Platform.Input.MouseButton;
 using Platform;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Input;
 using Raylib_cs;
-using PMouse = Platform.Input.MouseButton;
 
-namespace Desktop;
+namespace Desktop.Window;
 
 /// <summary>The real window: draws the scene and its widgets every frame, owns the sound device, keyboard, mouse, pads and pacing.</summary>
 public static class WindowHost

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Desktop.Hosting;
 using Platform.Input;
 using Trainer.game;
 using Trainer.scene;
 
-namespace Desktop;
+namespace Desktop.CommandLine;
 
 /// <summary>The command line's game: --autoplay, the input verbs axis, button and tilt, and the summary's turn count.</summary>
 public static class GameCommandLine

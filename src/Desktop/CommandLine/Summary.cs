@@ -1,15 +1,13 @@
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Desktop.Hosting;
 using Platform.Animation;
 using Platform.Ui;
 using Trainer.camera;
 using Trainer.scene;
 
-namespace Desktop;
-
-/// <summary>A top-level key of the summary and the writer of its value.</summary>
-public sealed record SummarySection(string Key, Action<Utf8JsonWriter, TrainerSession> Write);
+namespace Desktop.CommandLine;
 
 /// <summary>The one JSON line --summary prints on exit: frames, seconds, parameters, then the session's sections.</summary>
 public static class Summary

@@ -1,6 +1,6 @@
 using Platform.Input;
 
-namespace Desktop;
+namespace Desktop.Hosting;
 
 /// <summary>How a desktop binds its keys and pad to the names the trainer reads.</summary>
 public static class InputConfig

@@ -1,9 +1,10 @@
+using Desktop.Hosting;
 using Platform.Ui;
 using Trainer.controls;
 using Trainer.game;
 using Trainer.scene;
 
-namespace Desktop;
+namespace Desktop.CommandLine;
 
 /// <summary>The command line's controls: --mode and --speed, the input verbs select and slide, the summary's control figures.</summary>
 public static class ControlsCommandLine

@@ -1,20 +1,10 @@
 using System.Globalization;
+using Desktop.Hosting;
 using Platform.Input;
 using Platform.Scenes;
 using Platform.Ui;
 
-namespace Desktop;
-
-/// <summary>A verb of the input script: the check of its arguments (an error text, or null) and what it does.</summary>
-public sealed record InputVerb(Func<string[], string?> Check, Action<TrainerSession, string[]> Run)
-{
-    public static implicit operator InputVerb((Func<string[], string?> Check, Action<TrainerSession, string[]> Run) v) => new(v.Check, v.Run);
-}
-
-public sealed class InputScriptException : Exception
-{
-    public InputScriptException(string message) : base(message) { }
-}
+namespace Desktop.CommandLine;
 
 /// <summary>
 /// Scripted input: one event a line, "SECONDS VERB ARGS", '#' starts a comment. Events run at their time,

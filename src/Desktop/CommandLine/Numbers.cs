@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Desktop;
+namespace Desktop.CommandLine;
 
 /// <summary>
 /// The one way the command line and the input script read a number: invariant digits with a decimal point,

@@ -1,7 +1,8 @@
 using System.Text.Json;
+using Desktop.Hosting;
 using Platform.Audio;
 
-namespace Desktop;
+namespace Desktop.CommandLine;
 
 /// <summary>The summary's "clips": for each audio source's object, how often each clip was played or played once over it.</summary>
 public static class ClipSummary
