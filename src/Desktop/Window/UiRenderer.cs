@@ -144,9 +144,9 @@ public sealed class UiRenderer
     {
         if (string.IsNullOrEmpty(l.Text)) return;
         float size = l.FontSize * s;
-        float spacing = size * 0.02f;
+        float spacing = TextWrap.Spacing(size);
         List<string> lines;
-        if (l.Wrap) lines = WrappedLines(l, size, spacing, r.Width);
+        if (l.Wrap) lines = WrappedLines(l, size, r.Width);
         else
         {
             lines = this.lines;
@@ -175,32 +175,13 @@ public sealed class UiRenderer
     // every frame allocated a few kilobytes a frame.
     readonly Dictionary<Label, (string Text, float Size, float Width, List<string> Lines)> wrapped = new();
 
-    List<string> WrappedLines(Label l, float size, float spacing, float width)
+    List<string> WrappedLines(Label l, float size, float width)
     {
         if (wrapped.TryGetValue(l, out var w) && w.Text == l.Text && w.Size == size && w.Width == width) return w.Lines;
         var lines = w.Lines ?? new List<string>();
         lines.Clear();
-        Wrap(lines, l.Text, size, spacing, width);
+        TextWrap.Lines(lines, Font, l.Text, size, width);
         wrapped[l] = (l.Text, size, width, lines);
         return lines;
-    }
-
-    void Wrap(List<string> lines, string text, float size, float spacing, float width)
-    {
-        foreach (var para in text.Split('\n'))
-        {
-            string current = "";
-            foreach (var word in para.Split(' '))
-            {
-                string candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && Raylib.MeasureTextEx(Font, candidate, size, spacing).X > width)
-                {
-                    lines.Add(current);
-                    current = word;
-                }
-                else current = candidate;
-            }
-            lines.Add(current);
-        }
     }
 }

@@ -122,7 +122,7 @@ public static class ControlsContent
         Place(scene.Find("SkinToneButton"), panel, Slot(0, RowButtons + ButtonStep), new Vector2(Col, ButtonHeight));
         foreach (var name in new[] { SlideshowBackdropName, "RawImageMovie", "StopMovie", HelpName })
             if (scene.Find(name) is SceneObject o) b.Canvas.AddChild(o);
-        // Bound last, so that it fits the rows as the frame's other scripts left them.
+        // In the presentation phase, so that it fits the rows as the frame's other scripts left them.
         scene.Bind(panel, new OptionsPanelFit(), TrainerScene.Group1, FramePhase.Presentation);
     }
 

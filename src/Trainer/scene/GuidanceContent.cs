@@ -101,8 +101,8 @@ public static class GuidanceContent
         var scene = b.Runtime.Scene;
         foreach (var name in new[] { PrinciplesName, VideoPanelName, SignName })
             if (scene.Find(name) is SceneObject o) b.Canvas.AddChild(o);
-        // Bound after the game's scripts, which write texts and start clips: both show in the same frame.
-        // The start-up sign reads the mode its set-up has just chosen.
+        // In the guidance phase, after the game's scripts that write texts and start clips, and bound after the
+        // explanation: both show in the same frame. The start-up sign reads the mode its set-up has just chosen.
         BuildStartSign(b);
         scene.Bind(scene.Find(ExplainPanelName)!, new HideWhenEmpty(), TrainerScene.Group1, FramePhase.Guidance);
         scene.Bind(scene.Find(CaptionsName)!, new Captions(), TrainerScene.Group1, FramePhase.Guidance);
