@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Desktop;
+using Desktop.CommandLine;
+using Desktop.Hosting;
 using Platform.Core;
 
 namespace Bench;

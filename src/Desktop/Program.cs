@@ -1,3 +1,6 @@
+using Desktop.CommandLine;
+using Desktop.Hosting;
+using Desktop.Window;
 using Platform.Animation;
 
 namespace Desktop;

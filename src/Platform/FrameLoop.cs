@@ -1,9 +1,26 @@
+using System.Numerics;
 using Platform.Animation;
 using Platform.Rendering;
+using Platform.Scenes;
 
 namespace Platform;
 
-/// <summary>The frame order both hosts share, after the host has advanced the clock and sampled the devices.</summary>
+/// <summary>
+/// The one frame both hosts run. Before it, the host has advanced the clock, sampled its devices into the
+/// input state and applied the scripted input that is due; it hands in the size it draws at. Then:
+/// <list type="number">
+/// <item>The widgets are laid out for that size, so this frame's clicks hit what the user sees.</item>
+/// <item>Widget events from the clicks, keys and focus moves run their handlers, synchronously.</item>
+/// <item>Every enabled script's onFrame, phase by phase (<see cref="FramePhase"/>: input, controls, game,
+///   guidance, presentation), in binding order within a phase: a sign or panel shows in the frame of the
+///   condition that shows it.</item>
+/// <item>The state machines evaluate once on scaled time.</item>
+/// <item>Audio and video advance on real time, the poses on scaled time.</item>
+/// <item>The widgets are laid out again, with the sizes and visibility the scripts left: what the host then
+///   draws, and what a headless test reads.</item>
+/// </list>
+/// After it the window host draws the scene and then the widgets; the headless host draws nothing.
+/// </summary>
 public sealed class FrameLoop
 {
     readonly Runtime rt;
@@ -13,20 +30,23 @@ public sealed class FrameLoop
 
     public FrameLoop(Runtime rt) { this.rt = rt; }
 
-    /// <summary>Starts the scene: the scripts' start-up groups, then the widget layout.</summary>
-    public void Start()
+    /// <summary>Starts the scene: the widget layout at the drawn size, then the scripts' start-up groups.</summary>
+    public void Start(Vector2 drawnSize)
     {
         machines = rt.Scene.FindComponents<AvatarStateMachine>().ToArray();
         blenders = rt.Scene.FindComponents<PoseBlender>().ToArray();
         videos = rt.Scene.FindComponents<VideoPlayer>().ToArray();
         rt.Ui.Attach(rt.Scene);
+        rt.Ui.Layout(drawnSize.X, drawnSize.Y);
         rt.Scene.Start();
+        rt.Ui.Layout(drawnSize.X, drawnSize.Y);
     }
 
-    /// <summary>Widget events, scripts, the state machine, audio and video, then the poses.</summary>
-    public void Step()
+    public void Step(Vector2 drawnSize)
     {
-        rt.Ui.ProcessFrame(rt.Input);
+        var ui = rt.Ui;
+        ui.Layout(drawnSize.X, drawnSize.Y);
+        ui.ProcessFrame(rt.Input);
         rt.Scene.Frame();
         float scaled = rt.Clock.ScaledDelta;
         foreach (var m in machines) m.Evaluate(scaled);
@@ -34,5 +54,6 @@ public sealed class FrameLoop
         rt.Audio.Advance(real);
         foreach (var v in videos) v.Advance(real);
         foreach (var b in blenders) b.Advance(scaled);
+        ui.Layout(drawnSize.X, drawnSize.Y);
     }
 }

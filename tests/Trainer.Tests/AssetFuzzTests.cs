@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using Desktop;
+using Desktop.Hosting;
 using Platform.Animation;
 using Platform.Assets;
 using Trainer.scene;

@@ -18,7 +18,6 @@ public class AssetPictureTypeTests
         var h = new Harness();
         h.Session.StartOnly();
         h.Frame();
-        h.Runtime.Ui.Layout(1280, 720);
         float Height(string name) => h.Runtime.Scene.Find(name)!.GetComponent<Platform.Ui.UiRect>()!.Screen.Height;
         return new()
         {

@@ -1,5 +1,6 @@
 using AssetGen;
 using Desktop;
+using Desktop.Hosting;
 using Raylib_cs;
 
 namespace Trainer.Tests;

@@ -1,4 +1,5 @@
 using Desktop;
+using Desktop.CommandLine;
 using Trainer.routine;
 
 namespace Trainer.Tests;

@@ -29,10 +29,10 @@ public class AvatarCloseUpTests
     public void BothHandsShowBesideTheOptionsInEveryViewOfTheCloseUp()
     {
         var h = new Harness();
+        h.Session.DrawnSize = new(Width, Height);
         h.Session.StartOnly();
         h.Frame();
         Assert.True(togOptions.myIsOn);
-        h.Runtime.Ui.Layout(Width, Height);
         var panel = h.Runtime.Scene.Find(SceneNames.OptionsPanel)!.GetComponent<UiRect>()!.Screen;
         Assert.True(panel.Width > 200 && panel.Height > 200, $"the options panel is {panel}");
         var camObj = h.Runtime.Scene.Find(SceneNames.OrbitCamera)!;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Desktop;
+using Desktop.Hosting;
 using Platform.Animation;
 using Trainer.scene;
 
@@ -93,7 +94,7 @@ public class AvatarMotionTests
     [Fact]
     public void TheRunningFigureNeverPassesThroughItself()
     {
-        var h = new Harness(new Desktop.Options { Headless = true, Seconds = 1, Mode = "routine", Speed = 10, Autoplay = true });
+        var h = new Harness(new Desktop.CommandLine.Options { Headless = true, Seconds = 1, Mode = "routine", Speed = 10, Autoplay = true });
         var rig = new PosedRig();
         var silk = h.Runtime.Scene.Find(SceneNames.SilkToggle)!.GetComponent<Platform.Ui.Toggle>()!;
         var worst = new Dictionary<string, float>();

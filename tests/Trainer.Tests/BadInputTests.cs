@@ -1,4 +1,6 @@
 using Desktop;
+using Desktop.CommandLine;
+using Desktop.Hosting;
 using Platform.Input;
 using Trainer.guidance;
 using Trainer.scene;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using StbImageSharp;
 
@@ -7,14 +6,14 @@ namespace Trainer.Tests;
 /// <summary>The real window on a virtual screen, without a sound device, with a broken picture and body, squeezed, hidden and shown again.</summary>
 public class BadInputWindowTests
 {
-    static string Desktop => typeof(Desktop.Program).Assembly.Location;
+    static string Desktop => VirtualScreen.Desktop;
 
     [Fact]
-    public async Task TheWindowCarriesOnWithoutSoundThroughABrokenPictureAndBodyATinySizeAndBeingHidden()
+    public void TheWindowCarriesOnWithoutSoundThroughABrokenPictureATinySizeAndBeingHidden()
     {
         string dir = Directory.CreateTempSubdirectory("trainer-window-bad-").FullName;
         string assets = Path.Combine(dir, "assets");
-        string from = global::Desktop.AssetsLocator.Find();
+        string from = global::Desktop.Hosting.AssetsLocator.Find();
         foreach (var d in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
             Directory.CreateDirectory(Path.Combine(assets, Path.GetRelativePath(from, d)));
         foreach (var f in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
@@ -44,18 +43,11 @@ public class BadInputWindowTests
             "sleep 2.5; xdotool windowunmap $w",
             "sleep 1.5; xdotool windowmap $w; xdotool windowsize $w 1280 720",
             "wait $p");
-        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
         // No sound device: ALSA is pointed at an empty configuration.
-        psi.Environment["ALSA_CONFIG_PATH"] = Path.Combine(dir, "no-alsa.conf");
-        File.WriteAllText(psi.Environment["ALSA_CONFIG_PATH"]!, "");
-        foreach (var arg in VirtualScreen.Args().Concat(new[] { "sh", "-c", "dotnet " + steps }))
-            psi.ArgumentList.Add(arg);
-        using var p = Process.Start(psi)!;
-        var errTask = p.StandardError.ReadToEndAsync();
-        string output = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(120_000), "the program did not stop");
-        string err = await errTask;
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {err}");
+        string noAlsa = Path.Combine(dir, "no-alsa.conf");
+        File.WriteAllText(noAlsa, "");
+        var (code, output, err) = VirtualScreen.Shell(steps, psi => psi.Environment["ALSA_CONFIG_PATH"] = noAlsa);
+        Assert.True(code == 0, $"exit {code}: {err}");
 
         var ours = err.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal)).ToList();
         Assert.Single(ours, l => l.Contains("no sound device", StringComparison.Ordinal));

@@ -1,3 +1,4 @@
+using Desktop.Hosting;
 using System.Numerics;
 using Desktop;
 using Platform.Rendering;

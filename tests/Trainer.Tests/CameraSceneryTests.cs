@@ -47,7 +47,7 @@ public class CameraSceneryTests
 
     /// <summary>A key goes down or up with the next frame, after the frame's input has begun, as a script's key would.</summary>
     static void NextFrame(Harness h, Key k, bool down) =>
-        h.Session.Script.Add(new Desktop.InputScript.Event(h.Runtime.Clock.RealTimeExact + 1e-6, "key", new[] { k.ToString(), down ? "down" : "up" }, 0));
+        h.Session.Script.Add(new Desktop.CommandLine.InputScript.Event(h.Runtime.Clock.RealTimeExact + 1e-6, "key", new[] { k.ToString(), down ? "down" : "up" }, 0));
 
     static readonly Vector2 Rest = new(255, 255);
     static readonly Vector3 Start = new(0, 1, 8.7f);

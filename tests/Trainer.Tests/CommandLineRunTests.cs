@@ -1,5 +1,6 @@
 using System.Globalization;
 using Desktop;
+using Desktop.CommandLine;
 
 namespace Trainer.Tests;
 
@@ -21,7 +22,7 @@ public class CommandLineRunTests
             Assert.Contains("\"paused\": false", Summary(output));
             Assert.Contains("\"mode\": 2", Summary(output));
 
-            var script = InputScript.Parse(File.ReadAllLines(path), path);
+            var script = InputScript.Parse(File.ReadAllLines(path), path, new Harness().Session.Verbs);
             Assert.Equal(new[] { 0.5, 1.0, 2.0, 3.0 }, script.Events.Select(e => e.Time));
             Assert.Equal(new[] { 4, 2, 3, 1 }, script.Events.Select(e => e.Line));
         }

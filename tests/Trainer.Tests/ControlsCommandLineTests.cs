@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Desktop;
+using Desktop.CommandLine;
 using Platform.Input;
 using Trainer.controls;
 using Trainer.routine;
@@ -117,41 +118,42 @@ public class ControlsCommandLineTests
         Assert.Equal(expected, name == "ddMode" ? ddMode.value : DropdownScript.value);
     }
 
+
     [Fact]
     public void ShortcutsActThroughTheirWidgets()
     {
         var h = new Harness();
         h.Frames(2);
         bool open = togOptions.myIsOn;
-        h.PressKey(Key.O);
+        h.Press(Key.O);
         Assert.Equal(!open, togOptions.myIsOn);
         Assert.Equal(togOptions.myIsOn ? "Hide Options" : "Show Options", BtnOptions.myButton.Label!.Text);
-        if (!togOptions.myIsOn) h.PressKey(Key.O);
+        if (!togOptions.myIsOn) h.Press(Key.O);
 
-        h.PressKey(Key.P);
+        h.Press(Key.P);
         Assert.True(TogPause.myIsOn);
         Assert.False(TogPause.myToggle.IsOn);
         Assert.Equal(0f, h.Runtime.Clock.TimeScale);
-        h.PressKey(Key.P);
+        h.Press(Key.P);
         Assert.False(TogPause.myIsOn);
         Assert.Equal(1f / 6, h.Runtime.Clock.TimeScale, 5);
 
         // The help is modal: other shortcuts wait, Escape closes it first, then the options.
-        h.PressKey(Key.F1);
+        h.Press(Key.F1);
         Assert.True(Shortcuts.helpOpen);
         Assert.True(Shortcuts.helpOverlay.ActiveSelf);
         Assert.Same(Shortcuts.helpOverlay, h.Runtime.Ui.Modal);
-        h.PressKey(Key.P);
+        h.Press(Key.P);
         Assert.False(TogPause.myIsOn);
-        h.PressKey(Key.Escape);
+        h.Press(Key.Escape);
         Assert.False(Shortcuts.helpOpen);
         Assert.Null(h.Runtime.Ui.Modal);
         Assert.True(togOptions.myIsOn);
-        h.PressKey(Key.Escape);
+        h.Press(Key.Escape);
         Assert.False(togOptions.myIsOn);
         Assert.Equal("Show Options", BtnOptions.myButton.Label!.Text);
-        h.PressKey(Key.F1);
-        h.PressKey(Key.F1);
+        h.Press(Key.F1);
+        h.Press(Key.F1);
         Assert.False(Shortcuts.helpOpen);
     }
 
@@ -244,21 +246,21 @@ public class ControlsCommandLineTests
     {
         var h = new Harness();
         h.Frames(2);
-        if (!togOptions.myIsOn) h.PressKey(Key.O);
+        if (!togOptions.myIsOn) h.Press(Key.O);
         h.Runtime.Ui.SetSelected(TogPause.myToggle.Object);
-        h.PressKey(Key.F);
+        h.Press(Key.F);
         Assert.True(Trainer.camera.FlySwitch.flying);
-        h.PressKey(Key.Space);
+        h.Press(Key.Space);
         ClickAt(h, TogPause.myToggle);
         ClickAt(h, BtnOptions.myButton);
         Assert.Equal((false, true), (TogPause.myIsOn, togOptions.myIsOn));
-        h.PressKey(Key.P); // the shortcuts are no fly keys: they still act
+        h.Press(Key.P); // the shortcuts are no fly keys: they still act
         Assert.True(TogPause.myIsOn);
 
-        h.PressKey(Key.F);
+        h.Press(Key.F);
         Assert.False(Trainer.camera.FlySwitch.flying);
         h.Runtime.Ui.SetSelected(TogPause.myToggle.Object);
-        h.PressKey(Key.Space);
+        h.Press(Key.Space);
         Assert.False(TogPause.myIsOn);
         ClickAt(h, TogPause.myToggle);
         Assert.True(TogPause.myIsOn);
@@ -273,7 +275,7 @@ public class ControlsCommandLineTests
         togOptions.myToggle.IsOn = true;
         StartMovie.myButton.Click();
         Assert.True(StartMovie.isPlayingMovie);
-        h.PressKey(Key.Escape);
+        h.Press(Key.Escape);
         Assert.False(StartMovie.isPlayingMovie);
         Assert.False(RawImageMovie.r.Object.ActiveSelf);
         Assert.True(togOptions.myIsOn);

@@ -1,4 +1,5 @@
 using Desktop;
+using Desktop.CommandLine;
 using Platform.Ui;
 using Trainer.controls;
 using Trainer.routine;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Desktop;
+using Desktop.CommandLine;
 using Platform.Ui;
 using Trainer.scene;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Desktop;
+using Desktop.Hosting;
 using Platform.Input;
 using Platform.Scenes;
 using Platform.Ui;

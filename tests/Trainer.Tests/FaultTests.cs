@@ -1,12 +1,13 @@
+using Trainer.routine;
 using System.Numerics;
 using Desktop;
+using Desktop.CommandLine;
+using PMouse = Platform.Input.MouseButton;
 using Platform;
 using Platform.Input;
 using Platform.Ui;
 using Trainer.controls;
 using Trainer.game;
-using PMouse = Platform.Input.MouseButton;
-using Trainer.routine;
 
 namespace Trainer.Tests;
 

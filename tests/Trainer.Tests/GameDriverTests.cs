@@ -1,4 +1,5 @@
 using Desktop;
+using Desktop.CommandLine;
 using Platform.Audio;
 using Platform.Ui;
 using Trainer.controls;

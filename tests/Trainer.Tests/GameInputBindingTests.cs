@@ -1,4 +1,5 @@
 using Desktop;
+using Desktop.Hosting;
 using Platform.Input;
 
 namespace Trainer.Tests;

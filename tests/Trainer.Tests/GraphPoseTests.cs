@@ -1,4 +1,5 @@
 using Desktop;
+using Desktop.Hosting;
 using Platform.Animation;
 using Trainer.scene;
 using Trainer.routine;

@@ -1,5 +1,7 @@
 using System.Reflection;
 using Desktop;
+using Desktop.CommandLine;
+using Desktop.Hosting;
 using Platform.Audio;
 using Trainer.guidance;
 using Trainer.scene;
@@ -309,7 +311,7 @@ public class GuidanceAudioTests
         int intros = Explain.myNoteSource.PlayCounts.GetValueOrDefault("intro");
         Explain.doIntro();
         Explain.doIntro();
-        string json = ClipSummary.Json(h.Session);
+        string json = Summary.Build(h.Session);
         Assert.Contains("\"myNoteSource\": {", json);
         Assert.Contains($"\"intro\": {intros + 2}", json);
         Assert.Contains("\"myVoiceSource\": {", json);

@@ -244,7 +244,7 @@ public class GuidanceFrameTests
     [Fact]
     public void OverAWholeRunTheMirrorNeverDiffersFromTheLabel()
     {
-        var h = new Harness(new Desktop.Options { Headless = true, Seconds = 1, Mode = "routine" });
+        var h = new Harness(new Desktop.CommandLine.Options { Headless = true, Seconds = 1, Mode = "routine" });
         h.Session.StartOnly();
         var mirror = ExplainSD.myText;
         int beforeGate = 0;

@@ -236,7 +236,7 @@ public class GuidancePanelTests
     [Fact]
     public void TheGameHoldsItsTurnsWhileThePrinciplesShow()
     {
-        var h = new Harness(new Desktop.Options { Headless = true, Seconds = 1, Mode = "game", Speed = 10 });
+        var h = new Harness(new Desktop.CommandLine.Options { Headless = true, Seconds = 1, Mode = "game", Speed = 10 });
         h.RunUntil(32);
         btnStartPrinciples.pushButton();
         int turns = Trainer.game.VectorChange.turns;

@@ -15,7 +15,7 @@ public sealed class GuidanceScene
 {
     public GuidanceScene(string? platform = null)
     {
-        H = new Harness(new Desktop.Options { Headless = true, Seconds = 1, Platform = platform });
+        H = new Harness(new Desktop.CommandLine.Options { Headless = true, Seconds = 1, Platform = platform });
         H.Session.StartOnly();
         Script = H.Runtime.Scene.Find(SceneNames.Explain)!.GetComponent<Explain>()!;
         Mirror = H.Runtime.Scene.Find(SceneNames.ExplainMirror)!.GetComponent<ExplainSD>()!;

@@ -1,4 +1,5 @@
-using Desktop;
+using Desktop.CommandLine;
+using Desktop.Hosting;
 using Platform;
 using Platform.Animation;
 using Platform.Core;
@@ -30,6 +31,18 @@ public sealed class Harness
     public void Frame() => Session.Step(1.0 / Fps);
 
     public void Frames(int n) { for (int i = 0; i < n; i++) Frame(); }
+
+    /// <summary>One frame with a key held down or let go from the moment the frame samples its devices.</summary>
+    public void Frame(Key key, bool down) => Session.Step(1.0 / Fps, r => r.Input.SetScriptedKey(key, down));
+
+    /// <summary>A key pressed and let go through the input script, as a user's key is: three frames.</summary>
+    public void Press(Key key)
+    {
+        double t = Runtime.Clock.RealTimeExact;
+        Session.Script.Add(new InputScript.Event(t + 0.01, "key", new[] { key.ToString(), "down" }, 0));
+        Session.Script.Add(new InputScript.Event(t + 0.05, "key", new[] { key.ToString(), "up" }, 0));
+        Frames(3);
+    }
 
     /// <summary>Runs frames until the simulated real time reaches the given second.</summary>
     public void RunUntil(double seconds)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Desktop;
+using Desktop.Hosting;
 using Platform.Animation;
 using Platform.Scenes;
 using Trainer.scene;

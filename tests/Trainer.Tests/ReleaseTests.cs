@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using Desktop;
+using Desktop.Hosting;
 using Platform.Ui;
 
 namespace Trainer.Tests;

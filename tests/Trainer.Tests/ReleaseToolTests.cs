@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Formats.Tar;
 using System.IO.Compression;
 using Desktop;
+using Desktop.Hosting;
 using Release;
 
 namespace Trainer.Tests;

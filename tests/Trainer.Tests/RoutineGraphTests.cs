@@ -92,7 +92,7 @@ public class RoutineGraphTests
     [Fact]
     public void AtTheStartingSpeedTwoHundredSecondsShowEveryMudraAndTheNextQigongPass()
     {
-        var h = new Harness(new Desktop.Options { Headless = true, Seconds = 200, Mode = "routine" });
+        var h = new Harness(new Desktop.CommandLine.Options { Headless = true, Seconds = 200, Mode = "routine" });
         var m = h.Anim;
         var passes = new List<int>();
         m.StateEntered += s =>
@@ -168,7 +168,7 @@ public class RoutineGraphTests
 
     public static TheoryData<string, int> EveryStateAndMode()
     {
-        var graph = GraphLoader.Load(Path.Combine(Desktop.AssetsLocator.Find(), TrainerScene.GraphFile), BehaviourCatalog.Create, _ => true);
+        var graph = GraphLoader.Load(Path.Combine(Desktop.Hosting.AssetsLocator.Find(), TrainerScene.GraphFile), BehaviourCatalog.Create, _ => true);
         var data = new TheoryData<string, int>();
         foreach (var s in graph.States)
             for (int mode = 0; mode < 3; mode++) data.Add(s.Name, mode);

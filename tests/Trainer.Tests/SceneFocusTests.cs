@@ -82,13 +82,14 @@ public class SceneFocusTests
         var h = Started();
         var sign = h.Runtime.Scene.Find(SceneNames.FlyingSign)!;
         Assert.False(sign.ActiveSelf);
-        h.PressKey(Key.F);
+        h.Press(Key.F);
         Assert.True(FlySwitch.flying);
         Assert.True(sign.ActiveSelf);
-        h.PressKey(Key.F);
+        h.Press(Key.F);
         Assert.False(FlySwitch.flying);
         Assert.False(sign.ActiveSelf);
     }
+
 
     [Fact]
     public void ThePausedSignShowsExactlyWhilePaused()

@@ -37,6 +37,7 @@ public class SceneLayoutTests
     public void OpenPanelsAndSignsDoNotCoverEachOther(int width, int height)
     {
         var h = new Harness();
+        h.Session.DrawnSize = new(width, height);
         h.Session.StartOnly();
         h.Frame();
         ddMode.myDropdown.Value = 0; // the game: the rules picture shows
@@ -47,10 +48,6 @@ public class SceneLayoutTests
         Explain.fiveMinSign.SetActive(true);
         h.Frame();
         var ui = h.Runtime.Ui;
-        ui.Layout(width, height);
-        // The scripts that fit a panel to the window run in the frame, after its layout: once more at this size.
-        h.Runtime.Scene.Find(SceneNames.VideoPanel)!.GetComponent<VideoPanelFit>()!.onFrame();
-        ui.Layout(width, height);
 
         var scene = h.Runtime.Scene;
         var shown = Panels.Select(n => scene.Find(n)!).Where(o => o.ActiveInHierarchy).ToList();

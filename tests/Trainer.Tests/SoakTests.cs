@@ -1,4 +1,6 @@
 using Desktop;
+using Desktop.CommandLine;
+using Desktop.Hosting;
 using Trainer.camera;
 using Trainer.game;
 using Trainer.scene;

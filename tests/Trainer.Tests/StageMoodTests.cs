@@ -1,3 +1,5 @@
+using Desktop.CommandLine;
+using Desktop.Hosting;
 using Desktop;
 using Platform.Assets;
 using Platform.Input;

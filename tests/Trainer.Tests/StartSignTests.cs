@@ -24,7 +24,7 @@ public class StartSignTests
     [InlineData("meditation", 40.0, null)]
     public void ItCountsTheSecondsOfTheWaitDownInTheModesWords(string mode, double second, string? expected)
     {
-        var h = new Harness(new Desktop.Options { Headless = true, Seconds = 1, Mode = mode });
+        var h = new Harness(new Desktop.CommandLine.Options { Headless = true, Seconds = 1, Mode = mode });
         h.RunUntil(second);
         if (expected == null) Assert.False(Shown(h));
         else
@@ -37,7 +37,7 @@ public class StartSignTests
     [Fact]
     public void TheFirstTargetComesAsTheCountEndsAndTheLastSecondsStandOut()
     {
-        var h = new Harness(new Desktop.Options { Headless = true, Seconds = 1, Mode = "game" });
+        var h = new Harness(new Desktop.CommandLine.Options { Headless = true, Seconds = 1, Mode = "game" });
         h.RunUntil(5);
         var quiet = Text(h).Color;
         // The same text object for a whole second: the texts are made once, not every frame.

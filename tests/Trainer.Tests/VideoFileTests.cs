@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Desktop;
+using Desktop.Hosting;
 using Desktop.Window;
 using Platform.Audio;
 using Platform.Rendering;

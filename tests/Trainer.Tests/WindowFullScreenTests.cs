@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using StbImageSharp;
 
 namespace Trainer.Tests;
@@ -6,12 +5,7 @@ namespace Trainer.Tests;
 /// <summary>F11 on a screen larger than the window: the widgets are laid out for the size drawn, in and out of full screen.</summary>
 public class WindowFullScreenTests
 {
-    static string Desktop => typeof(Desktop.Program).Assembly.Location;
-
-    /// <summary>
-    /// The horizontal middle of the explanation's dark box: the longest unbroken run of dark pixels on a row near the
-    /// bottom (its padding rows carry no text), so dark patches of the scene beside it do not count.
-    /// </summary>
+    /// <summary>The horizontal middle of the explanation's dark box, on the row near the bottom where most of it is.</summary>
     static double BoxMiddle(ImageResult img)
     {
         int best = 0;
@@ -33,22 +27,15 @@ public class WindowFullScreenTests
     }
 
     [Fact]
-    public async Task InAndOutOfFullScreenTheWidgetsFollowTheDrawnSize()
+    public void InAndOutOfFullScreenTheWidgetsFollowTheDrawnSize()
     {
         string dir = Directory.CreateTempSubdirectory("trainer-f11-").FullName;
         string script = Path.Combine(dir, "input.txt");
         File.WriteAllText(script, "1 key F11 down\n1.2 key F11 up\n3 key F11 down\n3.2 key F11 up\n");
         string full = Path.Combine(dir, "full.png"), back = Path.Combine(dir, "back.png");
-        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in VirtualScreen.Args("1600x900").Concat(new[] { "dotnet", Desktop, "--seconds", "5", "--speed", "10", "--summary",
-                     "--input", script, "--screenshot", full + "@2.5", "--screenshot", back + "@4.5" }))
-            psi.ArgumentList.Add(arg);
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
-        string output = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(120_000), "the program did not stop");
-        string errors = await err;
-        Assert.True(File.Exists(back), $"exit {p.ExitCode}: {errors}");
+        var (code, output, errors) = VirtualScreen.Trainer("1600x900", "--seconds", "5", "--speed", "10", "--summary",
+            "--input", script, "--screenshot", full + "@2.5", "--screenshot", back + "@4.5");
+        Assert.True(File.Exists(back), $"exit {code}: {errors}");
 
         foreach (var (path, w, h) in new[] { (full, 1600, 900), (back, 1280, 720) })
         {

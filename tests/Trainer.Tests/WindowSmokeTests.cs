@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using StbImageSharp;
 
 namespace Trainer.Tests;
@@ -6,8 +5,6 @@ namespace Trainer.Tests;
 /// <summary>Starts the real program in a window on a virtual screen and looks at what it drew.</summary>
 public class WindowSmokeTests
 {
-    static string Desktop => typeof(Desktop.Program).Assembly.Location;
-
     [Fact]
     public void TheAvatarIsDrawnInItsSkinToneAndTheButtonChangesIt()
     {
@@ -16,19 +13,9 @@ public class WindowSmokeTests
         // The skin-tone button sits in the options panel; at full speed the avatar has settled by the first shot.
         File.WriteAllText(script, "0.3 toggle togOptions on\n1.2 click SkinToneButton\n");
         string a = Path.Combine(dir, "a.png"), b = Path.Combine(dir, "b.png");
-        var psi = new ProcessStartInfo("xvfb-run")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var arg in VirtualScreen.Args().Concat(new[] { "dotnet", Desktop, "--seconds", "1.8", "--fps", "30", "--speed", "10",
-                     "--input", script, "--screenshot", a + "@1.0", "--screenshot", b + "@1.5" }))
-            psi.ArgumentList.Add(arg);
-        using var p = Process.Start(psi)!;
-        string err = p.StandardError.ReadToEnd();
-        p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(120_000), "the program did not stop");
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {err}");
+        var (code, _, err) = VirtualScreen.Trainer("1280x720", "--seconds", "1.8", "--fps", "30", "--speed", "10",
+            "--input", script, "--screenshot", a + "@1.0", "--screenshot", b + "@1.5");
+        Assert.True(code == 0, $"exit {code}: {err}");
 
         var before = Load(a);
         var after = Load(b);

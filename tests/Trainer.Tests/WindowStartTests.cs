@@ -5,20 +5,9 @@ namespace Trainer.Tests;
 /// <summary>The window program where a window cannot open or a screenshot cannot be written.</summary>
 public class WindowStartTests
 {
-    static string Desktop => typeof(Desktop.Program).Assembly.Location;
+    static string Desktop => VirtualScreen.Desktop;
 
-    static (int Code, string Out, string Err) Start(IEnumerable<string> command, Action<ProcessStartInfo>? env = null)
-    {
-        var list = command.ToList();
-        var psi = new ProcessStartInfo(list[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in list.Skip(1)) psi.ArgumentList.Add(a);
-        env?.Invoke(psi);
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
-        string output = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(120_000), "the program did not stop");
-        return (p.ExitCode, output, err.Result);
-    }
+    static (int Code, string Out, string Err) Start(IEnumerable<string> command, Action<ProcessStartInfo>? env = null) => VirtualScreen.Run(command, env);
 
     static List<string> Ours(string err) =>
         err.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal) && !l.StartsWith("exit ", StringComparison.Ordinal)).ToList();

@@ -1,14 +1,12 @@
-using System.Diagnostics;
-
 namespace Trainer.Tests;
 
 /// <summary>The mouse wheel in the real window: notches that fall between two frames all count.</summary>
 public class WindowWheelTests
 {
-    static string Desktop => typeof(Desktop.Program).Assembly.Location;
+    static string Desktop => VirtualScreen.Desktop;
 
     [Fact]
-    public async Task FiveQuickNotchesOverTheSpeedSliderMoveItFiveSteps()
+    public void FiveQuickNotchesOverTheSpeedSliderMoveItFiveSteps()
     {
         // The options panel opens on the first frame; the speed slider sits at (250, 98) in a 1280 x 720 window.
         // Five notches 100 ms apart: more than one a frame at the pacing's 1/16 s is not needed to show the latch,
@@ -20,14 +18,7 @@ public class WindowWheelTests
             "sleep 2.5; xdotool mousemove --window $w 250 98; sleep 0.5",
             "xdotool click --repeat 5 --delay 100 5",
             "wait $p");
-        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in VirtualScreen.Args().Concat(new[] { "sh", "-c", "dotnet " + steps }))
-            psi.ArgumentList.Add(arg);
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
-        string output = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(120_000), "the program did not stop");
-        string errors = await err;
+        var (_, output, errors) = VirtualScreen.Shell(steps);
         // Slider 10 - 5 = 5: the time scale is 1 / (11 - 5), halved in the meditation.
         Assert.True(output.Contains("\"timeScale\": 0.083333", StringComparison.Ordinal), $"{output}\n{errors}");
     }

@@ -1,13 +1,28 @@
 // Regenerates the files under assets/ from the recipes in tools/recipes.
 // Usage: dotnet run --project tools/AssetGen -- [sounds|captions|pictures|icon|all] [--assets DIR]
+using System.CommandLine;
+
 namespace AssetGen;
 
 public static class Program
 {
+    static readonly string[] Parts = { "sounds", "captions", "pictures", "icon", "all" };
+
     public static int Main(string[] args)
     {
-        string what = args.Length > 0 && !args[0].StartsWith("--") ? args[0] : "all";
-        string assets = FindAssets(args);
+        var whatArgument = new Argument<string>("what") { Description = "What to make: " + string.Join(", ", Parts) + ".", DefaultValueFactory = _ => "all" };
+        whatArgument.AcceptOnlyFromAmong(Parts);
+        var assetsOption = new Option<string?>("--assets") { Description = "The assets folder to write (the repository's by default)." };
+        var root = new RootCommand("Regenerates the files under assets/ from the recipes in tools/recipes.") { whatArgument, assetsOption };
+        var result = root.Parse(args);
+        if (args.Any(a => a is "--help" or "-h" or "-?")) return result.Invoke();
+        if (result.Errors.Count > 0)
+        {
+            Console.Error.WriteLine("assetgen: " + string.Join(" ", result.Errors[0].Message.Split((char[])['\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries)));
+            return 2;
+        }
+        string what = result.GetValue(whatArgument)!;
+        string assets = FindAssets(result.GetValue(assetsOption));
         if (what is "sounds" or "all") SoundRecipes.Run(assets);
         if (what is "sounds" or "captions" or "all") CaptionRecipes.Run(assets);
         if (what is "pictures" or "all") PictureRecipes.Run(assets);
@@ -15,10 +30,9 @@ public static class Program
         return 0;
     }
 
-    static string FindAssets(string[] args)
+    static string FindAssets(string? given)
     {
-        int i = Array.IndexOf(args, "--assets");
-        if (i >= 0 && i + 1 < args.Length) return Path.GetFullPath(args[i + 1]);
+        if (given != null) return Path.GetFullPath(given);
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !Directory.Exists(Path.Combine(dir.FullName, "assets")))
             dir = dir.Parent;

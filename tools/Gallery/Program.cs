@@ -1,3 +1,5 @@
+using Desktop.CommandLine;
+using Desktop.Hosting;
 // Renders the avatar in fixed poses and views with the program's own scene renderer into docs/gallery/ as PNG
 // files: the neutral pose from the front, three-quarter and side, every direction pose, every mudra close up, the
 // weight held, a silk-reeling phase, seated, and a frame halfway through a blend. Needs a display; without one:

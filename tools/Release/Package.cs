@@ -3,10 +3,8 @@ namespace Release;
 /// <summary>One system's release: publish, lay the folder out as a user gets it, pack it.</summary>
 public static class Package
 {
-    // Where the program looks for the font it carries (Desktop's Fonts.Bundled), and where Debian keeps it.
-    const string BundledFont = "fonts/DejaVuSans.ttf";
-    const string SystemFont = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-    const string FontCopyright = "/usr/share/doc/fonts-dejavu-core/copyright";
+    // The interface font's licence, shipped beside it in assets/ (the font itself goes with the assets).
+    const string FontLicence = "assets/fonts/DejaVuSans-LICENSE.txt";
     const string Icon = "assets/icon.png";
 
     public static string Make(string repo, Product product, Target target, string output)
@@ -40,16 +38,12 @@ public static class Package
         Files.CopyTree(publish, programDir, rel => rel != "assets" && !rel.StartsWith("assets" + Path.DirectorySeparatorChar) && !rel.EndsWith(".pdb"));
         Files.CopyTree(Path.Combine(publish, "assets"), assetsDir, _ => true);
 
-        if (!File.Exists(SystemFont) || !File.Exists(FontCopyright))
-            throw new ReleaseException($"needs {SystemFont} and its copyright (Debian package fonts-dejavu-core)");
-        Directory.CreateDirectory(Path.Combine(assetsDir, "fonts"));
-        File.Copy(SystemFont, Path.Combine(assetsDir, BundledFont));
 
         string texts = Path.Combine(repo, "tools", "Release", "texts");
         string os = target.Os.ToString().ToLowerInvariant();
         Files.WriteText(Path.Combine(stage, "README.txt"), product.Fill(File.ReadAllText(Path.Combine(texts, $"quickstart-{os}.txt"))), target.Os);
         Files.WriteText(Path.Combine(stage, "NOTICES.txt"), product.Fill(File.ReadAllText(Path.Combine(texts, "NOTICES.txt"))), target.Os);
-        WriteLicences(repo, product, target, Path.Combine(stage, "licenses"), File.ReadAllText(FontCopyright));
+        WriteLicences(repo, product, target, Path.Combine(stage, "licenses"), File.ReadAllText(Path.Combine(repo, FontLicence)));
 
         if (target.Os == Os.Linux)
         {

@@ -1,26 +1,29 @@
 // Makes the release archives: self-contained builds for each system, each packed with its quick start and notices.
 // Usage: dotnet run --project tools/Release -- [--rid RID]... [--out DIR]
 // RID is one of win-x64, osx-arm64, osx-x64, linux-x64 (all four by default); DIR defaults to release/ in the repository.
+using System.CommandLine;
+
 namespace Release;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        string repo = Repo.Root();
-        var rids = new List<string>();
-        string output = Path.Combine(repo, "release");
-        for (int i = 0; i < args.Length; i++)
+        var ridOption = new Option<string[]>("--rid") { Description = "A system to build for (repeatable; all four by default): " + string.Join(", ", Target.All.Select(t => t.Rid)) + ".", AllowMultipleArgumentsPerToken = false };
+        var outOption = new Option<string?>("--out") { Description = "The folder the archives go into (release/ in the repository by default)." };
+        var root = new RootCommand("Makes the release archives: self-contained builds for each system, each packed with its quick start and notices.") { ridOption, outOption };
+        var result = root.Parse(args);
+        if (args.Any(a => a is "--help" or "-h" or "-?")) return result.Invoke();
+        if (result.Errors.Count > 0)
         {
-            if (args[i] == "--rid" && i + 1 < args.Length) rids.Add(args[++i]);
-            else if (args[i] == "--out" && i + 1 < args.Length) output = Path.GetFullPath(args[++i]);
-            else
-            {
-                Console.Error.WriteLine($"release: unknown argument '{args[i]}' (expected --rid RID or --out DIR)");
-                return 2;
-            }
+            string what = result.UnmatchedTokens.Count > 0 ? $"unknown argument '{result.UnmatchedTokens[0]}'" : result.Errors[0].Message;
+            Console.Error.WriteLine($"release: {what} (expected --rid RID or --out DIR)");
+            return 2;
         }
-        List<Target?> targets = rids.Count == 0 ? Target.All.ToList<Target?>() : rids.Select(Target.ByRid).ToList();
+        string repo = Repo.Root();
+        var rids = result.GetValue(ridOption) ?? Array.Empty<string>();
+        string output = result.GetValue(outOption) is string o ? Path.GetFullPath(o) : Path.Combine(repo, "release");
+        List<Target?> targets = rids.Length == 0 ? Target.All.ToList<Target?>() : rids.Select(Target.ByRid).ToList();
         if (targets.Any(t => t == null))
         {
             Console.Error.WriteLine($"release: --rid expects one of {string.Join(", ", Target.All.Select(t => t.Rid))}");

@@ -5,8 +5,11 @@
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project tools/VideoRec
 // Options: --assets DIR, --seconds S (32), --fps N (10), --speed V (the speed slider, 9), --quality Q (70),
 // --lens DEGREES (the camera's field of view, 18), --out FILE.
+using System.CommandLine;
 using System.Globalization;
 using Desktop;
+using Desktop.CommandLine;
+using Desktop.Hosting;
 using Desktop.Window;
 using Platform.Rendering;
 using Raylib_cs;
@@ -22,13 +25,31 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        string assets = Path.GetFullPath(Arg(args, "--assets") ?? AssetsLocator.Find());
-        double seconds = Number(args, "--seconds", 32);
-        int fps = (int)Number(args, "--fps", 10);
-        float speed = (float)Number(args, "--speed", 9);
-        int quality = (int)Number(args, "--quality", 70);
-        float lens = (float)Number(args, "--lens", 18);
-        string output = Arg(args, "--out") ?? Path.Combine(assets, "video", "qigong.avi");
+        var assetsOption = new Option<string?>("--assets") { Description = "The assets folder (the repository's by default)." };
+        var secondsOption = new Option<double>("--seconds") { Description = "Length of the recording in seconds.", DefaultValueFactory = _ => 32 };
+        var fpsOption = new Option<int>("--fps") { Description = "Pictures a second.", DefaultValueFactory = _ => 10 };
+        var speedOption = new Option<float>("--speed") { Description = "The speed slider's value, 1 to 10.", DefaultValueFactory = _ => 9 };
+        var qualityOption = new Option<int>("--quality") { Description = "JPEG quality, 1 to 100.", DefaultValueFactory = _ => 70 };
+        var lensOption = new Option<float>("--lens") { Description = "The camera's field of view in degrees.", DefaultValueFactory = _ => 18 };
+        var outOption = new Option<string?>("--out") { Description = "The AVI file to write (assets/video/qigong.avi by default)." };
+        var root = new RootCommand("Records the demonstration video from the trainer's own renderer.")
+        {
+            assetsOption, secondsOption, fpsOption, speedOption, qualityOption, lensOption, outOption,
+        };
+        var result = root.Parse(args);
+        if (args.Any(a => a is "--help" or "-h" or "-?")) return result.Invoke();
+        if (result.Errors.Count > 0)
+        {
+            Console.Error.WriteLine($"videorec: {result.Errors[0].Message}");
+            return 2;
+        }
+        string assets = Path.GetFullPath(result.GetValue(assetsOption) ?? AssetsLocator.Find());
+        double seconds = result.GetValue(secondsOption);
+        int fps = result.GetValue(fpsOption);
+        float speed = result.GetValue(speedOption);
+        int quality = result.GetValue(qualityOption);
+        float lens = result.GetValue(lensOption);
+        string output = result.GetValue(outOption) ?? Path.Combine(assets, "video", "qigong.avi");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
@@ -138,13 +159,4 @@ public static class Program
         writer.WriteJpg(rgb, Width, Height, StbImageWriteSharp.ColorComponents.RedGreenBlue, ms, quality);
         return ms.ToArray();
     }
-
-    static string? Arg(string[] args, string name)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
-    }
-
-    static double Number(string[] args, string name, double fallback) =>
-        Arg(args, name) is string s ? double.Parse(s, CultureInfo.InvariantCulture) : fallback;
 }

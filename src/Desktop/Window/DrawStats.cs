@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text;
+using System.Text.Json;
+using Desktop.CommandLine;
 
 namespace Desktop.Window;
 
@@ -63,26 +64,26 @@ public static class DrawStats
     }
 
     /// <summary>The summary's "window" value: medians of the steady frames, first-frame time, peak memory, CPU and bytes allocated per frame.</summary>
-    public static string Json()
+    public static void Write(Utf8JsonWriter w)
     {
         using var p = Process.GetCurrentProcess();
         p.Refresh();
         long steady = Frames - WarmFrames;
         double cpuMs = steady > 0 ? (p.TotalProcessorTime - cpuAtWarm).TotalMilliseconds / steady : 0;
         double bytes = steady > 0 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm) / (double)steady : 0;
-        var sb = new StringBuilder("{");
-        sb.Append("\"frames\": ").Append(Frames.ToString(CultureInfo.InvariantCulture));
-        sb.Append(", \"drawMs\": ").Append(Summary.Num(Median(drawMs.AsSpan(0, kept))));
-        sb.Append(", \"meshes\": ").Append(Summary.Num(Median(meshes.AsSpan(0, kept))));
-        sb.Append(", \"rects\": ").Append(Summary.Num(Median(rects.AsSpan(0, kept))));
-        sb.Append(", \"texts\": ").Append(Summary.Num(Median(texts.AsSpan(0, kept))));
-        sb.Append(", \"skinnedMeshes\": ").Append(Summary.Num(Median(skinnedMeshes.AsSpan(0, kept))));
-        sb.Append(", \"skinnedVertices\": ").Append(Summary.Num(Median(skinnedVertices.AsSpan(0, kept))));
-        sb.Append(", \"firstFrameSeconds\": ").Append(Summary.Num(FirstFrameSeconds));
-        sb.Append(", \"peakMB\": ").Append(Summary.Num(p.PeakWorkingSet64 / (1024.0 * 1024.0)));
-        sb.Append(", \"cpuMsPerFrame\": ").Append(Summary.Num(cpuMs));
-        sb.Append(", \"bytesPerFrame\": ").Append(Summary.Num(bytes));
-        return sb.Append('}').ToString();
+        w.WriteStartObject();
+        w.WriteNumber("frames", Frames);
+        w.WriteNumber("drawMs", Summary.Round(Median(drawMs.AsSpan(0, kept))));
+        w.WriteNumber("meshes", Summary.Round(Median(meshes.AsSpan(0, kept))));
+        w.WriteNumber("rects", Summary.Round(Median(rects.AsSpan(0, kept))));
+        w.WriteNumber("texts", Summary.Round(Median(texts.AsSpan(0, kept))));
+        w.WriteNumber("skinnedMeshes", Summary.Round(Median(skinnedMeshes.AsSpan(0, kept))));
+        w.WriteNumber("skinnedVertices", Summary.Round(Median(skinnedVertices.AsSpan(0, kept))));
+        w.WriteNumber("firstFrameSeconds", Summary.Round(FirstFrameSeconds));
+        w.WriteNumber("peakMB", Summary.Round(p.PeakWorkingSet64 / (1024.0 * 1024.0)));
+        w.WriteNumber("cpuMsPerFrame", Summary.Round(cpuMs));
+        w.WriteNumber("bytesPerFrame", Summary.Round(bytes));
+        w.WriteEndObject();
     }
 
     static double Median<T>(Span<T> values) where T : struct, IComparable<T>

@@ -1,44 +1,30 @@
 using Raylib_cs;
 
-namespace Desktop;
+namespace Desktop.Window;
 
 /// <summary>
-/// The interface font: the one bundled with a release, else a clean sans-serif from the system (the usual places of the common families on
-/// Linux distributions, macOS and Windows), or Raylib's own when none is found.
+/// The interface font, shipped in the assets (DejaVu Sans, its licence beside it), so every system draws the
+/// same face with the same metrics.
 /// </summary>
 public static class Fonts
 {
-    static readonly string[] Candidates =
-    {
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
-        "/usr/share/fonts/noto/NotoSans-Regular.ttf",
-        "/usr/share/fonts/google-noto/NotoSans-Regular.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
-        "/usr/share/fonts/liberation-sans/LiberationSans-Regular.ttf",
-        "/System/Library/Fonts/Supplemental/Arial.ttf",
-        "/Library/Fonts/Arial.ttf",
-        "C:\\Windows\\Fonts\\segoeui.ttf",
-        "C:\\Windows\\Fonts\\arial.ttf",
-    };
+    public const string Shipped = "fonts/DejaVuSans.ttf";
 
-    /// <summary>The font a release carries in its assets, so Windows and macOS get the same face as Linux.</summary>
-    public const string Bundled = "fonts/DejaVuSans.ttf";
-
-    public static Font Load(string assetsRoot)
+    /// <summary>The shipped font; a missing or broken file is said in one line and Raylib's own font draws instead.</summary>
+    public static Font Load(string assetsRoot, Action<string>? warn = null)
     {
-        foreach (var path in Candidates.Prepend(Path.Combine(assetsRoot, Bundled)))
+        string path = Path.Combine(assetsRoot, Shipped);
+        if (File.Exists(path))
         {
-            if (!File.Exists(path)) continue;
             var font = Raylib.LoadFontEx(path, 64, null, 0);
-            if (font.Texture.Id == 0) continue;
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            return font;
+            if (font.Texture.Id != 0)
+            {
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                return font;
+            }
         }
+        (warn ?? Console.Error.WriteLine)($"trainer: cannot load the interface font {path}; drawing with Raylib's own");
         return Raylib.GetFontDefault();
     }
 

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Desktop.CommandLine;
 using Raylib_cs;
 
 namespace Desktop.Window;

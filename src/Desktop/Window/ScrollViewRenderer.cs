@@ -77,27 +77,14 @@ public sealed class ScrollViewRenderer
         view.Stack((label, width) => Lines(label.Text, label.FontSize * s, width * s) * label.FontSize * 1.25f, gap);
     }
 
-    /// <summary>How many lines the widget pass breaks a wrapped text into: at spaces, and at each line break.</summary>
+    readonly List<string> measured = new();
+
+    /// <summary>How many lines the labels' wrap breaks a text into.</summary>
     int Lines(string text, float size, float width)
     {
-        float spacing = size * 0.02f;
-        int lines = 0;
-        foreach (var paragraph in text.Split('\n'))
-        {
-            lines++;
-            string current = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                string candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && Raylib.MeasureTextEx(ui.Font, candidate, size, spacing).X > width)
-                {
-                    lines++;
-                    current = word;
-                }
-                else current = candidate;
-            }
-        }
-        return lines;
+        measured.Clear();
+        TextWrap.Lines(measured, ui.Font, text, size, width);
+        return measured.Count;
     }
 
     public void DrawBar(ScrollBar bar, PRect r, float s)

@@ -41,10 +41,8 @@ public sealed class UiRenderer
 
     public void Draw()
     {
+        // The frame has laid the widgets out with the sizes its scripts set (a caption's box, the options panel's height).
         var ui = rt.Ui;
-        // Laid out again with the sizes this frame's scripts set (a caption's box, the options panel's height):
-        // the layout of the frame's start would draw them a frame late, the text overflowing its old box.
-        ui.Layout(ui.ScreenWidth, ui.ScreenHeight);
         float s = ui.Scale;
         videos.BeginFrame();
         // Indexed loops: a foreach over the read-only lists would allocate an enumerator per object per frame.
@@ -146,9 +144,9 @@ public sealed class UiRenderer
     {
         if (string.IsNullOrEmpty(l.Text)) return;
         float size = l.FontSize * s;
-        float spacing = size * 0.02f;
+        float spacing = TextWrap.Spacing(size);
         List<string> lines;
-        if (l.Wrap) lines = WrappedLines(l, size, spacing, r.Width);
+        if (l.Wrap) lines = WrappedLines(l, size, r.Width);
         else
         {
             lines = this.lines;
@@ -177,32 +175,13 @@ public sealed class UiRenderer
     // every frame allocated a few kilobytes a frame.
     readonly Dictionary<Label, (string Text, float Size, float Width, List<string> Lines)> wrapped = new();
 
-    List<string> WrappedLines(Label l, float size, float spacing, float width)
+    List<string> WrappedLines(Label l, float size, float width)
     {
         if (wrapped.TryGetValue(l, out var w) && w.Text == l.Text && w.Size == size && w.Width == width) return w.Lines;
         var lines = w.Lines ?? new List<string>();
         lines.Clear();
-        Wrap(lines, l.Text, size, spacing, width);
+        TextWrap.Lines(lines, Font, l.Text, size, width);
         wrapped[l] = (l.Text, size, width, lines);
         return lines;
-    }
-
-    void Wrap(List<string> lines, string text, float size, float spacing, float width)
-    {
-        foreach (var para in text.Split('\n'))
-        {
-            string current = "";
-            foreach (var word in para.Split(' '))
-            {
-                string candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && Raylib.MeasureTextEx(Font, candidate, size, spacing).X > width)
-                {
-                    lines.Add(current);
-                    current = word;
-                }
-                else current = candidate;
-            }
-            lines.Add(current);
-        }
     }
 }

@@ -1,20 +1,23 @@
 using System.Diagnostics;
 using System.Numerics;
+using Desktop.CommandLine;
+using Desktop.Hosting;
+using PMouse = Platform.Input.MouseButton;
 using Platform;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Input;
 using Raylib_cs;
-using PMouse = Platform.Input.MouseButton;
 
-namespace Desktop;
+namespace Desktop.Window;
 
 /// <summary>The real window: draws the scene and its widgets every frame, owns the sound device, keyboard, mouse, pads and pacing.</summary>
 public static class WindowHost
 {
     public const string Title = "Internal-Energy Trainer";
+    /// <summary>The widgets whose rectangles the window's summary gives, to compare with a headless run's.</summary>
+    public static readonly string[] LaidOut = { Trainer.scene.SceneNames.OptionsPanel, Trainer.scene.SceneNames.Captions };
     static Window.RaylibAudioDevice? audio;
-    static readonly Window.TiltEmulator tilt = new();
 
     public static TrainerSession CreateSession(Options options)
     {
@@ -36,7 +39,18 @@ public static class WindowHost
         audio = Window.RaylibAudioDevice.Open();
         IAudioDevice device = audio ?? (IAudioDevice)new SilentAudioDevice();
         if (audio == null) Console.Error.WriteLine("trainer: no sound device could be opened; running without sound");
-        return new TrainerSession(options, device);
+        var session = new TrainerSession(options, device);
+        // Only a run in the window has drawing figures, and the rectangles it drew at.
+        session.SummarySections.Add(new("window", (w, _) => Window.DrawStats.Write(w)));
+        session.SummarySections.Add(new("layout", (w, s) =>
+        {
+            w.WriteStartArray();
+            w.WriteNumberValue(Summary.Round(s.Runtime.Ui.ScreenWidth));
+            w.WriteNumberValue(Summary.Round(s.Runtime.Ui.ScreenHeight));
+            w.WriteEndArray();
+        }));
+        session.SummarySections.Add(new("rects", (w, s) => Summary.WriteRects(w, s, LaidOut)));
+        return session;
     }
 
     public static void Run(TrainerSession session)
@@ -44,7 +58,7 @@ public static class WindowHost
         var rt = session.Runtime;
         var sceneRenderer = new Window.SceneRenderer(rt);
         Window.WindowIcon.Set(rt.Assets.Root);
-        var font = Fonts.Load(rt.Assets.Root);
+        var font = Fonts.Load(rt.Assets.Root, rt.Warn);
         var uiRenderer = new Window.UiRenderer(rt, sceneRenderer, font);
         using var awake = new Window.ScreenAwake();
         var shots = new Queue<(string Path, double Seconds)>(session.Options.Screenshots.OrderBy(s => s.Seconds));
@@ -53,6 +67,12 @@ public static class WindowHost
         double last = 0;
         bool latchedClick = false, latchedRight = false;
         float latchedWheel = 0;
+        // The clicks and wheel notches latched since the last frame, handed to the sampling through one delegate
+        // made here: a lambda made in the loop would be a new object every frame.
+        bool clickThisFrame = false, rightThisFrame = false;
+        float wheelThisFrame = 0;
+        var tilt = new Window.TiltEmulator();
+        Action<Runtime> sample = r => Sample(r, clickThisFrame, rightThisFrame, wheelThisFrame, tilt);
         bool attached = false;
         string? shotFailed = null;
 
@@ -66,6 +86,8 @@ public static class WindowHost
             wheelThisFrame = latchedWheel;
             latchedClick = latchedRight = false;
             latchedWheel = 0;
+            // The drawn size: in full screen Raylib keeps the window's old size as the "screen" size.
+            session.DrawnSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             session.Step(dt, sample);
             // After the frame, so a scripted F11 counts as a pressed one does.
             if (rt.Input.GetKeyDown(Key.F11)) Raylib.ToggleFullscreen();
@@ -127,17 +149,9 @@ public static class WindowHost
         return ok;
     }
 
-    // The clicks and wheel notches latched since the last frame, handed to the sampling through one delegate made once:
-    // a lambda capturing them would be a new object every frame.
-    static bool clickThisFrame, rightThisFrame;
-    static float wheelThisFrame;
-    static readonly Action<Runtime> sample = r => Sample(r, clickThisFrame, rightThisFrame, wheelThisFrame);
-
-    static void Sample(Runtime rt, bool latchedClick, bool latchedRight, float wheel)
+    static void Sample(Runtime rt, bool latchedClick, bool latchedRight, float wheel, Window.TiltEmulator tilt)
     {
         var input = rt.Input;
-        // The drawn size: in full screen Raylib keeps the window's old size as the "screen" size.
-        rt.Ui.Layout(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         // Two keys may feed one (Enter and the keypad's Enter): either held holds it.
         foreach (var (key, _) in Window.KeyMap.Keys) input.SetKey(key, false);
         foreach (var (key, rl) in Window.KeyMap.Keys)

@@ -1,10 +1,10 @@
 namespace Platform.Scenes;
 
-/// <summary>The scene: root objects, the scripts in their start-up groups, lookup by name.</summary>
+/// <summary>The scene: root objects, the scripts in their start-up groups and frame phases, lookup by name.</summary>
 public sealed class Scene
 {
     readonly List<SceneObject> roots = new();
-    readonly List<(int Group, SceneScript Script)> bindings = new();
+    readonly List<(int Group, FramePhase Phase, SceneScript Script)> bindings = new();
     SceneScript[] frameOrder = Array.Empty<SceneScript>();
 
     public bool Started { get; private set; }
@@ -12,14 +12,17 @@ public sealed class Scene
     public SceneObject AddRoot(SceneObject obj) { roots.Add(obj); return obj; }
     public SceneObject AddRoot(string name) => AddRoot(new SceneObject(name));
 
-    /// <summary>Attaches a script to an object and enters it in a start-up group (lower groups start first).</summary>
-    public T Bind<T>(SceneObject obj, T script, int group) where T : SceneScript
+    /// <summary>Attaches a script to an object, enters it in a start-up group (lower groups start first) and in a frame phase.</summary>
+    public T Bind<T>(SceneObject obj, T script, int group, FramePhase phase) where T : SceneScript
     {
         if (Started) throw new InvalidOperationException("scripts are bound before the scene starts");
         obj.Add(script);
-        bindings.Add((group, script));
+        bindings.Add((group, phase, script));
         return script;
     }
+
+    /// <summary>The scripts in the order their onFrame runs (known once the scene has started).</summary>
+    public IReadOnlyList<SceneScript> FrameOrder => frameOrder;
 
     /// <summary>Finds an object by name anywhere in the scene, including inactive ones.</summary>
     public SceneObject? Find(string name)
@@ -57,14 +60,16 @@ public sealed class Scene
         if (Started) return;
         Started = true;
         var ordered = bindings.Select((b, i) => (b.Group, i, b.Script)).OrderBy(b => b.Group).ThenBy(b => b.i).Select(b => b.Script).ToArray();
-        frameOrder = bindings.Select(b => b.Script).ToArray();
+        // OrderBy is stable: binding order within a phase.
+        frameOrder = bindings.OrderBy(b => b.Phase).Select(b => b.Script).ToArray();
         foreach (var script in ordered) script.onSceneStart();
     }
 
-    /// <summary>Every script's onFrame, in binding order. Scripts on inactive objects still run: visibility is a widget matter.</summary>
+    /// <summary>Every enabled script's onFrame, phase by phase. Scripts on inactive objects still run: visibility is a widget matter.</summary>
     public void Frame()
     {
         var scripts = frameOrder;
-        for (int i = 0; i < scripts.Length; i++) scripts[i].onFrame();
+        for (int i = 0; i < scripts.Length; i++)
+            if (scripts[i].Enabled) scripts[i].onFrame();
     }
 }

@@ -9,7 +9,7 @@ namespace Trainer.camera;
 
 /// <summary>
 /// The key F switches the view between the orbit camera and the free-fly camera. While flying, the fly keys
-/// belong to the free-fly camera alone; the orbit keeps turning unseen so it is where it should be on return.
+/// belong to the free-fly camera alone, which runs after the switch; the orbit keeps turning unseen so it is where it should be on return.
 /// </summary>
 public sealed class FlySwitch : SceneScript
 {
@@ -54,7 +54,6 @@ public sealed class FlySwitch : SceneScript
         }
         if (!flying) return;
         foreach (var k in FlyKeys) input.Capture(k);
-        myFly.onFrame();
         flyMouse = freefly.MouseUp(input);
     }
 
@@ -77,5 +76,6 @@ public sealed class FlySwitch : SceneScript
     {
         orbitCamera.Main = !flying;
         flyCamera.Main = flying;
+        myFly.Enabled = flying;
     }
 }

@@ -67,7 +67,7 @@ public sealed class Captions : SceneScript
         show(chunkAt(table[playing.Name], playing.Length > 0 ? bestPosition / playing.Length : 0));
     }
 
-    static AudioSource?[] sourcesScratch = new AudioSource?[2];
+    static readonly AudioSource?[] sourcesScratch = new AudioSource?[2];
 
     static AudioSource?[] sources()
     {

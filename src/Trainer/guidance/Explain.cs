@@ -23,9 +23,9 @@ public sealed partial class Explain
     /// <summary>How long the reminder's sign stays up, counted down in fixed steps.</summary>
     public const float SignTime = 3;
 
-    // The score's text, built again only when the score changes.
-    static int shownScore = int.MinValue;
-    static string shownScoreText = "";
+    // The score's text, built again only when the score changes (reset with the class's state).
+    static int shownScore;
+    static string shownScoreText = null!;
 
     public override void onSceneStart()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Rendering;
+using Platform.Scenes;
 using Trainer.camera;
 
 namespace Trainer.scene;
@@ -16,7 +17,7 @@ public static class CameraContent
         var assets = rt.Assets;
 
         var orbit = scene.Find(SceneNames.OrbitCamera)!;
-        scene.Bind(orbit, new CircleCamera(), TrainerScene.Group1);
+        scene.Bind(orbit, new CircleCamera(), TrainerScene.Group1, FramePhase.Game);
 
         var sky = new change_skybox
         {
@@ -27,9 +28,9 @@ public static class CameraContent
             skybox4 = assets.LoadMaterial(SkyboxNames[4]),
             skybox5 = assets.LoadMaterial(SkyboxNames[5]),
         };
-        scene.Bind(orbit, sky, TrainerScene.Group1);
+        scene.Bind(orbit, sky, TrainerScene.Group1, FramePhase.Game);
         // Right after the cycler: a new sky and its light show in the same frame.
-        scene.Bind(orbit, new StageMood(), TrainerScene.Group1);
+        scene.Bind(orbit, new StageMood(), TrainerScene.Group1, FramePhase.Game);
 
         // The free-fly camera is a camera of its own; the switch runs it only while it is the view.
         var fly = scene.AddRoot(SceneNames.FlyCamera);
@@ -37,16 +38,16 @@ public static class CameraContent
         fly.Add(new Camera { Main = false, FieldOfView = orbit.GetComponent<Camera>()!.FieldOfView });
         fly.LocalPosition = orbit.LocalPosition;
         fly.LocalRotation = orbit.LocalRotation;
-        fly.Add(new freefly());
-        scene.Bind(fly, new FlySwitch(), TrainerScene.Group1);
+        scene.Bind(fly, new FlySwitch(), TrainerScene.Group1, FramePhase.Input);
+        scene.Bind(fly, new freefly { Enabled = false }, TrainerScene.Group1, FramePhase.Input);
 
         var box = scene.AddRoot(SceneNames.Box);
         box.LocalPosition = new Vector3(2.5f, 0.4f, -2.5f);
         box.Add(new Renderer(MeshKind.Cube, new Material("boxMat", new Color4(0.55f, 0.42f, 0.3f, 1f)), new Vector3(0.8f, 0.8f, 0.8f)));
-        scene.Bind(box, new Box(), TrainerScene.Group1);
+        scene.Bind(box, new Box(), TrainerScene.Group1, FramePhase.Game);
 
         var mirror = b.Toggle(b.Canvas, SceneNames.MirrorToggle, "Mirror view", false,
             new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 70), new Vector2(150, 30));
-        scene.Bind(mirror.Object, new TogMirror(), TrainerScene.Group1);
+        scene.Bind(mirror.Object, new TogMirror(), TrainerScene.Group1, FramePhase.Controls);
     }
 }

@@ -39,10 +39,10 @@ public static class ControlsContent
 
         // Top bar: always at hand.
         var mode = Dropdown(b, canvas, SceneNames.Mode, ModeOptions, TrainingMode.Game, new Vector2(16, 16), new Vector2(200, 44));
-        scene.Bind(mode.Object, new ddMode(), TrainerScene.Group5);
+        scene.Bind(mode.Object, new ddMode(), TrainerScene.Group5, FramePhase.Controls);
         var options = b.Button(canvas, SceneNames.OptionsButton, BtnOptions.ShowText, Vector2.Zero, Vector2.Zero, new Vector2(226, 16), new Vector2(176, 44));
-        scene.Bind(options.Object, new BtnOptions(), TrainerScene.Group1);
-        scene.Bind(options.Object, new PS4TouchPadFix(), TrainerScene.Group1);
+        scene.Bind(options.Object, new BtnOptions(), TrainerScene.Group1, FramePhase.Controls);
+        scene.Bind(options.Object, new PS4TouchPadFix(), TrainerScene.Group1, FramePhase.Input);
         b.Runtime.Ui.FirstSelected = options.Object;
         var help = b.Button(canvas, SceneNames.HelpButton, "?", Vector2.Zero, Vector2.Zero, new Vector2(412, 16), new Vector2(44, 44));
 
@@ -53,33 +53,33 @@ public static class ControlsContent
         var toggle = b.Ui(canvas, SceneNames.OptionsToggle, Vector2.Zero, Vector2.Zero, new Vector2(PanelX, PanelY), Vector2.Zero)
             .Add(new Toggle(false) { Enabled = false });
         toggle.AddListener(on => panel.SetActive(on));
-        scene.Bind(toggle.Object, new togOptions(), TrainerScene.Group1);
+        scene.Bind(toggle.Object, new togOptions(), TrainerScene.Group1, FramePhase.Controls);
 
         b.Label(panel, "SpeedCaption", "Speed", 18, Vector2.Zero, Vector2.Zero, new Vector2(Pad, RowSpeed), new Vector2(64, 32));
         var slider = b.Ui(panel, SceneNames.SpeedSlider, Vector2.Zero, Vector2.Zero, new Vector2(Pad + 70, RowSpeed), new Vector2(PanelWidth - 2 * Pad - 70 - 44, 32))
             .Add(new Slider(SpeedMin, SpeedMax, SpeedStart, wholeNumbers: true));
-        scene.Bind(slider.Object, new SliderScript(), TrainerScene.Group2);
+        scene.Bind(slider.Object, new SliderScript(), TrainerScene.Group2, FramePhase.Controls);
 
         var pause = b.Toggle(panel, SceneNames.PauseToggle, "Running", true, Vector2.Zero, Vector2.Zero, Slot(0, RowToggles), new Vector2(Col, ToggleHeight));
-        scene.Bind(pause.Object, new TogPause(), TrainerScene.Group1);
+        scene.Bind(pause.Object, new TogPause(), TrainerScene.Group1, FramePhase.Controls);
 
         var start = b.Button(panel, SceneNames.SlideshowButton, "Slideshow", Vector2.Zero, Vector2.Zero, Slot(0, RowLast), new Vector2(Col, LastHeight));
-        scene.Bind(start.Object, new StartMovie(), TrainerScene.Group1);
+        scene.Bind(start.Object, new StartMovie(), TrainerScene.Group1, FramePhase.Controls);
         var caption = b.Label(panel, SceneNames.ExplainCaption, "Explanation", 18, Vector2.Zero, Vector2.Zero, Slot(0, RowLast), new Vector2(120, LastHeight));
-        scene.Bind(caption.Object, new txtExplain(), TrainerScene.Group1);
+        scene.Bind(caption.Object, new txtExplain(), TrainerScene.Group1, FramePhase.Controls);
         var line = Dropdown(b, panel, SceneNames.ExplainLine, LineOptions, 0, new Vector2(Pad + 122, RowLast), new Vector2(PanelWidth - 2 * Pad - 122, LastHeight));
-        scene.Bind(line.Object, new DropdownScript(), TrainerScene.Group4);
-        scene.Bind(panel, new ReturnFocus { Target = SceneNames.OptionsButton }, TrainerScene.Group1);
+        scene.Bind(line.Object, new DropdownScript(), TrainerScene.Group4, FramePhase.Controls);
+        scene.Bind(panel, new ReturnFocus { Target = SceneNames.OptionsButton }, TrainerScene.Group1, FramePhase.Presentation);
 
         // The background music, looped, on its own source.
         var music = b.Ui(canvas, SceneNames.Music, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         music.Add(new AudioSource(b.Runtime.Audio) { Clip = b.Runtime.Assets.LoadClip(MusicClip), Loop = true, Volume = 0.45f });
-        scene.Bind(music, new Music(), TrainerScene.Group1);
+        scene.Bind(music, new Music(), TrainerScene.Group1, FramePhase.Controls);
 
         // The rules picture, on the right under the top bar; shown in the game. The principles panel covers it whole.
         var rules = b.Ui(canvas, SceneNames.Rules, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, RulesTop), new Vector2(RulesSize, RulesSize));
         rules.Add(new Image { Color = Color4.White });
-        scene.Bind(rules, new Rules(), TrainerScene.Group1);
+        scene.Bind(rules, new Rules(), TrainerScene.Group1, FramePhase.Controls);
 
         // The slideshow, large in the centre over a dimmed scene, with its stop button under it.
         var dim = b.Ui(canvas, SceneNames.SlideshowBackdrop, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
@@ -87,11 +87,11 @@ public static class ControlsContent
         dim.Add(new Image { Color = DimColor });
         var movie = b.Ui(canvas, SceneNames.Slideshow, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(800, 450));
         movie.Add(new RawImage());
-        scene.Bind(movie, new RawImageMovie(), TrainerScene.Group3);
-        scene.Bind(dim, new ShowWhile { when = () => movie.ActiveSelf }, TrainerScene.Group1);
+        scene.Bind(movie, new RawImageMovie(), TrainerScene.Group3, FramePhase.Controls);
+        scene.Bind(dim, new ShowWhile { when = () => movie.ActiveSelf }, TrainerScene.Group1, FramePhase.Presentation);
         var stop = b.Button(canvas, SceneNames.StopSlideshow, "Close slideshow", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0), new Vector2(0, 205), new Vector2(220, 44));
-        scene.Bind(stop.Object, new StopMovie(), TrainerScene.Group1);
-        scene.Bind(stop.Object, new TakeFocus { From = SceneNames.SlideshowButton }, TrainerScene.Group1);
+        scene.Bind(stop.Object, new StopMovie(), TrainerScene.Group1, FramePhase.Controls);
+        scene.Bind(stop.Object, new TakeFocus { From = SceneNames.SlideshowButton }, TrainerScene.Group1, FramePhase.Presentation);
 
         // Signs at the top right of states that would look stuck: with the options closed a paused avatar
         // stands frozen, and while the camera flies the widgets take no clicks.
@@ -118,8 +118,8 @@ public static class ControlsContent
         Place(scene.Find(SceneNames.SkinToneButton), panel, Slot(0, RowButtons + ButtonStep), new Vector2(Col, ButtonHeight));
         foreach (var name in new[] { SceneNames.SlideshowBackdrop, SceneNames.Slideshow, SceneNames.StopSlideshow, SceneNames.Help })
             if (scene.Find(name) is SceneObject o) b.Canvas.AddChild(o);
-        // Bound last, so that it fits the rows as the frame's other scripts left them.
-        scene.Bind(panel, new OptionsPanelFit(), TrainerScene.Group1);
+        // In the presentation phase, so that it fits the rows as the frame's other scripts left them.
+        scene.Bind(panel, new OptionsPanelFit(), TrainerScene.Group1, FramePhase.Presentation);
     }
 
     static void Sign(SceneBuilder b, string name, string text, Vector2 offset, float width, Func<bool> when)
@@ -129,7 +129,7 @@ public static class ControlsContent
         var label = b.Label(sign, name + " Text", text, 20, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         label.Object.GetComponent<UiRect>()!.Stretch = true;
         label.Align = TextAlign.Center;
-        b.Runtime.Scene.Bind(sign, new ShowWhile { when = when }, TrainerScene.Group1);
+        b.Runtime.Scene.Bind(sign, new ShowWhile { when = when }, TrainerScene.Group1, FramePhase.Presentation);
     }
 
     static Vector2 Slot(int column, float row) => new(Pad + column * (Col + Pad), row);
@@ -187,7 +187,7 @@ public static class ControlsContent
             version.Color = new Color4(0.62f, 0.70f, 0.78f, 1f);
         }
         var close = b.Button(box, "HelpClose", "Close", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(160, 40));
-        var shortcuts = scene.Bind(overlay, new Shortcuts(), TrainerScene.Group1);
+        var shortcuts = scene.Bind(overlay, new Shortcuts(), TrainerScene.Group1, FramePhase.Input);
         shortcuts.helpButton = helpButton;
         shortcuts.closeButton = close;
     }

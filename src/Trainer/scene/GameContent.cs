@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Rendering;
+using Platform.Scenes;
 using Platform.Ui;
 using Trainer.game;
 
@@ -20,13 +21,13 @@ public static class GameContent
         var assets = b.Runtime.Assets;
 
         // The built-in player fills the input before the vector reads it, as a device would.
-        scene.Bind(scene.AddRoot(SceneNames.AutoPlayer), new AutoPlayer(), TrainerScene.Group1);
+        scene.Bind(scene.AddRoot(SceneNames.AutoPlayer), new AutoPlayer(), TrainerScene.Group1, FramePhase.Input);
 
         // The energy vector: a glowing, translucent orb; its colour's alpha fades it.
         var vector = scene.AddRoot(SceneNames.Vector);
         vector.Add(new Renderer(MeshKind.Sphere, new Material("energyVector", new Color4(1, 1, 1, 0), null, ShaderKind.Glow), new Vector3(0.3f, 0.3f, 0.3f)));
         vector.LocalPosition = new Vector3(0, 1, -0.5f);
-        var vectorChange = scene.Bind(vector, new VectorChange(), TrainerScene.Group1);
+        var vectorChange = scene.Bind(vector, new VectorChange(), TrainerScene.Group1, FramePhase.Game);
 
         // The planet stands in for the vector while it is active.
         var sphere = scene.AddRoot(SceneNames.Sphere);
@@ -34,12 +35,12 @@ public static class GameContent
         var planet = assets.Exists(firstPlanet) ? assets.LoadMaterial(firstPlanet) : null;
         sphere.Add(new Renderer(MeshKind.Sphere, planet ?? new Material("planet", new Color4(0.7f, 0.7f, 0.7f, 0)), new Vector3(0.36f, 0.36f, 0.36f)) { Enabled = false });
         sphere.LocalScale = Vector3.Zero;
-        scene.Bind(sphere, new VecChangeSphere(), TrainerScene.Group1);
+        scene.Bind(sphere, new VecChangeSphere(), TrainerScene.Group1, FramePhase.Game);
 
         // Feedback beyond the game's own display: a halo on a won point, the last turns beside the score.
         var glow = scene.AddRoot("PlanetGlow");
         glow.Add(new Renderer(MeshKind.Sphere, new Material("pointGlow", PointGlow.Warm with { A = 0 }, null, ShaderKind.Glow), new Vector3(0.36f, 0.36f, 0.36f)) { Enabled = false });
-        scene.Bind(glow, new PointGlow(vectorChange), TrainerScene.Group1);
+        scene.Bind(glow, new PointGlow(vectorChange), TrainerScene.Group1, FramePhase.Game);
 
         // Under the marks, the row of their empty places, so that a few marks read as the newest of the row
         // rather than as dots off the centre.
@@ -55,7 +56,7 @@ public static class GameContent
             var mark = b.Ui(marks, "Mark" + i, Vector2.Zero, Vector2.Zero, new Vector2(i * MarkStep, 0), new Vector2(MarkSize, MarkSize));
             mark.Add(new Image { CornerRadius = MarkSize / 2, Enabled = false });
         }
-        scene.Bind(marks, new ScoreMarks(vectorChange, MarkCount), TrainerScene.Group1);
-        scene.Bind(track, new ShowWhile { when = () => marks.ActiveSelf }, TrainerScene.Group1);
+        scene.Bind(marks, new ScoreMarks(vectorChange, MarkCount), TrainerScene.Group1, FramePhase.Game);
+        scene.Bind(track, new ShowWhile { when = () => marks.ActiveSelf }, TrainerScene.Group1, FramePhase.Presentation);
     }
 }

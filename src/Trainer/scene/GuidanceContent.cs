@@ -51,12 +51,12 @@ public static class GuidanceContent
         shadow.Align = TextAlign.Center;
         shadow.Wrap = true;
         shadow.Color = new Color4(0, 0, 0, 0.7f);
-        scene.Bind(shadow.Object, new ExplainSD(), TrainerScene.Group1);
+        scene.Bind(shadow.Object, new ExplainSD(), TrainerScene.Group1, FramePhase.Guidance);
         var text = b.Label(panel, SceneNames.Explain, "", ExplainFont, Vector2.Zero, Vector2.Zero, new Vector2(24, 0), new Vector2(952, 64));
         text.Align = TextAlign.Center;
         text.Wrap = true;
         text.Color = new Color4(0.97f, 0.97f, 1f, 1f);
-        scene.Bind(text.Object, new Explain(), TrainerScene.Group1);
+        scene.Bind(text.Object, new Explain(), TrainerScene.Group1, FramePhase.Guidance);
 
         // Captions of what the sources say, just above the explanation.
         var captions = b.Ui(canvas, SceneNames.Captions, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -CaptionsBottom), new Vector2(600, CaptionsHeight));
@@ -69,13 +69,13 @@ public static class GuidanceContent
 
         // The voice and music switches and the panel buttons, in a column on the right (the options panel may gather them).
         var voice = b.Toggle(canvas, SceneNames.VoiceToggle, "Voice", true, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 70), new Vector2(150, 32));
-        scene.Bind(voice.Object, new MuteToggle { Target = SceneNames.VoiceSource }, TrainerScene.Group1);
+        scene.Bind(voice.Object, new MuteToggle { Target = SceneNames.VoiceSource }, TrainerScene.Group1, FramePhase.Controls);
         var music = b.Toggle(canvas, SceneNames.MusicToggle, "Music", true, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 108), new Vector2(150, 32));
-        scene.Bind(music.Object, new MuteToggle { Target = SceneNames.Music }, TrainerScene.Group1);
+        scene.Bind(music.Object, new MuteToggle { Target = SceneNames.Music }, TrainerScene.Group1, FramePhase.Controls);
         var principles = b.Button(canvas, SceneNames.PrinciplesButton, btnStartPrinciples.ShowText, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 146), new Vector2(190, 40));
-        scene.Bind(principles.Object, new btnStartPrinciples(), TrainerScene.Group1);
+        scene.Bind(principles.Object, new btnStartPrinciples(), TrainerScene.Group1, FramePhase.Controls);
         var video = b.Button(canvas, SceneNames.VideoButton, "Video", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 192), new Vector2(190, 40));
-        scene.Bind(video.Object, new btnStartVideo(), TrainerScene.Group1);
+        scene.Bind(video.Object, new btnStartVideo(), TrainerScene.Group1, FramePhase.Controls);
 
         BuildPrinciples(b, assets.LoadText(PrinciplesText) ?? "");
         BuildVideo(b, assets.Exists(VideoClipName) ? assets.LoadVideo(VideoClipName) : null);
@@ -98,11 +98,11 @@ public static class GuidanceContent
         var scene = b.Runtime.Scene;
         foreach (var name in new[] { SceneNames.Principles, SceneNames.VideoPanel, SceneNames.FiveMinutesSign })
             if (scene.Find(name) is SceneObject o) b.Canvas.AddChild(o);
-        // Bound after the game's scripts, which write texts and start clips: both show in the same frame.
-        // The start-up sign reads the mode its set-up has just chosen.
+        // In the guidance phase, after the game's scripts that write texts and start clips, and bound after the
+        // explanation: both show in the same frame. The start-up sign reads the mode its set-up has just chosen.
         BuildStartSign(b);
-        scene.Bind(scene.Find(SceneNames.ExplainPanel)!, new HideWhenEmpty(), TrainerScene.Group1);
-        scene.Bind(scene.Find(SceneNames.Captions)!, new Captions(), TrainerScene.Group1);
+        scene.Bind(scene.Find(SceneNames.ExplainPanel)!, new HideWhenEmpty(), TrainerScene.Group1, FramePhase.Guidance);
+        scene.Bind(scene.Find(SceneNames.Captions)!, new Captions(), TrainerScene.Group1, FramePhase.Guidance);
     }
 
     /// <summary>The start-up countdown: small and dim at the top in the middle, clear of the top bar on the left.</summary>
@@ -114,7 +114,7 @@ public static class GuidanceContent
         label.Object.GetComponent<UiRect>()!.Stretch = true;
         label.Align = TextAlign.Center;
         label.Color = new Color4(0.86f, 0.89f, 0.94f, 0.92f);
-        b.Runtime.Scene.Bind(sign, new StartSign(), TrainerScene.Group1);
+        b.Runtime.Scene.Bind(sign, new StartSign(), TrainerScene.Group1, FramePhase.Guidance);
     }
 
     static void BuildPrinciples(SceneBuilder b, string text)
@@ -123,11 +123,11 @@ public static class GuidanceContent
         var view = b.Ui(b.Canvas, SceneNames.Principles, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, PrinciplesTop), new Vector2(PrinciplesWidth, PrinciplesHeight));
         view.Add(new Image { Color = ReadablePanel with { A = 0.94f }, CornerRadius = 14 });
         var scroll = view.Add(new ScrollView());
-        scene.Bind(view, new ReturnFocus { Target = SceneNames.PrinciplesButton }, TrainerScene.Group1);
+        scene.Bind(view, new ReturnFocus { Target = SceneNames.PrinciplesButton }, TrainerScene.Group1, FramePhase.Presentation);
         var title = b.Label(view, "PrinciplesTitle", "Principles", 26, Vector2.Zero, Vector2.Zero, new Vector2(Margin, 12), new Vector2(260, 36));
         title.Color = HeadingColor;
         var close = b.Button(view, "PrinciplesClose", "Close", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-14, 12), new Vector2(86, 34));
-        scene.Bind(close.Object, new ClickThrough { Target = SceneNames.PrinciplesButton }, TrainerScene.Group1);
+        scene.Bind(close.Object, new ClickThrough { Target = SceneNames.PrinciplesButton }, TrainerScene.Group1, FramePhase.Controls);
 
         var viewport = b.Ui(view, "Viewport", Vector2.Zero, Vector2.Zero, new Vector2(Margin, HeaderHeight), new Vector2(ViewportWidth, ViewportHeight));
         var content = b.Ui(viewport, "Content", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(ViewportWidth, ViewportHeight));
@@ -184,15 +184,15 @@ public static class GuidanceContent
         title.Color = HeadingColor;
         var close = b.Button(panel, "VideoClose", "Close", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-8, 4), new Vector2(72, 26));
         close.Object.FindDescendant("VideoClose Label")!.GetComponent<Label>()!.FontSize = 16;
-        scene.Bind(close.Object, new ClickThrough { Target = SceneNames.VideoButton }, TrainerScene.Group1);
+        scene.Bind(close.Object, new ClickThrough { Target = SceneNames.VideoButton }, TrainerScene.Group1, FramePhase.Controls);
         var screen = b.Ui(panel, SceneNames.VideoScreen, Vector2.Zero, Vector2.Zero, new Vector2(8, VideoTitle), new Vector2(VideoWidth, VideoWidth * 9 / 16));
         // Its own sound track on a source of its own: the voice and music toggles switch the others off meanwhile.
         var sound = screen.Add(new AudioSource(b.Runtime.Audio));
         var player = screen.Add(new VideoPlayer { Clip = clip, Loop = true, SoundSource = sound });
-        scene.Bind(screen, new PauseWithTrainer { player = player }, TrainerScene.Group1);
+        scene.Bind(screen, new PauseWithTrainer { player = player }, TrainerScene.Group1, FramePhase.Guidance);
         // The panel shows while its player plays.
-        scene.Bind(panel, new ShowWhile { when = () => player.Enabled }, TrainerScene.Group1);
-        scene.Bind(panel, new ReturnFocus { Target = SceneNames.VideoButton }, TrainerScene.Group1);
-        scene.Bind(panel, new VideoPanelFit { baseWidth = width, left = VideoLeft, title = VideoTitle, margin = 8 }, TrainerScene.Group1);
+        scene.Bind(panel, new ShowWhile { when = () => player.Enabled }, TrainerScene.Group1, FramePhase.Presentation);
+        scene.Bind(panel, new ReturnFocus { Target = SceneNames.VideoButton }, TrainerScene.Group1, FramePhase.Presentation);
+        scene.Bind(panel, new VideoPanelFit { baseWidth = width, left = VideoLeft, title = VideoTitle, margin = 8 }, TrainerScene.Group1, FramePhase.Presentation);
     }
 }

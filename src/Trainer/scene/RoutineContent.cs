@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Scenes;
 using Trainer.routine;
 
 namespace Trainer.scene;
@@ -11,6 +12,6 @@ public static class RoutineContent
     {
         // Bottom left until the options panel takes it in.
         var silk = b.Toggle(b.Canvas, SceneNames.SilkToggle, "Silk reeling", false, new Vector2(0, 1), new Vector2(0, 1), new Vector2(16, -16), new Vector2(180, 32));
-        b.Runtime.Scene.Bind(silk.Object, new SreToggle(), TrainerScene.Group1);
+        b.Runtime.Scene.Bind(silk.Object, new SreToggle(), TrainerScene.Group1, FramePhase.Controls);
     }
 }

@@ -10,7 +10,7 @@ namespace Trainer.scene;
 
 /// <summary>
 /// The trainer's one scene: which objects exist, their names, children, widgets and layout,
-/// which script sits on which object in which start-up group, and the avatar's graph and poses.
+/// which script sits on which object in which start-up group and frame phase, and the avatar's graph and poses.
 /// </summary>
 public static class TrainerScene
 {
@@ -46,15 +46,14 @@ public static class TrainerScene
         var graph = GraphLoader.Load(Path.Combine(assets.Root, GraphFile), BehaviourCatalog.Create, poses.Contains);
         var machine = rig.Avatar.Add(new AvatarStateMachine(graph));
         rig.Avatar.Add(AvatarMotion.Blender(machine, poses, rig));
-        scene.Bind(rig.Avatar, new Default0Change(), Group1);
+        scene.Bind(rig.Avatar, new Default0Change(), Group1, FramePhase.Game);
 
         var canvas = scene.AddRoot("Canvas");
         canvas.Add(new UiRect { Stretch = true });
         var ui = new SceneBuilder(rt, canvas);
         var skin = ui.Button(canvas, SceneNames.SkinToneButton, "Skin tone", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 16), new Vector2(150, 44));
-        scene.Bind(skin.Object, new SkinToneButton(), Group1);
+        scene.Bind(skin.Object, new SkinToneButton(), Group1, FramePhase.Controls);
 
-        // The camera content binds first: while flying, its switch takes the fly keys before the game reads its axes.
         CameraContent.Build(ui);
         RoutineContent.Build(ui);
         GuidanceContent.Build(ui);

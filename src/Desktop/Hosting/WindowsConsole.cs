@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Desktop;
+namespace Desktop.Hosting;
 
 /// <summary>
 /// A Windows release is a windowed program, so a double-click opens no console beside it. Started from a

@@ -1,9 +1,4 @@
-namespace Desktop;
-
-public sealed class ScreenshotException : Exception
-{
-    public ScreenshotException(string message) : base(message) { }
-}
+namespace Desktop.CommandLine;
 
 /// <summary>Where a screenshot may go: checked before the run, so a long run does not end in a picture that cannot be written.</summary>
 public static class Screenshots

@@ -1,7 +1,7 @@
 using Platform.Input;
 using Trainer.scene;
 
-namespace Desktop;
+namespace Desktop.Hosting;
 
 /// <summary>How a desktop binds its keys and pad to the names the trainer reads.</summary>
 public static class InputConfig

@@ -1,6 +1,7 @@
+using Desktop.CommandLine;
 using Platform.Audio;
 
-namespace Desktop;
+namespace Desktop.Hosting;
 
 /// <summary>No window and no sound device: a simulated clock advances real time by 1/fps each frame.</summary>
 public static class HeadlessHost

@@ -1,9 +1,12 @@
+using System.Numerics;
+using Desktop.CommandLine;
 using Platform;
 using Platform.Audio;
 using Platform.Core;
+using Platform.Ui;
 using Trainer.scene;
 
-namespace Desktop;
+namespace Desktop.Hosting;
 
 /// <summary>One run of the trainer's scene on a host: the runtime, the scene, the frame order and the scripted input.</summary>
 public sealed class TrainerSession
@@ -23,9 +26,9 @@ public sealed class TrainerSession
         Runtime.Settings.Version = ProductInfo.Version;
         if (!options.Headless && options.Fps is int fps) Runtime.Settings.ForcedFrameRate = fps;
         InputConfig.Apply(Runtime.Input);
-        ControlsCommandLine.Register();
-        GameCommandLine.Register();
-        Script = options.InputFile == null ? new InputScript() : InputScript.Load(options.InputFile);
+        ControlsCommandLine.Register(this);
+        GameCommandLine.Register(this);
+        Script = options.InputFile == null ? InputScript.Empty(Verbs) : InputScript.Load(options.InputFile, Verbs);
         TrainerScene.Build(Runtime);
         ControlsCommandLine.Apply(this);
         GameCommandLine.Apply(this);
@@ -35,7 +38,13 @@ public sealed class TrainerSession
     public Options Options { get; }
     public Runtime Runtime { get; }
     public InputScript Script { get; }
+    /// <summary>The input script's verbs, by name.</summary>
+    public Dictionary<string, InputVerb> Verbs { get; } = InputScript.StandardVerbs();
+    /// <summary>The summary's keys after the parameters, in their order.</summary>
+    public List<SummarySection> SummarySections { get; } = new(Summary.Standard());
     public long Frames { get; private set; }
+    /// <summary>The size the host draws at, in pixels, which the frame lays the widgets out for. Headless: the window's first size.</summary>
+    public Vector2 DrawnSize { get; set; } = new(UiSystem.ReferenceWidth, UiSystem.ReferenceHeight);
     /// <summary>Run after the first frame (the command line's start-up choices).</summary>
     public List<Action<TrainerSession>> AfterFirstFrame { get; } = new();
 
@@ -49,20 +58,20 @@ public sealed class TrainerSession
         _ => OperatingSystem.IsMacOS() ? PlatformId.MacApp : OperatingSystem.IsWindows() ? PlatformId.WindowsApp : PlatformId.LinuxApp,
     };
 
-    /// <summary>One frame: advance the clock, let the host sample its devices, apply due script events, then the frame order.</summary>
+    /// <summary>One frame: advance the clock, let the host sample its devices, apply due script events, then the frame (see FrameLoop).</summary>
     public void Step(double seconds, Action<Runtime>? sampleDevices = null)
     {
         Engine.Current = Runtime;
         if (!started)
         {
             started = true;
-            loop.Start();
+            loop.Start(DrawnSize);
         }
         Runtime.Clock.Advance(seconds);
         Runtime.Input.BeginFrame();
         sampleDevices?.Invoke(Runtime);
         Script.ApplyDue(this, Runtime.Clock.RealTimeExact);
-        loop.Step();
+        loop.Step(DrawnSize);
         Frames++;
         if (Frames == 1)
             foreach (var a in AfterFirstFrame) a(this);
@@ -74,31 +83,7 @@ public sealed class TrainerSession
         Engine.Current = Runtime;
         if (started) return;
         started = true;
-        loop.Start();
+        loop.Start(DrawnSize);
     }
 }
 
-public static class AssetsLocator
-{
-    public static string Find() => Find(AppContext.BaseDirectory);
-
-    /// <summary>
-    /// The assets folder beside the program, in its macOS bundle's Resources, or in a folder above it (a build
-    /// inside the repository). Never the working directory: a copied release must not pick up the folder it is started from.
-    /// </summary>
-    public static string Find(string programDir)
-    {
-        string beside = Path.Combine(programDir, "assets");
-        if (IsAssets(beside)) return Path.GetFullPath(beside);
-        string bundle = Path.Combine(programDir, "..", "Resources", "assets");
-        if (IsAssets(bundle)) return Path.GetFullPath(bundle);
-        for (var dir = new DirectoryInfo(programDir).Parent; dir != null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "assets");
-            if (IsAssets(candidate)) return candidate;
-        }
-        throw new DirectoryNotFoundException("cannot find the assets folder (give it with --assets DIR)");
-    }
-
-    static bool IsAssets(string dir) => File.Exists(Path.Combine(dir, TrainerScene.GraphFile));
-}

@@ -1,13 +1,10 @@
 using System.Globalization;
+using Desktop.Hosting;
 using Platform.Input;
+using Platform.Scenes;
 using Platform.Ui;
 
-namespace Desktop;
-
-public sealed class InputScriptException : Exception
-{
-    public InputScriptException(string message) : base(message) { }
-}
+namespace Desktop.CommandLine;
 
 /// <summary>
 /// Scripted input: one event a line, "SECONDS VERB ARGS", '#' starts a comment. Events run at their time,
@@ -19,8 +16,8 @@ public sealed class InputScript
 
     static readonly string[] PadNames = Enum.GetNames<PadButton>()[..^1];
 
-    /// <summary>Verb name to (argument check, action). The check returns an error text or null.</summary>
-    public static readonly Dictionary<string, (Func<string[], string?> Check, Action<TrainerSession, string[]> Run)> Verbs = new(StringComparer.Ordinal)
+    /// <summary>The verbs every session knows; the command line's parts add theirs to the session's.</summary>
+    public static Dictionary<string, InputVerb> StandardVerbs() => new(StringComparer.Ordinal)
     {
         ["click"] = (a => a.Length == 1 ? null : "click needs NAME", (s, a) => Clickable(s, a[0]).Activate(s.Runtime.Ui)),
         ["toggle"] = (a => a.Length == 2 && a[1] is "on" or "off" ? null : "toggle needs NAME on|off",
@@ -34,6 +31,7 @@ public sealed class InputScript
     public static PadButton? ParsePad(string name) =>
         !int.TryParse(name, out _) && Enum.TryParse<PadButton>(name, ignoreCase: true, out var b) && b is not PadButton.Count ? b : null;
 
+    readonly Dictionary<string, InputVerb> verbs;
     readonly List<Event> events = new();
     readonly HashSet<(string Verb, string Name)> touched = new();
     int next;
@@ -45,21 +43,31 @@ public sealed class InputScript
     public static Key? ParseKey(string name) =>
         !int.TryParse(name, out _) && Enum.TryParse<Key>(name, ignoreCase: true, out var k) && k is not Key.None and not Key.Count ? k : null;
 
+    /// <summary>The one way the command line and the input script find a scene object by name: a clear error when it is not there.</summary>
+    public static SceneObject Object(TrainerSession s, string name) =>
+        s.Runtime.Scene.Find(name) ?? throw new InputScriptException($"input script: no scene object named {Numbers.Quote(name)}");
+
     static Widget Clickable(TrainerSession s, string name)
     {
-        var obj = s.Runtime.Scene.Find(name) ?? throw new InputScriptException($"input script: no scene object named {Numbers.Quote(name)}");
+        var obj = Object(s, name);
         foreach (var c in obj.Components)
             if (c is Widget { Selectable: true } w) return w;
         throw new InputScriptException($"input script: {Numbers.Quote(name)} has nothing to click");
     }
 
-    static T Widget<T>(TrainerSession s, string name) where T : class
+    /// <summary>A named object's component of a type, or a clear error.</summary>
+    public static T Widget<T>(TrainerSession s, string name) where T : class
     {
-        var obj = s.Runtime.Scene.Find(name) ?? throw new InputScriptException($"input script: no scene object named {Numbers.Quote(name)}");
+        var obj = Object(s, name);
         return obj.GetComponent<T>() ?? throw new InputScriptException($"input script: {Numbers.Quote(name)} has no {typeof(T).Name.ToLowerInvariant()}");
     }
 
-    public static InputScript Load(string path)
+    InputScript(Dictionary<string, InputVerb> verbs) { this.verbs = verbs; }
+
+    /// <summary>A script without events, that takes the events added to it.</summary>
+    public static InputScript Empty(Dictionary<string, InputVerb> verbs) => new(verbs);
+
+    public static InputScript Load(string path, Dictionary<string, InputVerb> verbs)
     {
         string shown = $"--input {Numbers.Quote(path)}";
         if (Directory.Exists(path)) throw new InputScriptException($"{shown}: is a folder, not a file");
@@ -69,12 +77,12 @@ public sealed class InputScript
         { throw new InputScriptException($"{shown}: no such file"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         { throw new InputScriptException($"{shown}: cannot be read"); }
-        return Parse(lines, path);
+        return Parse(lines, path, verbs);
     }
 
-    public static InputScript Parse(IEnumerable<string> lines, string source)
+    public static InputScript Parse(IEnumerable<string> lines, string source, Dictionary<string, InputVerb> verbs)
     {
-        var script = new InputScript { source = source };
+        var script = new InputScript(verbs) { source = source };
         int n = 0;
         foreach (var raw in lines)
         {
@@ -87,8 +95,8 @@ public sealed class InputScript
             if (Numbers.InRange(parts[0], 0, Numbers.MaxSeconds) is not double t)
                 throw new InputScriptException($"{source}:{n}: {Numbers.Quote(parts[0])} is not a time in seconds (0 to 86400, with a decimal point)");
             if (parts.Length < 2) throw new InputScriptException($"{source}:{n}: a verb must follow the time");
-            if (!Verbs.TryGetValue(parts[1], out var verb))
-                throw new InputScriptException($"{source}:{n}: unknown verb {Numbers.Quote(parts[1])} (known: {string.Join(", ", Verbs.Keys)})");
+            if (!verbs.TryGetValue(parts[1], out var verb))
+                throw new InputScriptException($"{source}:{n}: unknown verb {Numbers.Quote(parts[1])} (known: {string.Join(", ", verbs.Keys)})");
             var args = parts[2..];
             string? err = verb.Check(args);
             if (err != null) throw new InputScriptException($"{source}:{n}: {err}");
@@ -118,7 +126,7 @@ public sealed class InputScript
             if (e.Args.Length == 2 && e.Args[1] is "down" or "up" && !touched.Add((e.Verb, e.Args[0]))) break;
             next++;
             // A line that names a missing widget or option fails when it runs: say which line.
-            try { Verbs[e.Verb].Run(session, e.Args); }
+            try { verbs[e.Verb].Run(session, e.Args); }
             catch (InputScriptException x) when (!x.Message.StartsWith(source + ":", StringComparison.Ordinal))
             { throw new InputScriptException($"{source}:{e.Line}: {x.Message.Replace("input script: ", "")}"); }
         }

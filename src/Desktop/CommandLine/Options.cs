@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 
-namespace Desktop;
+namespace Desktop.CommandLine;
 
 /// <summary>The command line. Its options are a contract for tests and CI: keep them stable.</summary>
 public sealed record Options
@@ -111,7 +111,7 @@ public sealed record Options
                 error = $"--screenshot {Numbers.Quote(s)}: {Numbers.Show(t)} s is past the end of the run at {Numbers.Show(limit)} s";
                 return null;
             }
-            error = Desktop.Screenshots.CheckPath(s[..at]);
+            error = CommandLine.Screenshots.CheckPath(s[..at]);
             if (error != null) return null;
             shots.Add((s[..at], t));
         }

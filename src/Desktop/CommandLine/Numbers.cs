@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Desktop;
+namespace Desktop.CommandLine;
 
 /// <summary>
 /// The one way the command line and the input script read a number: invariant digits with a decimal point,
@@ -19,6 +19,9 @@ public static class Numbers
     /// <summary>A number within [min, max], or null.</summary>
     public static double? InRange(string text, double min, double max) =>
         Parse(text) is double v && v >= min && v <= max ? v : null;
+
+    /// <summary>A number a verb or an option takes as a float: within a million either way, or null.</summary>
+    public static float? Float(string text) => InRange(text, -1e6, 1e6) is double v ? (float)v : null;
 
     public static int? ParseInt(string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) ? v : null;

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Desktop.Hosting;
+using Platform.Input;
+using Trainer.game;
+using Trainer.scene;
+
+namespace Desktop.CommandLine;
+
+/// <summary>The command line's game: --autoplay, the input verbs axis, button and tilt, and the summary's turn count.</summary>
+public static class GameCommandLine
+{
+    /// <summary>Adds the verbs and summary keys to a session (before its input script is read).</summary>
+    public static void Register(TrainerSession session)
+    {
+        session.Verbs["axis"] = (a => a.Length == 2 && Numbers.Float(a[1]) is float v && v >= -1 && v <= 1 ? null : "axis needs NAME VALUE (a number from -1 to 1)",
+            (s, a) => Named(s, a[0], input => input.OverrideAxis(a[0], Numbers.Float(a[1])!.Value)));
+        session.Verbs["button"] = (a => a.Length == 2 && a[1] is "down" or "up" ? null : "button needs NAME down|up",
+            (s, a) => Named(s, a[0], input => input.OverrideButton(a[0], a[1] == "down")));
+        session.Verbs["tilt"] = (a => a.Length == 3 && a.All(t => Numbers.Float(t) is float g && g >= -16 && g <= 16) ? null : "tilt needs X Y Z (standard gravities, -16 to 16)",
+            (s, a) => s.Runtime.Input.Acceleration = new Vector3(Numbers.Float(a[0])!.Value, Numbers.Float(a[1])!.Value, Numbers.Float(a[2])!.Value));
+        session.SummarySections.Add(new("turns", (w, _) => w.WriteNumberValue(VectorChange.turnsPlayed)));
+    }
+
+    /// <summary>After the scene is built: the built-in player, only when asked for.</summary>
+    public static void Apply(TrainerSession session)
+    {
+        if (!session.Options.Autoplay) return;
+        session.Runtime.Scene.Find(SceneNames.AutoPlayer)!.GetComponent<AutoPlayer>()!.active = true;
+    }
+
+
+    static void Named(TrainerSession s, string name, Action<InputState> set)
+    {
+        try { set(s.Runtime.Input); }
+        catch (ArgumentException e) { throw new InputScriptException("input script: " + e.Message); }
+    }
+}

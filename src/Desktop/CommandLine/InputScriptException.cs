@@ -1,0 +1,6 @@
+namespace Desktop.CommandLine;
+
+public sealed class InputScriptException : Exception
+{
+    public InputScriptException(string message) : base(message) { }
+}

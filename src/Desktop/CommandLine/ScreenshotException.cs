@@ -1,0 +1,6 @@
+namespace Desktop.CommandLine;
+
+public sealed class ScreenshotException : Exception
+{
+    public ScreenshotException(string message) : base(message) { }
+}

@@ -1,0 +1,7 @@
+using System.Text.Json;
+using Desktop.Hosting;
+
+namespace Desktop.CommandLine;
+
+/// <summary>A top-level key of the summary and the writer of its value.</summary>
+public sealed record SummarySection(string Key, Action<Utf8JsonWriter, TrainerSession> Write);
