@@ -11,20 +11,9 @@ namespace Trainer.Tests;
 /// <summary>The platform profile, the mode set-up and the options panel on the real scene.</summary>
 public class ControlsPanelTests
 {
-    static Harness Started(PlatformId platform = PlatformId.LinuxApp)
-    {
-        var h = new Harness();
-        h.Runtime.Settings.Platform = platform;
-        h.Session.StartOnly();
-        return h;
-    }
+    static Harness Started(PlatformId platform = PlatformId.LinuxApp) => Harness.Started(platform);
 
-    /// <summary>Chooses a mode as the dropdown's change does, also when the dropdown already shows it.</summary>
-    static void Mode(int mode)
-    {
-        ddMode.myDropdown.SetWithoutNotify(mode);
-        ddMode.valueChanged(mode);
-    }
+    static void Mode(int mode) => Harness.ChooseMode(mode);
 
     [Theory]
     [InlineData(PlatformId.MacDevelopment, 4, false, "zemo_rules_OSX")]

@@ -8,19 +8,9 @@ namespace Trainer.Tests;
 /// <summary>Speed, pause and music, and the instruction slideshow, on the real scene.</summary>
 public class ControlsSpeedTests
 {
-    static Harness Started(PlatformId platform = PlatformId.LinuxApp, int fps = 30)
-    {
-        var h = new Harness { Fps = fps };
-        h.Runtime.Settings.Platform = platform;
-        h.Session.StartOnly();
-        return h;
-    }
+    static Harness Started(PlatformId platform = PlatformId.LinuxApp, int fps = 30) => Harness.Started(platform, fps);
 
-    static void Mode(int mode)
-    {
-        ddMode.myDropdown.SetWithoutNotify(mode);
-        ddMode.valueChanged(mode);
-    }
+    static void Mode(int mode) => Harness.ChooseMode(mode);
 
     static float Scale(Harness h) => h.Runtime.Clock.TimeScale;
 

@@ -20,6 +20,22 @@ public sealed class Harness
         Session = HeadlessHost.Create(options ?? new Options { Headless = true, Seconds = 1 }, Warnings.Add, Log);
     }
 
+    /// <summary>A scene started on a kind of platform, at a frame rate, before its first frame.</summary>
+    public static Harness Started(PlatformId platform = PlatformId.LinuxApp, int fps = 30)
+    {
+        var h = new Harness { Fps = fps };
+        h.Runtime.Settings.Platform = platform;
+        h.Session.StartOnly();
+        return h;
+    }
+
+    /// <summary>Chooses a mode as a change of the dropdown does, also when it shows that mode already.</summary>
+    public static void ChooseMode(int mode)
+    {
+        Trainer.controls.ddMode.myDropdown.SetWithoutNotify(mode);
+        Trainer.controls.ddMode.valueChanged(mode);
+    }
+
     public TrainerSession Session { get; }
     public Runtime Runtime => Session.Runtime;
     public MemorySink Log { get; }
