@@ -26,6 +26,9 @@ public sealed class SceneRenderer : IDisposable
     SceneObject? light;
     Renderer? ground;
 
+    /// <summary>What this renderer and the widgets' drawn over it count, frame by frame.</summary>
+    public DrawStats Stats { get; } = new();
+
     public SceneRenderer(Runtime rt)
     {
         this.rt = rt;
@@ -218,7 +221,7 @@ public sealed class SceneRenderer : IDisposable
         BindColor(skybox, 1);
         unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Texture = SkyTexture(skybox.Texture); }
         Raylib.DrawMesh(skySphere, material, Matrix4x4.Transpose(m));
-        DrawStats.Meshes++;
+        Stats.Meshes++;
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
@@ -301,7 +304,7 @@ public sealed class SceneRenderer : IDisposable
     void Mesh(Mesh mesh, Matrix4x4 m)
     {
         Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(m));
-        DrawStats.Meshes++;
+        Stats.Meshes++;
     }
 
     void Bind(PMaterial m, float tiling)
