@@ -17,7 +17,6 @@ public static class WindowHost
     public const string Title = "Internal-Energy Trainer";
     /// <summary>The widgets whose rectangles the window's summary gives, to compare with a headless run's.</summary>
     public static readonly string[] LaidOut = { Trainer.scene.ControlsContent.PanelName, Trainer.scene.GuidanceContent.CaptionsName };
-    static RaylibAudioDevice? audio;
 
     public static TrainerSession CreateSession(Options options)
     {
@@ -36,7 +35,7 @@ public static class WindowHost
         RaylibLog.Release();
         Raylib.SetWindowMinSize(320, 200);
         Raylib.SetExitKey(KeyboardKey.Null);
-        audio = RaylibAudioDevice.Open();
+        var audio = RaylibAudioDevice.Open();
         IAudioDevice device = audio ?? (IAudioDevice)new SilentAudioDevice();
         if (audio == null) Console.Error.WriteLine("trainer: no sound device could be opened; running without sound");
         return new TrainerSession(options, device);
@@ -45,6 +44,8 @@ public static class WindowHost
     public static void Run(TrainerSession session)
     {
         var rt = session.Runtime;
+        // The session's sound device: the real one when it opened.
+        var audio = rt.Audio.Device as RaylibAudioDevice;
         var sceneRenderer = new SceneRenderer(rt);
         WindowIcon.Set(rt.Assets.Root);
         var font = Fonts.Load(rt.Assets.Root, rt.Warn);
