@@ -25,7 +25,7 @@ public static class GameCommandLine
     public static void Apply(TrainerSession session)
     {
         if (!session.Options.Autoplay) return;
-        session.Runtime.Scene.Find(GameContent.AutoPlayerName)!.GetComponent<AutoPlayer>()!.active = true;
+        InputScript.Widget<AutoPlayer>(session, GameContent.AutoPlayerName).active = true;
     }
 
 
