@@ -25,7 +25,7 @@ public static class GameCommandLine
     public static void Apply(TrainerSession session)
     {
         if (!session.Options.Autoplay) return;
-        InputScript.Widget<AutoPlayer>(session, GameContent.AutoPlayerName).active = true;
+        InputScript.Find<AutoPlayer>(session, GameContent.AutoPlayerName).active = true;
     }
 
 
