@@ -22,12 +22,7 @@ public class ControlsModeSetUpTests
         return h;
     }
 
-    /// <summary>Chooses the mode as a change of the dropdown does, also when it shows that mode already.</summary>
-    static void Choose(int mode)
-    {
-        ddMode.myDropdown.SetWithoutNotify(mode);
-        ddMode.valueChanged(mode);
-    }
+    static void Choose(int mode) => Harness.ChooseMode(mode);
 
     [Theory]
     [InlineData("Qigong 122", "routine", false)]

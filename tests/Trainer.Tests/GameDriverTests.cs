@@ -78,8 +78,7 @@ public class GameDriverTests
             Array.Fill(VectorChange.myMovesMeditationRnd, code);
         }
         SliderScript.myComponent.Value = speed;
-        ddMode.myDropdown.SetWithoutNotify(mode);
-        ddMode.valueChanged(mode);
+        Harness.ChooseMode(mode);
         return g;
     }
 

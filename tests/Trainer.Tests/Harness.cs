@@ -20,6 +20,22 @@ public sealed class Harness
         Session = HeadlessHost.Create(options ?? new Options { Headless = true, Seconds = 1 }, Warnings.Add, Log);
     }
 
+    /// <summary>A scene started on a kind of platform, at a frame rate, before its first frame.</summary>
+    public static Harness Started(PlatformId platform = PlatformId.LinuxApp, int fps = 30)
+    {
+        var h = new Harness { Fps = fps };
+        h.Runtime.Settings.Platform = platform;
+        h.Session.StartOnly();
+        return h;
+    }
+
+    /// <summary>Chooses a mode as a change of the dropdown does, also when it shows that mode already.</summary>
+    public static void ChooseMode(int mode)
+    {
+        Trainer.controls.ddMode.myDropdown.SetWithoutNotify(mode);
+        Trainer.controls.ddMode.valueChanged(mode);
+    }
+
     public TrainerSession Session { get; }
     public Runtime Runtime => Session.Runtime;
     public MemorySink Log { get; }
@@ -62,29 +78,4 @@ public sealed class Harness
     }
 
     public int LogCount(string line) => Log.Lines.Count(l => l == line);
-
-    /// <summary>A scene started (no frame yet) on a platform, at a frame rate.</summary>
-    public static Harness Started(PlatformId platform = PlatformId.LinuxApp, int fps = 30)
-    {
-        var h = new Harness { Fps = fps };
-        h.Runtime.Settings.Platform = platform;
-        h.Session.StartOnly();
-        return h;
-    }
-
-    /// <summary>Chooses a training mode as the dropdown's change does, also when the dropdown already shows it.</summary>
-    public static void ChooseMode(int mode)
-    {
-        Trainer.controls.ddMode.myDropdown.SetWithoutNotify(mode);
-        Trainer.controls.ddMode.valueChanged(mode);
-    }
-
-    /// <summary>A key pressed and let go through the input script, as a user taps it; then three frames.</summary>
-    public void PressKey(Key key)
-    {
-        double t = Runtime.Clock.RealTimeExact;
-        Session.Script.Add(new InputScript.Event(t + 0.01, "key", new[] { key.ToString(), "down" }, 0));
-        Session.Script.Add(new InputScript.Event(t + 0.05, "key", new[] { key.ToString(), "up" }, 0));
-        Frames(3);
-    }
 }

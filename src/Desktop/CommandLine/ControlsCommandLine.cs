@@ -26,18 +26,18 @@ public static class ControlsCommandLine
     public static void Apply(TrainerSession session)
     {
         if (session.Options.Speed is float speed)
-            InputScript.Widget<Slider>(session, SceneNames.SpeedSlider).SetWithoutNotify(speed);
+            InputScript.Find<Slider>(session, SceneNames.SpeedSlider).SetWithoutNotify(speed);
         if (session.Options.Mode is string mode)
         {
             int index = Array.IndexOf(ControlsContent.ModeOptions, char.ToUpperInvariant(mode[0]) + mode[1..]);
-            session.AfterFirstFrame.Add(s => InputScript.Widget<Dropdown>(s, SceneNames.Mode).Choose(s.Runtime.Ui, index));
+            session.AfterFirstFrame.Add(s => InputScript.Find<Dropdown>(s, SceneNames.Mode).Choose(s.Runtime.Ui, index));
         }
     }
 
     /// <summary>Chooses an option of a dropdown by its number or its text (any case), as a pick from its open list.</summary>
     static void Select(TrainerSession s, string name, string value)
     {
-        var d = InputScript.Widget<Dropdown>(s, name);
+        var d = InputScript.Find<Dropdown>(s, name);
         int index = Numbers.ParseInt(value) is int n
             ? n : d.Options.FindIndex(o => string.Equals(o, value, StringComparison.OrdinalIgnoreCase));
         if (index < 0 || index >= d.Options.Count)
@@ -47,7 +47,7 @@ public static class ControlsCommandLine
 
     static void Slide(TrainerSession s, string name, float value)
     {
-        var slider = InputScript.Widget<Slider>(s, name);
+        var slider = InputScript.Find<Slider>(s, name);
         if (value < slider.Min || value > slider.Max)
             throw new InputScriptException($"input script: {Numbers.Quote(name)} takes {Numbers.Show(slider.Min)} to {Numbers.Show(slider.Max)}, not {Numbers.Show(value)}");
         slider.Value = value;

@@ -25,7 +25,7 @@ public static class GameCommandLine
     public static void Apply(TrainerSession session)
     {
         if (!session.Options.Autoplay) return;
-        session.Runtime.Scene.Find(SceneNames.AutoPlayer)!.GetComponent<AutoPlayer>()!.active = true;
+        InputScript.Find<AutoPlayer>(session, SceneNames.AutoPlayer).active = true;
     }
 
 

@@ -21,7 +21,7 @@ public sealed class InputScript
     {
         ["click"] = (a => a.Length == 1 ? null : "click needs NAME", (s, a) => Clickable(s, a[0]).Activate(s.Runtime.Ui)),
         ["toggle"] = (a => a.Length == 2 && a[1] is "on" or "off" ? null : "toggle needs NAME on|off",
-            (s, a) => Widget<Toggle>(s, a[0]).IsOn = a[1] == "on"),
+            (s, a) => Find<Toggle>(s, a[0]).IsOn = a[1] == "on"),
         ["key"] = (a => a.Length == 2 && ParseKey(a[0]) != null && a[1] is "down" or "up" ? null : "key needs KEY down|up (a key name such as Left, Space, F1, A)",
             (s, a) => s.Runtime.Input.SetScriptedKey(ParseKey(a[0])!.Value, a[1] == "down")),
         ["pad"] = (a => a.Length == 2 && ParsePad(a[0]) != null && a[1] is "down" or "up" ? null : $"pad needs BUTTON down|up (one of {string.Join(", ", PadNames)})",
@@ -56,7 +56,7 @@ public sealed class InputScript
     }
 
     /// <summary>A named object's component of a type, or a clear error.</summary>
-    public static T Widget<T>(TrainerSession s, string name) where T : class
+    public static T Find<T>(TrainerSession s, string name) where T : class
     {
         var obj = Object(s, name);
         return obj.GetComponent<T>() ?? throw new InputScriptException($"input script: {Numbers.Quote(name)} has no {typeof(T).Name.ToLowerInvariant()}");

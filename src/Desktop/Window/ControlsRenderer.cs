@@ -55,9 +55,9 @@ public sealed class ControlsRenderer
         float th = MathF.Max(4 * s, r.Height * 0.22f);
         float x = t.X + sl.Normalized * t.Width;
         Raylib.DrawRectangleRounded(new Rectangle(t.X, cy - th / 2, t.Width, th), 1, 8, Track);
-        DrawStats.Rects++;
+        ui.Stats.Rects++;
         Raylib.DrawRectangleRounded(new Rectangle(t.X, cy - th / 2, x - t.X, th), 1, 8, Fill);
-        DrawStats.Rects++;
+        ui.Stats.Rects++;
         if (sl.WholeNumbers && sl.Max - sl.Min <= 20)
             for (float v = sl.Min; v <= sl.Max; v++)
             {
@@ -107,9 +107,9 @@ public sealed class ControlsRenderer
         var list = sys.Capture == d ? d.ListRect(sys) : default;
         var shadow = new Rectangle(list.X + 3 * s, list.Y + 4 * s, list.Width, list.Height);
         Raylib.DrawRectangleRounded(shadow, 0.08f, 6, new Color(0, 0, 0, 90));
-        DrawStats.Rects++;
+        ui.Stats.Rects++;
         Raylib.DrawRectangleRounded(R(list), 0.08f, 6, ListBack);
-        DrawStats.Rects++;
+        ui.Stats.Rects++;
         for (int i = 0; i < d.Options.Count; i++)
         {
             var item = d.ItemRect(sys, i);

@@ -7,36 +7,36 @@ namespace Desktop.Window;
 
 /// <summary>
 /// What the window draws each frame and how long the drawing takes, for the summary and the benchmark.
-/// Counters and preallocated arrays only, so keeping them costs the frame nothing.
+/// Counters and preallocated arrays only, so keeping them costs the frame nothing. One set per window run.
 /// </summary>
-public static class DrawStats
+public sealed class DrawStats
 {
     /// <summary>Frames before this one are start-up, left out of the medians and the CPU figure.</summary>
     public const int WarmFrames = 30;
     const int Capacity = 1 << 15;
 
-    public static int Meshes, Rects, Texts;
+    public int Meshes, Rects, Texts;
     /// <summary>Skinned meshes drawn and their vertices, which the GPU skins: the baseline draws as many.</summary>
-    public static int SkinnedMeshes, SkinnedVertices;
-    static readonly float[] drawMs = new float[Capacity];
-    static readonly int[] meshes = new int[Capacity], rects = new int[Capacity], texts = new int[Capacity];
-    static readonly int[] skinnedMeshes = new int[Capacity], skinnedVertices = new int[Capacity];
-    static int kept;
-    static TimeSpan cpuAtWarm;
-    static long allocatedAtWarm;
-    static long start;
+    public int SkinnedMeshes, SkinnedVertices;
+    readonly float[] drawMs = new float[Capacity];
+    readonly int[] meshes = new int[Capacity], rects = new int[Capacity], texts = new int[Capacity];
+    readonly int[] skinnedMeshes = new int[Capacity], skinnedVertices = new int[Capacity];
+    int kept;
+    TimeSpan cpuAtWarm;
+    long allocatedAtWarm;
+    long start;
 
-    public static long Frames { get; private set; }
-    public static double FirstFrameSeconds { get; private set; } = -1;
+    public long Frames { get; private set; }
+    public double FirstFrameSeconds { get; private set; } = -1;
 
-    public static void BeginFrame()
+    public void BeginFrame()
     {
         Meshes = Rects = Texts = SkinnedMeshes = SkinnedVertices = 0;
         start = Stopwatch.GetTimestamp();
     }
 
     /// <summary>Time spent on anything that is not drawing (a screenshot being saved) is taken off.</summary>
-    public static void EndFrame(long excludedTicks)
+    public void EndFrame(long excludedTicks)
     {
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds - excludedTicks * 1000.0 / Stopwatch.Frequency;
         Frames++;
@@ -64,7 +64,7 @@ public static class DrawStats
     }
 
     /// <summary>The summary's "window" value: medians of the steady frames, first-frame time, peak memory, CPU and bytes allocated per frame.</summary>
-    public static void Write(Utf8JsonWriter w)
+    public void Write(Utf8JsonWriter w)
     {
         using var p = Process.GetCurrentProcess();
         p.Refresh();

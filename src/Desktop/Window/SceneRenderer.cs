@@ -33,6 +33,9 @@ public sealed class SceneRenderer : IDisposable
     Light? key, fill;
     readonly List<SkinnedBodyRenderer> bodies = new();
 
+    /// <summary>What this renderer and the widgets' drawn over it count, frame by frame.</summary>
+    public DrawStats Stats { get; } = new();
+
     public SceneRenderer(Runtime rt)
     {
         this.rt = rt;
@@ -73,7 +76,7 @@ public sealed class SceneRenderer : IDisposable
             else fill ??= l;
         }
         foreach (var r in renderers)
-            if (r is SkinnedBody body && SkinnedBodyRenderer.Load(rt, body, shadowMap.Ready ? 1f / ShadowMap.Size : 0) is { } loaded) bodies.Add(loaded);
+            if (r is SkinnedBody body && SkinnedBodyRenderer.Load(rt, body, shadowMap.Ready ? 1f / ShadowMap.Size : 0, Stats) is { } loaded) bodies.Add(loaded);
     }
 
     Mesh TaperedMesh(Vector3 size, float taper)
@@ -273,7 +276,7 @@ public sealed class SceneRenderer : IDisposable
         BindColor(skybox, 1);
         unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Texture = SkyTexture(skybox.Texture); }
         Raylib.DrawMesh(skySphere, material, Matrix4x4.Transpose(m));
-        DrawStats.Meshes++;
+        Stats.Meshes++;
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
@@ -295,7 +298,7 @@ public sealed class SceneRenderer : IDisposable
         });
         Bind(m, tiling);
         DrawGeometry(kind, frame, size, taper, material);
-        DrawStats.Meshes += kind == MeshKind.Capsule ? 3 : 1;
+        Stats.Meshes += kind == MeshKind.Capsule ? 3 : 1;
     }
 
     void DrawGeometry(MeshKind kind, Matrix4x4 frame, Vector3 size, float taper, RlMaterial mat)

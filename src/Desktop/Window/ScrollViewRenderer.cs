@@ -91,10 +91,10 @@ public sealed class ScrollViewRenderer
     {
         float radius = MathF.Min(r.Width, r.Height) / 2;
         Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height), 1, 8, Track);
-        DrawStats.Rects++;
+        ui.Stats.Rects++;
         var h = bar.HandleRect(r);
         bool hot = bar.Dragging || (bar.Usable && h.Contains(rt.Input.MousePosition));
         Raylib.DrawRectangleRounded(new Rectangle(h.X, h.Y, h.Width, h.Height), radius > 0 ? 1 : 0, 8, hot ? HandleHot : Handle);
-        DrawStats.Rects++;
+        ui.Stats.Rects++;
     }
 }

@@ -26,10 +26,12 @@ public sealed class SkinnedBodyRenderer : IDisposable
     readonly Matrix4x4[] skinning;
     readonly PMaterial?[] meshMaterials;
     readonly LitUniforms lit;
+    readonly DrawStats stats;
     readonly int locMode;
 
-    SkinnedBodyRenderer(SkinnedBody body, Model model, string[] meshNames, float shadowTexel)
+    SkinnedBodyRenderer(SkinnedBody body, Model model, string[] meshNames, float shadowTexel, DrawStats stats)
     {
+        this.stats = stats;
         this.body = body;
         this.model = model;
         shader = Raylib.LoadShaderFromMemory(SkinnedShaders.Vertex, Shaders.Fragment);
@@ -68,7 +70,7 @@ public sealed class SkinnedBodyRenderer : IDisposable
     }
 
     /// <summary>The renderer for the body, or none (with one warning) when its asset is missing or unreadable.</summary>
-    public static SkinnedBodyRenderer? Load(Runtime rt, SkinnedBody body, float shadowTexel)
+    public static SkinnedBodyRenderer? Load(Runtime rt, SkinnedBody body, float shadowTexel, DrawStats stats)
     {
         string path = Path.Combine(rt.Assets.Root, body.Asset);
         string[]? names = File.Exists(path) ? MeshNames(path) : null;
@@ -84,7 +86,7 @@ public sealed class SkinnedBodyRenderer : IDisposable
             Raylib.UnloadModel(model);
             return null;
         }
-        return new SkinnedBodyRenderer(body, model, names, shadowTexel);
+        return new SkinnedBodyRenderer(body, model, names, shadowTexel, stats);
     }
 
     /// <summary>The file's mesh names in order (raylib keeps the order, not the names).</summary>
@@ -143,8 +145,8 @@ public sealed class SkinnedBodyRenderer : IDisposable
             material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(
                 (byte)Math.Clamp(c.R * 255, 0, 255), (byte)Math.Clamp(c.G * 255, 0, 255), (byte)Math.Clamp(c.B * 255, 0, 255), (byte)255);
             Raylib.DrawMesh(model.Meshes[m], material, Matrix4x4.Identity);
-            DrawStats.SkinnedMeshes++;
-            DrawStats.SkinnedVertices += model.Meshes[m].VertexCount;
+            stats.SkinnedMeshes++;
+            stats.SkinnedVertices += model.Meshes[m].VertexCount;
         }
     }
 

@@ -25,8 +25,10 @@ public sealed class UiRenderer
         Font = font;
         controls = new ControlsRenderer(rt, this);
         scrolls = new ScrollViewRenderer(rt, this);
-        videos = new VideoRenderer(rt.Warn);
+        videos = new VideoRenderer(rt.Warn, scene.Stats);
     }
+
+    public DrawStats Stats => scene.Stats;
 
     readonly ScrollViewRenderer scrolls;
     readonly VideoRenderer videos;
@@ -68,7 +70,7 @@ public sealed class UiRenderer
                         {
                             var tex = scene.Texture(raw.Texture);
                             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), R(r), Vector2.Zero, 0, Rl(raw.Color));
-                            DrawStats.Rects++;
+                            Stats.Rects++;
                         }
                         else Raylib.DrawRectangleRec(R(r), new Color(20, 24, 32, 220));
                         break;
@@ -107,7 +109,7 @@ public sealed class UiRenderer
             var tex = scene.Texture(t);
             var src = img.Sprite.PixelRect;
             Raylib.DrawTexturePro(tex, new Rectangle(src.X, src.Y, MathF.Min(src.Width, tex.Width), MathF.Min(src.Height, tex.Height)), R(r), Vector2.Zero, 0, Rl(img.Color));
-            DrawStats.Rects++;
+            Stats.Rects++;
             return;
         }
         if (img.Sprite != null) return; // a sprite without a texture shows nothing
@@ -117,7 +119,7 @@ public sealed class UiRenderer
         float radius = img.CornerRadius * s;
         float roundness = radius <= 0 ? 0 : Math.Clamp(2 * radius / MathF.Min(r.Width, r.Height), 0, 1);
         Raylib.DrawRectangleRounded(R(r), roundness, 8, color);
-        DrawStats.Rects++;
+        Stats.Rects++;
     }
 
     void DrawToggle(Toggle t, PRect r, float s)
@@ -128,7 +130,7 @@ public sealed class UiRenderer
         bool hot = controls.Hovered(t);
         Raylib.DrawRectangleRounded(b, 0.3f, 6, t.IsOn ? (hot ? new Color(96, 192, 182, 255) : new Color(74, 170, 160, 255))
             : (hot ? new Color(62, 74, 90, 240) : new Color(40, 48, 60, 230)));
-        DrawStats.Rects++;
+        Stats.Rects++;
         Raylib.DrawRectangleRoundedLinesEx(b, 0.3f, 6, 1.5f * s, hot ? Color.White : new Color(200, 220, 230, 200));
         if (t.IsOn)
         {
@@ -166,7 +168,7 @@ public sealed class UiRenderer
             };
             if (l.Shadow) Raylib.DrawTextEx(Font, line, new Vector2(x + 1.5f * s, y + 1.5f * s), size, spacing, new Color(0, 0, 0, 170));
             Raylib.DrawTextEx(Font, line, new Vector2(x, y), size, spacing, Rl(l.Color));
-            DrawStats.Texts += l.Shadow ? 2 : 1;
+            Stats.Texts += l.Shadow ? 2 : 1;
             y += lineH;
         }
     }

@@ -27,14 +27,16 @@ public sealed class VideoRenderer
         if (clip != null && drawnFrame < frameCount - 1) Release();
     }
 
-    public VideoRenderer(Action<string> warn) { this.warn = warn; }
+    readonly DrawStats stats;
+
+    public VideoRenderer(Action<string> warn, DrawStats stats) { this.warn = warn; this.stats = stats; }
 
     public void Draw(VideoPlayer player, PRect r)
     {
         if (player.Clip is not VideoClip c || player.FrameIndex < 0)
         {
             Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), new Color(8, 10, 14, 255));
-            DrawStats.Rects++;
+            stats.Rects++;
             return;
         }
         if (c != clip) { Release(); clip = c; texture = Blank(c.Width, c.Height); }
@@ -46,11 +48,11 @@ public sealed class VideoRenderer
         if (w < r.Width - 1 || h < r.Height - 1)
         {
             Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), new Color(8, 10, 14, 255));
-            DrawStats.Rects++;
+            stats.Rects++;
         }
         var fit = new Rectangle(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), fit, System.Numerics.Vector2.Zero, 0, Color.White);
-        DrawStats.Rects++;
+        stats.Rects++;
     }
 
     static Texture2D Blank(int width, int height)

@@ -17,31 +17,42 @@ public static class WindowHost
     public const string Title = "Internal-Energy Trainer";
     /// <summary>The widgets whose rectangles the window's summary gives, to compare with a headless run's.</summary>
     public static readonly string[] LaidOut = { Trainer.scene.SceneNames.OptionsPanel, Trainer.scene.SceneNames.Captions };
-    static Window.RaylibAudioDevice? audio;
 
     public static TrainerSession CreateSession(Options options)
     {
-        if (Window.DisplayProbe.WhyNot() is string why)
-            throw new Window.WindowException($"cannot open a window ({why}); --headless runs without one");
-        Window.RaylibLog.Install();
+        if (DisplayProbe.WhyNot() is string why)
+            throw new WindowException($"cannot open a window ({why}); --headless runs without one");
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Window.RaylibLog.Hold();
+        RaylibLog.Hold();
         Raylib.InitWindow(1280, 720, Title);
         // Without a window every later Raylib call would crash the process.
         if (!Raylib.IsWindowReady())
         {
-            string? reason = Window.RaylibLog.HeldReason();
-            throw new Window.WindowException($"cannot open a window{(reason == null ? "" : $" ({reason.TrimEnd('.')})")}; --headless runs without one");
+            string? reason = RaylibLog.HeldReason();
+            throw new WindowException($"cannot open a window{(reason == null ? "" : $" ({reason.TrimEnd('.')})")}; --headless runs without one");
         }
-        Window.RaylibLog.Release();
+        RaylibLog.Release();
         Raylib.SetWindowMinSize(320, 200);
         Raylib.SetExitKey(KeyboardKey.Null);
-        audio = Window.RaylibAudioDevice.Open();
+        var audio = RaylibAudioDevice.Open();
         IAudioDevice device = audio ?? (IAudioDevice)new SilentAudioDevice();
         if (audio == null) Console.Error.WriteLine("trainer: no sound device could be opened; running without sound");
-        var session = new TrainerSession(options, device);
+        return new TrainerSession(options, device);
+    }
+
+    public static void Run(TrainerSession session)
+    {
+        var rt = session.Runtime;
+        // The session's sound device: the real one when it opened.
+        var audio = rt.Audio.Device as RaylibAudioDevice;
+        var sceneRenderer = new SceneRenderer(rt);
+        WindowIcon.Set(rt.Assets.Root);
+        var font = Fonts.Load(rt.Assets.Root, rt.Warn);
+        var uiRenderer = new UiRenderer(rt, sceneRenderer, font);
+        var stats = sceneRenderer.Stats;
         // Only a run in the window has drawing figures, and the rectangles it drew at.
-        session.SummarySections.Add(new("window", (w, _) => Window.DrawStats.Write(w)));
+        session.SummarySections.Add(new("window", (w, _) => stats.Write(w)));
         session.SummarySections.Add(new("layout", (w, s) =>
         {
             w.WriteStartArray();
@@ -50,17 +61,7 @@ public static class WindowHost
             w.WriteEndArray();
         }));
         session.SummarySections.Add(new("rects", (w, s) => Summary.WriteRects(w, s, LaidOut)));
-        return session;
-    }
-
-    public static void Run(TrainerSession session)
-    {
-        var rt = session.Runtime;
-        var sceneRenderer = new Window.SceneRenderer(rt);
-        Window.WindowIcon.Set(rt.Assets.Root);
-        var font = Fonts.Load(rt.Assets.Root, rt.Warn);
-        var uiRenderer = new Window.UiRenderer(rt, sceneRenderer, font);
-        using var awake = new Window.ScreenAwake();
+        using var awake = new ScreenAwake();
         var shots = new Queue<(string Path, double Seconds)>(session.Options.Screenshots.OrderBy(s => s.Seconds));
         double limit = session.Options.Seconds ?? double.PositiveInfinity;
         var clock = Stopwatch.StartNew();
@@ -71,7 +72,7 @@ public static class WindowHost
         // made here: a lambda made in the loop would be a new object every frame.
         bool clickThisFrame = false, rightThisFrame = false;
         float wheelThisFrame = 0;
-        var tilt = new Window.TiltEmulator();
+        var tilt = new TiltEmulator();
         Action<Runtime> sample = r => Sample(r, clickThisFrame, rightThisFrame, wheelThisFrame, tilt);
         bool attached = false;
         string? shotFailed = null;
@@ -95,7 +96,7 @@ public static class WindowHost
             audio?.Update();
             awake.Keep(rt.Settings.SleepTimeout == AppSettings.NeverSleep, now);
 
-            Window.DrawStats.BeginFrame();
+            stats.BeginFrame();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(24, 30, 42, 255));
             if (!Raylib.IsWindowMinimized())
@@ -114,7 +115,7 @@ public static class WindowHost
             Raylib.EndDrawing();
             // Every poll (EndDrawing's and the pacing loop's) starts the wheel's count again: add each up.
             latchedWheel += Raylib.GetMouseWheelMove();
-            Window.DrawStats.EndFrame(shotTicks);
+            stats.EndFrame(shotTicks);
             if (shotFailed != null || rt.Clock.RealTimeExact >= limit) break;
 
             // Pace by sleeping the frame out, polling input meanwhile so short clicks are not lost.
@@ -149,12 +150,12 @@ public static class WindowHost
         return ok;
     }
 
-    static void Sample(Runtime rt, bool latchedClick, bool latchedRight, float wheel, Window.TiltEmulator tilt)
+    static void Sample(Runtime rt, bool latchedClick, bool latchedRight, float wheel, TiltEmulator tilt)
     {
         var input = rt.Input;
         // Two keys may feed one (Enter and the keypad's Enter): either held holds it.
-        foreach (var (key, _) in Window.KeyMap.Keys) input.SetKey(key, false);
-        foreach (var (key, rl) in Window.KeyMap.Keys)
+        foreach (var (key, _) in KeyMap.Keys) input.SetKey(key, false);
+        foreach (var (key, rl) in KeyMap.Keys)
             if (Raylib.IsKeyDown(rl)) input.SetKey(key, true);
         input.MousePosition = Raylib.GetMousePosition();
         input.MouseWheel = wheel;
@@ -164,8 +165,8 @@ public static class WindowHost
         input.SetMouseButton(PMouse.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
         bool pad = Raylib.IsGamepadAvailable(0);
         input.PadConnected = pad;
-        foreach (var (b, rl) in Window.KeyMap.Pad) input.SetPadButton(b, pad && Raylib.IsGamepadButtonDown(0, rl));
-        foreach (var (a, rl) in Window.KeyMap.Axes) input.SetPadAxis(a, pad ? Raylib.GetGamepadAxisMovement(0, rl) : 0);
+        foreach (var (b, rl) in KeyMap.Pad) input.SetPadButton(b, pad && Raylib.IsGamepadButtonDown(0, rl));
+        foreach (var (a, rl) in KeyMap.Axes) input.SetPadAxis(a, pad ? Raylib.GetGamepadAxisMovement(0, rl) : 0);
         tilt.Sample(input, Trainer.controls.Rules.myPlatformIsMobile, Trainer.controls.Rules.myPlatform);
     }
 
