@@ -3,6 +3,7 @@ using System.Numerics;
 using Platform;
 using Platform.Ui;
 using Raylib_cs;
+using Trainer.scene;
 using PRect = Platform.Ui.Rect;
 
 namespace Desktop.Window;
@@ -15,13 +16,10 @@ public sealed class ControlsRenderer
     readonly Label text = new();
     readonly string[] numbers = new string[101];
 
-    static readonly Color Track = new(36, 46, 60, 240);
-    static readonly Color Fill = new(74, 170, 160, 255);
-    static readonly Color Knob = new(236, 242, 248, 255);
-    static readonly Color ListBack = new(22, 32, 44, 250);
-    static readonly Color ListLine = new(120, 150, 170, 160);
-    static readonly Color ItemHighlight = new(52, 104, 124, 255);
-    static readonly Color Chosen = new(255, 214, 120, 255);
+    static readonly Color Track = UiRenderer.Rl(Theme.Track), Fill = UiRenderer.Rl(Theme.Fill), Knob = UiRenderer.Rl(Theme.Knob), Step = UiRenderer.Rl(Theme.Step);
+    static readonly Color DropdownHot = UiRenderer.Rl(Theme.DropdownHot);
+    static readonly Color ListBack = UiRenderer.Rl(Theme.ListBack), ListLine = UiRenderer.Rl(Theme.ListLine), ListShadow = UiRenderer.Rl(Theme.ListShadow);
+    static readonly Color ItemHighlight = UiRenderer.Rl(Theme.ListItem), Chosen = UiRenderer.Rl(Theme.Chosen);
 
     public ControlsRenderer(Runtime rt, UiRenderer ui)
     {
@@ -37,7 +35,7 @@ public sealed class ControlsRenderer
     /// <summary>The header of a dropdown: the chosen option and a chevron that points the way the list opens.</summary>
     public void DrawDropdown(Dropdown d, PRect r, float s)
     {
-        if (Hovered(d) && !d.IsOpen) Raylib.DrawRectangleRounded(R(r), 0.25f, 8, new Color(255, 255, 255, 22));
+        if (Hovered(d) && !d.IsOpen) Raylib.DrawRectangleRounded(R(r), 0.25f, 8, DropdownHot);
         float chevron = 10 * s;
         DrawText(d.Text ?? "", new PRect(r.X + 12 * s, r.Y, r.Width - 24 * s - chevron, r.Height), r.Height * 0.48f / s, TextAlign.Left, s);
         var c = new Vector2(r.X + r.Width - 14 * s - chevron / 2, r.Y + r.Height / 2);
@@ -62,7 +60,7 @@ public sealed class ControlsRenderer
             for (float v = sl.Min; v <= sl.Max; v++)
             {
                 float tx = t.X + (v - sl.Min) / (sl.Max - sl.Min) * t.Width;
-                Raylib.DrawCircleV(new Vector2(tx, cy), 1.6f * s, new Color(200, 220, 230, 140));
+                Raylib.DrawCircleV(new Vector2(tx, cy), 1.6f * s, Step);
             }
         float knob = r.Height * (sl.Dragging || Hovered(sl) ? 0.4f : 0.34f);
         Raylib.DrawCircleV(new Vector2(x, cy), knob, Knob);
@@ -106,7 +104,7 @@ public sealed class ControlsRenderer
         var sys = rt.Ui;
         var list = sys.Capture == d ? d.ListRect(sys) : default;
         var shadow = new Rectangle(list.X + 3 * s, list.Y + 4 * s, list.Width, list.Height);
-        Raylib.DrawRectangleRounded(shadow, 0.08f, 6, new Color(0, 0, 0, 90));
+        Raylib.DrawRectangleRounded(shadow, 0.08f, 6, ListShadow);
         ui.Stats.Rects++;
         Raylib.DrawRectangleRounded(R(list), 0.08f, 6, ListBack);
         ui.Stats.Rects++;

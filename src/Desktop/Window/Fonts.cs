@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Trainer.scene;
 
 namespace Desktop.Window;
 
@@ -8,12 +9,11 @@ namespace Desktop.Window;
 /// </summary>
 public static class Fonts
 {
-    public const string Shipped = "fonts/DejaVuSans.ttf";
 
     /// <summary>The shipped font; a missing or broken file is said in one line and Raylib's own font draws instead.</summary>
     public static Font Load(string assetsRoot, Action<string>? warn = null)
     {
-        string path = Path.Combine(assetsRoot, Shipped);
+        string path = Path.Combine(assetsRoot, Theme.FontFile);
         if (File.Exists(path))
         {
             var font = Raylib.LoadFontEx(path, 64, null, 0);

@@ -2,6 +2,7 @@ using Platform;
 using Platform.Scenes;
 using Platform.Ui;
 using Raylib_cs;
+using Trainer.scene;
 using PRect = Platform.Ui.Rect;
 
 namespace Desktop.Window;
@@ -20,9 +21,7 @@ public sealed class ScrollViewRenderer
     SceneObject? clip;
     PRect clipRect;
 
-    static readonly Color Track = new(255, 255, 255, 22);
-    static readonly Color Handle = new(140, 172, 196, 220);
-    static readonly Color HandleHot = new(190, 215, 232, 245);
+    static readonly Color Track = UiRenderer.Rl(Theme.BarTrack), Handle = UiRenderer.Rl(Theme.BarHandle), HandleHot = UiRenderer.Rl(Theme.BarHandleHot);
 
     public ScrollViewRenderer(Runtime rt, UiRenderer ui) { this.rt = rt; this.ui = ui; }
 

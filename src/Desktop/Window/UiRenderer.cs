@@ -3,6 +3,7 @@ using Platform;
 using Platform.Rendering;
 using Platform.Ui;
 using Raylib_cs;
+using Trainer.scene;
 using PImage = Platform.Ui.Image;
 using PRect = Platform.Ui.Rect;
 
@@ -16,7 +17,10 @@ public sealed class UiRenderer
     public Font Font { get; }
     readonly List<string> lines = new();
 
-    public static readonly Color Highlight = new(255, 214, 120, 255);
+    public static readonly Color Highlight = Rl(Theme.Highlight);
+    static readonly Color NoPicture = Rl(Theme.NoPicture), TextShadow = Rl(Theme.TextShadow), Tick = Rl(Theme.Tick);
+    static readonly Color ToggleOn = Rl(Theme.ToggleOn), ToggleOnHot = Rl(Theme.ToggleOnHot), ToggleOff = Rl(Theme.ToggleOff), ToggleOffHot = Rl(Theme.ToggleOffHot);
+    static readonly Color ToggleEdge = Rl(Theme.ToggleEdge), ToggleEdgeHot = Rl(Theme.ToggleEdgeHot);
 
     public UiRenderer(Runtime rt, SceneRenderer scene, Font font)
     {
@@ -72,7 +76,7 @@ public sealed class UiRenderer
                             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), R(r), Vector2.Zero, 0, Rl(raw.Color));
                             Stats.Rects++;
                         }
-                        else Raylib.DrawRectangleRec(R(r), new Color(20, 24, 32, 220));
+                        else Raylib.DrawRectangleRec(R(r), NoPicture);
                         break;
                     case Toggle t when t.Enabled:
                         DrawToggle(t, r, s);
@@ -115,7 +119,7 @@ public sealed class UiRenderer
         if (img.Sprite != null) return; // a sprite without a texture shows nothing
         var color = Rl(img.Color);
         if (!rt.Ui.PointerHeld && img.Object.GetComponent<Button>() is Button b && b.Usable && b.Rect.Screen.Contains(rt.Input.MousePosition))
-            color = new Color((byte)Math.Min(255, color.R + 30), (byte)Math.Min(255, color.G + 30), (byte)Math.Min(255, color.B + 30), color.A);
+            color = new Color((byte)Math.Min(255, color.R + Theme.HoverLift), (byte)Math.Min(255, color.G + Theme.HoverLift), (byte)Math.Min(255, color.B + Theme.HoverLift), color.A);
         float radius = img.CornerRadius * s;
         float roundness = radius <= 0 ? 0 : Math.Clamp(2 * radius / MathF.Min(r.Width, r.Height), 0, 1);
         Raylib.DrawRectangleRounded(R(r), roundness, 8, color);
@@ -124,21 +128,20 @@ public sealed class UiRenderer
 
     void DrawToggle(Toggle t, PRect r, float s)
     {
-        float box = MathF.Min(r.Height, 26 * s);
+        float box = MathF.Min(r.Height, Theme.ToggleBox * s);
         var b = new Rectangle(r.X, r.Y + (r.Height - box) / 2, box, box);
         // Under the pointer the box brightens, as a button does.
         bool hot = controls.Hovered(t);
-        Raylib.DrawRectangleRounded(b, 0.3f, 6, t.IsOn ? (hot ? new Color(96, 192, 182, 255) : new Color(74, 170, 160, 255))
-            : (hot ? new Color(62, 74, 90, 240) : new Color(40, 48, 60, 230)));
+        Raylib.DrawRectangleRounded(b, 0.3f, 6, t.IsOn ? (hot ? ToggleOnHot : ToggleOn) : (hot ? ToggleOffHot : ToggleOff));
         Stats.Rects++;
-        Raylib.DrawRectangleRoundedLinesEx(b, 0.3f, 6, 1.5f * s, hot ? Color.White : new Color(200, 220, 230, 200));
+        Raylib.DrawRectangleRoundedLinesEx(b, 0.3f, 6, 1.5f * s, hot ? ToggleEdgeHot : ToggleEdge);
         if (t.IsOn)
         {
             var a = new Vector2(b.X + box * 0.22f, b.Y + box * 0.52f);
             var m = new Vector2(b.X + box * 0.42f, b.Y + box * 0.72f);
             var e = new Vector2(b.X + box * 0.78f, b.Y + box * 0.28f);
-            Raylib.DrawLineEx(a, m, 3 * s, Color.White);
-            Raylib.DrawLineEx(m, e, 3 * s, Color.White);
+            Raylib.DrawLineEx(a, m, 3 * s, Tick);
+            Raylib.DrawLineEx(m, e, 3 * s, Tick);
         }
     }
 
@@ -166,7 +169,7 @@ public sealed class UiRenderer
                 TextAlign.Right => r.X + r.Width - m.X,
                 _ => r.X,
             };
-            if (l.Shadow) Raylib.DrawTextEx(Font, line, new Vector2(x + 1.5f * s, y + 1.5f * s), size, spacing, new Color(0, 0, 0, 170));
+            if (l.Shadow) Raylib.DrawTextEx(Font, line, new Vector2(x + 1.5f * s, y + 1.5f * s), size, spacing, TextShadow);
             Raylib.DrawTextEx(Font, line, new Vector2(x, y), size, spacing, Rl(l.Color));
             Stats.Texts += l.Shadow ? 2 : 1;
             y += lineH;

@@ -1,6 +1,7 @@
 using Platform.Rendering;
 using Raylib_cs;
 using StbImageSharp;
+using Trainer.scene;
 using PRect = Platform.Ui.Rect;
 
 namespace Desktop.Window;
@@ -12,6 +13,7 @@ namespace Desktop.Window;
 /// </summary>
 public sealed class VideoRenderer
 {
+    static readonly Color Back = UiRenderer.Rl(Theme.VideoBack);
     readonly Action<string> warn;
     readonly HashSet<VideoClip> reported = new();
     Texture2D texture;
@@ -35,7 +37,7 @@ public sealed class VideoRenderer
     {
         if (player.Clip is not VideoClip c || player.FrameIndex < 0)
         {
-            Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), new Color(8, 10, 14, 255));
+            Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), Back);
             stats.Rects++;
             return;
         }
@@ -47,7 +49,7 @@ public sealed class VideoRenderer
         float w = texture.Width * scale, h = texture.Height * scale;
         if (w < r.Width - 1 || h < r.Height - 1)
         {
-            Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), new Color(8, 10, 14, 255));
+            Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), Back);
             stats.Rects++;
         }
         var fit = new Rectangle(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);

@@ -28,9 +28,6 @@ public static class ControlsContent
     /// <summary>The panel's height with its last row (the explanation line, or the slideshow button) and without it.</summary>
     public const float PanelFull = RowLast + LastHeight + Pad, PanelShort = RowLast - ButtonStep + ButtonHeight + Pad;
 
-    public static readonly Color4 FieldColor = new(0.11f, 0.16f, 0.22f, 0.96f);
-    public static readonly Color4 DimColor = new(0.02f, 0.03f, 0.05f, 0.62f);
-    public static readonly Color4 SignColor = new(0.52f, 0.34f, 0.10f, 0.92f);
 
     public static void Build(SceneBuilder b)
     {
@@ -48,7 +45,7 @@ public static class ControlsContent
 
         // The options toggle holds the state; the panel is its picture, shown while it is on.
         var panel = b.Ui(canvas, SceneNames.OptionsPanel, Vector2.Zero, Vector2.Zero, new Vector2(PanelX, PanelY), new Vector2(PanelWidth, PanelFull));
-        panel.Add(new Image { Color = SceneBuilder.PanelColor, CornerRadius = 12 });
+        panel.Add(new Image { Color = Theme.Panel, CornerRadius = 12 });
         panel.SetActive(false);
         var toggle = b.Ui(canvas, SceneNames.OptionsToggle, Vector2.Zero, Vector2.Zero, new Vector2(PanelX, PanelY), Vector2.Zero)
             .Add(new Toggle(false) { Enabled = false });
@@ -84,7 +81,7 @@ public static class ControlsContent
         // The slideshow, large in the centre over a dimmed scene, with its stop button under it.
         var dim = b.Ui(canvas, SceneNames.SlideshowBackdrop, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         dim.GetComponent<UiRect>()!.Stretch = true;
-        dim.Add(new Image { Color = DimColor });
+        dim.Add(new Image { Color = Theme.Dim });
         var movie = b.Ui(canvas, SceneNames.Slideshow, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(800, 450));
         movie.Add(new RawImage());
         scene.Bind(movie, new RawImageMovie(), TrainerScene.Group3, FramePhase.Controls);
@@ -125,7 +122,7 @@ public static class ControlsContent
     static void Sign(SceneBuilder b, string name, string text, Vector2 offset, float width, Func<bool> when)
     {
         var sign = b.Ui(b.Canvas, name, new Vector2(1, 0), new Vector2(1, 0), offset, new Vector2(width, 44));
-        sign.Add(new Image { Color = SignColor, CornerRadius = 10 });
+        sign.Add(new Image { Color = Theme.Sign, CornerRadius = 10 });
         var label = b.Label(sign, name + " Text", text, 20, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         label.Object.GetComponent<UiRect>()!.Stretch = true;
         label.Align = TextAlign.Center;
@@ -153,7 +150,7 @@ public static class ControlsContent
     public static Dropdown Dropdown(SceneBuilder b, SceneObject parent, string name, string[] options, int value, Vector2 offset, Vector2 size)
     {
         var o = b.Ui(parent, name, Vector2.Zero, Vector2.Zero, offset, size);
-        o.Add(new Image { Color = FieldColor, CornerRadius = 8 });
+        o.Add(new Image { Color = Theme.Field, CornerRadius = 8 });
         var d = o.Add(new Dropdown(options));
         d.SetWithoutNotify(value);
         return d;
@@ -165,18 +162,18 @@ public static class ControlsContent
         var overlay = b.Ui(b.Canvas, SceneNames.Help, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         overlay.GetComponent<UiRect>()!.Stretch = true;
         // The dimmed backdrop takes the clicks meant for the widgets under it.
-        overlay.Add(new Image { Color = DimColor, Interactable = true });
+        overlay.Add(new Image { Color = Theme.Dim, Interactable = true });
         const float top = 66, step = 27, bottom = 78;
         var box = b.Ui(overlay, "HelpPanel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(660, top + Shortcuts.Help.Length * step + bottom));
-        box.Add(new Image { Color = new Color4(0.07f, 0.10f, 0.15f, 1f), CornerRadius = 14, Interactable = true });
+        box.Add(new Image { Color = Theme.HelpPanel, CornerRadius = 14, Interactable = true });
         var title = b.Label(box, "HelpTitle", "Keys and controls", 26, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(600, 36));
         title.Align = TextAlign.Center;
         float y = top;
         foreach (var (keys, action) in Shortcuts.Help)
         {
             var k = b.Label(box, "HelpKeys", keys, 17, Vector2.Zero, Vector2.Zero, new Vector2(28, y), new Vector2(210, 24));
-            k.Color = new Color4(1f, 0.86f, 0.55f, 1f);
+            k.Color = Theme.HelpKeys;
             b.Label(box, "HelpAction", action, 17, Vector2.Zero, Vector2.Zero, new Vector2(250, y), new Vector2(390, 24));
             y += step;
         }
@@ -184,7 +181,7 @@ public static class ControlsContent
         if (b.Runtime.Settings.Version.Length > 0)
         {
             var version = b.Label(box, SceneNames.HelpVersion, "Version " + b.Runtime.Settings.Version, 15, new Vector2(0, 1), new Vector2(0, 1), new Vector2(28, -26), new Vector2(200, 22));
-            version.Color = new Color4(0.62f, 0.70f, 0.78f, 1f);
+            version.Color = Theme.Version;
         }
         var close = b.Button(box, "HelpClose", "Close", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(160, 40));
         var shortcuts = scene.Bind(overlay, new Shortcuts(), TrainerScene.Group1, FramePhase.Input);

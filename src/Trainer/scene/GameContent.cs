@@ -12,7 +12,6 @@ public static class GameContent
 
     const int MarkCount = 8;
     const float MarkSize = 12, MarkStep = 18;
-    static readonly Color4 PlaceColor = new(1f, 1f, 1f, 0.22f);
     static readonly Vector2 MarksAnchor = new(0.5f, 1f), MarksPivot = new(0.5f, 1f), MarksOffset = new(0, -18);
 
     public static void Build(SceneBuilder b)
@@ -48,7 +47,7 @@ public static class GameContent
         for (int i = 0; i < MarkCount; i++)
         {
             var place = b.Ui(track, "Place" + i, Vector2.Zero, Vector2.Zero, new Vector2(i * MarkStep + 3, 3), new Vector2(MarkSize - 6, MarkSize - 6));
-            place.Add(new Image { CornerRadius = MarkSize / 2, Color = PlaceColor });
+            place.Add(new Image { CornerRadius = MarkSize / 2, Color = Theme.ScorePlace });
         }
         var marks = b.Ui(b.Canvas, SceneNames.ScoreMarks, MarksAnchor, MarksPivot, MarksOffset, new Vector2(MarkCount * MarkStep, MarkSize));
         for (int i = 0; i < MarkCount; i++)

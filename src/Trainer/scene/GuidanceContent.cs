@@ -18,11 +18,6 @@ public static class GuidanceContent
     public const string SignTexture = "five_minutes", PrinciplesText = "principles", VideoClipName = "qigong";
     public const float ExplainFont = 24, CaptionFont = 20, HeadingFont = 22, BodyFont = 18;
 
-    public static readonly Color4 ReadablePanel = new(0.03f, 0.05f, 0.09f, 0.86f);
-    public static readonly Color4 CaptionPanel = new(0.10f, 0.09f, 0.05f, 0.84f);
-    public static readonly Color4 CaptionColor = new(1f, 0.93f, 0.72f, 1f);
-    public static readonly Color4 HeadingColor = new(1f, 0.84f, 0.52f, 1f);
-    public static readonly Color4 BarColor = new(0.55f, 0.68f, 0.78f, 0.9f);
 
     // The principles panel on the right, under the top bar, over the whole of the rules picture.
     const float PrinciplesTop = 70, PrinciplesWidth = ControlsContent.RulesSize;
@@ -46,26 +41,26 @@ public static class GuidanceContent
 
         // The explanation: one line on a dark panel across the bottom; the mirror label is its drop shadow.
         var panel = b.Ui(canvas, SceneNames.ExplainPanel, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(1000, 64));
-        panel.Add(new Image { Color = ReadablePanel, CornerRadius = 14 });
+        panel.Add(new Image { Color = Theme.ReadablePanel, CornerRadius = 14 });
         var shadow = b.Label(panel, SceneNames.ExplainMirror, "", ExplainFont, Vector2.Zero, Vector2.Zero, new Vector2(26, 2), new Vector2(952, 64));
         shadow.Align = TextAlign.Center;
         shadow.Wrap = true;
-        shadow.Color = new Color4(0, 0, 0, 0.7f);
+        shadow.Color = Theme.ExplainShadow;
         scene.Bind(shadow.Object, new ExplainSD(), TrainerScene.Group1, FramePhase.Guidance);
         var text = b.Label(panel, SceneNames.Explain, "", ExplainFont, Vector2.Zero, Vector2.Zero, new Vector2(24, 0), new Vector2(952, 64));
         text.Align = TextAlign.Center;
         text.Wrap = true;
-        text.Color = new Color4(0.97f, 0.97f, 1f, 1f);
+        text.Color = Theme.Explain;
         scene.Bind(text.Object, new Explain(), TrainerScene.Group1, FramePhase.Guidance);
 
         // Captions of what the sources say, just above the explanation.
         var captions = b.Ui(canvas, SceneNames.Captions, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -CaptionsBottom), new Vector2(600, CaptionsHeight));
-        captions.Add(new Image { Color = CaptionPanel, CornerRadius = 12 });
+        captions.Add(new Image { Color = Theme.CaptionPanel, CornerRadius = 12 });
         var captionText = b.Label(captions, "CaptionText", "", CaptionFont, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         captionText.Object.GetComponent<UiRect>()!.Stretch = true;
         captionText.Align = TextAlign.Center;
         captionText.Wrap = true;
-        captionText.Color = CaptionColor;
+        captionText.Color = Theme.Caption;
 
         // The voice and music switches and the panel buttons, in a column on the right (the options panel may gather them).
         var voice = b.Toggle(canvas, SceneNames.VoiceToggle, "Voice", true, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 70), new Vector2(150, 32));
@@ -109,11 +104,11 @@ public static class GuidanceContent
     static void BuildStartSign(SceneBuilder b)
     {
         var sign = b.Ui(b.Canvas, SceneNames.StartSign, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(300, 38));
-        sign.Add(new Image { Color = ReadablePanel with { A = 0.62f }, CornerRadius = 12 });
+        sign.Add(new Image { Color = Theme.ReadablePanel with { A = 0.62f }, CornerRadius = 12 });
         var label = b.Label(sign, SceneNames.StartSign + " Text", "", 19, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         label.Object.GetComponent<UiRect>()!.Stretch = true;
         label.Align = TextAlign.Center;
-        label.Color = new Color4(0.86f, 0.89f, 0.94f, 0.92f);
+        label.Color = Theme.StartSign;
         b.Runtime.Scene.Bind(sign, new StartSign(), TrainerScene.Group1, FramePhase.Guidance);
     }
 
@@ -121,11 +116,11 @@ public static class GuidanceContent
     {
         var scene = b.Runtime.Scene;
         var view = b.Ui(b.Canvas, SceneNames.Principles, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, PrinciplesTop), new Vector2(PrinciplesWidth, PrinciplesHeight));
-        view.Add(new Image { Color = ReadablePanel with { A = 0.94f }, CornerRadius = 14 });
+        view.Add(new Image { Color = Theme.ReadablePanel with { A = 0.94f }, CornerRadius = 14 });
         var scroll = view.Add(new ScrollView());
         scene.Bind(view, new ReturnFocus { Target = SceneNames.PrinciplesButton }, TrainerScene.Group1, FramePhase.Presentation);
         var title = b.Label(view, "PrinciplesTitle", "Principles", 26, Vector2.Zero, Vector2.Zero, new Vector2(Margin, 12), new Vector2(260, 36));
-        title.Color = HeadingColor;
+        title.Color = Theme.Heading;
         var close = b.Button(view, "PrinciplesClose", "Close", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-14, 12), new Vector2(86, 34));
         scene.Bind(close.Object, new ClickThrough { Target = SceneNames.PrinciplesButton }, TrainerScene.Group1, FramePhase.Controls);
 
@@ -138,12 +133,12 @@ public static class GuidanceContent
             if (heading.Length > 0)
             {
                 var h = b.Label(content, "Heading", heading, HeadingFont, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(ViewportWidth - 8, HeadingFont * 1.25f));
-                h.Color = HeadingColor;
+                h.Color = Theme.Heading;
                 h.Wrap = true;
             }
             var p = b.Label(content, "Paragraph", body, BodyFont, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(ViewportWidth - 8, BodyFont * 1.25f));
             p.Wrap = true;
-            p.Color = new Color4(0.90f, 0.92f, 0.95f, 1f);
+            p.Color = Theme.Paragraph;
         }
 
         // Two bars, horizontal first: the second found is the vertical one that the automatic scroll drives.
@@ -179,9 +174,9 @@ public static class GuidanceContent
         const float width = VideoWidth + 16, height = VideoTitle + VideoWidth * 9 / 16 + 8;
         var panel = b.Ui(b.Canvas, SceneNames.VideoPanel, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(VideoLeft + width / 2 - UiSystem.ReferenceWidth / 2, VideoY),
             new Vector2(width, height));
-        panel.Add(new Image { Color = ReadablePanel with { A = 0.96f }, CornerRadius = 12 });
+        panel.Add(new Image { Color = Theme.ReadablePanel with { A = 0.96f }, CornerRadius = 12 });
         var title = b.Label(panel, "VideoTitle", "Demonstration", 18, Vector2.Zero, Vector2.Zero, new Vector2(12, 4), new Vector2(200, 26));
-        title.Color = HeadingColor;
+        title.Color = Theme.Heading;
         var close = b.Button(panel, "VideoClose", "Close", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-8, 4), new Vector2(72, 26));
         close.Object.FindDescendant("VideoClose Label")!.GetComponent<Label>()!.FontSize = 16;
         scene.Bind(close.Object, new ClickThrough { Target = SceneNames.VideoButton }, TrainerScene.Group1, FramePhase.Controls);

@@ -13,8 +13,6 @@ public sealed class SceneBuilder
     public Runtime Runtime { get; }
     public SceneObject Canvas { get; }
 
-    public static readonly Color4 PanelColor = new(0.06f, 0.09f, 0.14f, 0.78f);
-    public static readonly Color4 ButtonColor = new(0.16f, 0.32f, 0.40f, 0.95f);
 
     /// <summary>A UI object under a parent, anchored at a point of the parent (0..1, y down) with a pivot of its own.</summary>
     public SceneObject Ui(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 offset, Vector2 size)
@@ -27,11 +25,11 @@ public sealed class SceneBuilder
     public Button Button(SceneObject parent, string name, string text, Vector2 anchor, Vector2 pivot, Vector2 offset, Vector2 size)
     {
         var o = Ui(parent, name, anchor, pivot, offset, size);
-        o.Add(new Image { Color = ButtonColor, CornerRadius = 10 });
+        o.Add(new Image { Color = Theme.Button, CornerRadius = Theme.ButtonCorner });
         var b = o.Add(new Button());
         var label = Ui(o, name + " Label", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         label.GetComponent<UiRect>()!.Stretch = true;
-        label.Add(new Label(text, 20) { Align = TextAlign.Center });
+        label.Add(new Label(text, Theme.ButtonText) { Align = TextAlign.Center });
         return b;
     }
 
@@ -45,8 +43,8 @@ public sealed class SceneBuilder
     {
         var o = Ui(parent, name, anchor, pivot, offset, size);
         var t = o.Add(new Toggle(isOn));
-        var label = Ui(o, name + " Label", Vector2.Zero, Vector2.Zero, new Vector2(34, 0), new Vector2(size.X - 34, size.Y));
-        label.Add(new Label(text, 18));
+        var label = Ui(o, name + " Label", Vector2.Zero, Vector2.Zero, new Vector2(Theme.ToggleLabelInset, 0), new Vector2(size.X - Theme.ToggleLabelInset, size.Y));
+        label.Add(new Label(text, Theme.ToggleText));
         return t;
     }
 }

@@ -28,7 +28,7 @@ public sealed class StartSign : SceneScript
     {
         label = Object.FindDescendant(SceneNames.StartSign + " Text")!.GetComponent<Label>()!;
         quiet = label.Color;
-        near = GuidanceContent.HeadingColor;
+        near = Theme.Heading;
         int count = (int)MathF.Ceiling(Explain.startupDelay) + 1;
         game = new string[count];
         guidance = new string[count];
