@@ -7,53 +7,6 @@ namespace Desktop.Window;
 public static class Meshes
 {
     /// <summary>
-    /// A capsule along y, size.Y long overall, whose upper cap has radius size.X / 2 and lower cap that times
-    /// taper, joined by the cone tangent to both; z is scaled to size.Z. Built as one lathe, so it is one draw.
-    /// </summary>
-    public static unsafe Mesh TaperedCapsule(Vector3 size, float taper)
-    {
-        const int capRows = 8, slices = 18;
-        float r1 = size.X / 2, r2 = r1 * taper, depth = size.Z / MathF.Max(size.X, 1e-5f);
-        float y1 = size.Y / 2 - r1, y2 = -size.Y / 2 + r2;
-        float gap = MathF.Max(y1 - y2, 1e-4f);
-        // The polar angle at which the cone touches both caps.
-        float bend = MathF.Acos(Math.Clamp((r2 - r1) / gap, -1f, 1f));
-        int rows = 2 * (capRows + 1);
-        var mesh = Allocate(rows * (slices + 1), (rows - 1) * slices * 2);
-        var pos = mesh.VerticesAs<float>();
-        var nor = mesh.NormalsAs<float>();
-        var uv = mesh.TexCoordsAs<float>();
-        var idx = mesh.IndicesAs<ushort>();
-        int k = 0;
-        for (int row = 0; row < rows; row++)
-        {
-            bool upper = row <= capRows;
-            float theta = upper ? bend * row / capRows : bend + (MathF.PI - bend) * (row - capRows - 1) / capRows;
-            float r = upper ? r1 : r2, cy = upper ? y1 : y2;
-            for (int j = 0; j <= slices; j++, k++)
-            {
-                float phi = 2 * MathF.PI * j / slices;
-                var n = new Vector3(MathF.Sin(theta) * MathF.Sin(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Cos(phi));
-                pos[3 * k] = n.X * r; pos[3 * k + 1] = cy + n.Y * r; pos[3 * k + 2] = n.Z * r * depth;
-                var sn = Vector3.Normalize(new Vector3(n.X, n.Y, n.Z / depth));
-                nor[3 * k] = sn.X; nor[3 * k + 1] = sn.Y; nor[3 * k + 2] = sn.Z;
-                uv[2 * k] = (float)j / slices;
-                uv[2 * k + 1] = (float)row / (rows - 1);
-            }
-        }
-        int t = 0;
-        for (int i = 0; i < rows - 1; i++)
-            for (int j = 0; j < slices; j++)
-            {
-                int a = i * (slices + 1) + j, b = a + slices + 1;
-                idx[t++] = (ushort)a; idx[t++] = (ushort)b; idx[t++] = (ushort)(a + 1);
-                idx[t++] = (ushort)(a + 1); idx[t++] = (ushort)b; idx[t++] = (ushort)(b + 1);
-            }
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
-    }
-
-    /// <summary>
     /// A latitude-longitude sphere with equirectangular coordinates: u is the yaw over 360 degrees, v runs from
     /// the zenith (top row) to the nadir; inward normals for a sky seen from inside. Raylib's own sphere maps neither.
     /// </summary>

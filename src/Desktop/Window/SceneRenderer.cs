@@ -17,11 +17,9 @@ public sealed class SceneRenderer : IDisposable
 {
     readonly Runtime rt;
     readonly Shader shader;
-    readonly Mesh sphere, cube, cylinder, plane, torus, skySphere;
+    readonly Mesh sphere, cube, plane, skySphere;
     RlMaterial material;
     readonly Dictionary<string, RlTexture> textures = new(StringComparer.Ordinal);
-    // A tapered capsule's caps stay round only in a mesh of its own proportions: one mesh per size and taper.
-    readonly Dictionary<(Vector3 Size, float Taper), Mesh> tapered = new();
     readonly RlTexture white;
     readonly int locMode, locTiling;
     readonly LitUniforms lit;
@@ -53,9 +51,7 @@ public sealed class SceneRenderer : IDisposable
         // Our own sphere: poles on y and u along the longitude, so a planet's texture wraps around its spin axis.
         sphere = Meshes.UvSphere(20, 32, 0.5f, inward: false);
         cube = Raylib.GenMeshCube(1, 1, 1);
-        cylinder = Raylib.GenMeshCylinder(0.5f, 1, 20);
         plane = Raylib.GenMeshPlane(1, 1, 1, 1);
-        torus = Raylib.GenMeshTorus(0.25f, 1, 20, 40);
         skySphere = Meshes.UvSphere(32, 64, 1, inward: true);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
@@ -77,16 +73,6 @@ public sealed class SceneRenderer : IDisposable
         }
         foreach (var r in renderers)
             if (r is SkinnedBody body && SkinnedBodyRenderer.Load(rt, body, shadowMap.Ready ? 1f / ShadowMap.Size : 0, Stats) is { } loaded) bodies.Add(loaded);
-    }
-
-    Mesh TaperedMesh(Vector3 size, float taper)
-    {
-        if (!tapered.TryGetValue((size, taper), out var mesh))
-        {
-            mesh = Meshes.TaperedCapsule(size, taper);
-            tapered[(size, taper)] = mesh;
-        }
-        return mesh;
     }
 
     /// <summary>The camera drawn through: the first active one marked Main (the scene may switch which).</summary>
@@ -258,7 +244,7 @@ public sealed class SceneRenderer : IDisposable
             if (!r.Visible) continue;
             if (r is SkinnedBody) continue;
             if (r.Mesh != MeshKind.Plane && r.Material != null && !IsTranslucent(r.Material))
-                DrawGeometry(r.Mesh, ShapeMatrix(r.Object, r.Size, r.Offset, r.ShapeRotation), r.Size, 1f, casterMaterial);
+                DrawGeometry(r.Mesh, ShapeMatrix(r.Object, r.Size, r.Offset, r.ShapeRotation), r.Size, casterMaterial);
         }
         foreach (var b in bodies) b.DrawDepth();
     }
@@ -285,7 +271,7 @@ public sealed class SceneRenderer : IDisposable
         Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(offset)
         * Matrix4x4.CreateScale(o.LossyScale) * Matrix4x4.CreateFromQuaternion(o.Rotation) * Matrix4x4.CreateTranslation(o.Position);
 
-    void DrawShape(MeshKind kind, PMaterial? m, Matrix4x4 frame, Vector3 size, float taper = 1f)
+    void DrawShape(MeshKind kind, PMaterial? m, Matrix4x4 frame, Vector3 size)
     {
         if (m == null) return;
         float tiling = kind == MeshKind.Plane ? MathF.Max(1, size.X / 3) : 1;
@@ -297,27 +283,17 @@ public sealed class SceneRenderer : IDisposable
             _ => tiling > 4 ? 4 : 0,
         });
         Bind(m, tiling);
-        DrawGeometry(kind, frame, size, taper, material);
-        Stats.Meshes += kind == MeshKind.Capsule ? 3 : 1;
+        DrawGeometry(kind, frame, size, material);
+        Stats.Meshes++;
     }
 
-    void DrawGeometry(MeshKind kind, Matrix4x4 frame, Vector3 size, float taper, RlMaterial mat)
+    void DrawGeometry(MeshKind kind, Matrix4x4 frame, Vector3 size, RlMaterial mat)
     {
         switch (kind)
         {
             case MeshKind.Sphere: Mesh(sphere, Matrix4x4.CreateScale(size) * frame, mat); break;
             case MeshKind.Cube: Mesh(cube, Matrix4x4.CreateScale(size) * frame, mat); break;
             case MeshKind.Plane: Mesh(plane, Matrix4x4.CreateScale(size.X, 1, size.Z) * frame, mat); break;
-            case MeshKind.Torus: Mesh(torus, Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationX(MathF.PI / 2) * frame, mat); break;
-            case MeshKind.Cylinder: Mesh(cylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size) * frame, mat); break;
-            case MeshKind.TaperedCapsule: Mesh(TaperedMesh(size, taper), frame, mat); break;
-            case MeshKind.Capsule:
-                float w = size.X, d = size.Z;
-                float body = MathF.Max(0, size.Y - w);
-                Mesh(cylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(w, body, d) * frame, mat);
-                Mesh(sphere, Matrix4x4.CreateScale(w, w, d) * Matrix4x4.CreateTranslation(0, body / 2, 0) * frame, mat);
-                Mesh(sphere, Matrix4x4.CreateScale(w, w, d) * Matrix4x4.CreateTranslation(0, -body / 2, 0) * frame, mat);
-                break;
         }
     }
 
@@ -358,7 +334,6 @@ public sealed class SceneRenderer : IDisposable
         if (sky.Id != 0 && sky.Id != white.Id) Raylib.UnloadTexture(sky);
         Raylib.UnloadTexture(white);
         shadowMap.Dispose();
-        foreach (var m in tapered.Values) Raylib.UnloadMesh(m);
         foreach (var b in bodies) b.Dispose();
         Raylib.UnloadShader(shader);
     }
