@@ -4,6 +4,7 @@ using Desktop.Hosting;
 // files: the neutral pose from the front, three-quarter and side, every direction pose, every mudra close up, the
 // weight held, a silk-reeling phase, seated, and a frame halfway through a blend. Needs a display; without one:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project tools/Gallery [-- --only NAME]
+using System.CommandLine;
 using System.Numerics;
 using Desktop;
 using Desktop.Window;
@@ -27,10 +28,19 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        var onlyOption = new Option<string?>("--only") { Description = "Render only the picture of this name (a file name without .png)." };
+        var command = new RootCommand("Renders the avatar's poses and views into docs/gallery/.") { onlyOption };
+        var result = command.Parse(args);
+        if (args.Any(a => a is "--help" or "-h" or "-?")) return result.Invoke();
+        if (result.Errors.Count > 0)
+        {
+            Console.Error.WriteLine($"gallery: {result.Errors[0].Message}");
+            return 2;
+        }
+        string? only = result.GetValue(onlyOption);
         string assets = AssetsLocator.Find();
         string root = Path.GetDirectoryName(assets)!;
         string output = Path.Combine(root, "docs", "gallery");
-        string? only = args.Length == 2 && args[0] == "--only" ? args[1] : null;
         Directory.CreateDirectory(output);
 
         var shots = new List<Shot>
@@ -55,7 +65,7 @@ public static class Program
         var rt = session.Runtime;
         // A plain backdrop and floor: the figure is the subject, and flat colour keeps the files small.
         rt.Render.Skybox = null;
-        var ground = rt.Scene.Find("Ground")!.GetComponent<Renderer>()!;
+        var ground = rt.Scene.Find(SceneNames.Ground)!.GetComponent<Renderer>()!;
         ground.Material = new Platform.Rendering.Material("floor", new Color4(0.52f, 0.5f, 0.47f, 1));
         var renderer = new SceneRenderer(rt);
         renderer.Attach();

@@ -16,6 +16,7 @@ using Raylib_cs;
 using StbImageWriteSharp;
 using Trainer.guidance;
 using Trainer.routine;
+using Trainer.scene;
 
 namespace VideoRec;
 
