@@ -17,7 +17,7 @@ public sealed class ControlsRenderer
     readonly string[] numbers = new string[101];
 
     static readonly Color Track = UiRenderer.Rl(Theme.Track), Fill = UiRenderer.Rl(Theme.Fill), Knob = UiRenderer.Rl(Theme.Knob), Step = UiRenderer.Rl(Theme.Step);
-    static readonly Color DropdownHot = UiRenderer.Rl(Theme.DropdownHot);
+    static readonly Color Highlight = UiRenderer.Rl(Theme.Highlight), DropdownHot = UiRenderer.Rl(Theme.DropdownHot);
     static readonly Color ListBack = UiRenderer.Rl(Theme.ListBack), ListLine = UiRenderer.Rl(Theme.ListLine), ListShadow = UiRenderer.Rl(Theme.ListShadow);
     static readonly Color ItemHighlight = UiRenderer.Rl(Theme.ListItem), Chosen = UiRenderer.Rl(Theme.Chosen);
 
@@ -28,14 +28,12 @@ public sealed class ControlsRenderer
         for (int i = 0; i < numbers.Length; i++) numbers[i] = i.ToString(CultureInfo.InvariantCulture);
     }
 
-    static Rectangle R(PRect r) => new(r.X, r.Y, r.Width, r.Height);
-
     public bool Hovered(Widget w) => !rt.Ui.PointerHeld && w.Usable && (rt.Ui.Capture == null || rt.Ui.Capture == w) && w.Rect.Screen.Contains(rt.Input.MousePosition);
 
     /// <summary>The header of a dropdown: the chosen option and a chevron that points the way the list opens.</summary>
     public void DrawDropdown(Dropdown d, PRect r, float s)
     {
-        if (Hovered(d) && !d.IsOpen) Raylib.DrawRectangleRounded(R(r), 0.25f, 8, DropdownHot);
+        if (Hovered(d) && !d.IsOpen) Raylib.DrawRectangleRounded(UiRenderer.R(r), 0.25f, 8, DropdownHot);
         float chevron = 10 * s;
         DrawText(d.Text ?? "", new PRect(r.X + 12 * s, r.Y, r.Width - 24 * s - chevron, r.Height), r.Height * 0.48f / s, TextAlign.Left, s);
         var c = new Vector2(r.X + r.Width - 14 * s - chevron / 2, r.Y + r.Height / 2);
@@ -79,7 +77,7 @@ public sealed class ControlsRenderer
         if (sys.SelectedWidget is not Widget sel || !sel.Usable) return;
         var r = sel.Rect.Screen;
         if (sel is Toggle t) r = ToggleBounds(t, r);
-        Raylib.DrawRectangleRoundedLinesEx(Inflate(R(r), 3 * s), 0.3f, 8, 2.5f * s, UiRenderer.Highlight);
+        Raylib.DrawRectangleRoundedLinesEx(Inflate(UiRenderer.R(r), 3 * s), 0.3f, 8, 2.5f * s, Highlight);
     }
 
     /// <summary>After every widget: the open list over the scene.</summary>
@@ -94,7 +92,7 @@ public sealed class ControlsRenderer
         var label = t.Label;
         if (label == null || string.IsNullOrEmpty(label.Text)) return r;
         float size = label.FontSize * rt.Ui.Scale;
-        var m = Raylib.MeasureTextEx(ui.Font, label.Text, size, size * 0.02f);
+        var m = Raylib.MeasureTextEx(ui.Font, label.Text, size, TextWrap.Spacing(size));
         float right = label.Rect.Screen.X + m.X + 6 * rt.Ui.Scale;
         return new PRect(r.X, r.Y, MathF.Min(r.Width, right - r.X), r.Height);
     }
@@ -106,7 +104,7 @@ public sealed class ControlsRenderer
         var shadow = new Rectangle(list.X + 3 * s, list.Y + 4 * s, list.Width, list.Height);
         Raylib.DrawRectangleRounded(shadow, 0.08f, 6, ListShadow);
         ui.Stats.Rects++;
-        Raylib.DrawRectangleRounded(R(list), 0.08f, 6, ListBack);
+        Raylib.DrawRectangleRounded(UiRenderer.R(list), 0.08f, 6, ListBack);
         ui.Stats.Rects++;
         for (int i = 0; i < d.Options.Count; i++)
         {
@@ -117,7 +115,7 @@ public sealed class ControlsRenderer
                 Raylib.DrawCircleV(new Vector2(item.X + 12 * s, item.Y + item.Height / 2), 3.5f * s, Chosen);
             DrawText(d.Options[i], new PRect(item.X + 24 * s, item.Y, item.Width - 30 * s, item.Height), item.Height * 0.48f / s, TextAlign.Left, s);
         }
-        Raylib.DrawRectangleRoundedLinesEx(R(list), 0.08f, 6, 1.2f * s, ListLine);
+        Raylib.DrawRectangleRoundedLinesEx(UiRenderer.R(list), 0.08f, 6, 1.2f * s, ListLine);
     }
 
     void DrawText(string value, PRect r, float fontSize, TextAlign align, float s)

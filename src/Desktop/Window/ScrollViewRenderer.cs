@@ -89,11 +89,11 @@ public sealed class ScrollViewRenderer
     public void DrawBar(ScrollBar bar, PRect r, float s)
     {
         float radius = MathF.Min(r.Width, r.Height) / 2;
-        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height), 1, 8, Track);
+        Raylib.DrawRectangleRounded(UiRenderer.R(r), 1, 8, Track);
         ui.Stats.Rects++;
         var h = bar.HandleRect(r);
         bool hot = bar.Dragging || (bar.Usable && h.Contains(rt.Input.MousePosition));
-        Raylib.DrawRectangleRounded(new Rectangle(h.X, h.Y, h.Width, h.Height), radius > 0 ? 1 : 0, 8, hot ? HandleHot : Handle);
+        Raylib.DrawRectangleRounded(UiRenderer.R(h), radius > 0 ? 1 : 0, 8, hot ? HandleHot : Handle);
         ui.Stats.Rects++;
     }
 }

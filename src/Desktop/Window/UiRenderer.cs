@@ -17,7 +17,6 @@ public sealed class UiRenderer
     public Font Font { get; }
     readonly List<string> lines = new();
 
-    public static readonly Color Highlight = Rl(Theme.Highlight);
     static readonly Color NoPicture = Rl(Theme.NoPicture), TextShadow = Rl(Theme.TextShadow), Tick = Rl(Theme.Tick);
     static readonly Color ToggleOn = Rl(Theme.ToggleOn), ToggleOnHot = Rl(Theme.ToggleOnHot), ToggleOff = Rl(Theme.ToggleOff), ToggleOffHot = Rl(Theme.ToggleOffHot);
     static readonly Color ToggleEdge = Rl(Theme.ToggleEdge), ToggleEdgeHot = Rl(Theme.ToggleEdgeHot);
@@ -43,7 +42,7 @@ public sealed class UiRenderer
         (byte)Math.Clamp(c.R * 255, 0, 255), (byte)Math.Clamp(c.G * 255, 0, 255),
         (byte)Math.Clamp(c.B * 255, 0, 255), (byte)Math.Clamp(c.A * 255, 0, 255));
 
-    static Rectangle R(PRect r) => new(r.X, r.Y, r.Width, r.Height);
+    public static Rectangle R(PRect r) => new(r.X, r.Y, r.Width, r.Height);
 
     public void Draw()
     {
@@ -103,8 +102,6 @@ public sealed class UiRenderer
         scrolls.EndClip();
         controls.DrawOverlays();
     }
-
-    static Rectangle Inflate(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
     void DrawImage(PImage img, PRect r, float s)
     {

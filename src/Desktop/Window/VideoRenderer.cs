@@ -37,7 +37,7 @@ public sealed class VideoRenderer
     {
         if (player.Clip is not VideoClip c || player.FrameIndex < 0)
         {
-            Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), Back);
+            Raylib.DrawRectangleRec(UiRenderer.R(r), Back);
             stats.Rects++;
             return;
         }
@@ -49,7 +49,7 @@ public sealed class VideoRenderer
         float w = texture.Width * scale, h = texture.Height * scale;
         if (w < r.Width - 1 || h < r.Height - 1)
         {
-            Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), Back);
+            Raylib.DrawRectangleRec(UiRenderer.R(r), Back);
             stats.Rects++;
         }
         var fit = new Rectangle(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
