@@ -16,6 +16,7 @@ public sealed class TrainerSession
         Options = options;
         string assets = options.Assets ?? AssetsLocator.Find();
         Runtime = new Runtime(assets, audio, warn, options.Seed);
+        StartupTrace.Mark("runtime");
         Engine.Current = Runtime;
         if (logSink != null) Runtime.Log.AddSink(logSink);
         else if (options.Log) Runtime.Log.AddSink(new StdoutSink());
@@ -26,7 +27,9 @@ public sealed class TrainerSession
         ControlsCommandLine.Register();
         GameCommandLine.Register();
         Script = options.InputFile == null ? new InputScript() : InputScript.Load(options.InputFile);
+        StartupTrace.Mark("settings, input, script");
         TrainerScene.Build(Runtime);
+        StartupTrace.Mark("scene built");
         ControlsCommandLine.Apply(this);
         GameCommandLine.Apply(this);
         loop = new FrameLoop(Runtime);

@@ -28,14 +28,17 @@ public static class Fonts
     /// <summary>The font a release carries in its assets, so Windows and macOS get the same face as Linux.</summary>
     public const string Bundled = "fonts/DejaVuSans.ttf";
 
+    /// <summary>The first font file found, the one Load tries first.</summary>
+    public static string? FirstPath(string assetsRoot) => Candidates.Prepend(Path.Combine(assetsRoot, Bundled)).FirstOrDefault(File.Exists);
+
     public static Font Load(string assetsRoot)
     {
         foreach (var path in Candidates.Prepend(Path.Combine(assetsRoot, Bundled)))
         {
             if (!File.Exists(path)) continue;
-            var font = Raylib.LoadFontEx(path, 64, null, 0);
+            var font = Window.FontAtlas.Load(path);
             if (font.Texture.Id == 0) continue;
-            Raylib.GenTextureMipmaps(ref font.Texture);
+            if (font.Texture.Mipmaps == 1) Raylib.GenTextureMipmaps(ref font.Texture);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             return font;
         }

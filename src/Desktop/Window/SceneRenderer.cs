@@ -108,16 +108,16 @@ public sealed class SceneRenderer : IDisposable
 
     RlTexture Load(Texture t, bool mipmaps)
     {
-        var tex = Raylib.LoadTexture(t.Path);
+        var tex = Pictures.Load(t.Path, mipmaps);
         if (tex.Id == 0)
         {
             // The header was sound but the picture is not: it shows as none, once said.
             rt.Warn($"warning: picture '{t.Name}' ({t.Path}) cannot be decoded; it is left out");
             return white;
         }
-        if (mipmaps) Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+        Platform.Core.StartupTrace.Mark("picture " + t.Name);
         return tex;
     }
 

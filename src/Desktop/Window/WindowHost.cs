@@ -20,7 +20,20 @@ public static class WindowHost
     {
         if (Window.DisplayProbe.WhyNot() is string why)
             throw new Window.WindowException($"cannot open a window ({why}); --headless runs without one");
+        StartupTrace.Mark("main");
         Window.RaylibLog.Install();
+        audio = Window.RaylibAudioDevice.Open();
+        IAudioDevice device = audio ?? (IAudioDevice)new SilentAudioDevice();
+        if (audio == null) Console.Error.WriteLine("trainer: no sound device could be opened; running without sound");
+        StartupTrace.Mark("sound device");
+        // The scene is built, and the pictures of its first frame decoded, while the window opens: neither needs it.
+        var building = Task.Run(() =>
+        {
+            var built = new TrainerSession(options, device);
+            if (Fonts.FirstPath(built.Runtime.Assets.Root) is string fontPath) Window.FontAtlas.Prefetch(fontPath);
+            Window.Pictures.PrefetchFirstFrame(built.Runtime);
+            return built;
+        });
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Window.RaylibLog.Hold();
         Raylib.InitWindow(1280, 720, Title);
@@ -31,21 +44,26 @@ public static class WindowHost
             throw new Window.WindowException($"cannot open a window{(reason == null ? "" : $" ({reason.TrimEnd('.')})")}; --headless runs without one");
         }
         Window.RaylibLog.Release();
+        StartupTrace.Mark("window open");
         Raylib.SetWindowMinSize(320, 200);
         Raylib.SetExitKey(KeyboardKey.Null);
-        audio = Window.RaylibAudioDevice.Open();
-        IAudioDevice device = audio ?? (IAudioDevice)new SilentAudioDevice();
-        if (audio == null) Console.Error.WriteLine("trainer: no sound device could be opened; running without sound");
-        return new TrainerSession(options, device);
+        var session = building.GetAwaiter().GetResult();
+        Engine.Current = session.Runtime;
+        return session;
     }
 
     public static void Run(TrainerSession session)
     {
         var rt = session.Runtime;
+        StartupTrace.Mark("session built");
         var sceneRenderer = new Window.SceneRenderer(rt);
+        StartupTrace.Mark("scene renderer");
         Window.WindowIcon.Set(rt.Assets.Root);
+        StartupTrace.Mark("icon");
         var font = Fonts.Load(rt.Assets.Root);
+        StartupTrace.Mark("font");
         var uiRenderer = new Window.UiRenderer(rt, sceneRenderer, font);
+        StartupTrace.Mark("ui renderer");
         using var awake = new Window.ScreenAwake();
         var shots = new Queue<(string Path, double Seconds)>(session.Options.Screenshots.OrderBy(s => s.Seconds));
         double limit = session.Options.Seconds ?? double.PositiveInfinity;
@@ -67,9 +85,10 @@ public static class WindowHost
             latchedClick = latchedRight = false;
             latchedWheel = 0;
             session.Step(dt, sample);
+            if (StartupTrace.On && Window.DrawStats.Frames == 0) StartupTrace.Mark("first step");
             // After the frame, so a scripted F11 counts as a pressed one does.
             if (rt.Input.GetKeyDown(Key.F11)) Raylib.ToggleFullscreen();
-            if (!attached) { sceneRenderer.Attach(); attached = true; }
+            if (!attached) { sceneRenderer.Attach(); attached = true; StartupTrace.Mark("attach"); }
             audio?.Update();
             awake.Keep(rt.Settings.SleepTimeout == AppSettings.NeverSleep, now);
 
@@ -79,7 +98,9 @@ public static class WindowHost
             if (!Raylib.IsWindowMinimized())
             {
                 sceneRenderer.Draw();
+                if (StartupTrace.On && Window.DrawStats.Frames == 0) StartupTrace.Mark("scene drawn");
                 uiRenderer.Draw();
+                if (StartupTrace.On && Window.DrawStats.Frames == 0) StartupTrace.Mark("ui drawn");
             }
             long shotStart = Stopwatch.GetTimestamp();
             while (shots.Count > 0 && rt.Clock.RealTimeExact >= shots.Peek().Seconds)
@@ -93,6 +114,7 @@ public static class WindowHost
             // Every poll (EndDrawing's and the pacing loop's) starts the wheel's count again: add each up.
             latchedWheel += Raylib.GetMouseWheelMove();
             Window.DrawStats.EndFrame(shotTicks);
+            if (StartupTrace.On && Window.DrawStats.Frames == 1) StartupTrace.Mark("first frame presented");
             if (shotFailed != null || rt.Clock.RealTimeExact >= limit) break;
 
             // Pace by sleeping the frame out, polling input meanwhile so short clicks are not lost.
