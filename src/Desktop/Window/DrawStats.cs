@@ -19,11 +19,16 @@ public static class DrawStats
     static readonly int[] meshes = new int[Capacity], rects = new int[Capacity], texts = new int[Capacity];
     static int kept;
     static TimeSpan cpuAtWarm;
+    static double rendererMsAtWarm;
     static long allocatedAtWarm;
-    static long start;
+    static long start, stepStart;
+    static double longestMs;
 
     public static long Frames { get; private set; }
     public static double FirstFrameSeconds { get; private set; } = -1;
+
+    /// <summary>The frame's logic starts: the longest frame counts from here to the end of its drawing.</summary>
+    public static void BeginStep() => stepStart = Stopwatch.GetTimestamp();
 
     public static void BeginFrame()
     {
@@ -36,6 +41,9 @@ public static class DrawStats
     {
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds - excludedTicks * 1000.0 / Stopwatch.Frequency;
         Frames++;
+        // The first frame is start-up; every later one, first uses included, counts for the longest.
+        if (Frames > 1 && stepStart != 0)
+            longestMs = Math.Max(longestMs, Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds - excludedTicks * 1000.0 / Stopwatch.Frequency);
         if (Frames == 1)
         {
             using var p = Process.GetCurrentProcess();
@@ -45,6 +53,7 @@ public static class DrawStats
         {
             using var p = Process.GetCurrentProcess();
             cpuAtWarm = p.TotalProcessorTime;
+            rendererMsAtWarm = RendererCpuMs();
             allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
         }
         if (Frames > WarmFrames && kept < Capacity)
@@ -64,6 +73,7 @@ public static class DrawStats
         p.Refresh();
         long steady = Frames - WarmFrames;
         double cpuMs = steady > 0 ? (p.TotalProcessorTime - cpuAtWarm).TotalMilliseconds / steady : 0;
+        double renderer = steady > 0 ? (RendererCpuMs() - rendererMsAtWarm) / steady : 0;
         double bytes = steady > 0 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm) / (double)steady : 0;
         var sb = new StringBuilder("{");
         sb.Append("\"frames\": ").Append(Frames.ToString(CultureInfo.InvariantCulture));
@@ -71,11 +81,36 @@ public static class DrawStats
         sb.Append(", \"meshes\": ").Append(Summary.Num(Median(meshes.AsSpan(0, kept))));
         sb.Append(", \"rects\": ").Append(Summary.Num(Median(rects.AsSpan(0, kept))));
         sb.Append(", \"texts\": ").Append(Summary.Num(Median(texts.AsSpan(0, kept))));
+        sb.Append(", \"longestFrameMs\": ").Append(Summary.Num(longestMs));
         sb.Append(", \"firstFrameSeconds\": ").Append(Summary.Num(FirstFrameSeconds));
         sb.Append(", \"peakMB\": ").Append(Summary.Num(p.PeakWorkingSet64 / (1024.0 * 1024.0)));
         sb.Append(", \"cpuMsPerFrame\": ").Append(Summary.Num(cpuMs));
+        sb.Append(", \"rendererCpuMsPerFrame\": ").Append(Summary.Num(renderer));
         sb.Append(", \"bytesPerFrame\": ").Append(Summary.Num(bytes));
         return sb.Append('}').ToString();
+    }
+
+    /// <summary>
+    /// CPU time so far of the software renderer's own threads (Mesa's llvmpipe rasterisers), from /proc; 0 where
+    /// there is none. The rest of the process's CPU is ours: the frame's logic, Raylib, the driver's vertex work.
+    /// </summary>
+    static double RendererCpuMs()
+    {
+        if (!OperatingSystem.IsLinux() || !Directory.Exists("/proc/self/task")) return 0;
+        double ticks = 0;
+        foreach (var task in Directory.GetDirectories("/proc/self/task"))
+        {
+            try
+            {
+                if (!File.ReadAllText(Path.Combine(task, "comm")).StartsWith("llvmpipe", StringComparison.Ordinal)) continue;
+                // utime and stime are the 14th and 15th fields, after the name in brackets.
+                string stat = File.ReadAllText(Path.Combine(task, "stat"));
+                var f = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                ticks += double.Parse(f[11], CultureInfo.InvariantCulture) + double.Parse(f[12], CultureInfo.InvariantCulture);
+            }
+            catch (IOException) { }
+        }
+        return ticks * 10; // the kernel's clock ticks at 100 a second
     }
 
     static double Median<T>(Span<T> values) where T : struct, IComparable<T>

@@ -34,6 +34,13 @@ public static class Pictures
             if (r.Visible && r.Material?.Texture is { } t) Prefetch(t.Path, mipmaps: true);
     }
 
+    /// <summary>
+    /// Whether a picture is decoded, starting its decoding on a worker if nobody has: a first use waits for it
+    /// rather than decoding in the frame, and then <see cref="Load"/> costs the frame only the upload.
+    /// </summary>
+    public static bool IsReady(string path, bool mipmaps) =>
+        ahead.GetOrAdd(path, p => Task.Run(() => Decode(p, mipmaps))).IsCompleted;
+
     static Image Decode(string path, bool mipmaps)
     {
         var image = Raylib.LoadImage(path);

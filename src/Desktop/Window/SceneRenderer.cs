@@ -22,7 +22,7 @@ public sealed class SceneRenderer : IDisposable
     readonly Dictionary<string, RlTexture> textures = new(StringComparer.Ordinal);
     // A tapered capsule's caps stay round only in a mesh of its own proportions: one mesh per size and taper.
     readonly Dictionary<(Vector3 Size, float Taper), Mesh> tapered = new();
-    readonly RlTexture white;
+    readonly RlTexture white, clear;
     readonly int locMode, locTiling;
     readonly LitUniforms lit;
     readonly ShadowMap shadowMap;
@@ -58,6 +58,9 @@ public sealed class SceneRenderer : IDisposable
         casterMaterial = Raylib.LoadMaterialDefault();
         var img = Raylib.GenImageColor(2, 2, Color.White);
         white = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        img = Raylib.GenImageColor(2, 2, Color.Blank);
+        clear = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
     }
 
@@ -95,11 +98,13 @@ public sealed class SceneRenderer : IDisposable
         return null;
     }
 
-    RlTexture TextureOf(Texture? t)
+    /// <summary>A picture's texture; after the first frame one not yet decoded shows as <paramref name="pending"/> until a worker has it.</summary>
+    RlTexture TextureOf(Texture? t, RlTexture pending)
     {
         if (t == null) return white;
         if (!textures.TryGetValue(t.Path, out var tex))
         {
+            if (drawnOnce && !Pictures.IsReady(t.Path, mipmaps: true)) return pending;
             tex = Load(t, mipmaps: true);
             textures[t.Path] = tex;
         }
@@ -127,7 +132,8 @@ public sealed class SceneRenderer : IDisposable
     RlTexture SkyTexture(Texture? t)
     {
         if (t == null) return white;
-        if (t.Path != skyPath)
+        // A new sky shows once decoded; the old one stays till then.
+        if (t.Path != skyPath && (sky.Id == 0 || !drawnOnce || Pictures.IsReady(t.Path, mipmaps: false)))
         {
             if (sky.Id != 0 && sky.Id != white.Id) Raylib.UnloadTexture(sky);
             sky = Load(t, mipmaps: false);
@@ -138,6 +144,7 @@ public sealed class SceneRenderer : IDisposable
 
     RlTexture sky;
     string? skyPath;
+    bool drawnOnce;
 
     public Camera3D CameraState()
     {
@@ -195,6 +202,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         if (flip) Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
+        drawnOnce = true;
     }
 
     /// <summary>The frame's light, for another program built on the lit fragment shader (see <see cref="LitUniforms"/>).</summary>
@@ -343,7 +351,7 @@ public sealed class SceneRenderer : IDisposable
     void Bind(PMaterial m, float tiling)
     {
         BindColor(m, tiling);
-        unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(m.Texture); }
+        unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(m.Texture, white); }
     }
 
     void BindColor(PMaterial m, float tiling)
@@ -367,13 +375,14 @@ public sealed class SceneRenderer : IDisposable
         Raylib.SetShaderValue(shader, locMode, mode, ShaderUniformDataType.Float);
     }
 
-    public RlTexture Texture(Texture? t) => TextureOf(t);
+    public RlTexture Texture(Texture? t) => TextureOf(t, clear);
 
     public void Dispose()
     {
         foreach (var t in textures.Values) if (t.Id != white.Id) Raylib.UnloadTexture(t);
         if (sky.Id != 0 && sky.Id != white.Id) Raylib.UnloadTexture(sky);
         Raylib.UnloadTexture(white);
+        Raylib.UnloadTexture(clear);
         shadowMap.Dispose();
         foreach (var m in tapered.Values) Raylib.UnloadMesh(m);
         Raylib.UnloadShader(shader);

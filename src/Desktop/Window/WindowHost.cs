@@ -77,6 +77,7 @@ public static class WindowHost
         while (!Raylib.WindowShouldClose())
         {
             double now = clock.Elapsed.TotalSeconds;
+            Window.DrawStats.BeginStep();
             double dt = Math.Min(now - last, 0.25);
             last = now;
             clickThisFrame = latchedClick;
