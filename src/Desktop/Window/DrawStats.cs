@@ -19,7 +19,7 @@ public static class DrawStats
     static readonly int[] meshes = new int[Capacity], rects = new int[Capacity], texts = new int[Capacity];
     static int kept;
     static TimeSpan cpuAtWarm;
-    static double rendererMsAtWarm;
+    static double rendererMsAtWarm, rendererMsAtEnd = -1;
     static long allocatedAtWarm;
     static long start, stepStart;
     static double longestMs;
@@ -66,6 +66,9 @@ public static class DrawStats
         }
     }
 
+    /// <summary>The last frame is over: the renderer's threads are read before the window, and they with it, go.</summary>
+    public static void Finish() => rendererMsAtEnd = RendererCpuMs();
+
     /// <summary>The summary's "window" value: medians of the steady frames, first-frame time, peak memory, CPU and bytes allocated per frame.</summary>
     public static string Json()
     {
@@ -73,7 +76,7 @@ public static class DrawStats
         p.Refresh();
         long steady = Frames - WarmFrames;
         double cpuMs = steady > 0 ? (p.TotalProcessorTime - cpuAtWarm).TotalMilliseconds / steady : 0;
-        double renderer = steady > 0 ? (RendererCpuMs() - rendererMsAtWarm) / steady : 0;
+        double renderer = steady > 0 && rendererMsAtEnd >= 0 ? (rendererMsAtEnd - rendererMsAtWarm) / steady : 0;
         double bytes = steady > 0 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm) / (double)steady : 0;
         var sb = new StringBuilder("{");
         sb.Append("\"frames\": ").Append(Frames.ToString(CultureInfo.InvariantCulture));

@@ -21,15 +21,18 @@ public static class WindowHost
         if (Window.DisplayProbe.WhyNot() is string why)
             throw new Window.WindowException($"cannot open a window ({why}); --headless runs without one");
         StartupTrace.Mark("main");
+        Window.NativeHeap.OneArena();
         Window.RaylibLog.Install();
         audio = Window.RaylibAudioDevice.Open();
         IAudioDevice device = audio ?? (IAudioDevice)new SilentAudioDevice();
         if (audio == null) Console.Error.WriteLine("trainer: no sound device could be opened; running without sound");
         StartupTrace.Mark("sound device");
-        // The scene is built, and the pictures of its first frame decoded, while the window opens: neither needs it.
+        // The scene is built and started, and the pictures of its first frame decoded, while the window opens: none of it needs the window.
         var building = Task.Run(() =>
         {
             var built = new TrainerSession(options, device);
+            built.StartOnly();
+            StartupTrace.Mark("scene started");
             if (Fonts.FirstPath(built.Runtime.Assets.Root) is string fontPath) Window.FontAtlas.Prefetch(fontPath);
             Window.Pictures.PrefetchFirstFrame(built.Runtime);
             return built;
@@ -131,6 +134,7 @@ public static class WindowHost
                 if (Raylib.WindowShouldClose()) break;
             }
         }
+        Window.DrawStats.Finish();
         // GPU resources go before the window that owns them.
         sceneRenderer.Dispose();
         Fonts.Unload(font);
