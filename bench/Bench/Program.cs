@@ -148,6 +148,7 @@ public static class Program
             Add("bareCpu", b.CpuMs);
             Add("cpuRatio", win.GetProperty("cpuMsPerFrame").GetDouble() / b.CpuMs);
             Add("bytes", win.GetProperty("bytesPerFrame").GetDouble());
+            Add("renderer", win.GetProperty("rendererCpuMsPerFrame").GetDouble());
 
             // The tour of first uses: its longest frame against the baseline's longest and one frame more.
             var t = WindowRun(desktop, "1280x720", "--seconds", "14", "--summary", "--seed", seed, "--input", tour);
@@ -187,6 +188,8 @@ public static class Program
         Emit(new Figure("CPU per frame (window, default pacing)", M("cpu"), "ms/frame", null, null));
         Emit(new Figure("CPU per frame (baseline, same pacing)", M("bareCpu"), "ms/frame", null, null));
         Emit(new Figure("CPU per frame / baseline", M("cpuRatio"), "ratio", "<= 1.25", M("cpuRatio") <= 1.25));
+        // Where it goes: Mesa's rasteriser threads; the rest is the main thread's (logic, Raylib, vertex work).
+        Emit(new Figure("CPU per frame, software renderer's threads", M("renderer"), "ms/frame", null, null));
         Emit(new Figure("allocation per frame (window, drawing included)", M("bytes"), "B/frame", null, null));
     }
 

@@ -20,7 +20,8 @@ public static class DrawStats
     static int kept;
     static TimeSpan cpuAtWarm;
     static double rendererMsAtWarm, rendererMsAtEnd = -1;
-    static long allocatedAtWarm;
+    static long allocatedAtWarm, allocatedAtEnd = -1;
+    static TimeSpan cpuAtEnd = TimeSpan.MinValue;
     static long start, stepStart;
     static double longestMs;
 
@@ -67,7 +68,13 @@ public static class DrawStats
     }
 
     /// <summary>The last frame is over: the renderer's threads are read before the window, and they with it, go.</summary>
-    public static void Finish() => rendererMsAtEnd = RendererCpuMs();
+    public static void Finish()
+    {
+        allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        using var p = Process.GetCurrentProcess();
+        cpuAtEnd = p.TotalProcessorTime;
+        rendererMsAtEnd = RendererCpuMs();
+    }
 
     /// <summary>The summary's "window" value: medians of the steady frames, first-frame time, peak memory, CPU and bytes allocated per frame.</summary>
     public static string Json()
@@ -75,9 +82,9 @@ public static class DrawStats
         using var p = Process.GetCurrentProcess();
         p.Refresh();
         long steady = Frames - WarmFrames;
-        double cpuMs = steady > 0 ? (p.TotalProcessorTime - cpuAtWarm).TotalMilliseconds / steady : 0;
+        double cpuMs = steady > 0 ? ((cpuAtEnd != TimeSpan.MinValue ? cpuAtEnd : p.TotalProcessorTime) - cpuAtWarm).TotalMilliseconds / steady : 0;
         double renderer = steady > 0 && rendererMsAtEnd >= 0 ? (rendererMsAtEnd - rendererMsAtWarm) / steady : 0;
-        double bytes = steady > 0 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm) / (double)steady : 0;
+        double bytes = steady > 0 ? ((allocatedAtEnd >= 0 ? allocatedAtEnd : GC.GetAllocatedBytesForCurrentThread()) - allocatedAtWarm) / (double)steady : 0;
         var sb = new StringBuilder("{");
         sb.Append("\"frames\": ").Append(Frames.ToString(CultureInfo.InvariantCulture));
         sb.Append(", \"drawMs\": ").Append(Summary.Num(Median(drawMs.AsSpan(0, kept))));

@@ -14,7 +14,7 @@ public static class Pictures
 
     /// <summary>Starts decoding a picture on a worker, once per path, unless it is already on its way.</summary>
     public static void Prefetch(string path, bool mipmaps) =>
-        ahead.GetOrAdd(path, p => Task.Run(() => Decode(p, mipmaps)));
+        ahead.GetOrAdd(path, Start, mipmaps);
 
     /// <summary>The picture as a texture (Id 0 when it cannot be decoded), from the worker's result where there is one.</summary>
     public static Texture2D Load(string path, bool mipmaps)
@@ -39,7 +39,10 @@ public static class Pictures
     /// rather than decoding in the frame, and then <see cref="Load"/> costs the frame only the upload.
     /// </summary>
     public static bool IsReady(string path, bool mipmaps) =>
-        ahead.GetOrAdd(path, p => Task.Run(() => Decode(p, mipmaps))).IsCompleted;
+        ahead.GetOrAdd(path, Start, mipmaps).IsCompleted;
+
+    // A method group, not a lambda holding the flag: asking again for a picture on its way allocates nothing.
+    static Task<Image> Start(string path, bool mipmaps) => Task.Run(() => Decode(path, mipmaps));
 
     static Image Decode(string path, bool mipmaps)
     {

@@ -122,7 +122,7 @@ public sealed class SceneRenderer : IDisposable
         }
         Raylib.SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
-        Platform.Core.StartupTrace.Mark("picture " + t.Name);
+        if (Platform.Core.StartupTrace.On) Platform.Core.StartupTrace.Mark("picture " + t.Name);
         return tex;
     }
 
