@@ -111,7 +111,7 @@ public static class Program
 
     // ---- window -----------------------------------------------------------------------------------
 
-    sealed record Bare(double DrawMs, double PeakMB, double CpuMs, double LongestMs);
+    sealed record Bare(double DrawMs, double PeakMB, double CpuMs, double LongestMs, double FirstSeconds);
 
     static void Window(int runs)
     {
@@ -141,6 +141,7 @@ public static class Program
             Add("bare", b.DrawMs);
             Add("ratio", win.GetProperty("drawMs").GetDouble() / b.DrawMs);
             Add("first", win.GetProperty("firstFrameSeconds").GetDouble());
+            Add("bareFirst", b.FirstSeconds);
             Add("peak", win.GetProperty("peakMB").GetDouble());
             Add("barePeak", b.PeakMB);
             Add("peakOver", win.GetProperty("peakMB").GetDouble() - b.PeakMB);
@@ -178,6 +179,7 @@ public static class Program
         Emit(new Figure("baseline drawing time (1920x1080)", M("bare1080"), "ms/frame", null, null));
         Emit(new Figure("drawing time / baseline (1920x1080)", M("ratio1080"), "ratio", "<= 1.25", M("ratio1080") <= 1.25));
         Emit(new Figure("start-up to first presented frame", M("first"), "s", "<= 0.5", M("first") <= 0.5));
+        Emit(new Figure("baseline start-up to first presented frame", M("bareFirst"), "s", null, null));
         Emit(new Figure("longest frame (tour of first uses)", M("longest"), "ms", null, null));
         Emit(new Figure("baseline longest frame", M("bareLongest"), "ms", null, null));
         Emit(new Figure("longest frame over baseline's + one frame", M("longestOver"), "ms", "<= 0", M("longestOver") <= 0));
@@ -190,7 +192,7 @@ public static class Program
         Emit(new Figure("CPU per frame / baseline", M("cpuRatio"), "ratio", "<= 1.25", M("cpuRatio") <= 1.25));
         // Where it goes: Mesa's rasteriser threads; the rest is the main thread's (logic, Raylib, vertex work).
         Emit(new Figure("CPU per frame, software renderer's threads", M("renderer"), "ms/frame", null, null));
-        Emit(new Figure("allocation per frame (window, drawing included)", M("bytes"), "B/frame", null, null));
+        Emit(new Figure("allocation per frame (window, drawing included)", M("bytes"), "B/frame", "0", M("bytes") == 0));
     }
 
     static (JsonElement Window, double Fps) WindowOf(JsonElement summary)
@@ -206,13 +208,13 @@ public static class Program
         string? b = Run("env", $"BASELINE_SIZE={size}", "xvfb-run", "-a", "-s", $"-screen 0 {size}x24", "dotnet", baseline,
             Count("meshes"), Count("rects"), Count("texts"), "300", Math.Round(fps).ToString(CultureInfo.InvariantCulture));
         var parts = b?.Split(' ', StringSplitOptions.RemoveEmptyEntries) ?? Array.Empty<string>();
-        var n = new double[4];
-        if (parts.Length != 4 || !parts.Select((p, i) => double.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out n[i])).All(ok => ok))
+        var n = new double[5];
+        if (parts.Length != 5 || !parts.Select((p, i) => double.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out n[i])).All(ok => ok))
         {
             Console.Error.WriteLine($"bench: the baseline printed '{b?.Trim()}'");
             return null;
         }
-        return new Bare(n[0], n[1], n[2], n[3]);
+        return new Bare(n[0], n[1], n[2], n[3], n[4]);
     }
 
     static JsonElement? WindowRun(string desktop, string screen, params string[] args)
