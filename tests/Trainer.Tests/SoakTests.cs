@@ -4,6 +4,7 @@ using Desktop.Hosting;
 using Trainer.camera;
 using Trainer.game;
 using Trainer.scene;
+using Trainer.guidance;
 
 namespace Trainer.Tests;
 
@@ -70,8 +71,10 @@ public class SoakTests
 
         // Memory stays flat: nothing kept grows after the first hour.
         Assert.True(retainedGrowth < 64 * 1024, $"{mode}: {retainedGrowth} bytes more retained after seven more hours");
-        // Outside the game, whose score text is a new string per point, the frames allocate nothing.
-        if (mode != "game") Assert.True(allocated < 16 * 1024, $"{mode}: {allocated} bytes allocated in seven hours " + string.Join(" ", allocatingFrames));
+        // The frames allocate nothing; the game only makes its score texts a block at a time, every 1024 points
+        // (under 96 bytes a text: the string, its number's and its slot in the table).
+        long allowed = 16 * 1024 + (mode == "game" ? (VectorChange.score / ScoreTexts.Block + 1) * ScoreTexts.Block * 96L : 0);
+        Assert.True(allocated < allowed, $"{mode}: {allocated} bytes allocated in seven hours " + string.Join(" ", allocatingFrames));
 
         Assert.Equal(96, reminders);
 

@@ -19,6 +19,7 @@ public sealed class TrainerSession
         Options = options;
         string assets = options.Assets ?? AssetsLocator.Find();
         Runtime = new Runtime(assets, audio, warn, options.Seed);
+        StartupTrace.Mark("runtime");
         Engine.Current = Runtime;
         if (logSink != null) Runtime.Log.AddSink(logSink);
         else if (options.Log) Runtime.Log.AddSink(new StdoutSink());
@@ -29,7 +30,9 @@ public sealed class TrainerSession
         ControlsCommandLine.Register(this);
         GameCommandLine.Register(this);
         Script = options.InputFile == null ? InputScript.Empty(Verbs) : InputScript.Load(options.InputFile, Verbs);
+        StartupTrace.Mark("settings, input, script");
         TrainerScene.Build(Runtime);
+        StartupTrace.Mark("scene built");
         ControlsCommandLine.Apply(this);
         GameCommandLine.Apply(this);
         loop = new FrameLoop(Runtime);

@@ -23,11 +23,17 @@ public sealed class DrawStats
     readonly int[] skinnedMeshes = new int[Capacity], skinnedVertices = new int[Capacity];
     int kept;
     TimeSpan cpuAtWarm;
-    long allocatedAtWarm;
-    long start;
+    double rendererMsAtWarm, rendererMsAtEnd = -1;
+    long allocatedAtWarm, allocatedAtEnd = -1;
+    TimeSpan cpuAtEnd = TimeSpan.MinValue;
+    long start, stepStart;
+    double longestMs;
 
     public long Frames { get; private set; }
     public double FirstFrameSeconds { get; private set; } = -1;
+
+    /// <summary>The frame's logic starts: the longest frame counts from here to the end of its drawing.</summary>
+    public void BeginStep() => stepStart = Stopwatch.GetTimestamp();
 
     public void BeginFrame()
     {
@@ -40,6 +46,9 @@ public sealed class DrawStats
     {
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds - excludedTicks * 1000.0 / Stopwatch.Frequency;
         Frames++;
+        // The first frame is start-up; every later one, first uses included, counts for the longest.
+        if (Frames > 1 && stepStart != 0)
+            longestMs = Math.Max(longestMs, Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds - excludedTicks * 1000.0 / Stopwatch.Frequency);
         if (Frames == 1)
         {
             using var p = Process.GetCurrentProcess();
@@ -49,6 +58,7 @@ public sealed class DrawStats
         {
             using var p = Process.GetCurrentProcess();
             cpuAtWarm = p.TotalProcessorTime;
+            rendererMsAtWarm = RendererCpuMs();
             allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
         }
         if (Frames > WarmFrames && kept < Capacity)
@@ -63,14 +73,24 @@ public sealed class DrawStats
         }
     }
 
+    /// <summary>The last frame is over: the renderer's threads are read before the window, and they with it, go.</summary>
+    public void Finish()
+    {
+        allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        using var p = Process.GetCurrentProcess();
+        cpuAtEnd = p.TotalProcessorTime;
+        rendererMsAtEnd = RendererCpuMs();
+    }
+
     /// <summary>The summary's "window" value: medians of the steady frames, first-frame time, peak memory, CPU and bytes allocated per frame.</summary>
     public void Write(Utf8JsonWriter w)
     {
         using var p = Process.GetCurrentProcess();
         p.Refresh();
         long steady = Frames - WarmFrames;
-        double cpuMs = steady > 0 ? (p.TotalProcessorTime - cpuAtWarm).TotalMilliseconds / steady : 0;
-        double bytes = steady > 0 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm) / (double)steady : 0;
+        double cpuMs = steady > 0 ? ((cpuAtEnd != TimeSpan.MinValue ? cpuAtEnd : p.TotalProcessorTime) - cpuAtWarm).TotalMilliseconds / steady : 0;
+        double renderer = steady > 0 && rendererMsAtEnd >= 0 ? (rendererMsAtEnd - rendererMsAtWarm) / steady : 0;
+        double bytes = steady > 0 ? ((allocatedAtEnd >= 0 ? allocatedAtEnd : GC.GetAllocatedBytesForCurrentThread()) - allocatedAtWarm) / (double)steady : 0;
         w.WriteStartObject();
         w.WriteNumber("frames", Frames);
         w.WriteNumber("drawMs", Summary.Round(Median(drawMs.AsSpan(0, kept))));
@@ -79,11 +99,36 @@ public sealed class DrawStats
         w.WriteNumber("texts", Summary.Round(Median(texts.AsSpan(0, kept))));
         w.WriteNumber("skinnedMeshes", Summary.Round(Median(skinnedMeshes.AsSpan(0, kept))));
         w.WriteNumber("skinnedVertices", Summary.Round(Median(skinnedVertices.AsSpan(0, kept))));
+        w.WriteNumber("longestFrameMs", Summary.Round(longestMs));
         w.WriteNumber("firstFrameSeconds", Summary.Round(FirstFrameSeconds));
         w.WriteNumber("peakMB", Summary.Round(p.PeakWorkingSet64 / (1024.0 * 1024.0)));
         w.WriteNumber("cpuMsPerFrame", Summary.Round(cpuMs));
+        w.WriteNumber("rendererCpuMsPerFrame", Summary.Round(renderer));
         w.WriteNumber("bytesPerFrame", Summary.Round(bytes));
         w.WriteEndObject();
+    }
+
+    /// <summary>
+    /// CPU time so far of the software renderer's own threads (Mesa's llvmpipe rasterisers), from /proc; 0 where
+    /// there is none. The rest of the process's CPU is ours: the frame's logic, Raylib, the driver's vertex work.
+    /// </summary>
+    static double RendererCpuMs()
+    {
+        if (!OperatingSystem.IsLinux() || !Directory.Exists("/proc/self/task")) return 0;
+        double ticks = 0;
+        foreach (var task in Directory.GetDirectories("/proc/self/task"))
+        {
+            try
+            {
+                if (!File.ReadAllText(Path.Combine(task, "comm")).StartsWith("llvmpipe", StringComparison.Ordinal)) continue;
+                // utime and stime are the 14th and 15th fields, after the name in brackets.
+                string stat = File.ReadAllText(Path.Combine(task, "stat"));
+                var f = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                ticks += double.Parse(f[11], CultureInfo.InvariantCulture) + double.Parse(f[12], CultureInfo.InvariantCulture);
+            }
+            catch (IOException) { }
+        }
+        return ticks * 10; // the kernel's clock ticks at 100 a second
     }
 
     static double Median<T>(Span<T> values) where T : struct, IComparable<T>

@@ -9,17 +9,20 @@ namespace Desktop.Window;
 /// </summary>
 public static class Fonts
 {
+    /// <summary>The shipped font's file.</summary>
+    public static string FontPath(string assetsRoot) => Path.Combine(assetsRoot, Theme.FontFile);
 
     /// <summary>The shipped font; a missing or broken file is said in one line and Raylib's own font draws instead.</summary>
     public static Font Load(string assetsRoot, Action<string>? warn = null)
     {
-        string path = Path.Combine(assetsRoot, Theme.FontFile);
+        string path = FontPath(assetsRoot);
         if (File.Exists(path))
         {
-            var font = Raylib.LoadFontEx(path, 64, null, 0);
+            // Rasterised ahead on a worker where the start-up began it; the mipmaps too where it made them.
+            var font = FontAtlas.Load(path);
             if (font.Texture.Id != 0)
             {
-                Raylib.GenTextureMipmaps(ref font.Texture);
+                if (font.Texture.Mipmaps == 1) Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return font;
             }

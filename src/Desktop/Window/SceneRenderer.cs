@@ -20,7 +20,7 @@ public sealed class SceneRenderer : IDisposable
     readonly Mesh sphere, cube, plane, skySphere;
     RlMaterial material;
     readonly Dictionary<string, RlTexture> textures = new(StringComparer.Ordinal);
-    readonly RlTexture white;
+    readonly RlTexture white, clear;
     readonly int locMode, locTiling;
     readonly LitUniforms lit;
     readonly ShadowMap shadowMap;
@@ -59,6 +59,9 @@ public sealed class SceneRenderer : IDisposable
         var img = Raylib.GenImageColor(2, 2, Color.White);
         white = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
+        img = Raylib.GenImageColor(2, 2, Color.Blank);
+        clear = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
     }
 
     public void Attach()
@@ -83,11 +86,13 @@ public sealed class SceneRenderer : IDisposable
         return null;
     }
 
-    RlTexture TextureOf(Texture? t)
+    /// <summary>A picture's texture; after the first frame one not yet decoded shows as <paramref name="pending"/> until a worker has it.</summary>
+    RlTexture TextureOf(Texture? t, RlTexture pending)
     {
         if (t == null) return white;
         if (!textures.TryGetValue(t.Path, out var tex))
         {
+            if (drawnOnce && !Pictures.IsReady(t.Path, mipmaps: true)) return pending;
             tex = Load(t, mipmaps: true);
             textures[t.Path] = tex;
         }
@@ -96,16 +101,16 @@ public sealed class SceneRenderer : IDisposable
 
     RlTexture Load(Texture t, bool mipmaps)
     {
-        var tex = Raylib.LoadTexture(t.Path);
+        var tex = Pictures.Load(t.Path, mipmaps);
         if (tex.Id == 0)
         {
             // The header was sound but the picture is not: it shows as none, once said.
             rt.Warn($"warning: picture '{t.Name}' ({t.Path}) cannot be decoded; it is left out");
             return white;
         }
-        if (mipmaps) Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+        if (Platform.Core.StartupTrace.On) Platform.Core.StartupTrace.Mark("picture " + t.Name);
         return tex;
     }
 
@@ -115,7 +120,8 @@ public sealed class SceneRenderer : IDisposable
     RlTexture SkyTexture(Texture? t)
     {
         if (t == null) return white;
-        if (t.Path != skyPath)
+        // A new sky shows once decoded; the old one stays till then.
+        if (t.Path != skyPath && (sky.Id == 0 || !drawnOnce || Pictures.IsReady(t.Path, mipmaps: false)))
         {
             if (sky.Id != 0 && sky.Id != white.Id) Raylib.UnloadTexture(sky);
             sky = Load(t, mipmaps: false);
@@ -126,6 +132,7 @@ public sealed class SceneRenderer : IDisposable
 
     RlTexture sky;
     string? skyPath;
+    bool drawnOnce;
 
     public Camera3D CameraState()
     {
@@ -184,6 +191,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         if (flip) Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
+        drawnOnce = true;
     }
 
     /// <summary>The frame's light, for another program built on the lit fragment shader (see <see cref="LitUniforms"/>).</summary>
@@ -302,7 +310,7 @@ public sealed class SceneRenderer : IDisposable
     void Bind(PMaterial m, float tiling)
     {
         BindColor(m, tiling);
-        unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(m.Texture); }
+        unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(m.Texture, white); }
     }
 
     void BindColor(PMaterial m, float tiling)
@@ -326,13 +334,14 @@ public sealed class SceneRenderer : IDisposable
         Raylib.SetShaderValue(shader, locMode, mode, ShaderUniformDataType.Float);
     }
 
-    public RlTexture Texture(Texture? t) => TextureOf(t);
+    public RlTexture Texture(Texture? t) => TextureOf(t, clear);
 
     public void Dispose()
     {
         foreach (var t in textures.Values) if (t.Id != white.Id) Raylib.UnloadTexture(t);
         if (sky.Id != 0 && sky.Id != white.Id) Raylib.UnloadTexture(sky);
         Raylib.UnloadTexture(white);
+        Raylib.UnloadTexture(clear);
         shadowMap.Dispose();
         foreach (var b in bodies) b.Dispose();
         Raylib.UnloadShader(shader);

@@ -22,7 +22,23 @@ public static class WindowHost
     {
         if (DisplayProbe.WhyNot() is string why)
             throw new WindowException($"cannot open a window ({why}); --headless runs without one");
+        StartupTrace.Mark("main");
+        NativeHeap.OneArena();
         RaylibLog.Install();
+        var audio = RaylibAudioDevice.Open();
+        IAudioDevice device = audio ?? (IAudioDevice)new SilentAudioDevice();
+        if (audio == null) Console.Error.WriteLine("trainer: no sound device could be opened; running without sound");
+        StartupTrace.Mark("sound device");
+        // The scene is built and started, and the pictures of its first frame decoded, while the window opens: none of it needs the window.
+        var building = Task.Run(() =>
+        {
+            var built = new TrainerSession(options, device);
+            built.StartOnly();
+            StartupTrace.Mark("scene started");
+            FontAtlas.Prefetch(Fonts.FontPath(built.Runtime.Assets.Root));
+            Pictures.PrefetchFirstFrame(built.Runtime);
+            return built;
+        });
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         RaylibLog.Hold();
         Raylib.InitWindow(1280, 720, Title);
@@ -33,23 +49,28 @@ public static class WindowHost
             throw new WindowException($"cannot open a window{(reason == null ? "" : $" ({reason.TrimEnd('.')})")}; --headless runs without one");
         }
         RaylibLog.Release();
+        StartupTrace.Mark("window open");
         Raylib.SetWindowMinSize(320, 200);
         Raylib.SetExitKey(KeyboardKey.Null);
-        var audio = RaylibAudioDevice.Open();
-        IAudioDevice device = audio ?? (IAudioDevice)new SilentAudioDevice();
-        if (audio == null) Console.Error.WriteLine("trainer: no sound device could be opened; running without sound");
-        return new TrainerSession(options, device);
+        var session = building.GetAwaiter().GetResult();
+        Engine.Current = session.Runtime;
+        return session;
     }
 
     public static void Run(TrainerSession session)
     {
         var rt = session.Runtime;
+        StartupTrace.Mark("session built");
         // The session's sound device: the real one when it opened.
         var audio = rt.Audio.Device as RaylibAudioDevice;
         var sceneRenderer = new SceneRenderer(rt);
+        StartupTrace.Mark("scene renderer");
         WindowIcon.Set(rt.Assets.Root);
+        StartupTrace.Mark("icon");
         var font = Fonts.Load(rt.Assets.Root, rt.Warn);
+        StartupTrace.Mark("font");
         var uiRenderer = new UiRenderer(rt, sceneRenderer, font);
+        StartupTrace.Mark("ui renderer");
         var stats = sceneRenderer.Stats;
         // Only a run in the window has drawing figures, and the rectangles it drew at.
         session.SummarySections.Add(new("window", (w, _) => stats.Write(w)));
@@ -80,6 +101,7 @@ public static class WindowHost
         while (!Raylib.WindowShouldClose())
         {
             double now = clock.Elapsed.TotalSeconds;
+            stats.BeginStep();
             double dt = Math.Min(now - last, 0.25);
             last = now;
             clickThisFrame = latchedClick;
@@ -90,9 +112,10 @@ public static class WindowHost
             // The drawn size: in full screen Raylib keeps the window's old size as the "screen" size.
             session.DrawnSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             session.Step(dt, sample);
+            if (StartupTrace.On && stats.Frames == 0) StartupTrace.Mark("first step");
             // After the frame, so a scripted F11 counts as a pressed one does.
             if (rt.Input.GetKeyDown(Key.F11)) Raylib.ToggleFullscreen();
-            if (!attached) { sceneRenderer.Attach(); attached = true; }
+            if (!attached) { sceneRenderer.Attach(); attached = true; StartupTrace.Mark("attach"); }
             audio?.Update();
             awake.Keep(rt.Settings.SleepTimeout == AppSettings.NeverSleep, now);
 
@@ -102,7 +125,9 @@ public static class WindowHost
             if (!Raylib.IsWindowMinimized())
             {
                 sceneRenderer.Draw();
+                if (StartupTrace.On && stats.Frames == 0) StartupTrace.Mark("scene drawn");
                 uiRenderer.Draw();
+                if (StartupTrace.On && stats.Frames == 0) StartupTrace.Mark("ui drawn");
             }
             long shotStart = Stopwatch.GetTimestamp();
             while (shots.Count > 0 && rt.Clock.RealTimeExact >= shots.Peek().Seconds)
@@ -116,6 +141,7 @@ public static class WindowHost
             // Every poll (EndDrawing's and the pacing loop's) starts the wheel's count again: add each up.
             latchedWheel += Raylib.GetMouseWheelMove();
             stats.EndFrame(shotTicks);
+            if (StartupTrace.On && stats.Frames == 1) StartupTrace.Mark("first frame presented");
             if (shotFailed != null || rt.Clock.RealTimeExact >= limit) break;
 
             // Pace by sleeping the frame out, polling input meanwhile so short clicks are not lost.
@@ -131,6 +157,7 @@ public static class WindowHost
                 if (Raylib.WindowShouldClose()) break;
             }
         }
+        stats.Finish();
         // GPU resources go before the window that owns them.
         sceneRenderer.Dispose();
         Fonts.Unload(font);

@@ -23,10 +23,6 @@ public sealed partial class Explain
     /// <summary>How long the reminder's sign stays up, counted down in fixed steps.</summary>
     public const float SignTime = 3;
 
-    // The score's text, built again only when the score changes (reset with the class's state).
-    static int shownScore;
-    static string shownScoreText = null!;
-
     public override void onSceneStart()
     {
         myNotes = loadClips(NoteNames);
@@ -85,7 +81,7 @@ public sealed partial class Explain
 
         if (ddMode.value == TrainingMode.Game)
         {
-            myText.Text = scoreText(VectorChange.score);
+            myText.Text = ScoreTexts.Of(VectorChange.score);
             mirror();
         }
 
@@ -155,16 +151,6 @@ public sealed partial class Explain
     static void mirror()
     {
         if (ExplainSD.myText != null) ExplainSD.myText.Text = myText.Text;
-    }
-
-    static string scoreText(int score)
-    {
-        if (score != shownScore)
-        {
-            shownScore = score;
-            shownScoreText = ScorePrefix + score.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-        return shownScoreText;
     }
 
     /// <summary>A table's entry, or none when the table or the index does not reach it.</summary>

@@ -53,8 +53,6 @@ public sealed partial class Explain : SceneScript
 
     public static void ResetStatics()
     {
-        shownScore = int.MinValue;
-        shownScoreText = "";
         thisQCode = 0; thisSCode = 0; oldQCode = 0; oldSCode = 0;
         thisSilkPhase = -1; oldSilkPhase = -1;
         myText = null!;

@@ -28,6 +28,7 @@ public static class ClassState
         StopMovie.ResetStatics();
         Shortcuts.ResetStatics();
         Explain.ResetStatics();
+        ScoreTexts.ResetStatics();
         ExplainSD.ResetStatics();
         btnStartPrinciples.ResetStatics();
         btnStartVideo.ResetStatics();

@@ -1,0 +1,32 @@
+using Trainer.guidance;
+
+namespace Trainer.Tests;
+
+public class ScoreTextTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(ScoreTexts.Block - 1)]
+    [InlineData(ScoreTexts.Block)]          // the first score of a new block
+    [InlineData(3 * ScoreTexts.Block + 5)]
+    [InlineData(-3)]                        // a block below zero still reads the number
+    public void EveryScoreReadsItsOwnNumber(int score)
+    {
+        Assert.Equal($"Score = {score}", ScoreTexts.Of(score));
+        // Back to the first block after a far one: the table follows the score both ways.
+        Assert.Equal("Score = 1", ScoreTexts.Of(1));
+    }
+
+    [Fact]
+    public void ScoresWithinABlockAllocateNothing()
+    {
+        ScoreTexts.Of(0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        string? last = null;
+        for (int s = 0; s < ScoreTexts.Block; s++) last = ScoreTexts.Of(s);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal($"Score = {ScoreTexts.Block - 1}", last);
+    }
+}
