@@ -4,11 +4,11 @@ using System.Numerics;
 using Raylib_cs;
 
 // The bare baseline: the same numbers of meshes, rectangles and text lines as the trainer's frame,
-// drawn with Raylib-cs and nothing else, after a shadow pass of the meshes and with 4x multisampling, as the
-// trainer's. Prints, on one line: the median drawing time of a frame (ms), the process's peak resident memory
+// drawn with Raylib-cs and nothing else, after a shadow pass of the meshes and the skinned body and with 4x
+// multisampling, as the trainer's; the floor and the body receive the shadow, as the trainer's do. Prints, on one line: the median drawing time of a frame (ms), the process's peak resident memory
 // (MB), the CPU time of a frame (ms, all threads, the software renderer's included), the longest frame's drawing
 // (ms, the first frame left out) and the seconds from process start to its first frame.
-// BASELINE_SIZE=WxH sets the window's size (1280x720 unless given).
+// BASELINE_SIZE=WxH sets the window's size (1280x720 unless given); BASELINE_SHOT=FILE.png saves frame 60, to compare views.
 // Usage: Baseline MESHES RECTS TEXTS FRAMES [FPS [SKINNED_MESHES SKINNED_VERTICES]]; with FPS the frames are paced
 // like the trainer's, by sleeping; the skinned meshes (a tube bent by a chain of bones, skinned on the GPU) stand for
 // the trainer's body, as many draws of as many vertices in all.
@@ -21,26 +21,32 @@ var size = (Environment.GetEnvironmentVariable("BASELINE_SIZE") ?? "1280x720").S
 Raylib.InitWindow(size[0], size[1], "baseline");
 var sphere = Raylib.GenMeshSphere(0.5f, 20, 28);
 var material = Raylib.LoadMaterialDefault();
-// The trainer's view is always filled by a textured sky and floor: the first two meshes are drawn as those.
+// The trainer's view always has a textured sky and floor and the deck the figure stands on: the first four
+// meshes are drawn as those, with pictures of the sizes the trainer's have (the sky's without mipmaps).
 var floor = Raylib.GenMeshPlane(36, 36, 1, 1);
-Material Textured(Image img)
+var deckTop = Raylib.GenMeshPlane(3, 3, 1, 1);
+var deckSide = Raylib.GenMeshCube(3, 0.15f, 3);
+Material Textured(Image img, bool mipmaps)
 {
     var m = Raylib.LoadMaterialDefault();
     var t = Raylib.LoadTextureFromImage(img);
-    Raylib.GenTextureMipmaps(ref t);
-    Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+    if (mipmaps) Raylib.GenTextureMipmaps(ref t);
+    Raylib.SetTextureFilter(t, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
     Raylib.UnloadImage(img);
     unsafe { m.Maps[(int)MaterialMapIndex.Albedo].Texture = t; }
     return m;
 }
-var skyMaterial = Textured(Raylib.GenImageGradientLinear(512, 256, 0, new Color(150, 170, 200, 255), new Color(230, 220, 240, 255)));
-var floorMaterial = Textured(Raylib.GenImageChecked(512, 512, 32, 32, new Color(150, 110, 80, 255), new Color(170, 130, 95, 255)));
+var skyMaterial = Textured(Raylib.GenImageGradientLinear(1024, 512, 0, new Color(150, 170, 200, 255), new Color(230, 220, 240, 255)), mipmaps: false);
+var floorMaterial = Textured(Raylib.GenImageChecked(512, 512, 32, 32, new Color(150, 110, 80, 255), new Color(170, 130, 95, 255)), mipmaps: true);
+var deckMaterial = Textured(Raylib.GenImageChecked(1024, 1024, 64, 16, new Color(160, 110, 70, 255), new Color(140, 95, 60, 255)), mipmaps: true);
 var shadow = new ShadowPass();
 material.Shader = shadow.Receiver;
+floorMaterial.Shader = shadow.Receiver;
+deckMaterial.Shader = shadow.Receiver;
 Font font = File.Exists("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf")
     ? Raylib.LoadFontEx("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", 64, null, 0)
     : Raylib.GetFontDefault();
-var tubes = SkinnedTube.Build(skinnedMeshes, skinnedVertices);
+var tubes = SkinnedTube.Build(skinnedMeshes, skinnedVertices, shadow);
 var camera = new Camera3D(new Vector3(0, 1, 8.7f), new Vector3(0, 1, 0), Vector3.UnitY, 30, CameraProjection.Perspective);
 var times = new List<double>();
 var sw = new Stopwatch();
@@ -53,7 +59,9 @@ for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
     Raylib.BeginDrawing();
     shadow.Draw(caster =>
     {
-        for (int i = 0; i < meshes; i++) Raylib.DrawMesh(sphere, caster, Matrix4x4.Transpose(SphereAt(i)));
+        if (meshes >= 4) Raylib.DrawMesh(deckSide, caster, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0, -0.075f, 0)));
+        for (int i = meshes >= 4 ? 4 : 0; i < meshes; i++) Raylib.DrawMesh(sphere, caster, Matrix4x4.Transpose(SphereAt(i)));
+        tubes.DrawDepth(f / 30f);
     }, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     Raylib.ClearBackground(new Color(24, 30, 42, 255));
     Raylib.BeginMode3D(camera);
@@ -64,9 +72,14 @@ for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         Raylib.DrawMesh(sphere, skyMaterial, Matrix4x4.Transpose(Matrix4x4.CreateScale(120) * Matrix4x4.CreateTranslation(camera.Position)));
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        Raylib.DrawMesh(floor, floorMaterial, Matrix4x4.Identity);
+        Raylib.DrawMesh(floor, floorMaterial, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0, -0.15f, 0)));
     }
-    for (int i = meshes >= 2 ? 2 : 0; i < meshes; i++)
+    if (meshes >= 4)
+    {
+        Raylib.DrawMesh(deckSide, material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0, -0.075f, 0)));
+        Raylib.DrawMesh(deckTop, deckMaterial, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0, 0.001f, 0)));
+    }
+    for (int i = meshes >= 4 ? 4 : meshes >= 2 ? 2 : 0; i < meshes; i++)
     {
         float a = i * 0.37f;
         var m = Matrix4x4.CreateScale(0.2f) * Matrix4x4.CreateTranslation(MathF.Sin(a) * 0.5f, 0.2f + (i % 18) * 0.09f, MathF.Cos(a) * 0.2f);
@@ -78,6 +91,7 @@ for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         Raylib.DrawRectangleRounded(new Rectangle(16 + (i % 6) * 200, 16 + (i / 6) * 50, 180, 40), 0.3f, 8, new Color(40, 80, 100, 230));
     for (int i = 0; i < texts; i++)
         Raylib.DrawTextEx(font, "Breathe and relax", new Vector2(30 + (i % 4) * 300, 30 + (i / 4) * 34), 20, 0.4f, Color.White);
+    if (f == 60 && Environment.GetEnvironmentVariable("BASELINE_SHOT") is string shot) Raylib.TakeScreenshot(shot);
     Raylib.EndDrawing();
     sw.Stop();
     if (f >= 30) times.Add(sw.Elapsed.TotalMilliseconds);
@@ -104,38 +118,65 @@ static Matrix4x4 SphereAt(int i)
 sealed unsafe class SkinnedTube
 {
     const int Bones = 51, Slices = 24;
-    const string Vertex = @"#version 330
+    const string Skin = @"#version 330
 in vec3 vertexPosition; in vec3 vertexNormal; in vec4 vertexColor; in vec4 vertexBoneIds; in vec4 vertexBoneWeights;
 uniform mat4 mvp; uniform mat4 boneMatrices[64];
-out vec3 fragNormal; out vec2 fragTexCoord;
+mat4 skinning() {
+    return vertexBoneWeights.x * boneMatrices[int(vertexBoneIds.x)] + vertexBoneWeights.y * boneMatrices[int(vertexBoneIds.y)]
+         + vertexBoneWeights.z * boneMatrices[int(vertexBoneIds.z)] + vertexBoneWeights.w * boneMatrices[int(vertexBoneIds.w)];
+}
+";
+    const string Vertex = Skin + @"uniform mat4 lightVp;
+out vec3 fragNormal; out vec2 fragTexCoord; out vec4 lightPos;
 void main() {
-    mat4 s = vertexBoneWeights.x * boneMatrices[int(vertexBoneIds.x)] + vertexBoneWeights.y * boneMatrices[int(vertexBoneIds.y)]
-           + vertexBoneWeights.z * boneMatrices[int(vertexBoneIds.z)] + vertexBoneWeights.w * boneMatrices[int(vertexBoneIds.w)];
+    mat4 s = skinning();
     fragNormal = normalize(mat3(s) * vertexNormal);
     fragTexCoord = vec2(vertexColor.r, 0.5);
+    lightPos = lightVp * (s * vec4(vertexPosition, 1.0));
     gl_Position = mvp * (s * vec4(vertexPosition, 1.0));
 }";
+    const string DepthVertex = Skin + @"void main() { gl_Position = mvp * (skinning() * vec4(vertexPosition, 1.0)); }";
+    const string DepthFragment = @"#version 330
+out vec4 finalColor; void main() { finalColor = vec4(1.0); }";
     const string Fragment = @"#version 330
-in vec3 fragNormal; in vec2 fragTexCoord;
-uniform sampler2D texture0; uniform vec4 colDiffuse;
+in vec3 fragNormal; in vec2 fragTexCoord; in vec4 lightPos;
+uniform sampler2D texture0; uniform sampler2D shadowMap; uniform vec4 colDiffuse;
 out vec4 finalColor;
 void main() {
     vec3 n = normalize(fragNormal);
     float d = max((dot(n, normalize(vec3(0.3, 0.6, 1.0))) + 0.4) / 1.4, 0.0);
-    vec3 c = texture(texture0, fragTexCoord).rgb * colDiffuse.rgb * (0.4 + 0.6 * d);
+    vec3 p = lightPos.xyz / lightPos.w * 0.5 + 0.5;
+    float s = 0.0, r = 3.0 / 1024.0;
+    s += step(p.z - 0.0012, texture(shadowMap, p.xy + vec2(r, 0)).r);
+    s += step(p.z - 0.0012, texture(shadowMap, p.xy - vec2(r, 0)).r);
+    s += step(p.z - 0.0012, texture(shadowMap, p.xy + vec2(0, r)).r);
+    s += step(p.z - 0.0012, texture(shadowMap, p.xy - vec2(0, r)).r);
+    vec3 c = texture(texture0, fragTexCoord).rgb * colDiffuse.rgb * (0.4 + 0.6 * d * (0.5 + 0.125 * s));
     finalColor = vec4(c, 1.0);
 }";
 
     readonly Mesh[] meshes;
-    readonly Material material;
+    readonly Material material, depth;
+    readonly ShadowPass shadow;
+    readonly int locLightVp, locShadow;
     readonly Matrix4x4[] bones = new Matrix4x4[Bones];
 
-    SkinnedTube(Mesh[] meshes, Material material) { this.meshes = meshes; this.material = material; }
+    SkinnedTube(Mesh[] meshes, Material material, Material depth, ShadowPass shadow)
+    {
+        this.meshes = meshes;
+        this.material = material;
+        this.depth = depth;
+        this.shadow = shadow;
+        locLightVp = Raylib.GetShaderLocation(material.Shader, "lightVp");
+        locShadow = Raylib.GetShaderLocation(material.Shader, "shadowMap");
+    }
 
-    public static SkinnedTube Build(int count, int vertices)
+    public static SkinnedTube Build(int count, int vertices, ShadowPass shadow)
     {
         var material = Raylib.LoadMaterialDefault();
         material.Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        var depth = Raylib.LoadMaterialDefault();
+        depth.Shader = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
         var meshes = new Mesh[count];
         for (int m = 0; m < count; m++)
         {
@@ -177,11 +218,27 @@ void main() {
             Raylib.UploadMesh(ref mesh, false);
             meshes[m] = mesh;
         }
-        return new SkinnedTube(meshes, material);
+        return new SkinnedTube(meshes, material, depth, shadow);
     }
 
-    /// <summary>Every bone turned a little about its own joint, the matrices written into each mesh, then drawn.</summary>
+    /// <summary>The tubes into the shadow pass's depth picture, posed for the frame.</summary>
+    public void DrawDepth(float time)
+    {
+        Pose(time);
+        foreach (var mesh in meshes) Raylib.DrawMesh(mesh, depth, Matrix4x4.Identity);
+    }
+
+    /// <summary>The tubes lit and shadowed, posed as in the shadow pass.</summary>
     public void Draw(float time)
+    {
+        Raylib.SetShaderValueMatrix(material.Shader, locLightVp, shadow.LightViewProjection);
+        Raylib.SetShaderValue(material.Shader, locShadow, 3, ShaderUniformDataType.Int);
+        Pose(time);
+        foreach (var mesh in meshes) Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+    }
+
+    /// <summary>Every bone turned a little about its own joint, the matrices written into each mesh.</summary>
+    void Pose(float time)
     {
         for (int b = 0; b < Bones; b++)
         {
@@ -190,9 +247,6 @@ void main() {
             bones[b] = Matrix4x4.Transpose(m);
         }
         foreach (var mesh in meshes)
-        {
             for (int b = 0; b < Bones; b++) mesh.BoneMatrices[b] = bones[b];
-            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
-        }
     }
 }

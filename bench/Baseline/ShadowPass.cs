@@ -40,6 +40,7 @@ void main() {
     readonly int locLightVp, locShadow;
     Matrix4x4 lightVp;
     public Material Caster;
+    public Matrix4x4 LightViewProjection => lightVp;
     public Shader Receiver { get; }
 
     public ShadowPass()

@@ -29,4 +29,20 @@ public class ScoreTextTests
         Assert.Equal(0, allocated);
         Assert.Equal($"Score = {ScoreTexts.Block - 1}", last);
     }
+
+    [Fact]
+    public void TheNextBlockIsMadeOffTheFramesThread()
+    {
+        ScoreTexts.ResetStatics();
+        ScoreTexts.Of(ScoreTexts.Block - 1);
+        Assert.True(SpinWait.SpinUntil(() => ScoreTexts.IsMade(ScoreTexts.Block), 10_000), "the next block was never made");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        string first = ScoreTexts.Of(ScoreTexts.Block);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal($"Score = {ScoreTexts.Block}", first);
+        // Entering that block starts the one after it.
+        Assert.True(SpinWait.SpinUntil(() => ScoreTexts.IsMade(2 * ScoreTexts.Block), 10_000), "the block after was never made");
+        Assert.Equal($"Score = {2 * ScoreTexts.Block + 3}", ScoreTexts.Of(2 * ScoreTexts.Block + 3));
+    }
 }

@@ -171,13 +171,14 @@ public static class PictureWorlds
         NightSky(texDir);
         Sky(texDir, "sky_mountains", Mountains);
         Sky(texDir, "sky_sea", Sea);
-        Sky(texDir, "sky_scene", Scene);
+        // The first view's sky is smooth gradients only: half the size looks the same and keeps 6 MB less in memory.
+        Sky(texDir, "sky_scene", Scene, SkyW / 2, SkyH / 2);
     }
 
-    static void Sky(string texDir, string name, Func<Vector3, Rgba> f)
+    static void Sky(string texDir, string name, Func<Vector3, Rgba> f, int w = SkyW, int h = SkyH)
     {
-        using var c = new Canvas(SkyW, SkyH, new Rgba(0, 0, 0));
-        c.FillAll((x, y) => f(Noise.Direction((x + 0.5f) / SkyW, (y + 0.5f) / SkyH)).WithA(1));
+        using var c = new Canvas(w, h, new Rgba(0, 0, 0));
+        c.FillAll((x, y) => f(Noise.Direction((x + 0.5f) / w, (y + 0.5f) / h)).WithA(1));
         c.Export(Path.Combine(texDir, name + ".png"));
     }
 

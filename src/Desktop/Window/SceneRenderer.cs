@@ -10,19 +10,20 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Desktop.Window;
 
 /// <summary>
-/// Draws the 3-D scene from its state: the key light's shadow map, then the sky, opaque renderers and rigs,
-/// then translucent ones. Lights are found by their component: the one with shadows is the key, the next fills.
+/// Draws the 3-D scene from its state: the key light's shadow map, then opaque renderers and rigs, the sky
+/// behind them, then translucent ones. Lights are found by their component: the one with shadows is the key, the next fills.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     readonly Runtime rt;
-    readonly Shader shader;
+    // One program a kind of surface, made when first drawn (a scene draws three or four kinds), and the sky's on the far plane.
+    readonly LitProgram?[] programs = new LitProgram?[Enum.GetValues<Surface>().Length];
+    readonly LitProgram skyProgram;
+    readonly float shadowTexel;
     readonly Mesh sphere, cube, plane, skySphere;
     RlMaterial material;
     readonly Dictionary<string, RlTexture> textures = new(StringComparer.Ordinal);
     readonly RlTexture white, clear;
-    readonly int locMode, locTiling;
-    readonly LitUniforms lit;
     readonly ShadowMap shadowMap;
     FrameLight frameLight;
     RlMaterial casterMaterial;
@@ -37,24 +38,16 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(Runtime rt)
     {
         this.rt = rt;
-        shader = Raylib.LoadShaderFromMemory(Shaders.Vertex, Shaders.Fragment);
-        unsafe
-        {
-            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
-            shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
-        }
-        locMode = Raylib.GetShaderLocation(shader, "mode");
-        locTiling = Raylib.GetShaderLocation(shader, "tiling");
         shadowMap = new ShadowMap();
         if (!shadowMap.Ready) rt.Warn("warning: the shadow map cannot be made here; the scene is drawn without shadows");
-        lit = new LitUniforms(shader, shadowMap.Ready ? 1f / ShadowMap.Size : 0);
+        shadowTexel = shadowMap.Ready ? 1f / ShadowMap.Size : 0;
+        skyProgram = new LitProgram(Shaders.SkyVertex, Surface.Unlit, shadowTexel);
         // Our own sphere: poles on y and u along the longitude, so a planet's texture wraps around its spin axis.
         sphere = Meshes.UvSphere(20, 32, 0.5f, inward: false);
         cube = Raylib.GenMeshCube(1, 1, 1);
         plane = Raylib.GenMeshPlane(1, 1, 1, 1);
         skySphere = Meshes.UvSphere(32, 64, 1, inward: true);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
         casterMaterial = Raylib.LoadMaterialDefault();
         var img = Raylib.GenImageColor(2, 2, Color.White);
         white = Raylib.LoadTextureFromImage(img);
@@ -161,7 +154,7 @@ public sealed class SceneRenderer : IDisposable
             shadowMap.Bind();
             frameLight.LightViewProjection = shadowMap.LightViewProjection;
         }
-        lit.Set(frameLight);
+        foreach (var p in programs) p?.SetLighting(frameLight);
         foreach (var b in bodies) b.SetLighting(frameLight);
         Raylib.BeginMode3D(cam);
         // The scene's axes are left-handed (an object facing +z has +x on its right); Raylib's view is
@@ -175,13 +168,13 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.MatrixMode(MatrixMode.ModelView);
             Rlgl.SetCullFace(0); // the flip turns the winding of every face around
         }
-        DrawSky(cam.Position);
         foreach (var r in renderers)
         {
             if (!r.Visible || r is SkinnedBody) continue;
             if (!IsTranslucent(r.Material)) DrawShape(r.Mesh, r.Material, ShapeMatrix(r.Object, r.Size, r.Offset, r.ShapeRotation), r.Size);
         }
         foreach (var b in bodies) b.Draw();
+        DrawSky(cam.Position);
         Rlgl.DisableDepthMask();
         foreach (var r in renderers)
         {
@@ -266,8 +259,9 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         var m = Matrix4x4.CreateScale(60) * Matrix4x4.CreateTranslation(center);
-        SetMode(1);
-        BindColor(skybox, 1);
+        material.Shader = skyProgram.Shader;
+        BindColor(skybox);
+        skyProgram.SetTiling(1);
         unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Texture = SkyTexture(skybox.Texture); }
         Raylib.DrawMesh(skySphere, material, Matrix4x4.Transpose(m));
         Stats.Meshes++;
@@ -283,14 +277,16 @@ public sealed class SceneRenderer : IDisposable
     {
         if (m == null) return;
         float tiling = kind == MeshKind.Plane ? MathF.Max(1, size.X / 3) : 1;
-        SetMode(m.Shader switch
+        var program = ProgramFor(m.Shader switch
         {
-            ShaderKind.Unlit or ShaderKind.Sky => 1,
-            ShaderKind.Glow => 2,
-            ShaderKind.Skin => 3,
-            _ => tiling > 4 ? 4 : 0,
+            ShaderKind.Unlit or ShaderKind.Sky => Surface.Unlit,
+            ShaderKind.Glow => Surface.Glow,
+            ShaderKind.Skin => Surface.Skin,
+            _ => tiling > 4 ? Surface.Ground : Surface.Lit,
         });
-        Bind(m, tiling);
+        material.Shader = program.Shader;
+        program.SetTiling(tiling);
+        Bind(m);
         DrawGeometry(kind, frame, size, material);
         Stats.Meshes++;
     }
@@ -305,15 +301,24 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>A kind of surface's program; linking one costs about a millisecond, and the software renderer compiles it at its first draw either way.</summary>
+    LitProgram ProgramFor(Surface surface)
+    {
+        if (programs[(int)surface] is { } made) return made;
+        var program = new LitProgram(Shaders.Vertex, surface, shadowTexel);
+        program.SetLighting(frameLight);
+        return programs[(int)surface] = program;
+    }
+
     static void Mesh(Mesh mesh, Matrix4x4 m, RlMaterial mat) => Raylib.DrawMesh(mesh, mat, Matrix4x4.Transpose(m));
 
-    void Bind(PMaterial m, float tiling)
+    void Bind(PMaterial m)
     {
-        BindColor(m, tiling);
+        BindColor(m);
         unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(m.Texture, white); }
     }
 
-    void BindColor(PMaterial m, float tiling)
+    void BindColor(PMaterial m)
     {
         var c = m.Color;
         unsafe
@@ -322,16 +327,6 @@ public sealed class SceneRenderer : IDisposable
                 (byte)Math.Clamp(c.R * 255, 0, 255), (byte)Math.Clamp(c.G * 255, 0, 255),
                 (byte)Math.Clamp(c.B * 255, 0, 255), (byte)Math.Clamp(c.A * 255, 0, 255));
         }
-        var t = new Vector2(tiling, tiling);
-        Raylib.SetShaderValue(shader, locTiling, t, ShaderUniformDataType.Vec2);
-    }
-
-    float lastMode = -1;
-    void SetMode(float mode)
-    {
-        if (mode == lastMode) return;
-        lastMode = mode;
-        Raylib.SetShaderValue(shader, locMode, mode, ShaderUniformDataType.Float);
     }
 
     public RlTexture Texture(Texture? t) => TextureOf(t, clear);
@@ -344,6 +339,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.UnloadTexture(clear);
         shadowMap.Dispose();
         foreach (var b in bodies) b.Dispose();
-        Raylib.UnloadShader(shader);
+        foreach (var p in programs) p?.Dispose();
+        skyProgram.Dispose();
     }
 }

@@ -3,7 +3,9 @@ namespace Desktop.Window;
 /// <summary>
 /// GLSL 330 sources. One lit fragment shader serves every lit surface, whatever vertex shader feeds it: a warm
 /// key light with a soft shadow, a cool fill, ambient from the sky and the ground, fog into the sky's horizon.
-/// Its frame-wide uniforms are set once a frame; per draw only colour, texture, mode and tiling change.
+/// It is compiled once for each kind of surface: the software renderer runs both sides of a branch for every
+/// pixel, so a switch at run time made the sky pay for the ground's shadows. Its frame-wide uniforms are set
+/// once a frame; per draw only colour, texture and tiling change.
 /// </summary>
 public static class Shaders
 {
@@ -26,13 +28,24 @@ void main()
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
 
-    public const string Fragment = @"#version 330
+    /// <summary>
+    /// The sky's vertex shader: as <see cref="Vertex"/>, with every point pushed onto the far plane, so the sky is
+    /// drawn after the solid scene and shades only the pixels nothing else covers.
+    /// </summary>
+    public static readonly string SkyVertex = Vertex.Replace("gl_Position = mvp * vec4(vertexPosition, 1.0);",
+        "gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;", StringComparison.Ordinal);
+
+    /// <summary>The lit fragment shader compiled for one kind of surface: that surface's path and nothing else.</summary>
+    public static string Fragment(Surface surface) =>
+        "#version 330\n#define SURFACE " + ((int)surface).ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n" + FragmentBody;
+
+    // SURFACE is a Surface's value: 0 lit (cloth, wood), 1 unlit, 2 glow, 3 skin, 4 lit wide ground.
+    const string FragmentBody = @"
 in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
-uniform float mode;          // 0 lit (cloth, wood), 1 unlit, 2 glow, 3 skin, 4 lit wide ground
 // Once a frame:
 uniform vec3 lightDir;       // the key light's direction of travel
 uniform vec3 lightColor;     // colour times intensity
@@ -58,7 +71,9 @@ const vec2 disk[16] = vec2[](vec2(-0.7, -0.7), vec2(0.7, 0.7), vec2(-0.7, 0.7), 
     vec2(0.443, -0.976), vec2(0.537, -0.474), vec2(-0.265, -0.419), vec2(0.792, 0.191));
 
 // Share of the key light reaching p, from taps of the shadow map over a small disc: four first; only where
-// they disagree, at an edge, the other twelve, for a soft edge without noise.
+// they disagree, at an edge, the other twelve, for a soft edge without noise. The twelve hang on the loop's
+// bound rather than on a branch: the software renderer runs a branch for every pixel of a block, but ends a
+// loop once none of them is still in it.
 float keyShare(vec3 p, vec3 n)
 {
     if (shadowTexel <= 0.0) return 1.0;
@@ -67,9 +82,9 @@ float keyShare(vec3 p, vec3 n)
     if (c.x <= 0.0 || c.y <= 0.0 || c.x >= 1.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
     float r = shadowTexel * 3.0, z = c.z - 0.0012, s = 0.0;
     for (int i = 0; i < 4; i++) s += step(z, texture(shadowMap, c.xy + r * disk[i]).r);
-    if (s == 0.0 || s == 4.0) return s * 0.25;
-    for (int i = 4; i < 16; i++) s += step(z, texture(shadowMap, c.xy + r * disk[i]).r);
-    return s * 0.0625;
+    int taps = s == 0.0 || s == 4.0 ? 4 : 16;
+    for (int i = 4; i < taps; i++) s += step(z, texture(shadowMap, c.xy + r * disk[i]).r);
+    return s / float(taps);
 }
 
 // The sky just above or below the horizon in the direction of d, as the panorama shows it there. Near the
@@ -83,16 +98,16 @@ vec3 horizon(vec3 d)
 void main()
 {
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
-    if (mode > 0.5 && mode < 1.5) { finalColor = base; return; }
+#if SURFACE == 1
+    finalColor = base;
+#else
     vec3 n = normalize(fragNormal);
     vec3 v = normalize(viewPos - fragPosition);
-    if (mode > 1.5 && mode < 2.5)
-    {
-        float facing = abs(dot(n, v));
-        vec3 glow = base.rgb * (0.55 + 0.9 * pow(facing, 2.0)) + vec3(0.25) * pow(facing, 6.0);
-        finalColor = vec4(glow, base.a * (0.35 + 0.65 * facing));
-        return;
-    }
+#if SURFACE == 2
+    float facing = abs(dot(n, v));
+    vec3 glow = base.rgb * (0.55 + 0.9 * pow(facing, 2.0)) + vec3(0.25) * pow(facing, 6.0);
+    finalColor = vec4(glow, base.a * (0.35 + 0.65 * facing));
+#else
     // Fog: the near haze has the sky's mean horizon colour; towards the rim the sky behind the point takes over.
     vec3 toPoint = fragPosition - viewPos;
     float dist = length(toPoint);
@@ -103,8 +118,10 @@ void main()
     // Lost in the fog: nothing of the light would show.
     if (fog > 0.995) { finalColor = vec4(far, base.a); return; }
     // A wide ground repeats its tile many times: the same picture at a coarser, skewed scale breaks the repeat up.
-    if (mode > 3.5) base.rgb *= 0.45 + 0.7 * texture(texture0, fragTexCoord * vec2(0.173, 0.149) + vec2(0.31, 0.67)).g;
-    bool skin = mode > 2.5 && mode < 3.5;
+#if SURFACE == 4
+    base.rgb *= 0.45 + 0.7 * texture(texture0, fragTexCoord * vec2(0.173, 0.149) + vec2(0.31, 0.67)).g;
+#endif
+    const bool skin = SURFACE == 3;
     vec3 l = normalize(-lightDir);
     float ndl = dot(n, l);
     // Towards the terminator the key hardly reaches anyway, and a surface there half shades itself in the map:
@@ -126,6 +143,8 @@ void main()
     // Light cloth under the full lamp goes past 1: roll the highlights off instead of flattening them to white.
     c = mix(c, 1.0 - exp(-2.0 * c), smoothstep(0.55, 1.1, c));
     finalColor = vec4(mix(c, far, fog), base.a);
+#endif
+#endif
 }";
 
     /// <summary>The shadow pass's caster shader: position only; depth is all it writes.</summary>

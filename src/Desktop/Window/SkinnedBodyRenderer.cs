@@ -18,29 +18,26 @@ public sealed class SkinnedBodyRenderer : IDisposable
 {
     readonly SkinnedBody body;
     readonly Model model;
-    readonly Shader shader, depth;
+    // The clothes, hair and eyes are matte; the skin has its own warmer, softer shading.
+    readonly LitProgram cloth, skin;
+    readonly Shader depth;
     RlMaterial material, depthMaterial;
     readonly Texture2D ramp;
     readonly Platform.Scenes.SceneObject?[] bones;
     readonly Matrix4x4[] inverseBind;
     readonly Matrix4x4[] skinning;
     readonly PMaterial?[] meshMaterials;
-    readonly LitUniforms lit;
     readonly DrawStats stats;
-    readonly int locMode;
 
     SkinnedBodyRenderer(SkinnedBody body, Model model, string[] meshNames, float shadowTexel, DrawStats stats)
     {
         this.stats = stats;
         this.body = body;
         this.model = model;
-        shader = Raylib.LoadShaderFromMemory(SkinnedShaders.Vertex, Shaders.Fragment);
+        cloth = new LitProgram(SkinnedShaders.Vertex, Surface.Lit, shadowTexel);
+        skin = new LitProgram(SkinnedShaders.Vertex, Surface.Skin, shadowTexel);
         depth = Raylib.LoadShaderFromMemory(SkinnedShaders.DepthVertex, SkinnedShaders.DepthFragment);
-        unsafe { shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel"); }
-        lit = new LitUniforms(shader, shadowTexel);
-        locMode = Raylib.GetShaderLocation(shader, "mode");
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depth;
         // Occlusion 0 to 1 along u: black to white.
@@ -107,10 +104,12 @@ public sealed class SkinnedBodyRenderer : IDisposable
         }
     }
 
-    public Shader Shader => shader;
-
     /// <summary>The frame's light, the same the scene's other lit draws take.</summary>
-    public void SetLighting(in FrameLight frame) => lit.Set(frame);
+    public void SetLighting(in FrameLight frame)
+    {
+        cloth.SetLighting(frame);
+        skin.SetLighting(frame);
+    }
 
     /// <summary>Writes every mesh's bone matrices from the bones' world transforms.</summary>
     unsafe void Pose()
@@ -140,8 +139,7 @@ public sealed class SkinnedBodyRenderer : IDisposable
             var pm = meshMaterials[m];
             if (pm == null) continue;
             var c = pm.Color;
-            // The skin has its own warmer, softer shading; the clothes, hair and eyes are matte.
-            Raylib.SetShaderValue(shader, locMode, pm.Shader == ShaderKind.Skin ? 3f : 0f, ShaderUniformDataType.Float);
+            material.Shader = (pm.Shader == ShaderKind.Skin ? skin : cloth).Shader;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(
                 (byte)Math.Clamp(c.R * 255, 0, 255), (byte)Math.Clamp(c.G * 255, 0, 255), (byte)Math.Clamp(c.B * 255, 0, 255), (byte)255);
             Raylib.DrawMesh(model.Meshes[m], material, Matrix4x4.Identity);
@@ -163,7 +161,8 @@ public sealed class SkinnedBodyRenderer : IDisposable
     {
         Raylib.UnloadModel(model);
         Raylib.UnloadTexture(ramp);
-        Raylib.UnloadShader(shader);
+        cloth.Dispose();
+        skin.Dispose();
         Raylib.UnloadShader(depth);
     }
 }

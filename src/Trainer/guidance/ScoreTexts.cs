@@ -4,40 +4,74 @@ namespace Trainer.guidance;
 
 /// <summary>
 /// The score's texts made ahead, a block of them at a time: a new score takes its text from the table, so the
-/// game's frame allocates nothing when the score goes up. A block lasts over an hour and a half of play.
+/// game's frame allocates nothing when the score goes up. A block lasts over an hour and a half of play; as the
+/// score enters one, the next is made on a pool thread, so even crossing into it allocates nothing on the frame's.
 /// </summary>
 public static class ScoreTexts
 {
     public const int Block = 1024;
-    static string[] table = null!;
-    static int first;
+
+    sealed class Table
+    {
+        public readonly int First;
+        public readonly string[] Texts = new string[Block];
+
+        public Table(int first)
+        {
+            First = first;
+            for (int i = 0; i < Block; i++) Texts[i] = Explain.ScorePrefix + (first + i).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Makes the block starting at <see cref="wanted"/>; one instance, queued again for each block.</summary>
+    sealed class NextBlock : IThreadPoolWorkItem
+    {
+        public volatile int wanted;
+        public void Execute()
+        {
+            int first = wanted;
+            if (next?.First != first) next = new Table(first);
+        }
+    }
+
+    static Table current = null!;
+    static volatile Table? next;
+    static readonly NextBlock maker = new();
 
     static ScoreTexts() => ResetStatics();
 
     /// <summary>Back to the first block, as a new scene starts.</summary>
     public static void ResetStatics()
     {
-        first = 0;
-        table = Build(0, Block);
+        current = new Table(0);
+        next = null;
+        Prepare(Block);
     }
 
-    /// <summary>"Score = N"; a score outside the table's block starts a new block around it (once per block).</summary>
+    /// <summary>"Score = N"; a score outside the table's block takes the block around it, made ahead when it can be.</summary>
     public static string Of(int score)
     {
-        int at = score - first;
-        if (at < 0 || at >= table.Length)
+        var table = current;
+        int at = score - table.First;
+        if (at < 0 || at >= Block)
         {
-            first = score - (score % Block + Block) % Block;
-            table = Build(first, Block);
+            int first = score - (score % Block + Block) % Block;
+            var ready = next;
+            current = table = ready != null && ready.First == first ? ready : new Table(first);
+            Prepare(first + Block);
             at = score - first;
         }
-        return table[at];
+        return table.Texts[at];
     }
 
-    static string[] Build(int from, int count)
+    /// <summary>Whether the text of <paramref name="score"/> is made already (in the current block or the next).</summary>
+    public static bool IsMade(int score) =>
+        (score >= current.First && score < current.First + Block) || (next is { } n && score >= n.First && score < n.First + Block);
+
+    static void Prepare(int first)
     {
-        var texts = new string[count];
-        for (int i = 0; i < count; i++) texts[i] = Explain.ScorePrefix + (from + i).ToString(CultureInfo.InvariantCulture);
-        return texts;
+        if (next?.First == first) return;
+        maker.wanted = first;
+        ThreadPool.UnsafeQueueUserWorkItem(maker, preferLocal: false);
     }
 }

@@ -1,0 +1,16 @@
+namespace Desktop.Window;
+
+/// <summary>The kinds of surface the lit fragment shader is compiled for; the values are its SURFACE define.</summary>
+public enum Surface
+{
+    /// <summary>Cloth, wood, props: key, fill, ambient, shadow and fog.</summary>
+    Lit = 0,
+    /// <summary>The picture as it is: the sky, planets, slides in the scene.</summary>
+    Unlit = 1,
+    /// <summary>Light of its own, brightest where it faces the view, fading at its rim.</summary>
+    Glow = 2,
+    /// <summary>Lit, with light wrapping round the terminator and a broad sheen.</summary>
+    Skin = 3,
+    /// <summary>Lit, its repeated tile broken up by a coarser copy of itself.</summary>
+    Ground = 4,
+}
