@@ -9,12 +9,16 @@ using Raylib_cs;
 // (MB), the CPU time of a frame (ms, all threads, the software renderer's included), the longest frame's drawing
 // (ms, the first frame left out) and the seconds from process start to its first frame.
 // BASELINE_SIZE=WxH sets the window's size (1280x720 unless given); BASELINE_SHOT=FILE.png saves frame 60, to compare views.
-// Usage: Baseline MESHES RECTS TEXTS FRAMES [FPS [SKINNED_MESHES SKINNED_VERTICES]]; with FPS the frames are paced
-// like the trainer's, by sleeping; the skinned meshes (a tube bent by a chain of bones, skinned on the GPU) stand for
-// the trainer's body, as many draws of as many vertices in all.
+// Usage: Baseline MESHES RECTS TEXTS FRAMES [FPS [SKINNED_MESHES SKINNED_VERTICES [RECT_PIXELS GLYPHS GLYPH_SIZE]]];
+// with FPS the frames are paced like the trainer's, by sleeping; the skinned meshes (a tube bent by a chain of bones,
+// skinned on the GPU) stand for the trainer's body, as many draws of as many vertices in all; the rectangles cover
+// RECT_PIXELS between them and the text lines hold GLYPHS letters of GLYPH_SIZE pixels, as the trainer's interface.
 int meshes = int.Parse(args[0]), rects = int.Parse(args[1]), texts = int.Parse(args[2]), frames = int.Parse(args[3]);
 double fps = args.Length > 4 ? double.Parse(args[4], CultureInfo.InvariantCulture) : 0;
 int skinnedMeshes = args.Length > 6 ? int.Parse(args[5]) : 0, skinnedVertices = args.Length > 6 ? int.Parse(args[6]) : 0;
+double rectPixels = args.Length > 9 ? double.Parse(args[7], CultureInfo.InvariantCulture) : rects * 180 * 40;
+double glyphs = args.Length > 9 ? double.Parse(args[8], CultureInfo.InvariantCulture) : texts * 17;
+float glyphSize = args.Length > 9 ? float.Parse(args[9], CultureInfo.InvariantCulture) : 20;
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
 var size = (Environment.GetEnvironmentVariable("BASELINE_SIZE") ?? "1280x720").Split('x').Select(int.Parse).ToArray();
@@ -47,6 +51,10 @@ Font font = File.Exists("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf")
     ? Raylib.LoadFontEx("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", 64, null, 0)
     : Raylib.GetFontDefault();
 var tubes = SkinnedTube.Build(skinnedMeshes, skinnedVertices, shadow);
+// Rectangles of the trainer's mean area, 4.5 times as wide as high, and lines of its mean length.
+float rectArea = rects > 0 ? (float)(rectPixels / rects) : 0;
+float rectW = MathF.Sqrt(rectArea * 4.5f), rectH = rectW > 0 ? rectArea / rectW : 0;
+string line = texts > 0 ? string.Concat(Enumerable.Repeat("Breathe and relax, let the awareness follow. ", 20))[..Math.Max(1, (int)Math.Round(glyphs / texts))] : "";
 var camera = new Camera3D(new Vector3(0, 1, 8.7f), new Vector3(0, 1, 0), Vector3.UnitY, 30, CameraProjection.Perspective);
 var times = new List<double>();
 var sw = new Stopwatch();
@@ -87,11 +95,16 @@ for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
     }
     tubes.Draw(f / 30f);
     Raylib.EndMode3D();
+    int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
     for (int i = 0; i < rects; i++)
-        Raylib.DrawRectangleRounded(new Rectangle(16 + (i % 6) * 200, 16 + (i / 6) * 50, 180, 40), 0.3f, 8, new Color(40, 80, 100, 230));
+        Raylib.DrawRectangleRounded(new Rectangle((i * 197) % Math.Max(1, width - rectW), (i * 131) % Math.Max(1, height - rectH), rectW, rectH), 0.3f, 8, new Color(40, 80, 100, 230));
     for (int i = 0; i < texts; i++)
-        Raylib.DrawTextEx(font, "Breathe and relax", new Vector2(30 + (i % 4) * 300, 30 + (i / 4) * 34), 20, 0.4f, Color.White);
-    if (f == 60 && Environment.GetEnvironmentVariable("BASELINE_SHOT") is string shot) Raylib.TakeScreenshot(shot);
+        Raylib.DrawTextEx(font, line, new Vector2(16 + (i % 2) * width / 2f, 16 + (i * 37) % Math.Max(1, height - 40)), glyphSize, 0.4f, Color.White);
+    if (f == 60 && Environment.GetEnvironmentVariable("BASELINE_SHOT") is string shot)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.TakeScreenshot(shot);
+    }
     Raylib.EndDrawing();
     sw.Stop();
     if (f >= 30) times.Add(sw.Elapsed.TotalMilliseconds);

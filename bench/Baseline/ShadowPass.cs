@@ -62,6 +62,10 @@ void main() {
     public void Draw(Action<Material> casters, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
+        // The light's matrices replace the screen's only for the pass: without this the interface drawn after
+        // it would go through the light's projection, off the screen.
+        var projection = Rlgl.GetMatrixProjection();
+        var modelView = Rlgl.GetMatrixModelview();
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.ClearScreenBuffers();
@@ -78,6 +82,8 @@ void main() {
         Rlgl.DisableDepthTest();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, width, height);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
         Raylib.SetShaderValueMatrix(Receiver, locLightVp, lightVp);
         Rlgl.ActiveTextureSlot(3);
         Rlgl.EnableTexture(depth);

@@ -209,7 +209,8 @@ public static class Program
         string Count(string name) => Math.Round(win.GetProperty(name).GetDouble()).ToString(CultureInfo.InvariantCulture);
         string? b = Run("env", $"BASELINE_SIZE={size}", "xvfb-run", "-a", "-s", $"-screen 0 {size}x24", "dotnet", baseline,
             Count("meshes"), Count("rects"), Count("texts"), "300", Math.Round(fps).ToString(CultureInfo.InvariantCulture),
-            Count("skinnedMeshes"), Count("skinnedVertices"));
+            Count("skinnedMeshes"), Count("skinnedVertices"), Count("rectPixels"), Count("glyphs"),
+            win.GetProperty("glyphSize").GetDouble().ToString("0.#", CultureInfo.InvariantCulture));
         var parts = b?.Split(' ', StringSplitOptions.RemoveEmptyEntries) ?? Array.Empty<string>();
         var n = new double[5];
         if (parts.Length != 5 || !parts.Select((p, i) => double.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out n[i])).All(ok => ok))

@@ -51,9 +51,9 @@ public sealed class ControlsRenderer
         float th = MathF.Max(4 * s, r.Height * 0.22f);
         float x = t.X + sl.Normalized * t.Width;
         Raylib.DrawRectangleRounded(new Rectangle(t.X, cy - th / 2, t.Width, th), 1, 8, Track);
-        ui.Stats.Rects++;
+        ui.Stats.Rect(t.Width, th);
         Raylib.DrawRectangleRounded(new Rectangle(t.X, cy - th / 2, x - t.X, th), 1, 8, Fill);
-        ui.Stats.Rects++;
+        ui.Stats.Rect(x - t.X, th);
         if (sl.WholeNumbers && sl.Max - sl.Min <= 20)
             for (float v = sl.Min; v <= sl.Max; v++)
             {
@@ -103,9 +103,9 @@ public sealed class ControlsRenderer
         var list = sys.Capture == d ? d.ListRect(sys) : default;
         var shadow = new Rectangle(list.X + 3 * s, list.Y + 4 * s, list.Width, list.Height);
         Raylib.DrawRectangleRounded(shadow, 0.08f, 6, ListShadow);
-        ui.Stats.Rects++;
+        ui.Stats.Rect(list.Width, list.Height);
         Raylib.DrawRectangleRounded(UiRenderer.R(list), 0.08f, 6, ListBack);
-        ui.Stats.Rects++;
+        ui.Stats.Rect(list.Width, list.Height);
         for (int i = 0; i < d.Options.Count; i++)
         {
             var item = d.ItemRect(sys, i);

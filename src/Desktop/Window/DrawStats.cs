@@ -16,11 +16,14 @@ public sealed class DrawStats
     const int Capacity = 1 << 15;
 
     public int Meshes, Rects, Texts;
+    /// <summary>The rectangles' and pictures' area in pixels, the text's glyphs and their size: the baseline draws as much.</summary>
+    public float RectPixels, Glyphs, GlyphArea;
     /// <summary>Skinned meshes drawn and their vertices, which the GPU skins: the baseline draws as many.</summary>
     public int SkinnedMeshes, SkinnedVertices;
     readonly float[] drawMs = new float[Capacity];
     readonly int[] meshes = new int[Capacity], rects = new int[Capacity], texts = new int[Capacity];
     readonly int[] skinnedMeshes = new int[Capacity], skinnedVertices = new int[Capacity];
+    readonly float[] rectPixels = new float[Capacity], glyphs = new float[Capacity], glyphArea = new float[Capacity];
     int kept;
     TimeSpan cpuAtWarm;
     double rendererMsAtWarm, rendererMsAtEnd = -1;
@@ -38,6 +41,7 @@ public sealed class DrawStats
     public void BeginFrame()
     {
         Meshes = Rects = Texts = SkinnedMeshes = SkinnedVertices = 0;
+        RectPixels = Glyphs = GlyphArea = 0;
         start = Stopwatch.GetTimestamp();
     }
 
@@ -69,8 +73,26 @@ public sealed class DrawStats
             texts[kept] = Texts;
             skinnedMeshes[kept] = SkinnedMeshes;
             skinnedVertices[kept] = SkinnedVertices;
+            rectPixels[kept] = RectPixels;
+            glyphs[kept] = Glyphs;
+            glyphArea[kept] = GlyphArea;
             kept++;
         }
+    }
+
+    /// <summary>A rectangle or picture drawn on the interface.</summary>
+    public void Rect(float width, float height)
+    {
+        Rects++;
+        RectPixels += MathF.Abs(width * height);
+    }
+
+    /// <summary>A line of text drawn: its glyphs at that size.</summary>
+    public void Text(int glyphCount, float size)
+    {
+        Texts++;
+        Glyphs += glyphCount;
+        GlyphArea += glyphCount * size * size;
     }
 
     /// <summary>The last frame is over: the renderer's threads are read before the window, and they with it, go.</summary>
@@ -99,6 +121,10 @@ public sealed class DrawStats
         w.WriteNumber("texts", Summary.Round(Median(texts.AsSpan(0, kept))));
         w.WriteNumber("skinnedMeshes", Summary.Round(Median(skinnedMeshes.AsSpan(0, kept))));
         w.WriteNumber("skinnedVertices", Summary.Round(Median(skinnedVertices.AsSpan(0, kept))));
+        w.WriteNumber("rectPixels", Summary.Round(Median(rectPixels.AsSpan(0, kept))));
+        w.WriteNumber("glyphs", Summary.Round(Median(glyphs.AsSpan(0, kept))));
+        float glyphsMedian = (float)Median(glyphs.AsSpan(0, kept));
+        w.WriteNumber("glyphSize", Summary.Round(glyphsMedian > 0 ? Math.Sqrt(Median(glyphArea.AsSpan(0, kept)) / glyphsMedian) : 0));
         w.WriteNumber("longestFrameMs", Summary.Round(longestMs));
         w.WriteNumber("firstFrameSeconds", Summary.Round(FirstFrameSeconds));
         w.WriteNumber("peakMB", Summary.Round(p.PeakWorkingSet64 / (1024.0 * 1024.0)));

@@ -90,10 +90,10 @@ public sealed class ScrollViewRenderer
     {
         float radius = MathF.Min(r.Width, r.Height) / 2;
         Raylib.DrawRectangleRounded(UiRenderer.R(r), 1, 8, Track);
-        ui.Stats.Rects++;
+        ui.Stats.Rect(r.Width, r.Height);
         var h = bar.HandleRect(r);
         bool hot = bar.Dragging || (bar.Usable && h.Contains(rt.Input.MousePosition));
         Raylib.DrawRectangleRounded(UiRenderer.R(h), radius > 0 ? 1 : 0, 8, hot ? HandleHot : Handle);
-        ui.Stats.Rects++;
+        ui.Stats.Rect(h.Width, h.Height);
     }
 }

@@ -47,9 +47,9 @@ in vec3 fragNormal;
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
 // Once a frame:
-uniform vec3 lightDir;       // the key light's direction of travel
+uniform vec3 lightDir;       // the key light's direction of travel, of unit length
 uniform vec3 lightColor;     // colour times intensity
-uniform vec3 fillDir;
+uniform vec3 fillDir;        // of unit length
 uniform vec3 fillColor;
 uniform vec3 skyAmbient;
 uniform vec3 groundAmbient;
@@ -122,7 +122,7 @@ void main()
     base.rgb *= 0.45 + 0.7 * texture(texture0, fragTexCoord * vec2(0.173, 0.149) + vec2(0.31, 0.67)).g;
 #endif
     const bool skin = SURFACE == 3;
-    vec3 l = normalize(-lightDir);
+    vec3 l = -lightDir;
     float ndl = dot(n, l);
     // Towards the terminator the key hardly reaches anyway, and a surface there half shades itself in the map:
     // let the shadow go there rather than speckle. Past it only the wrapped light is left, unshadowed.
@@ -131,13 +131,14 @@ void main()
     vec3 wrap = skin ? vec3(0.6, 0.38, 0.3) : vec3(0.22);
     vec3 key = clamp((vec3(ndl) + wrap) / (1.0 + wrap), 0.0, 1.0);
     if (skin) shade = mix(shade, 1.0, 0.12);
-    vec3 f = normalize(-fillDir);
+    vec3 f = -fillDir;
     float fill = max((dot(n, f) + 0.3) / 1.3, 0.0);
     vec3 amb = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
     vec3 h = normalize(l + v);
     // Cloth is matte; skin has a faint broad sheen.
     float spec = skin ? pow(max(dot(n, h), 0.0), 18.0) * 0.07 : pow(max(dot(n, h), 0.0), 12.0) * 0.025;
-    float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
+    float grazing = 1.0 - max(dot(n, v), 0.0);
+    float rim = grazing * grazing * grazing * 0.18;
     vec3 c = base.rgb * (amb + key * lightColor * shade + fill * fillColor) + spec * shade * lightColor
         + rim * (skyAmbient + fillColor) * 0.5;
     // Light cloth under the full lamp goes past 1: roll the highlights off instead of flattening them to white.

@@ -73,7 +73,7 @@ public sealed class UiRenderer
                         {
                             var tex = scene.Texture(raw.Texture);
                             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), R(r), Vector2.Zero, 0, Rl(raw.Color));
-                            Stats.Rects++;
+                            Stats.Rect(r.Width, r.Height);
                         }
                         else Raylib.DrawRectangleRec(R(r), NoPicture);
                         break;
@@ -110,7 +110,7 @@ public sealed class UiRenderer
             var tex = scene.Texture(t);
             var src = img.Sprite.PixelRect;
             Raylib.DrawTexturePro(tex, new Rectangle(src.X, src.Y, MathF.Min(src.Width, tex.Width), MathF.Min(src.Height, tex.Height)), R(r), Vector2.Zero, 0, Rl(img.Color));
-            Stats.Rects++;
+            Stats.Rect(r.Width, r.Height);
             return;
         }
         if (img.Sprite != null) return; // a sprite without a texture shows nothing
@@ -120,7 +120,7 @@ public sealed class UiRenderer
         float radius = img.CornerRadius * s;
         float roundness = radius <= 0 ? 0 : Math.Clamp(2 * radius / MathF.Min(r.Width, r.Height), 0, 1);
         Raylib.DrawRectangleRounded(R(r), roundness, 8, color);
-        Stats.Rects++;
+        Stats.Rect(r.Width, r.Height);
     }
 
     void DrawToggle(Toggle t, PRect r, float s)
@@ -130,7 +130,7 @@ public sealed class UiRenderer
         // Under the pointer the box brightens, as a button does.
         bool hot = controls.Hovered(t);
         Raylib.DrawRectangleRounded(b, 0.3f, 6, t.IsOn ? (hot ? ToggleOnHot : ToggleOn) : (hot ? ToggleOffHot : ToggleOff));
-        Stats.Rects++;
+        Stats.Rect(box, box);
         Raylib.DrawRectangleRoundedLinesEx(b, 0.3f, 6, 1.5f * s, hot ? ToggleEdgeHot : ToggleEdge);
         if (t.IsOn)
         {
@@ -168,7 +168,8 @@ public sealed class UiRenderer
             };
             if (l.Shadow) Raylib.DrawTextEx(Font, line, new Vector2(x + 1.5f * s, y + 1.5f * s), size, spacing, TextShadow);
             Raylib.DrawTextEx(Font, line, new Vector2(x, y), size, spacing, Rl(l.Color));
-            Stats.Texts += l.Shadow ? 2 : 1;
+            if (l.Shadow) Stats.Text(line.Length, size);
+            Stats.Text(line.Length, size);
             y += lineH;
         }
     }

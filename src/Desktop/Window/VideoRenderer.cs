@@ -38,7 +38,7 @@ public sealed class VideoRenderer
         if (player.Clip is not VideoClip c || player.FrameIndex < 0)
         {
             Raylib.DrawRectangleRec(UiRenderer.R(r), Back);
-            stats.Rects++;
+            stats.Rect(r.Width, r.Height);
             return;
         }
         if (c != clip) { Release(); clip = c; texture = Blank(c.Width, c.Height); }
@@ -50,11 +50,11 @@ public sealed class VideoRenderer
         if (w < r.Width - 1 || h < r.Height - 1)
         {
             Raylib.DrawRectangleRec(UiRenderer.R(r), Back);
-            stats.Rects++;
+            stats.Rect(r.Width, r.Height);
         }
         var fit = new Rectangle(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), fit, System.Numerics.Vector2.Zero, 0, Color.White);
-        stats.Rects++;
+        stats.Rect(w, h);
     }
 
     static Texture2D Blank(int width, int height)
