@@ -28,6 +28,8 @@ public class ScoreTextTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
         Assert.Equal($"Score = {ScoreTexts.Block - 1}", last);
+        // The block this one started is left made, not half-way, for the tests after.
+        Assert.True(SpinWait.SpinUntil(() => ScoreTexts.IsMade(ScoreTexts.Block), 10_000), "the next block was never made");
     }
 
     [Fact]
@@ -41,7 +43,8 @@ public class ScoreTextTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
         Assert.Equal($"Score = {ScoreTexts.Block}", first);
-        // Entering that block starts the one after it.
+        // Half-way through that block the one after it is started.
+        ScoreTexts.Of(ScoreTexts.Block + ScoreTexts.Block / 2);
         Assert.True(SpinWait.SpinUntil(() => ScoreTexts.IsMade(2 * ScoreTexts.Block), 10_000), "the block after was never made");
         Assert.Equal($"Score = {2 * ScoreTexts.Block + 3}", ScoreTexts.Of(2 * ScoreTexts.Block + 3));
     }

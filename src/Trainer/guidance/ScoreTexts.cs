@@ -5,7 +5,8 @@ namespace Trainer.guidance;
 /// <summary>
 /// The score's texts made ahead, a block of them at a time: a new score takes its text from the table, so the
 /// game's frame allocates nothing when the score goes up. A block lasts over an hour and a half of play; as the
-/// score enters one, the next is made on a pool thread, so even crossing into it allocates nothing on the frame's.
+/// score passes the middle of one, the next is made on a pool thread, so crossing into it allocates nothing on
+/// the frame's.
 /// </summary>
 public static class ScoreTexts
 {
@@ -36,6 +37,8 @@ public static class ScoreTexts
 
     static Table current = null!;
     static volatile Table? next;
+    // The first score of the block last handed to the pool thread.
+    static int queued = -1;
     static readonly NextBlock maker = new();
 
     static ScoreTexts() => ResetStatics();
@@ -45,7 +48,7 @@ public static class ScoreTexts
     {
         current = new Table(0);
         next = null;
-        Prepare(Block);
+        queued = -1;
     }
 
     /// <summary>"Score = N"; a score outside the table's block takes the block around it, made ahead when it can be.</summary>
@@ -58,8 +61,13 @@ public static class ScoreTexts
             int first = score - (score % Block + Block) % Block;
             var ready = next;
             current = table = ready != null && ready.First == first ? ready : new Table(first);
-            Prepare(first + Block);
             at = score - first;
+        }
+        if (at >= Block / 2 && queued != table.First + Block)
+        {
+            queued = table.First + Block;
+            maker.wanted = queued;
+            ThreadPool.UnsafeQueueUserWorkItem(maker, preferLocal: false);
         }
         return table.Texts[at];
     }
@@ -68,10 +76,4 @@ public static class ScoreTexts
     public static bool IsMade(int score) =>
         (score >= current.First && score < current.First + Block) || (next is { } n && score >= n.First && score < n.First + Block);
 
-    static void Prepare(int first)
-    {
-        if (next?.First == first) return;
-        maker.wanted = first;
-        ThreadPool.UnsafeQueueUserWorkItem(maker, preferLocal: false);
-    }
 }
