@@ -151,20 +151,14 @@ void main() {
     const string DepthVertex = Skin + @"void main() { gl_Position = mvp * (skinning() * vec4(vertexPosition, 1.0)); }";
     const string DepthFragment = @"#version 330
 out vec4 finalColor; void main() { finalColor = vec4(1.0); }";
-    const string Fragment = @"#version 330
+    const string Fragment = "#version 330" + ShadowPass.Taps + @"
 in vec3 fragNormal; in vec2 fragTexCoord; in vec4 lightPos;
-uniform sampler2D texture0; uniform sampler2D shadowMap; uniform vec4 colDiffuse;
+uniform sampler2D texture0; uniform vec4 colDiffuse;
 out vec4 finalColor;
 void main() {
     vec3 n = normalize(fragNormal);
     float d = max((dot(n, normalize(vec3(0.3, 0.6, 1.0))) + 0.4) / 1.4, 0.0);
-    vec3 p = lightPos.xyz / lightPos.w * 0.5 + 0.5;
-    float s = 0.0, r = 3.0 / 1024.0;
-    s += step(p.z - 0.0012, texture(shadowMap, p.xy + vec2(r, 0)).r);
-    s += step(p.z - 0.0012, texture(shadowMap, p.xy - vec2(r, 0)).r);
-    s += step(p.z - 0.0012, texture(shadowMap, p.xy + vec2(0, r)).r);
-    s += step(p.z - 0.0012, texture(shadowMap, p.xy - vec2(0, r)).r);
-    vec3 c = texture(texture0, fragTexCoord).rgb * colDiffuse.rgb * (0.4 + 0.6 * d * (0.5 + 0.125 * s));
+    vec3 c = texture(texture0, fragTexCoord).rgb * colDiffuse.rgb * (0.4 + 0.6 * d * (0.5 + 0.125 * litTaps(lightPos)));
     finalColor = vec4(c, 1.0);
 }";
 

@@ -22,18 +22,25 @@ void main() {
     lightPos = lightVp * (matModel * vec4(vertexPosition, 1.0));
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
-    const string ReceiverFragment = @"#version 330
-in vec2 fragTexCoord; in vec4 lightPos;
-uniform sampler2D texture0; uniform sampler2D shadowMap; uniform vec4 colDiffuse;
-out vec4 finalColor;
-void main() {
+    /// <summary>GLSL after the version line: the shadow map's sampler and the number of its four taps that see the light.</summary>
+    public const string Taps = @"
+uniform sampler2D shadowMap;
+float litTaps(vec4 lightPos) {
     vec3 c = lightPos.xyz / lightPos.w * 0.5 + 0.5;
     float s = 0.0, r = 3.0 / 1024.0;
     s += step(c.z - 0.0012, texture(shadowMap, c.xy + vec2(r, 0)).r);
     s += step(c.z - 0.0012, texture(shadowMap, c.xy - vec2(r, 0)).r);
     s += step(c.z - 0.0012, texture(shadowMap, c.xy + vec2(0, r)).r);
     s += step(c.z - 0.0012, texture(shadowMap, c.xy - vec2(0, r)).r);
-    finalColor = texture(texture0, fragTexCoord) * colDiffuse * (0.5 + 0.125 * s);
+    return s;
+}
+";
+    const string ReceiverFragment = "#version 330" + Taps + @"
+in vec2 fragTexCoord; in vec4 lightPos;
+uniform sampler2D texture0; uniform vec4 colDiffuse;
+out vec4 finalColor;
+void main() {
+    finalColor = texture(texture0, fragTexCoord) * colDiffuse * (0.5 + 0.125 * litTaps(lightPos));
 }";
 
     readonly uint framebuffer, depth;
