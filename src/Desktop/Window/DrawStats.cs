@@ -122,8 +122,8 @@ public sealed class DrawStats
         w.WriteNumber("skinnedMeshes", Summary.Round(Median(skinnedMeshes.AsSpan(0, kept))));
         w.WriteNumber("skinnedVertices", Summary.Round(Median(skinnedVertices.AsSpan(0, kept))));
         w.WriteNumber("rectPixels", Summary.Round(Median(rectPixels.AsSpan(0, kept))));
-        w.WriteNumber("glyphs", Summary.Round(Median(glyphs.AsSpan(0, kept))));
-        float glyphsMedian = (float)Median(glyphs.AsSpan(0, kept));
+        double glyphsMedian = Median(glyphs.AsSpan(0, kept));
+        w.WriteNumber("glyphs", Summary.Round(glyphsMedian));
         w.WriteNumber("glyphSize", Summary.Round(glyphsMedian > 0 ? Math.Sqrt(Median(glyphArea.AsSpan(0, kept)) / glyphsMedian) : 0));
         w.WriteNumber("longestFrameMs", Summary.Round(longestMs));
         w.WriteNumber("firstFrameSeconds", Summary.Round(FirstFrameSeconds));
