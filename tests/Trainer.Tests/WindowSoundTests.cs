@@ -1,0 +1,90 @@
+using System.Diagnostics;
+
+namespace Trainer.Tests;
+
+/// <summary>
+/// The window program with a sound device: ALSA's file plugin writes what it plays into a pipe, which the test
+/// reads at playback speed (48 kHz, two channels of 16 bits), as a sound card would take it.
+/// </summary>
+public class WindowSoundTests
+{
+    const int BytesPerSecond = 48000 * 2 * 2;
+    const int Window = BytesPerSecond / 50; // 20 ms
+
+    [Fact]
+    public void TheMusicSoundsWithoutGapsAndTheTogglesSilenceIt()
+    {
+        string dir = Directory.CreateTempSubdirectory("trainer-sound-").FullName;
+        string fifo = Path.Combine(dir, "out.fifo"), config = Path.Combine(dir, "asound.conf"), script = Path.Combine(dir, "input.txt");
+        using (var mk = Process.Start("mkfifo", fifo)) mk.WaitForExit();
+        File.WriteAllText(config, $$"""
+            pcm.!default { type plug  slave { pcm "tofile" format S16_LE rate 48000 channels 2 } }
+            pcm.tofile { type file  slave.pcm "nullout"  file "{{fifo}}"  format "raw" }
+            pcm.nullout { type null }
+            """);
+        // The music plays from the start; at 3 s the music and the voice are switched off.
+        File.WriteAllText(script, "3.0 toggle TogMusic off\n3.0 toggle TogVoice off\n");
+        var recorded = new MemoryStream();
+        var reader = new Thread(() => Record(fifo, recorded)) { IsBackground = true };
+        reader.Start();
+
+        var (code, _, err) = VirtualScreen.Run(new[] { "xvfb-run" }.Concat(VirtualScreen.Args())
+            .Concat(new[] { "dotnet", VirtualScreen.Desktop, "--seconds", "8", "--input", script }),
+            psi => psi.Environment["ALSA_CONFIG_PATH"] = config);
+        // Had the device not opened the pipe, the reader would still wait for a writer: be one.
+        if (!reader.Join(2000)) { using (new FileStream(fifo, FileMode.Open, FileAccess.Write)) { } reader.Join(2000); }
+        Directory.Delete(dir, true);
+        Assert.True(code == 0, $"exit {code}: {err}");
+        Assert.DoesNotContain("no sound device", err);
+
+        var loud = Levels(recorded.ToArray()).Select(level => level > 60).ToList();
+        int first = loud.IndexOf(true);
+        Assert.True(first >= 0, "nothing was heard");
+        // The scene starts its music at once and the switch comes at 3 s of the window's clock: the two seconds
+        // after the first sound are music throughout (a stream filled too seldom would fall silent between frames).
+        var music = loud.Skip(first).Take(100).ToList();
+        Assert.Equal(100, music.Count);
+        int gaps = music.Count(l => !l);
+        Assert.True(gaps <= 2, $"{gaps} silent stretches of 20 ms in the first two seconds of music");
+        // The last second, after both switches and after the six seconds of the welcome (a source neither switch holds): silence.
+        var end = loud.Skip(loud.Count - 50).ToList();
+        Assert.True(end.Count(l => l) <= 1, "still sounding after the music and the voice were switched off");
+    }
+
+    /// <summary>Reads the pipe at playback speed until the writer closes it.</summary>
+    static void Record(string fifo, Stream into)
+    {
+        using var pipe = new FileStream(fifo, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1);
+        var clock = Stopwatch.StartNew();
+        var buffer = new byte[BytesPerSecond];
+        long got = 0;
+        while (true)
+        {
+            long due = (long)((clock.Elapsed.TotalSeconds + 0.05) * BytesPerSecond) - got;
+            int want = (int)Math.Min(buffer.Length, due - due % 4);
+            if (want > 0)
+            {
+                int n = pipe.Read(buffer, 0, want);
+                if (n == 0) return;
+                into.Write(buffer, 0, n);
+                got += n;
+            }
+            Thread.Sleep(10);
+        }
+    }
+
+    /// <summary>The root-mean-square level of each 20 ms of 16-bit samples.</summary>
+    static IEnumerable<double> Levels(byte[] pcm)
+    {
+        for (int at = 0; at + Window <= pcm.Length; at += Window)
+        {
+            double sum = 0;
+            for (int i = at; i < at + Window; i += 2)
+            {
+                short s = (short)(pcm[i] | pcm[i + 1] << 8);
+                sum += (double)s * s;
+            }
+            yield return Math.Sqrt(sum / (Window / 2));
+        }
+    }
+}
