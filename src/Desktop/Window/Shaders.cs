@@ -71,20 +71,23 @@ const vec2 disk[16] = vec2[](vec2(-0.7, -0.7), vec2(0.7, 0.7), vec2(-0.7, 0.7), 
     vec2(0.443, -0.976), vec2(0.537, -0.474), vec2(-0.265, -0.419), vec2(0.792, 0.191));
 
 // Share of the key light reaching p, from taps of the shadow map over a small disc: four first; only where
-// they disagree, at an edge, the other twelve, for a soft edge without noise. The twelve hang on the loop's
-// bound rather than on a branch: the software renderer runs a branch for every pixel of a block, but ends a
-// loop once none of them is still in it.
-float keyShare(vec3 p, vec3 n)
+// they disagree, at an edge, the other twelve, for a soft edge without noise. A point facing away from the key
+// or outside the map (most of the wide ground) takes none. Every tap hangs on the loop's bound rather than on a
+// branch: the software renderer runs both sides of a branch for every pixel of a block, but ends a loop once
+// none of them is still in it.
+float keyShare(vec3 p, vec3 n, bool facing)
 {
-    if (shadowTexel <= 0.0) return 1.0;
     vec4 q = lightVP * vec4(p + n * 0.03, 1.0);
     vec3 c = q.xyz * 0.5 + 0.5;
-    if (c.x <= 0.0 || c.y <= 0.0 || c.x >= 1.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+    bool inMap = facing && shadowTexel > 0.0 && c.x > 0.0 && c.y > 0.0 && c.x < 1.0 && c.y < 1.0 && c.z < 1.0;
     float r = shadowTexel * 3.0, z = c.z - 0.0012, s = 0.0;
-    for (int i = 0; i < 4; i++) s += step(z, texture(shadowMap, c.xy + r * disk[i]).r);
-    int taps = s == 0.0 || s == 4.0 ? 4 : 16;
-    for (int i = 4; i < taps; i++) s += step(z, texture(shadowMap, c.xy + r * disk[i]).r);
-    return s / float(taps);
+    int taps = inMap ? 4 : 0;
+    for (int i = 0; i < taps; i++)
+    {
+        s += step(z, texture(shadowMap, c.xy + r * disk[i]).r);
+        if (i == 3 && s != 0.0 && s != 4.0) taps = 16;
+    }
+    return inMap ? s / float(taps) : 1.0;
 }
 
 // The sky just above or below the horizon in the direction of d, as the panorama shows it there. Near the
@@ -126,7 +129,7 @@ void main()
     float ndl = dot(n, l);
     // Towards the terminator the key hardly reaches anyway, and a surface there half shades itself in the map:
     // let the shadow go there rather than speckle. Past it only the wrapped light is left, unshadowed.
-    float shade = ndl > 0.0 ? mix(1.0, keyShare(fragPosition, n), smoothstep(0.0, 0.35, ndl)) : 1.0;
+    float shade = mix(1.0, keyShare(fragPosition, n, ndl > 0.0), smoothstep(0.0, 0.35, ndl));
     // Skin lets light in: red wraps furthest round the terminator, so its shadow side stays warm.
     vec3 wrap = skin ? vec3(0.6, 0.38, 0.3) : vec3(0.22);
     vec3 key = clamp((vec3(ndl) + wrap) / (1.0 + wrap), 0.0, 1.0);
