@@ -11,7 +11,8 @@ namespace Bench;
 /// <summary>
 /// Whole-program figures, each the median of several runs: the headless frame in each mode (time and bytes),
 /// eight simulated hours of each, the window's drawing against a bare baseline drawing the same counts (at
-/// 1280 x 720 and full screen at 1920 x 1080), start-up, the longest frame, peak memory and CPU, each against the baseline's.
+/// 1280 x 720 and full screen at 1920 x 1080), start-up, the longest frame, peak memory and CPU, each against the
+/// baseline's; start-up and peak memory again with a sound device.
 /// Usage: Bench [--json] [--runs N] [--headless-only]
 /// </summary>
 public static class Program
@@ -153,6 +154,15 @@ public static class Program
             Add("bytes", win.GetProperty("bytesPerFrame").GetDouble());
             Add("renderer", win.GetProperty("rendererCpuMsPerFrame").GetDouble());
 
+            // The same run with a sound device, as most users have one: the music and the voice play, decoded as they sound.
+            var sound = WindowRun(desktop, "1280x720", "--seconds", "6", "--summary", "--seed", seed, "--sound");
+            if (sound == null) return;
+            if (!sound.Value.GetProperty("sound").GetBoolean())
+                Console.Error.WriteLine("bench: ALSA's null device did not open; the rows with a sound device are without one");
+            var (sw, _) = WindowOf(sound.Value);
+            Add("soundPeakOver", sw.GetProperty("peakMB").GetDouble() - b.PeakMB);
+            Add("soundFirst", sw.GetProperty("firstFrameSeconds").GetDouble());
+
             // The tour of first uses: its longest frame against the baseline's longest and one frame more.
             var t = WindowRun(desktop, "1280x720", "--seconds", "14", "--summary", "--seed", seed, "--input", tour);
             if (t == null) return;
@@ -173,6 +183,7 @@ public static class Program
             Add("ratio1080", hw.GetProperty("drawMs").GetDouble() / hb.DrawMs);
         }
         File.Delete(fullScreen);
+        File.Delete(NullSoundConfig());
         double M(string key) => Median(v[key]);
         Emit(new Figure("window drawing time (1280x720)", M("draw"), "ms/frame", null, null));
         Emit(new Figure("baseline drawing time (same counts)", M("bare"), "ms/frame", null, null));
@@ -189,6 +200,8 @@ public static class Program
         // For scale: what the bare baseline, a window and a GL driver with nothing of the trainer, holds at its peak.
         Emit(new Figure("peak memory (bare baseline)", M("barePeak"), "MB", null, null));
         Emit(new Figure("peak memory over the baseline's", M("peakOver"), "MB", "<= 25", M("peakOver") <= 25));
+        Emit(new Figure("peak memory over the baseline's, with a sound device", M("soundPeakOver"), "MB", "<= 25", M("soundPeakOver") <= 25));
+        Emit(new Figure("start-up to first presented frame, with a sound device", M("soundFirst"), "s", "<= 0.5", M("soundFirst") <= 0.5));
         Emit(new Figure("CPU per frame (window, default pacing)", M("cpu"), "ms/frame", null, null));
         Emit(new Figure("CPU per frame (baseline, same pacing)", M("bareCpu"), "ms/frame", null, null));
         Emit(new Figure("CPU per frame / baseline", M("cpuRatio"), "ratio", "<= 1.25", M("cpuRatio") <= 1.25));
@@ -221,16 +234,30 @@ public static class Program
         return new Bare(n[0], n[1], n[2], n[3], n[4]);
     }
 
+    /// <summary>
+    /// The program in a window on a virtual screen. Without a sound card there is no sound device; with "--sound"
+    /// last, ALSA's null device stands in for one (it takes samples as fast as they come, so that run's CPU is no figure).
+    /// </summary>
     static JsonElement? WindowRun(string desktop, string screen, params string[] args)
     {
-        var all = new List<string> { "-a", "-s", $"-screen 0 {screen}x24", "dotnet", desktop };
-        all.AddRange(args);
-        string? output = Run("xvfb-run", all.ToArray());
+        bool sound = args.Length > 0 && args[^1] == "--sound";
+        var all = new List<string>();
+        if (sound) all.AddRange(new[] { $"ALSA_CONFIG_PATH={NullSoundConfig()}", "xvfb-run" });
+        all.AddRange(new[] { "-a", "-s", $"-screen 0 {screen}x24", "dotnet", desktop });
+        all.AddRange(sound ? args[..^1] : args);
+        string? output = Run(sound ? "env" : "xvfb-run", all.ToArray());
         if (output == null) return null;
         foreach (var line in output.Split('\n'))
             if (line.StartsWith('{')) return JsonDocument.Parse(line).RootElement.Clone();
         Console.Error.WriteLine("bench: the window run printed no summary");
         return null;
+    }
+
+    static string NullSoundConfig()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"bench-null-sound-{Environment.ProcessId}.conf");
+        if (!File.Exists(path)) File.WriteAllText(path, "pcm.!default { type null }\n");
+        return path;
     }
 
     /// <summary>Runs a program and returns its standard output, or null (with a line on standard error) when it fails.</summary>

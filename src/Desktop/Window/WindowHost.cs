@@ -85,6 +85,8 @@ public static class WindowHost
             w.WriteEndArray();
         }));
         session.SummarySections.Add(new("rects", (w, s) => Summary.WriteRects(w, s, LaidOut)));
+        // Whether a sound device opened: a run without one neither decodes nor mixes anything.
+        session.SummarySections.Add(new("sound", (w, _) => w.WriteBooleanValue(audio != null)));
         using var awake = new ScreenAwake();
         var shots = new Queue<(string Path, double Seconds)>(session.Options.Screenshots.OrderBy(s => s.Seconds));
         double limit = session.Options.Seconds ?? double.PositiveInfinity;
