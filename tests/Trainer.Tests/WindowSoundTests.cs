@@ -14,30 +14,8 @@ public class WindowSoundTests
     [Fact]
     public void TheMusicSoundsWithoutGapsAndTheTogglesSilenceIt()
     {
-        string dir = Directory.CreateTempSubdirectory("trainer-sound-").FullName;
-        string fifo = Path.Combine(dir, "out.fifo"), config = Path.Combine(dir, "asound.conf"), script = Path.Combine(dir, "input.txt");
-        using (var mk = Process.Start("mkfifo", fifo)) mk.WaitForExit();
-        File.WriteAllText(config, $$"""
-            pcm.!default { type plug  slave { pcm "tofile" format S16_LE rate 48000 channels 2 } }
-            pcm.tofile { type file  slave.pcm "nullout"  file "{{fifo}}"  format "raw" }
-            pcm.nullout { type null }
-            """);
         // The music plays from the start; at 3 s the music and the voice are switched off.
-        File.WriteAllText(script, "3.0 toggle TogMusic off\n3.0 toggle TogVoice off\n");
-        var recorded = new MemoryStream();
-        var reader = new Thread(() => Record(fifo, recorded)) { IsBackground = true };
-        reader.Start();
-
-        var (code, _, err) = VirtualScreen.Run(new[] { "xvfb-run" }.Concat(VirtualScreen.Args())
-            .Concat(new[] { "dotnet", VirtualScreen.Desktop, "--seconds", "8", "--input", script }),
-            psi => psi.Environment["ALSA_CONFIG_PATH"] = config);
-        // Had the device not opened the pipe, the reader would still wait for a writer: be one.
-        if (!reader.Join(2000)) { using (new FileStream(fifo, FileMode.Open, FileAccess.Write)) { } reader.Join(2000); }
-        Directory.Delete(dir, true);
-        Assert.True(code == 0, $"exit {code}: {err}");
-        Assert.DoesNotContain("no sound device", err);
-
-        var loud = Levels(recorded.ToArray()).Select(level => level > 60).ToList();
+        var loud = Heard(8, "3.0 toggle TogMusic off\n3.0 toggle TogVoice off\n");
         int first = loud.IndexOf(true);
         Assert.True(first >= 0, "nothing was heard");
         // The scene starts its music at once and the switch comes at 3 s of the window's clock: the two seconds
@@ -49,6 +27,52 @@ public class WindowSoundTests
         // The last second, after both switches and after the six seconds of the welcome (a source neither switch holds): silence.
         var end = loud.Skip(loud.Count - 50).ToList();
         Assert.True(end.Count(l => l) <= 1, "still sounding after the music and the voice were switched off");
+    }
+
+    [Fact]
+    public void TheVideosOwnSoundTrackSoundsWhileItPlays()
+    {
+        // No music; the welcome's six seconds are over by 7 s; the video, whose track is held in memory, opens at 8 s.
+        var loud = Heard(11, "0.2 toggle TogMusic off\n8.0 click btnStartVideo\n");
+        int first = loud.IndexOf(true);
+        Assert.True(first >= 0, "nothing was heard");
+        // Times from the first sound, which is the window clock's start give or take a few tenths.
+        var before = loud.Skip(first + 340).Take(40).ToList();
+        Assert.True(before.Count(l => l) <= 1, "something sounded between the welcome and the video");
+        var track = loud.Skip(first + 430).Take(100).ToList();
+        Assert.Equal(100, track.Count);
+        int gaps = track.Count(l => !l);
+        Assert.True(gaps <= 2, $"{gaps} silent stretches of 20 ms in two seconds of the video's sound track");
+    }
+
+    /// <summary>
+    /// Runs the window for some seconds with the input script and a sound device that records; for each 20 ms of
+    /// what it played, whether it was heard.
+    /// </summary>
+    static List<bool> Heard(int seconds, string input)
+    {
+        string dir = Directory.CreateTempSubdirectory("trainer-sound-").FullName;
+        string fifo = Path.Combine(dir, "out.fifo"), config = Path.Combine(dir, "asound.conf"), script = Path.Combine(dir, "input.txt");
+        using (var mk = Process.Start("mkfifo", fifo)) mk.WaitForExit();
+        File.WriteAllText(config, $$"""
+            pcm.!default { type plug  slave { pcm "tofile" format S16_LE rate 48000 channels 2 } }
+            pcm.tofile { type file  slave.pcm "nullout"  file "{{fifo}}"  format "raw" }
+            pcm.nullout { type null }
+            """);
+        File.WriteAllText(script, input);
+        var recorded = new MemoryStream();
+        var reader = new Thread(() => Record(fifo, recorded)) { IsBackground = true };
+        reader.Start();
+
+        var (code, _, err) = VirtualScreen.Run(new[] { "xvfb-run" }.Concat(VirtualScreen.Args())
+            .Concat(new[] { "dotnet", VirtualScreen.Desktop, "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--input", script }),
+            psi => psi.Environment["ALSA_CONFIG_PATH"] = config);
+        // Had the device not opened the pipe, the reader would still wait for a writer: be one.
+        if (!reader.Join(2000)) { using (new FileStream(fifo, FileMode.Open, FileAccess.Write)) { } reader.Join(2000); }
+        Directory.Delete(dir, true);
+        Assert.True(code == 0, $"exit {code}: {err}");
+        Assert.DoesNotContain("no sound device", err);
+        return Levels(recorded.ToArray()).Select(level => level > 60).ToList();
     }
 
     /// <summary>Reads the pipe at playback speed until the writer closes it.</summary>

@@ -6,10 +6,10 @@ using Raylib_cs;
 namespace Desktop.Window;
 
 /// <summary>
-/// Plays through Raylib's audio device. A clip read from a file plays as a stream of its own, decoded as it
-/// sounds: decoded whole, at the device's rate in floats, the minute of music alone would hold some 20 MB and
-/// every spoken clip kept would add to it. A clip made in memory is a sound, and each of its voices an alias of
-/// it, so one-shots of it overlap.
+/// Plays through Raylib's audio device, every voice a stream of its own, decoded or converted as it sounds: a clip
+/// read from a file as Raylib's music stream, a clip held in memory as a <see cref="SampleStream"/>. Decoded whole,
+/// at the device's rate in floats, the minute of music alone would hold some 20 MB, a video's sound track half as
+/// much, and every spoken clip kept would add to it. Two voices of one clip are two streams, so one-shots overlap.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice
 {
@@ -19,9 +19,8 @@ public sealed class RaylibAudioDevice : IAudioDevice
     /// </summary>
     const int StreamBufferFrames = 8192;
     readonly Dictionary<int, Music> streams = new();
+    readonly Dictionary<int, SampleStream> held = new();
     readonly HashSet<string> unplayable = new(StringComparer.Ordinal);
-    readonly Dictionary<int, (Sound Alias, bool Loop, bool Paused)> voices = new();
-    readonly List<int> scratch = new();
 
     /// <summary>
     /// Opens the device; null when there is none. The sound libraries' own complaints about a missing card are
@@ -57,40 +56,14 @@ public sealed class RaylibAudioDevice : IAudioDevice
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
     }
 
-    readonly Dictionary<AudioClip, Sound> held = new();
-
-    /// <summary>A clip in memory becomes a sound once; Raylib copies the samples.</summary>
-    unsafe Sound? HeldSound(AudioClip clip)
-    {
-        if (!held.TryGetValue(clip, out var s))
-        {
-            if (clip.Samples!.Length == 0) return null;
-            fixed (short* p = clip.Samples)
-            {
-                var wave = new Wave
-                {
-                    SampleCount = (uint)(clip.Samples.Length / clip.Channels), // per channel: raylib's frame count
-                    SampleRate = (uint)clip.SampleRate,
-                    SampleSize = 16,
-                    Channels = (uint)clip.Channels,
-                    Data = p,
-                };
-                s = Raylib.LoadSoundFromWave(wave);
-            }
-            held[clip] = s;
-        }
-        return s.FrameCount > 0 ? s : null;
-    }
-
     public void Start(int voice, AudioClip clip, float volume, bool loop)
     {
         if (clip.Samples != null)
         {
-            if (HeldSound(clip) is not Sound s) return;
-            var alias = Raylib.LoadSoundAlias(s);
-            Raylib.SetSoundVolume(alias, volume);
-            Raylib.PlaySound(alias);
-            voices[voice] = (alias, loop, false);
+            if (SampleStream.Open(clip, loop, StreamBufferFrames) is not { } feed) return;
+            Raylib.SetAudioStreamVolume(feed.Stream, volume);
+            Raylib.PlayAudioStream(feed.Stream);
+            held[voice] = feed;
         }
         else if (clip.Path != null && !unplayable.Contains(clip.Path))
         {
@@ -117,11 +90,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
             Raylib.StopMusicStream(music);
             Raylib.UnloadMusicStream(music);
         }
-        else if (voices.Remove(voice, out var v))
-        {
-            Raylib.StopSound(v.Alias);
-            Raylib.UnloadSoundAlias(v.Alias);
-        }
+        else if (held.Remove(voice, out var feed)) feed.Unload();
     }
 
     public void SetPaused(int voice, bool paused)
@@ -130,36 +99,30 @@ public sealed class RaylibAudioDevice : IAudioDevice
         {
             if (paused) Raylib.PauseMusicStream(music); else Raylib.ResumeMusicStream(music);
         }
-        else if (voices.TryGetValue(voice, out var v))
+        else if (held.TryGetValue(voice, out var feed))
         {
-            if (paused) Raylib.PauseSound(v.Alias); else Raylib.ResumeSound(v.Alias);
-            voices[voice] = (v.Alias, v.Loop, paused);
+            if (paused) Raylib.PauseAudioStream(feed.Stream); else Raylib.ResumeAudioStream(feed.Stream);
         }
     }
 
     public void SetVolume(int voice, float volume)
     {
         if (streams.TryGetValue(voice, out var music)) Raylib.SetMusicVolume(music, volume);
-        else if (voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.Alias, volume);
+        else if (held.TryGetValue(voice, out var feed)) Raylib.SetAudioStreamVolume(feed.Stream, volume);
     }
 
-    /// <summary>Once a frame: tops up every stream (a looping one starts again at its end) and restarts looping sounds that reached theirs.</summary>
+    /// <summary>Once a frame: tops up every stream; a looping one runs on from its start at its end.</summary>
     public void Update()
     {
         foreach (var music in streams.Values) Raylib.UpdateMusicStream(music);
-        scratch.Clear();
-        foreach (var (id, v) in voices)
-            if (v.Loop && !v.Paused && !Raylib.IsSoundPlaying(v.Alias)) scratch.Add(id);
-        foreach (int id in scratch) Raylib.PlaySound(voices[id].Alias);
+        foreach (var feed in held.Values) feed.Fill();
     }
 
     public void Close()
     {
-        foreach (var v in voices.Values) { Raylib.StopSound(v.Alias); Raylib.UnloadSoundAlias(v.Alias); }
-        voices.Clear();
         foreach (var music in streams.Values) { Raylib.StopMusicStream(music); Raylib.UnloadMusicStream(music); }
         streams.Clear();
-        foreach (var s in held.Values) Raylib.UnloadSound(s);
+        foreach (var feed in held.Values) feed.Unload();
         held.Clear();
         Raylib.CloseAudioDevice();
     }
