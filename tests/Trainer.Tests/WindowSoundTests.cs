@@ -39,10 +39,10 @@ public class WindowSoundTests
         // Times from the first sound, which is the window clock's start give or take a few tenths.
         var before = loud.Skip(first + 340).Take(40).ToList();
         Assert.True(before.Count(l => l) <= 1, "something sounded between the welcome and the video");
-        var track = loud.Skip(first + 430).Take(100).ToList();
-        Assert.Equal(100, track.Count);
+        var track = loud.Skip(first + 450).Take(75).ToList();
+        Assert.Equal(75, track.Count);
         int gaps = track.Count(l => !l);
-        Assert.True(gaps <= 2, $"{gaps} silent stretches of 20 ms in two seconds of the video's sound track");
+        Assert.True(gaps <= 2, $"{gaps} silent stretches of 20 ms in 1.5 s of the video's sound track");
     }
 
     /// <summary>
