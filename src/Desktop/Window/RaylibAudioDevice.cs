@@ -14,8 +14,8 @@ namespace Desktop.Window;
 public sealed class RaylibAudioDevice : IAudioDevice
 {
     /// <summary>
-    /// Frames in each of a stream's two buffers: about 170 ms at 48 kHz, so a stream filled once a frame rides
-    /// out a slow frame; Raylib's default, the device's period, would run dry between two frames at 30 a second.
+    /// Frames in each of a stream's two buffers: about 170 ms at 48 kHz, so a stream topped up once a frame rides
+    /// out a slow frame or a stall of a few frames without falling silent.
     /// </summary>
     const int StreamBufferFrames = 8192;
     readonly Dictionary<int, Music> streams = new();
