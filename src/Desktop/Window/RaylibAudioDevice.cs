@@ -85,12 +85,14 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public void Stop(int voice)
     {
-        if (streams.Remove(voice, out var music))
-        {
-            Raylib.StopMusicStream(music);
-            Raylib.UnloadMusicStream(music);
-        }
+        if (streams.Remove(voice, out var music)) Unload(music);
         else if (held.Remove(voice, out var feed)) feed.Unload();
+    }
+
+    static void Unload(Music music)
+    {
+        Raylib.StopMusicStream(music);
+        Raylib.UnloadMusicStream(music);
     }
 
     public void SetPaused(int voice, bool paused)
@@ -120,7 +122,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public void Close()
     {
-        foreach (var music in streams.Values) { Raylib.StopMusicStream(music); Raylib.UnloadMusicStream(music); }
+        foreach (var music in streams.Values) Unload(music);
         streams.Clear();
         foreach (var feed in held.Values) feed.Unload();
         held.Clear();
