@@ -285,17 +285,19 @@ public class ControlsCommandLineTests
     public void EveryShortcutIsListedInTheHelp()
     {
         var h = new Harness();
-        var keys = Shortcuts.Help.Select(e => e.Keys).ToArray();
-        foreach (var k in new[] { "F1", "O", "P", "V", "M", "Esc", "F11", "F", "C" }) Assert.Contains(k, keys);
+        var lines = Shortcuts.HelpLines(h.Runtime.Input, PlatformKind.Desktop).ToArray();
+        var keys = lines.Select(e => e.Keys).ToArray();
+        foreach (var k in new[] { "F1 (pad Back)", "O (pad Start)", "P", "V", "M", "Esc (pad B)", "F11", "F", "C (pad Y)" }) Assert.Contains(k, keys);
         var labels = h.Runtime.Scene.Find("HelpPanel")!.GetComponentsInChildren<Platform.Ui.Label>(includeInactive: true).Select(l => l.Text);
         Assert.Contains("Free-fly camera on or off", labels);
-        Assert.Equal(Shortcuts.Help.Length, labels.Count(t => keys.Contains(t)));
+        Assert.Equal(lines.Length, labels.Count(t => keys.Contains(t)));
     }
 
     [Fact]
     public void TheHelpSaysWhatTheLiftKeysDoAndNeverCallsThemFire()
     {
-        var lift = Assert.Single(Shortcuts.Help, e => e.Keys.Contains("Left Ctrl"));
+        var lines = Shortcuts.HelpLines(new Harness().Runtime.Input, PlatformKind.Desktop).ToArray();
+        var lift = Assert.Single(lines, e => e.Keys.Contains("Left Ctrl"));
         Assert.Contains("lift the answer up", lift.Action);
         // "Fire" is an element here: a key named after it reads as that element.
         Assert.DoesNotContain(Shortcuts.Help, e => e.Action.Contains("Fire", StringComparison.OrdinalIgnoreCase));

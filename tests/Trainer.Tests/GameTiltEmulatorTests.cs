@@ -1,4 +1,5 @@
 using System.Numerics;
+using Desktop.Hosting;
 using Desktop.Window;
 using Platform.Input;
 using Trainer.controls;
@@ -73,6 +74,7 @@ public class GameTiltEmulatorTests
     public void KeysDragAndStickMakeTheGestureAndAScriptedTiltStandsUntilTheUserMoves()
     {
         var input = new InputState();
+        InputConfig.Apply(input);
         var tilt = new TiltEmulator();
         Assert.Equal((0f, 0f), tilt.Gesture(input));
 

@@ -53,7 +53,7 @@ public sealed partial class VectorChange
         thisQCode = anim.getInt(AvatarParams.QCode);
         thisSCode = anim.getInt(AvatarParams.SCode);
 
-        if (thisQCode == RoutineCode.GameTurns && ddMode.value != TrainingMode.Meditation)
+        if (readsAnswer())
         {
             if (anim.getBool(AvatarParams.NeutralState) && newInGQNeutral)
             {
@@ -112,6 +112,11 @@ public sealed partial class VectorChange
             anim.setFloat(AvatarParams.UserHold, -1);
         }
     }
+
+    /// <summary>Whether this frame reads the user's answer: game turns run, past the start-up wait, in the game.</summary>
+    public static bool readsAnswer() =>
+        Engine.Clock.RealTime >= Explain.startupDelay && !Explain.showingPrinciples
+        && Default0Change.anim.getInt(AvatarParams.QCode) == RoutineCode.GameTurns && ddMode.value != TrainingMode.Meditation;
 
     /// <summary>The first frame's steps: open the options, set up the mode, start the introduction.</summary>
     void openingSteps()
