@@ -13,6 +13,9 @@ public static class FrameEnd
     public static void Present(DeviceInput devices)
     {
         Rlgl.DrawRenderBatchActive();
+        // A poll before the swap as well as after it: a software renderer draws the picture inside the swap, and a
+        // click pressed and let go between two polls leaves no trace, so the stretches without one stay short.
+        devices.Poll();
         Raylib.SwapScreenBuffer();
         devices.Poll();
     }
