@@ -293,6 +293,58 @@ public class ControlsCommandLineTests
         Assert.Equal(lines.Length, labels.Count(t => keys.Contains(t)));
     }
 
+    /// <summary>The rows of the tables in the README's Keys section, as (keys, action).</summary>
+    static List<(string, string)> ReadmeKeyRows()
+    {
+        string readme = File.ReadAllText(Path.Combine(Desktop.Hosting.AssetsLocator.Find(), "..", "README.md"));
+        int start = readme.IndexOf("\n## Keys\n", StringComparison.Ordinal);
+        int end = readme.IndexOf("\n## ", start + 1, StringComparison.Ordinal);
+        return readme[start..end].Split('\n')
+            .Where(l => l.StartsWith("| ", StringComparison.Ordinal) && l != "| key | action |")
+            .Select(l => l.Trim('|').Split(" | "))
+            .Select(c => (c[0].Trim(), c[1].Trim()))
+            .ToList();
+    }
+
+    [Fact]
+    public void TheReadmesKeyTableSaysWhatTheHelpOfEachPlatformKindSays()
+    {
+        var input = new Harness().Runtime.Input;
+        var desktop = Shortcuts.HelpLines(input, PlatformKind.Desktop).ToList();
+        var tilting = Shortcuts.HelpLines(input, PlatformKind.Mobile).ToList();
+        Assert.Equal(tilting, Shortcuts.HelpLines(input, PlatformKind.TvBox));
+        Assert.Equal(desktop, Shortcuts.HelpLines(input, PlatformKind.Mac));
+        // The desktop's lines, then those only the tilting kinds show.
+        var expected = desktop.Concat(tilting.Where(l => !desktop.Contains(l))).ToList();
+        Assert.Equal(expected, ReadmeKeyRows());
+        Assert.Contains(("I / J / K / L", "Tilt forward, left, back, right in the game"), tilting);
+        Assert.DoesNotContain(tilting, l => l.Keys.Contains("W / S") || l.Keys.Contains("Left Ctrl"));
+    }
+
+    [Theory]
+    [InlineData("Pause", "P")]
+    [InlineData("FreeFly", "F")]
+    [InlineData("Help", "F1")]
+    public void TheShortcutsAndTheFreeFlyCameraActOnTheirNamesWhereverTheTableBindsThem(string name, string oldKey)
+    {
+        var h = new Harness();
+        h.Frame();
+        var moved = new Platform.Input.ButtonBinding(name);
+        moved.Keys.Add(Platform.Input.Key.Q);
+        h.Runtime.Input.Bind(moved);
+        Func<bool> acted = name switch
+        {
+            "Pause" => () => TogPause.myIsOn,
+            "FreeFly" => () => Trainer.camera.FlySwitch.flying,
+            _ => () => Shortcuts.helpOpen,
+        };
+        bool before = acted();
+        h.Press(Enum.Parse<Platform.Input.Key>(oldKey));
+        Assert.Equal(before, acted());
+        h.Press(Platform.Input.Key.Q);
+        Assert.Equal(!before, acted());
+    }
+
     [Fact]
     public void TheHelpSaysWhatTheLiftKeysDoAndNeverCallsThemFire()
     {

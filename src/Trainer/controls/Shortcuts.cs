@@ -49,8 +49,8 @@ public sealed class Shortcuts : SceneScript
         new(InputNames.Horizontal, "Answer left or right in the game", Shown.Axes),
         new(InputNames.Vertical, "Answer down or up in the game", Shown.Axes),
         new(new[] { InputNames.Fire1, InputNames.Fire2 }, "Hold with Down or Up to lift the answer up", Shown.Axes),
-        new(new[] { InputNames.TiltForward, InputNames.TiltLeft, InputNames.TiltBack, InputNames.TiltRight }, "Tilt the device in the game", Shown.Tilt),
-        new(InputNames.TiltDrag, "Tilt it by dragging", Shown.Tilt),
+        new(new[] { InputNames.TiltForward, InputNames.TiltLeft, InputNames.TiltBack, InputNames.TiltRight }, "Tilt forward, left, back, right in the game", Shown.Tilt),
+        new(InputNames.TiltDrag, "Tilt the same way by dragging", Shown.Tilt),
     };
 
     /// <summary>The help's lines for a platform kind, with the keys the input table gives their names.</summary>
