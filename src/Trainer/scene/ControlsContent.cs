@@ -174,9 +174,9 @@ public static class ControlsContent
         float y = top;
         foreach (var (keys, action) in lines)
         {
-            var k = b.Label(box, "HelpKeys", keys, 17, Vector2.Zero, Vector2.Zero, new Vector2(28, y), new Vector2(330, 24));
+            var k = b.Label(box, "HelpKeys", keys, 17, Vector2.Zero, Vector2.Zero, new Vector2(28, y), new Vector2(310, 24));
             k.Color = Theme.HelpKeys;
-            b.Label(box, "HelpAction", action, 17, Vector2.Zero, Vector2.Zero, new Vector2(370, y), new Vector2(370, 24));
+            b.Label(box, "HelpAction", action, 17, Vector2.Zero, Vector2.Zero, new Vector2(350, y), new Vector2(390, 24));
             y += step;
         }
         // The host's version, bottom left, for a user telling which release they run.
