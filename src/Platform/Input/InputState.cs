@@ -31,7 +31,6 @@ public sealed class InputState
     readonly Dictionary<string, bool> buttonOverride = new(StringComparer.Ordinal);
     readonly Dictionary<string, bool> prevButtonOverride = new(StringComparer.Ordinal);
     readonly List<string> overrideKeys = new();
-    readonly List<ButtonBinding> buttonList = new();
 
     public Vector2 MousePosition { get; set; }
     public float MouseWheel { get; set; }
@@ -42,15 +41,9 @@ public sealed class InputState
     public bool StickCaptured { get; set; }
 
     public void Bind(AxisBinding b) => axes[b.Name] = b;
-    public void Bind(ButtonBinding b)
-    {
-        if (buttons.TryGetValue(b.Name, out var old)) buttonList.Remove(old);
-        buttons[b.Name] = b;
-        buttonList.Add(b);
-    }
+    public void Bind(ButtonBinding b) => buttons[b.Name] = b;
 
-    /// <summary>The named buttons, in the order they were bound (the help lists them so).</summary>
-    public IReadOnlyList<ButtonBinding> Buttons => buttonList;
+    /// <summary>The bindings of a name, for the keys' help and for the parts that hand a name's keys on.</summary>
     public ButtonBinding ButtonNamed(string name) => Button(name);
     public AxisBinding AxisNamed(string name) => Axis(name);
     public bool IsAxis(string name) => axes.ContainsKey(name);
