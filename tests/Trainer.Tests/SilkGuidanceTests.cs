@@ -72,6 +72,11 @@ public class SilkGuidanceTests
         RunTo("Qigong 100");
         Run(0.5);
         toggle.IsOn = true;             // mid-step: the way in, the first time with the stance's settling
+        RunTo("Silk Reorganise");
+        Run(0.5);
+        Harness.ChooseMode(TrainingMode.Meditation);
+        Run(1.5);
+        Harness.ChooseMode(TrainingMode.Routine);
         RunTo("Silk 2");
         RunTo("Silk 1");
         Run(0.2);

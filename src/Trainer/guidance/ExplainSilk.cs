@@ -53,7 +53,7 @@ public sealed partial class Explain
     /// How long a set must have been up before the next may replace it: its longest line read at
     /// <see cref="SilkSecondsPerWord"/> in real time, and never shorter than a qigong step's hold in scaled time.
     /// </summary>
-    public static (float real, float scaled) silkRowSeconds(int row) => (silkRowWords[row] * SilkSecondsPerWord, qgNeutral.HoldSeconds);
+    static (float real, float scaled) silkRowSeconds(int row) => (silkRowWords[row] * SilkSecondsPerWord, qgNeutral.HoldSeconds);
 
     /// <summary>The set shown while silk reeling holds the avatar, -1 otherwise; before the frame step has chosen one, the next in turn.</summary>
     public static int currentSilkRow(AvatarStateMachine anim)
