@@ -75,18 +75,11 @@ public static class WindowHost
         var uiRenderer = new UiRenderer(rt, sceneRenderer, font);
         StartupTrace.Mark("ui renderer");
         var stats = sceneRenderer.Stats;
-        AddSummarySections(session, stats, audio != null);
         using var awake = new ScreenAwake();
         var capture = new ScreenCapture(session.Options.Screenshots);
         var pacer = new FramePacer();
         var devices = new DeviceInput(session);
-        session.SummarySections.Add(new("presses", (w, _) =>
-        {
-            w.WriteStartObject();
-            w.WriteNumber("keys", devices.KeyPresses);
-            w.WriteNumber("clicks", devices.Clicks);
-            w.WriteEndObject();
-        }));
+        AddSummarySections(session, stats, devices, audio != null);
         double limit = session.Options.Seconds ?? double.PositiveInfinity;
         bool attached = false;
 
@@ -120,8 +113,8 @@ public static class WindowHost
         if (capture.Failed != null) throw new ScreenshotException(capture.Failed);
     }
 
-    /// <summary>Only a run in the window has drawing figures, the rectangles it drew at and a sound device or not.</summary>
-    static void AddSummarySections(TrainerSession session, DrawStats stats, bool sound)
+    /// <summary>Only a run in the window has drawing figures, the rectangles it drew at, a sound device or not and a user's presses.</summary>
+    static void AddSummarySections(TrainerSession session, DrawStats stats, DeviceInput devices, bool sound)
     {
         session.SummarySections.Add(new("window", (w, _) => stats.Write(w)));
         session.SummarySections.Add(new("layout", (w, s) =>
@@ -134,6 +127,14 @@ public static class WindowHost
         session.SummarySections.Add(new("rects", (w, s) => Summary.WriteRects(w, s, LaidOut)));
         // Whether a sound device opened: a run without one neither decodes nor mixes anything.
         session.SummarySections.Add(new("sound", (w, _) => w.WriteBooleanValue(sound)));
+        // The key presses and left clicks that reached a frame: what a user's taps came to.
+        session.SummarySections.Add(new("presses", (w, _) =>
+        {
+            w.WriteStartObject();
+            w.WriteNumber("keys", devices.KeyPresses);
+            w.WriteNumber("clicks", devices.Clicks);
+            w.WriteEndObject();
+        }));
     }
 
     /// <summary>What the window does with the frame's outcome: full screen (after the frame, so a scripted key counts as a pressed one), the sound, the screen's sleep.</summary>
