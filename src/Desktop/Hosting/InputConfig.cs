@@ -9,8 +9,18 @@ namespace Desktop.Hosting;
 /// </summary>
 public static class InputConfig
 {
+    /// <summary>A named axis: its key pairs (negative, positive) and the pad's stick.</summary>
+    public sealed record Axis(string Name, (Key Negative, Key Positive)[] Keys, PadAxis Stick, bool InvertStick = false);
+
     /// <summary>A named button: its keys, pad buttons and mouse buttons.</summary>
     public sealed record Button(string Name, Key[] Keys, PadButton[]? Pad = null, MouseButton[]? Mouse = null);
+
+    public static readonly Axis[] Axes =
+    {
+        new(InputNames.Horizontal, new[] { (Key.Left, Key.Right), (Key.A, Key.D) }, PadAxis.LeftX),
+        // Pads report a stick pushed down as positive.
+        new(InputNames.Vertical, new[] { (Key.Down, Key.Up), (Key.S, Key.W) }, PadAxis.LeftY, InvertStick: true),
+    };
 
     public static readonly Button[] Buttons =
     {
@@ -39,14 +49,12 @@ public static class InputConfig
 
     public static void Apply(InputState input)
     {
-        var h = new AxisBinding(InputNames.Horizontal) { Stick = PadAxis.LeftX };
-        h.Keys.Add((Key.Left, Key.Right));
-        h.Keys.Add((Key.A, Key.D));
-        input.Bind(h);
-        var v = new AxisBinding(InputNames.Vertical) { Stick = PadAxis.LeftY, InvertStick = true };
-        v.Keys.Add((Key.Down, Key.Up));
-        v.Keys.Add((Key.S, Key.W));
-        input.Bind(v);
+        foreach (var row in Axes)
+        {
+            var a = new AxisBinding(row.Name) { Stick = row.Stick, InvertStick = row.InvertStick };
+            a.Keys.AddRange(row.Keys);
+            input.Bind(a);
+        }
         foreach (var row in Buttons)
         {
             var b = new ButtonBinding(row.Name);
