@@ -50,7 +50,7 @@ public sealed class DeviceInput
     /// Raylib starts its key queue, its pressed flags and the wheel again at every poll: what this poll brought is
     /// kept here. A click pressed and let go inside one poll leaves no trace in Raylib (its buttons have no queue).
     /// </summary>
-    public void Collect()
+    void Collect()
     {
         wheel += Raylib.GetMouseWheelMove();
         if (Raylib.IsMouseButtonPressed(RMouse.Left)) clickPresses[0]++;
