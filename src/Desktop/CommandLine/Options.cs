@@ -145,6 +145,8 @@ public sealed record Options
         if (Platform != null && !Platforms.Contains(Platform)) return $"--platform {Numbers.Quote(Platform)}: expected one of {string.Join(", ", Platforms)}";
         if (Mode != null && !Modes.Contains(Mode)) return $"--mode {Numbers.Quote(Mode)}: expected one of {string.Join(", ", Modes)}";
         if (Assets != null && !Directory.Exists(Assets)) return $"--assets {Numbers.Quote(Assets)}: {(File.Exists(Assets) ? "is a file, not a folder" : "no such folder")}";
+        if (Assets != null && !Hosting.AssetsLocator.IsAssets(Assets))
+            return $"--assets {Numbers.Quote(Assets)}: holds no trainer assets (no {Trainer.scene.TrainerScene.GraphFile})";
         if (Headless && Screenshots.Count > 0) return "--screenshot needs the window (leave out --headless)";
         return null;
     }
