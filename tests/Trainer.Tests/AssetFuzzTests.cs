@@ -253,6 +253,48 @@ public class AssetFuzzTests
     }
 
     [Fact]
+    public void AWavChunkOfABadSizeIsNamedWithItsSize()
+    {
+        var bytes = Wav();
+        // The list chunk claims more than the file holds.
+        BitConverter.GetBytes(123456789).CopyTo(bytes, 40);
+        using var f = new OneFile("audio", "probe.wav");
+        File.WriteAllBytes(f.PathOf, bytes);
+        var warnings = new List<string>();
+        Assert.Null(new AssetCatalog(f.Root, warnings.Add).LoadClip("probe"));
+        Assert.EndsWith("WAV chunk of a bad size 123456789", Assert.Single(warnings));
+    }
+
+    /// <summary>An OGG's length is its last page's granule over the rate: one that claims more than an hour is damage.</summary>
+    [Theory]
+    [InlineData(3599.0, true)]
+    [InlineData(3601.0, false)]
+    [InlineData(1e9, false)]
+    public void AnOggWhoseLastPageClaimsAnEnormousLengthIsRefused(double seconds, bool loads)
+    {
+        var bytes = File.ReadAllBytes(Path.Combine(Assets, "audio", "a4.ogg"));
+        // The identification header's rate, and the last page's granule position set to that many seconds.
+        int packet = 27 + bytes[26];
+        int rate = BitConverter.ToInt32(bytes, packet + 12);
+        int last = bytes.AsSpan().LastIndexOf("OggS"u8);
+        BitConverter.GetBytes((long)(seconds * rate)).CopyTo(bytes, last + 6);
+        using var f = new OneFile("audio", "probe.ogg");
+        File.WriteAllBytes(f.PathOf, bytes);
+        var warnings = new List<string>();
+        var clip = new AssetCatalog(f.Root, warnings.Add).LoadClip("probe");
+        if (loads)
+        {
+            Assert.Equal(seconds, Assert.IsType<Platform.Audio.AudioClip>(clip).Length, 0.01);
+            Assert.Empty(warnings);
+        }
+        else
+        {
+            Assert.Null(clip);
+            Assert.Contains("a length of", Assert.Single(warnings));
+        }
+    }
+
+    [Fact]
     public void ADamagedPictureIsAWarningOrASensibleSize()
     {
         byte[] good = File.ReadAllBytes(Path.Combine(Assets, "textures", "five_minutes.png"));
