@@ -265,6 +265,37 @@ public class AssetFuzzTests
         Assert.EndsWith("WAV chunk of a bad size 123456789", Assert.Single(warnings));
     }
 
+    /// <summary>Writes an OGG page's checksum again after a change (CRC-32, polynomial 0x04C11DB7, not reflected).</summary>
+    internal static void FixChecksum(byte[] bytes, int page)
+    {
+        int length = 27 + bytes[page + 26];
+        for (int i = 0; i < bytes[page + 26]; i++) length += bytes[page + 27 + i];
+        Array.Clear(bytes, page + 22, 4);
+        uint crc = 0;
+        foreach (byte b in bytes.AsSpan(page, length))
+        {
+            crc ^= (uint)b << 24;
+            for (int k = 0; k < 8; k++) crc = (crc & 0x80000000) != 0 ? (crc << 1) ^ 0x04C11DB7 : crc << 1;
+        }
+        BitConverter.GetBytes(crc).CopyTo(bytes, page + 22);
+    }
+
+    /// <summary>Any one byte of an OGG changed, wherever it falls, is found when the clip is read, not when it plays.</summary>
+    [Fact]
+    public void AnOggChangedInAnyOneByteIsAWarning()
+    {
+        var good = File.ReadAllBytes(Path.Combine(Assets, "audio", "music.ogg"));
+        using var f = new OneFile("audio", "probe.ogg");
+        var random = new Random(Seed);
+        for (int i = 0; i < 40; i++)
+        {
+            var bytes = (byte[])good.Clone();
+            int at = i < 8 ? good.Length * i / 8 + 30 : random.Next(good.Length);
+            bytes[at] ^= (byte)(1 << random.Next(8));
+            LoadOrWarn(f, "probe", bytes, c => c.LoadClip("probe"), _ => Assert.Fail($"byte {at} changed and the clip loaded"), $"byte {at}");
+        }
+    }
+
     /// <summary>An OGG's length is its last page's granule over the rate: one that claims more than an hour is damage.</summary>
     [Theory]
     [InlineData(3599.0, true)]
@@ -278,6 +309,7 @@ public class AssetFuzzTests
         int rate = BitConverter.ToInt32(bytes, packet + 12);
         int last = bytes.AsSpan().LastIndexOf("OggS"u8);
         BitConverter.GetBytes((long)(seconds * rate)).CopyTo(bytes, last + 6);
+        FixChecksum(bytes, last);
         using var f = new OneFile("audio", "probe.ogg");
         File.WriteAllBytes(f.PathOf, bytes);
         var warnings = new List<string>();

@@ -66,6 +66,7 @@ public static class WindowHost
         StartupTrace.Mark("session built");
         // The session's sound device: the real one when it opened.
         var audio = rt.Audio.Device as RaylibAudioDevice;
+        if (audio != null) audio.Warn = rt.Warn;
         var sceneRenderer = new SceneRenderer(rt);
         StartupTrace.Mark("scene renderer");
         WindowIcon.Set(rt.Assets.Root);
