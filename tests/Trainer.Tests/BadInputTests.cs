@@ -113,6 +113,26 @@ public class BadInputTests
         Assert.Equal("{}", doc.RootElement.GetProperty("clips").GetProperty("Music").GetRawText());
     }
 
+    /// <summary>A principles text far larger than any: the panel takes its first part, whole sections, and says so once.</summary>
+    [Fact]
+    public void AHugePrinciplesTextIsCutWithAWarning()
+    {
+        using var copy = new AssetsCopy();
+        string shipped = File.ReadAllText(copy.PathOf("text/principles.txt")).Replace("\r", "");
+        var sections = GuidanceContent.Sections(shipped);
+        // Some ten megabytes of the shipped sections over and over.
+        var big = new System.Text.StringBuilder();
+        while (big.Length < 10_000_000) big.Append(shipped.TrimEnd()).Append("\n\n");
+        File.WriteAllText(copy.PathOf("text/principles.txt"), big.ToString());
+        var h = new Harness(new Options { Headless = true, Seconds = 1, Assets = copy.Root });
+        var warning = Assert.Single(h.Warnings, w => w.Contains("'principles'", StringComparison.Ordinal));
+        Assert.Contains("is longer than 65536 characters", warning);
+        var paragraphs = h.Runtime.Scene.FindComponents<Platform.Ui.Label>().Where(l => l.Object.Name == "Paragraph").Select(l => l.Text).ToList();
+        Assert.InRange(paragraphs.Sum(p => p.Length), GuidanceContent.MaxPrinciples / 2, GuidanceContent.MaxPrinciples);
+        // Cut between sections: the last one shown is whole.
+        Assert.Contains(paragraphs[^1], sections.Select(s => s.Body));
+    }
+
     [Fact]
     public void TheVideoPanelSaysWhenItHasNoVideo()
     {

@@ -16,6 +16,8 @@ namespace Trainer.scene;
 public static class GuidanceContent
 {
     public const string SignTexture = "five_minutes", PrinciplesText = "principles", VideoClipName = "qigong";
+    /// <summary>Some fifty times the shipped text: more would only hold up the start and the panel's scrolling.</summary>
+    public const int MaxPrinciples = 64 * 1024;
     public const float ExplainFont = 24, CaptionFont = 20, HeadingFont = 22, BodyFont = 18;
 
 
@@ -72,7 +74,7 @@ public static class GuidanceContent
         var video = b.Button(canvas, SceneNames.VideoButton, "Video", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 192), new Vector2(190, 40));
         scene.Bind(video.Object, new btnStartVideo(), TrainerScene.Group1, FramePhase.Controls);
 
-        BuildPrinciples(b, assets.LoadText(PrinciplesText) ?? "");
+        BuildPrinciples(b, assets.LoadText(PrinciplesText, MaxPrinciples) ?? "");
         BuildVideo(b, assets.LoadVideo(VideoClipName));
 
         // The five-minute sign, just above the captions and a little left of the middle, clear of the principles
