@@ -32,7 +32,9 @@ public static unsafe class FontAtlas
     {
         byte[] data;
         try { data = File.ReadAllBytes(path); }
-        catch (IOException) { return null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        // Raylib's loader reads wherever the file points: a damaged font never reaches it.
+        if (FontFile.Problem(data) != null) return null;
         var font = new Font { BaseSize = Size, GlyphCount = Glyphs, GlyphPadding = Padding };
         fixed (byte* bytes = data)
             font.Glyphs = Raylib.LoadFontData(bytes, data.Length, Size, null, Glyphs, FontType.Default);
