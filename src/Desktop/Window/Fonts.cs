@@ -19,19 +19,15 @@ public static class Fonts
     public static Font Load(string assetsRoot, Action<string>? warn = null)
     {
         string path = FontPath(assetsRoot);
-        string? why = Problem(path);
-        if (why == null)
+        // Rasterised ahead on a worker where the start-up began it; the mipmaps too where it made them.
+        var font = FontAtlas.Load(path, out string? why);
+        if (why == null && font.Texture.Id != 0)
         {
-            // Rasterised ahead on a worker where the start-up began it; the mipmaps too where it made them.
-            var font = FontAtlas.Load(path);
-            if (font.Texture.Id != 0)
-            {
-                if (font.Texture.Mipmaps == 1) Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return font;
-            }
-            why = "Raylib could not load it";
+            if (font.Texture.Mipmaps == 1) Raylib.GenTextureMipmaps(ref font.Texture);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            return font;
         }
+        why ??= "Raylib could not load it";
         (warn ?? Console.Error.WriteLine)($"warning: the interface font {path} cannot be used ({why}); drawing with Raylib's own");
         return Raylib.GetFontDefault();
     }

@@ -43,6 +43,26 @@ public static class GlbFile
     /// <summary>An accessor's place in the binary chunk.</summary>
     readonly record struct View(long Start, long Stride, long Count, int Size, long ComponentType, int Components, float[]? Min, float[]? Max);
 
+    static Task<(string Path, string? Problem)>? ahead;
+
+    /// <summary>Starts checking a file on a worker (some tens of milliseconds for the body), for <see cref="ProblemOf"/> to take.</summary>
+    public static void Prefetch(string path) => ahead = Task.Run(() => (path, ReadAndCheck(path)));
+
+    /// <summary>Null when the file is there and the loader can read it safely, else what is wrong; the check begun ahead where there is one.</summary>
+    public static string? ProblemOf(string path)
+    {
+        var ready = ahead?.GetAwaiter().GetResult();
+        ahead = null;
+        return ready is { } r && r.Path == path ? r.Problem : ReadAndCheck(path);
+    }
+
+    static string? ReadAndCheck(string path)
+    {
+        try { return Problem(File.ReadAllBytes(path)); }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return "it is missing"; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return "it cannot be read"; }
+    }
+
     /// <summary>Null when the loader can read the body safely, else what is wrong.</summary>
     public static string? Problem(byte[] b)
     {

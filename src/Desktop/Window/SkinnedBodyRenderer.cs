@@ -73,15 +73,14 @@ public sealed class SkinnedBodyRenderer : IDisposable
     public static SkinnedBodyRenderer? Load(Runtime rt, SkinnedBody body, float shadowTexel, DrawStats stats)
     {
         string path = Path.Combine(rt.Assets.Root, body.Asset);
-        string? why;
         string[]? names = null;
-        try
+        string? why = GlbFile.ProblemOf(path);
+        if (why == null)
         {
-            var bytes = File.ReadAllBytes(path);
-            why = GlbFile.Problem(bytes) ?? ((names = MeshNames(bytes)) == null ? "its meshes have no names to read" : null);
+            try { names = MeshNames(File.ReadAllBytes(path)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            if (names == null) why = "its meshes have no names to read";
         }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { why = "it is missing"; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { why = "it cannot be read"; }
         if (why != null)
         {
             rt.Warn($"warning: body '{body.Asset}' ({path}) cannot be used ({why}); a plain stand-in takes its place");

@@ -39,6 +39,7 @@ public static class WindowHost
             // pictures' arrive: about a millisecond here, and the run's peak some 6 MB lower.
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             FontAtlas.Prefetch(Fonts.FontPath(built.Runtime.Assets.Root));
+            GlbFile.Prefetch(Path.Combine(built.Runtime.Assets.Root, Trainer.scene.AvatarRig.BodyAsset));
             Pictures.PrefetchFirstFrame(built.Runtime);
             return built;
         });
