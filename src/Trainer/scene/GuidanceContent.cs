@@ -98,6 +98,7 @@ public static class GuidanceContent
         BuildStartSign(b);
         scene.Bind(scene.Find(SceneNames.ExplainPanel)!, new HideWhenEmpty(), TrainerScene.Group1, FramePhase.Guidance);
         scene.Bind(scene.Find(SceneNames.Captions)!, new Captions(), TrainerScene.Group1, FramePhase.Guidance);
+        scene.Bind(scene.Find(SceneNames.Captions)!, new ControlNotes(), TrainerScene.Group1, FramePhase.Guidance);
     }
 
     /// <summary>The start-up countdown: small and dim at the top in the middle, clear of the top bar on the left.</summary>
