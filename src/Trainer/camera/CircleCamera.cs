@@ -100,10 +100,10 @@ public sealed class CircleCamera : SceneScript
     {
         startAngle = 180;
         camAngle = 180;
-        // Framed so that both hands stay clear of the panels beside and below the figure from every view.
         distance = 2.5f;
         height = 1.5f;
         tilt = 12;
+        // About the hands: they keep the middle from every view, clear of the panels beside and below.
         centreZ = 0.35f;
         minAngle = 140;
         maxAngle = 220;
