@@ -59,20 +59,31 @@ public sealed class PanelLayout : SceneScript
     readonly float[] cursor = new float[2];
 
     /// <summary>The table, in the order the panels take their places.</summary>
-    public static Dock[] Table() => new Dock[]
+    public static Dock[] Table() => new[]
     {
-        new(SceneNames.Help, () => Shortcuts.helpOpen, System.Array.Empty<Column>(), Fit.Own, 0, System.Array.Empty<string>()),
-        new(SceneNames.OptionsPanel, () => togOptions.myIsOn, new[] { Column.Left }, Fit.Own, 0, new[] { SceneNames.Help }),
-        new(SceneNames.Rules, () => Rules.myImage.Enabled, new[] { Column.Right }, Fit.Square, 300, new[] { SceneNames.Help, SceneNames.Principles }),
-        new(SceneNames.VideoPanel, () => Explain.showingVideo, new[] { Column.Right, Column.Left }, Fit.Video, 280, new[] { SceneNames.Help }, GuidanceContent.FitVideo),
-        new(SceneNames.Principles, () => Explain.showingPrinciples, new[] { Column.Right, Column.Left }, Fit.Fill, 260, new[] { SceneNames.Help }, GuidanceContent.FitPrinciples),
-        new(SceneNames.Captions, () => Captions.shown != null, System.Array.Empty<Column>(), Fit.Own, 0, new[] { SceneNames.Help }),
-        new(SceneNames.FiveMinutesSign, () => Explain.fiveMinSignCountdown > 0, System.Array.Empty<Column>(), Fit.Own, 0, new[] { SceneNames.Help }),
-        new(SceneNames.StartSign, () => Engine.Clock.RealTime < Explain.startupDelay, System.Array.Empty<Column>(), Fit.Own, 0, new[] { SceneNames.Help }),
-        new(SceneNames.ExplainPanel, () => true, System.Array.Empty<Column>(), Fit.Own, 0, new[] { SceneNames.Help }),
-        new(SceneNames.PausedSign, () => TogPause.myIsOn, System.Array.Empty<Column>(), Fit.Own, 0, new[] { SceneNames.Help }),
-        new(SceneNames.FlyingSign, () => Trainer.camera.FlySwitch.flying, System.Array.Empty<Column>(), Fit.Own, 0, new[] { SceneNames.Help }),
+        Stays(SceneNames.Help, () => Shortcuts.helpOpen, givesWayTo: None),
+        Docked(SceneNames.OptionsPanel, () => togOptions.myIsOn, Left, Fit.Own, 0),
+        Docked(SceneNames.Rules, () => Rules.myImage.Enabled, Right, Fit.Square, 300, null, SceneNames.Help, SceneNames.Principles),
+        Docked(SceneNames.VideoPanel, () => Explain.showingVideo, RightThenLeft, Fit.Video, 280, GuidanceContent.FitVideo),
+        Docked(SceneNames.Principles, () => Explain.showingPrinciples, RightThenLeft, Fit.Fill, 260, GuidanceContent.FitPrinciples),
+        Stays(SceneNames.Captions, () => Captions.shown != null),
+        Stays(SceneNames.FiveMinutesSign, () => Explain.fiveMinSignCountdown > 0),
+        Stays(SceneNames.StartSign, () => Engine.Clock.RealTime < Explain.startupDelay),
+        Stays(SceneNames.ExplainPanel, () => true),
+        Stays(SceneNames.PausedSign, () => TogPause.myIsOn),
+        Stays(SceneNames.FlyingSign, () => Trainer.camera.FlySwitch.flying),
     };
+
+    static readonly Column[] Left = { Column.Left }, Right = { Column.Right }, RightThenLeft = { Column.Right, Column.Left };
+    static readonly string[] None = System.Array.Empty<string>(), ForHelp = { SceneNames.Help };
+
+    /// <summary>A panel the layout docks in a column; unless told otherwise it gives way to the help sheet alone.</summary>
+    static Dock Docked(string name, Func<bool> open, Column[] columns, Fit fit, float least, Action<SceneObject, Vector2>? resized = null, params string[] givesWayTo) =>
+        new(name, open, columns, fit, least, givesWayTo.Length > 0 ? givesWayTo : ForHelp, resized);
+
+    /// <summary>A panel or sign that keeps its own place and only gives way (to the help sheet unless told otherwise).</summary>
+    static Dock Stays(string name, Func<bool> open, string[]? givesWayTo = null) =>
+        new(name, open, System.Array.Empty<Column>(), Fit.Own, 0, givesWayTo ?? ForHelp);
 
     public override void onSceneStart()
     {
