@@ -10,7 +10,8 @@ namespace Trainer.Tests;
 public class WindowMirrorTests
 {
     const int Width = 1280, Centre = Width / 2;
-    const double Step = 1.5, Start = 2;
+    // Each picture 0.35 s clear of the events around it, so a slow frame cannot take two at once.
+    const double Step = 2.1, Start = 2;
     static readonly int[] Angles = Enumerable.Range(0, 12).Select(i => i * 30).ToArray();
 
     enum Side { Left, Right, Middle }
@@ -37,9 +38,9 @@ public class WindowMirrorTests
             double t = Start + i * Step;
             script.Add($"{F(t)} camera {Angles[i]}");
             script.Add($"{F(t)} target none");
-            script.Add($"{F(t + 0.5)} target 11");
-            script.Add($"{F(t + 1.0)} target 211");
-            foreach (var (shot, at) in new[] { ("none", 0.4), ("left", 0.9), ("right", 1.4) })
+            script.Add($"{F(t + 0.7)} target 11");
+            script.Add($"{F(t + 1.4)} target 211");
+            foreach (var (shot, at) in new[] { ("none", 0.35), ("left", 1.05), ("right", 1.75) })
                 args.AddRange(new[] { "--screenshot", Path.Combine(dir, $"{i}-{shot}.png") + "@" + F(t + at) });
         }
         File.WriteAllLines(Path.Combine(dir, "input.txt"), script);
