@@ -6,7 +6,7 @@ using Trainer.scene;
 
 namespace Desktop.CommandLine;
 
-/// <summary>The command line's game: --autoplay, the input verbs axis, button and tilt, and the summary's turn count.</summary>
+/// <summary>The command line's game: --autoplay, the input verbs axis, button, tilt and target, and the summary's turn count.</summary>
 public static class GameCommandLine
 {
     /// <summary>Adds the verbs and summary keys to a session (before its input script is read).</summary>
@@ -20,6 +20,8 @@ public static class GameCommandLine
             (s, a) => Named(s, a[0], input => input.GetButton(a[0])));
         session.Verbs["tilt"] = (a => a.Length == 3 && a.All(t => Numbers.Float(t) is float g && g >= -16 && g <= 16) ? null : "tilt needs X Y Z (standard gravities, -16 to 16)",
             (s, a) => s.Runtime.Input.Acceleration = new Vector3(Numbers.Float(a[0])!.Value, Numbers.Float(a[1])!.Value, Numbers.Float(a[2])!.Value));
+        session.Verbs["target"] = (a => a.Length == 1 && (a[0] == "none" || (int.TryParse(a[0], out int c) && c >= 0 && c <= 444)) ? null : "target needs CODE (a direction code) or none",
+            (s, a) => InputScript.Find<VectorChange>(s, SceneNames.Vector).showTarget(a[0] == "none" ? -1 : int.Parse(a[0], System.Globalization.CultureInfo.InvariantCulture)));
         session.SummarySections.Add(new("turns", (w, _) => w.WriteNumberValue(VectorChange.turnsPlayed)));
     }
 

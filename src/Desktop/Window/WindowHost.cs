@@ -16,7 +16,11 @@ public static class WindowHost
 {
     public const string Title = "Internal-Energy Trainer";
     /// <summary>The widgets whose rectangles the window's summary gives, to compare with a headless run's.</summary>
-    public static readonly string[] LaidOut = { Trainer.scene.SceneNames.OptionsPanel, Trainer.scene.SceneNames.Captions };
+    public static readonly string[] LaidOut =
+    {
+        Trainer.scene.SceneNames.OptionsPanel, Trainer.scene.SceneNames.Captions, Trainer.scene.SceneNames.Rules,
+        Trainer.scene.SceneNames.VideoPanel, Trainer.scene.SceneNames.Principles,
+    };
 
     public static TrainerSession CreateSession(Options options)
     {
