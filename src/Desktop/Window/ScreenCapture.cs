@@ -24,19 +24,27 @@ public sealed class ScreenCapture
         {
             var (path, _) = shots.Dequeue();
             Rlgl.DrawRenderBatchActive();
-            if (!SaveDrawn(path)) Failed ??= $"cannot write the screenshot {Numbers.Quote(path)}";
+            if (SaveDrawn(path) is string why) Failed ??= $"cannot write the screenshot {Numbers.Quote(path)}: {why}";
         }
         return Stopwatch.GetTimestamp() - start;
     }
 
-    /// <summary>Saves what was drawn, at the size it was drawn (Raylib's own screen capture takes the window's old size in full screen).</summary>
-    static unsafe bool SaveDrawn(string path)
+    /// <summary>
+    /// Saves what was drawn, at the size it was drawn (Raylib's own screen capture takes the window's old size in
+    /// full screen): encoded in memory and written here, where a short write is seen. Null, or why it failed.
+    /// </summary>
+    static unsafe string? SaveDrawn(string path)
     {
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         byte* pixels = Rlgl.ReadScreenPixels(w, h);
         var img = new Image { Data = pixels, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        bool ok = Raylib.ExportImage(img, path);
+        int size = 0;
+        byte* png;
+        fixed (byte* ext = ".png\0"u8) png = Raylib.ExportImageToMemory(img, (sbyte*)ext, &size);
         Raylib.MemFree(pixels);
-        return ok;
+        if (png == null || size <= 0) return "the picture could not be encoded";
+        string? why = ShotFile.Write(path, new ReadOnlySpan<byte>(png, size));
+        Raylib.MemFree(png);
+        return why;
     }
 }

@@ -15,7 +15,10 @@ public static class WindowHost
 {
     public const string Title = "Internal-Energy Trainer";
     /// <summary>The widgets whose rectangles the window's summary gives, to compare with a headless run's.</summary>
-    public static readonly string[] LaidOut = { SceneNames.OptionsPanel, SceneNames.Captions };
+    public static readonly string[] LaidOut =
+    {
+        SceneNames.OptionsPanel, SceneNames.Captions, SceneNames.Rules, SceneNames.VideoPanel, SceneNames.Principles,
+    };
 
     public static TrainerSession CreateSession(Options options)
     {
@@ -38,6 +41,7 @@ public static class WindowHost
             // pictures' arrive: about a millisecond here, and the run's peak some 6 MB lower.
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             FontAtlas.Prefetch(Fonts.FontPath(built.Runtime.Assets.Root));
+            GlbFile.Prefetch(Path.Combine(built.Runtime.Assets.Root, Trainer.scene.AvatarRig.BodyAsset));
             Pictures.PrefetchFirstFrame(built.Runtime);
             return built;
         });
@@ -66,6 +70,7 @@ public static class WindowHost
         StartupTrace.Mark("session built");
         // The session's sound device: the real one when it opened.
         var audio = rt.Audio.Device as RaylibAudioDevice;
+        if (audio != null) audio.Warn = rt.Warn;
         var sceneRenderer = new SceneRenderer(rt);
         StartupTrace.Mark("scene renderer");
         WindowIcon.Set(rt.Assets.Root);
