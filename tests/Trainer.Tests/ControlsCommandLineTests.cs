@@ -285,17 +285,71 @@ public class ControlsCommandLineTests
     public void EveryShortcutIsListedInTheHelp()
     {
         var h = new Harness();
-        var keys = Shortcuts.Help.Select(e => e.Keys).ToArray();
-        foreach (var k in new[] { "F1", "O", "P", "V", "M", "Esc", "F11", "F", "C" }) Assert.Contains(k, keys);
+        var lines = Shortcuts.HelpLines(h.Runtime.Input, PlatformKind.Desktop).ToArray();
+        var keys = lines.Select(e => e.Keys).ToArray();
+        foreach (var k in new[] { "F1 (pad Back)", "O (pad Start)", "P", "V", "M", "Esc (pad B)", "F11", "F", "C (pad Y)" }) Assert.Contains(k, keys);
         var labels = h.Runtime.Scene.Find("HelpPanel")!.GetComponentsInChildren<Platform.Ui.Label>(includeInactive: true).Select(l => l.Text);
         Assert.Contains("Free-fly camera on or off", labels);
-        Assert.Equal(Shortcuts.Help.Length, labels.Count(t => keys.Contains(t)));
+        Assert.Equal(lines.Length, labels.Count(t => keys.Contains(t)));
+    }
+
+    /// <summary>The rows of the tables in the README's Keys section, as (keys, action).</summary>
+    static List<(string, string)> ReadmeKeyRows()
+    {
+        string readme = File.ReadAllText(Path.Combine(Desktop.Hosting.AssetsLocator.Find(), "..", "README.md"));
+        int start = readme.IndexOf("\n## Keys\n", StringComparison.Ordinal);
+        int end = readme.IndexOf("\n## ", start + 1, StringComparison.Ordinal);
+        return readme[start..end].Split('\n')
+            .Where(l => l.StartsWith("| ", StringComparison.Ordinal) && l != "| key | action |")
+            .Select(l => l.Trim('|').Split(" | "))
+            .Select(c => (c[0].Trim(), c[1].Trim()))
+            .ToList();
+    }
+
+    [Fact]
+    public void TheReadmesKeyTableSaysWhatTheHelpOfEachPlatformKindSays()
+    {
+        var input = new Harness().Runtime.Input;
+        var desktop = Shortcuts.HelpLines(input, PlatformKind.Desktop).ToList();
+        var tilting = Shortcuts.HelpLines(input, PlatformKind.Mobile).ToList();
+        Assert.Equal(tilting, Shortcuts.HelpLines(input, PlatformKind.TvBox));
+        Assert.Equal(desktop, Shortcuts.HelpLines(input, PlatformKind.Mac));
+        // The desktop's lines, then those only the tilting kinds show.
+        var expected = desktop.Concat(tilting.Where(l => !desktop.Contains(l))).ToList();
+        Assert.Equal(expected, ReadmeKeyRows());
+        Assert.Contains(("I / J / K / L", "Tilt forward, left, back, right in the game"), tilting);
+        Assert.DoesNotContain(tilting, l => l.Keys.Contains("W / S") || l.Keys.Contains("Left Ctrl"));
+    }
+
+    [Theory]
+    [InlineData("Pause", "P")]
+    [InlineData("FreeFly", "F")]
+    [InlineData("Help", "F1")]
+    public void TheShortcutsAndTheFreeFlyCameraActOnTheirNamesWhereverTheTableBindsThem(string name, string oldKey)
+    {
+        var h = new Harness();
+        h.Frame();
+        var moved = new Platform.Input.ButtonBinding(name);
+        moved.Keys.Add(Platform.Input.Key.Q);
+        h.Runtime.Input.Bind(moved);
+        Func<bool> acted = name switch
+        {
+            "Pause" => () => TogPause.myIsOn,
+            "FreeFly" => () => Trainer.camera.FlySwitch.flying,
+            _ => () => Shortcuts.helpOpen,
+        };
+        bool before = acted();
+        h.Press(Enum.Parse<Platform.Input.Key>(oldKey));
+        Assert.Equal(before, acted());
+        h.Press(Platform.Input.Key.Q);
+        Assert.Equal(!before, acted());
     }
 
     [Fact]
     public void TheHelpSaysWhatTheLiftKeysDoAndNeverCallsThemFire()
     {
-        var lift = Assert.Single(Shortcuts.Help, e => e.Keys.Contains("Left Ctrl"));
+        var lines = Shortcuts.HelpLines(new Harness().Runtime.Input, PlatformKind.Desktop).ToArray();
+        var lift = Assert.Single(lines, e => e.Keys.Contains("Left Ctrl"));
         Assert.Contains("lift the answer up", lift.Action);
         // "Fire" is an element here: a key named after it reads as that element.
         Assert.DoesNotContain(Shortcuts.Help, e => e.Action.Contains("Fire", StringComparison.OrdinalIgnoreCase));

@@ -82,3 +82,43 @@ public class GameInputBindingTests
         Assert.Equal((1f, 1f), (input.GetAxisRaw("Horizontal"), input.GetAxisRaw("Vertical")));
     }
 }
+
+/// <summary>Presses that came and went between two frames.</summary>
+public class InputTapTests
+{
+    [Fact]
+    public void ATapIsDownForOneFrameThenUpAndAHeldKeyIsNotCutShort()
+    {
+        var input = new Platform.Input.InputState();
+        Desktop.Hosting.InputConfig.Apply(input);
+        input.BeginFrame();
+        input.SetKey(Platform.Input.Key.Left, false);
+        input.TapKey(Platform.Input.Key.Left);
+        input.TapMouseButton(Platform.Input.MouseButton.Left);
+        Assert.True(input.GetKeyDown(Platform.Input.Key.Left));
+        Assert.Equal(-1f, input.GetAxisRaw("Horizontal"));
+        Assert.True(input.GetMouseButtonDown(Platform.Input.MouseButton.Left));
+        input.BeginFrame();
+        input.SetKey(Platform.Input.Key.Left, false);
+        input.SetMouseButton(Platform.Input.MouseButton.Left, false);
+        Assert.False(input.GetKey(Platform.Input.Key.Left));
+        Assert.True(input.GetMouseButtonUp(Platform.Input.MouseButton.Left));
+
+        // Tapped and still held: the hold goes on after the tap's frame.
+        input.BeginFrame();
+        input.SetKey(Platform.Input.Key.Right, true);
+        input.TapKey(Platform.Input.Key.Right);
+        input.BeginFrame();
+        input.SetKey(Platform.Input.Key.Right, true);
+        Assert.True(input.GetKey(Platform.Input.Key.Right));
+        Assert.False(input.GetKeyDown(Platform.Input.Key.Right));
+
+        // A script's down and up in one frame is a tap too; down alone holds.
+        input.BeginFrame();
+        input.SetScriptedKey(Platform.Input.Key.P, true);
+        input.SetScriptedKey(Platform.Input.Key.P, false);
+        Assert.True(input.GetButtonDown("Pause"));
+        input.BeginFrame();
+        Assert.False(input.GetKey(Platform.Input.Key.P));
+    }
+}

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Desktop.Hosting;
 using Desktop.Window;
 using Platform.Input;
 using Trainer.controls;
@@ -73,6 +74,7 @@ public class GameTiltEmulatorTests
     public void KeysDragAndStickMakeTheGestureAndAScriptedTiltStandsUntilTheUserMoves()
     {
         var input = new InputState();
+        InputConfig.Apply(input);
         var tilt = new TiltEmulator();
         Assert.Equal((0f, 0f), tilt.Gesture(input));
 
@@ -102,7 +104,7 @@ public class GameTiltEmulatorTests
         Assert.Equal(0f, side);
         Assert.Equal(0.8f, diagonal, 4);
 
-        // The device turns a step a frame toward the gesture; it writes only when it moves, so a scripted tilt stands.
+        // The device goes to the gesture, through a slight tilt out of rest; it writes only when it moves, so a scripted tilt stands.
         input.SetPadAxis(PadAxis.RightY, 0);
         for (int i = 0; i < 8; i++) tilt.Sample(input, true, 0);
         Assert.Equal(new Vector3(0, -1, 0), input.Acceleration);
@@ -111,8 +113,10 @@ public class GameTiltEmulatorTests
         Assert.Equal(new Vector3(0.9f, -0.4f, 0), input.Acceleration);
         input.SetKey(Key.L, true);
         tilt.Sample(input, true, 0);
-        Assert.Equal(DeviceTilt.Reading(0, DeviceTilt.StepPerFrame, 0), input.Acceleration);
-        for (int i = 0; i < 8; i++) tilt.Sample(input, true, 0);
+        Assert.Equal(DeviceTilt.Reading(0, DeviceTilt.SlightSide, 0), input.Acceleration);
+        tilt.Sample(input, true, 0);
+        Assert.Equal(DeviceTilt.Reading(0, DeviceTilt.SlightSide, 0), input.Acceleration);
+        tilt.Sample(input, true, 0); // the third frame of the press: the whole tilt
         Assert.Equal(DeviceTilt.Reading(0, 1, 0), input.Acceleration);
 
         // A desktop kind has no accelerometer: the emulator leaves it alone.
@@ -159,5 +163,51 @@ public class GameTiltEmulatorTests
             int still = 110 + (int)(v.y + 1);
             Assert.True(seen.IsSubsetOf(new[] { still, answer }), $"phase {phase}: read {string.Join(", ", seen)}");
         }
+    }
+
+    // A user on a desktop playing a phone or TV box: the target shows, a third of a second later the tilt key goes
+    // down and stays 1.2 s, at 15 frames a second. Every turn scores, for every target that needs a tilt.
+    [Theory]
+    [InlineData("mobile", 8)]
+    [InlineData("mobile", 10)]
+    [InlineData("tv", 8)]
+    [InlineData("tv", 10)]
+    public void ATiltKeyPressedAfterTheTargetShowsAnswersItInTime(string platform, int speed)
+    {
+        foreach (int target in new[] { 11, 211, 100, 120, 102, 122 })
+        {
+            var (side, diagonal) = AutoPlayer.TiltFor(target);
+            var key = side < 0 ? Key.J : side > 0 ? Key.L : diagonal > 0 ? Key.I : Key.K;
+            var h = new Harness(new Desktop.CommandLine.Options { Headless = true, Seconds = 1, Seed = 7, Platform = platform }) { Fps = 15 };
+            var tilt = new TiltEmulator();
+            bool held = false;
+            void Frame() => h.Session.Step(1.0 / 15, r => { r.Input.SetScriptedKey(key, held); tilt.Sample(r.Input, Rules.myPlatformIsMobile, Rules.myPlatform); });
+            Frame();
+            Trainer.guidance.Explain.startupDelay = 0;
+            Array.Fill(VectorChange.myMovesRnd, target);
+            SliderScript.myComponent.Value = speed;
+            Harness.ChooseMode(TrainingMode.Game);
+            for (int turn = 0; turn < 3; turn++)
+            {
+                for (int i = 0; i < 400 && h.Anim.getFloat(AvatarParams.HoldTimeLeft) != 2f; i++) Frame();
+                int score = VectorChange.score;
+                for (int i = 0; i < 5; i++) Frame();
+                held = true;
+                for (int i = 0; i < 18; i++) Frame();
+                held = false;
+                for (int i = 0; i < 400 && h.Anim.getFloat(AvatarParams.HoldTimeLeft) >= 0; i++) Frame();
+                Assert.True(VectorChange.score == score + 1, $"{platform}, speed {speed}: {key} for {target} did not score in turn {turn + 1}");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(AssetGen.PictureRules.Device.MOB)]
+    [InlineData(AssetGen.PictureRules.Device.ATV)]
+    public void TheTiltingKindsRulesPictureNamesTheKeysThatTiltHere(AssetGen.PictureRules.Device device)
+    {
+        var keys = AssetGen.PictureRules.Closing(device).Where(t => t.K == AssetGen.TokKind.Key).Select(t => t.T);
+        Assert.Equal(new[] { "I", "J", "K", "L" }, keys);
+        Assert.Contains(AssetGen.PictureRules.Closing(device), t => t.T.Contains("right-drag"));
     }
 }

@@ -108,3 +108,61 @@ public class SceneFocusTests
         Assert.False(sign.ActiveSelf);
     }
 }
+
+/// <summary>A control the mouse left focused, and the direction keys of a running game turn.</summary>
+public class SceneFocusGameKeysTests
+{
+    [Theory]
+    // mode, speed after a click on the slider and three presses of Left, whether the game read Left
+    [InlineData(TrainingMode.Game, 0, true)]
+    [InlineData(TrainingMode.Routine, -3, false)]
+    public void AClickedSliderTakesTheArrowsOnlyOutsideAGameTurn(int mode, int speedChange, bool gameReads)
+    {
+        var h = new Harness(new Desktop.CommandLine.Options { Headless = true, Seconds = 1, Seed = 7 });
+        h.Frame();
+        Explain.startupDelay = 0;
+        Array.Fill(Trainer.game.VectorChange.myMovesRnd, Trainer.routine.DirectionCode.Left);
+        Harness.ChooseMode(mode);
+        h.Frames(10);
+        // A click on the slider's track: the slider takes the focus and the value under the pointer.
+        var slider = SliderScript.myComponent;
+        var r = slider.Rect.Screen;
+        var at = new System.Numerics.Vector2(r.X + r.Width * 0.7f, r.Y + r.Height / 2);
+        h.Session.Step(1.0 / h.Fps, s => { s.Input.MousePosition = at; s.Input.SetMouseButton(MouseButton.Left, true); });
+        h.Session.Step(1.0 / h.Fps, s => s.Input.SetMouseButton(MouseButton.Left, false));
+        Assert.Equal(slider.Object, h.Runtime.Ui.Selected);
+        float speed = slider.Value;
+        var read = new HashSet<int>();
+        for (int i = 0; i < 3; i++)
+        {
+            h.Press(Key.Left);
+            read.Add(Trainer.game.VectorChange.thisUserSCode);
+            h.Frames(20);
+        }
+        Assert.Equal(speed + speedChange, slider.Value);
+        Assert.Equal(gameReads, read.Contains(Trainer.routine.DirectionCode.Left));
+    }
+
+    [Fact]
+    public void AnAnswerTappedBetweenTwoFramesCountsAsAHeldOneDoes()
+    {
+        var h = new Harness(new Desktop.CommandLine.Options { Headless = true, Seconds = 1, Seed = 7 });
+        h.Frame();
+        Explain.startupDelay = 0;
+        Array.Fill(Trainer.game.VectorChange.myMovesRnd, Trainer.routine.DirectionCode.Left);
+        SliderScript.myComponent.Value = 10;
+        Harness.ChooseMode(TrainingMode.Game);
+        // Into the turn's scoring time, then Left pressed and let go inside one frame.
+        Assert.True(h.RunUntil(() => h.Anim.getFloat(Trainer.routine.AvatarParams.HoldTimeLeft) is > 0.5f and < 0.9f, 2000));
+        int score = Trainer.game.VectorChange.score;
+        double t = h.Runtime.Clock.RealTimeExact + 0.001;
+        h.Session.Script.Add(new Desktop.CommandLine.InputScript.Event(t, "key", new[] { "Left", "down" }, 0));
+        h.Session.Script.Add(new Desktop.CommandLine.InputScript.Event(t, "key", new[] { "Left", "up" }, 0));
+        h.Frame();
+        Assert.True(h.Runtime.Input.GetKeyDown(Key.Left));
+        h.Frames(3);
+        Assert.Equal(Trainer.routine.DirectionCode.Left, Trainer.game.VectorChange.thisUserSCode);
+        Assert.Equal(score + 1, Trainer.game.VectorChange.score);
+        Assert.False(h.Runtime.Input.GetKey(Key.Left));
+    }
+}

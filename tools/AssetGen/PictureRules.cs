@@ -33,17 +33,17 @@ public static class PictureRules
 
     static string HowTo(Device d) => d switch
     {
-        Device.MOB => "Tilt the phone; the height is given.",
-        Device.ATV => "Tilt the remote; the height is given.",
+        Device.MOB => "Tilt, then upright; the height is given.",
+        Device.ATV => "Tilt, then level; the height is given.",
         Device.PS => "Push the left stick, then let go.",
         _ => "Tap the direction, then let go.",
     };
 
-    // The two keys (or buttons) that lift an answer up are named by what they do.
-    static Tok[] Closing(Device d) => d switch
+    // The two keys (or buttons) that lift an answer up are named by what they do. A desktop playing a phone or
+    // remote makes the tilt up from keys and the mouse: the tilting kinds' pictures name them.
+    public static Tok[] Closing(Device d) => d switch
     {
-        Device.MOB => new[] { Tok.Word("Then return upright.") },
-        Device.ATV => new[] { Tok.Word("Then hold it level again.") },
+        Device.MOB or Device.ATV => new[] { Tok.Accent("Keys:"), Tok.Key("I"), Tok.Key("J"), Tok.Key("K"), Tok.Key("L"), Tok.Word("or right-drag") },
         Device.PS => new[] { Tok.Accent("Lift:"), Tok.Word("hold"), Tok.Shoulder("R1"), Tok.Word("or"), Tok.Shoulder("L1") },
         // Only the left-hand keys lift.
         Device.OSX => new[] { Tok.Accent("Lift:"), Tok.Word("hold left"), Tok.Key("control"), Tok.Word("or"), Tok.Key("option") },

@@ -17,9 +17,9 @@ public static class ControlsCommandLine
         session.Verbs["slide"] = (a => a.Length == 2 && Numbers.Float(a[1]) != null ? null : "slide needs NAME VALUE (a number)",
             (s, a) => Slide(s, a[0], Numbers.Float(a[1])!.Value), (s, a) => InRange(s, a[0], Numbers.Float(a[1])!.Value));
         session.SummarySections.Add(new("mode", (w, _) => w.WriteNumberValue(ddMode.value)));
-        session.SummarySections.Add(new("score", (w, _) => w.WriteNumberValue(VectorChange.score)));
+        session.SummarySections.Add(new("score", (w, s) => w.WriteNumberValue(s.Score)));
         session.SummarySections.Add(new("timeScale", (w, s) => w.WriteNumberValue(Summary.Round(s.Runtime.Clock.TimeScale))));
-        session.SummarySections.Add(new("paused", (w, _) => w.WriteBooleanValue(TogPause.myIsOn)));
+        session.SummarySections.Add(new("paused", (w, s) => w.WriteBooleanValue(s.Paused)));
     }
 
     /// <summary>After the scene is built: the slider's starting value, and the mode chosen after the first frame.</summary>

@@ -15,11 +15,11 @@ public static class Summary
     /// <summary>The sections every session has; the command line's parts and the window host add theirs.</summary>
     public static IEnumerable<SummarySection> Standard() => new SummarySection[]
     {
-        new("camera", (w, _) =>
+        new("camera", (w, s) =>
         {
             w.WriteStartObject();
-            w.WriteNumber("angle", Round(CircleCamera.camAngle));
-            w.WriteNumber("distance", Round(CircleCamera.distance));
+            w.WriteNumber("angle", Round(s.Camera.Angle));
+            w.WriteNumber("distance", Round(s.Camera.Distance));
             w.WriteEndObject();
         }),
         new("skybox", (w, s) => w.WriteNumberValue(s.Runtime.Scene.FindComponents<change_skybox>().FirstOrDefault()?.Counter ?? 0)),

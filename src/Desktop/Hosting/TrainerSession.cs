@@ -53,6 +53,17 @@ public sealed class TrainerSession
     /// <summary>Run after the first frame (the command line's start-up choices).</summary>
     public List<Action<TrainerSession>> AfterFirstFrame { get; } = new();
 
+    // What the scene shows or reports, as the hosts and the summary ask for it: read here, so that no host
+    // reads a controller's class-wide state.
+    /// <summary>The platform profile the scene runs as.</summary>
+    public int PlatformKind => Trainer.controls.Rules.myPlatform;
+    /// <summary>Whether the game is answered by tilting (a phone or TV remote, made up on a desktop).</summary>
+    public bool Tilting => Trainer.controls.Rules.myPlatformIsMobile;
+    public int Score => Trainer.game.VectorChange.score;
+    public bool Paused => Trainer.controls.TogPause.myIsOn;
+    /// <summary>The orbit camera's angle (degrees) and distance.</summary>
+    public (float Angle, float Distance) Camera => (Trainer.camera.CircleCamera.camAngle, Trainer.camera.CircleCamera.distance);
+
     public static PlatformId PlatformOf(string? kind) => kind switch
     {
         "desktop" => OperatingSystem.IsWindows() ? PlatformId.WindowsApp : PlatformId.LinuxApp,

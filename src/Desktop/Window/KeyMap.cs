@@ -7,6 +7,18 @@ namespace Desktop.Window;
 public static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Raylib)[] Keys = Build();
+    static readonly Key[] byRaylib = Reverse();
+
+    /// <summary>The platform's key for a Raylib key code (from its key-pressed queue), or none.</summary>
+    public static Key? Of(int raylibKey) =>
+        raylibKey > 0 && raylibKey < byRaylib.Length && byRaylib[raylibKey] != Key.None ? byRaylib[raylibKey] : null;
+
+    static Key[] Reverse()
+    {
+        var table = new Key[(int)Keys.Max(k => k.Raylib) + 1];
+        foreach (var (key, rl) in Keys) table[(int)rl] = key;
+        return table;
+    }
 
     static (Key, KeyboardKey)[] Build()
     {

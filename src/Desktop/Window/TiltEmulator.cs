@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Input;
 using Trainer.game;
+using Trainer.scene;
 
 namespace Desktop.Window;
 
@@ -23,7 +24,7 @@ public sealed class TiltEmulator
     public (float Side, float Diagonal) Gesture(InputState input)
     {
         float side = 0, diagonal = 0;
-        if (input.GetMouseButton(MouseButton.Right))
+        if (input.GetButton(InputNames.TiltDrag))
         {
             dragStart ??= input.MousePosition;
             var d = input.MousePosition - dragStart.Value;
@@ -31,10 +32,10 @@ public sealed class TiltEmulator
             diagonal -= d.Y / DragPixels;
         }
         else dragStart = null;
-        if (input.GetKey(Key.L)) side += 1;
-        if (input.GetKey(Key.J)) side -= 1;
-        if (input.GetKey(Key.I)) diagonal += 1;
-        if (input.GetKey(Key.K)) diagonal -= 1;
+        if (input.GetButton(InputNames.TiltRight)) side += 1;
+        if (input.GetButton(InputNames.TiltLeft)) side -= 1;
+        if (input.GetButton(InputNames.TiltForward)) diagonal += 1;
+        if (input.GetButton(InputNames.TiltBack)) diagonal -= 1;
         if (input.PadConnected)
         {
             float sx = input.GetPadAxis(PadAxis.RightX), sy = -input.GetPadAxis(PadAxis.RightY);

@@ -2,11 +2,10 @@ using System.Diagnostics;
 using System.Numerics;
 using Desktop.CommandLine;
 using Desktop.Hosting;
-using PMouse = Platform.Input.MouseButton;
 using Platform;
 using Platform.Audio;
 using Platform.Core;
-using Platform.Input;
+using Trainer.scene;
 using Raylib_cs;
 
 namespace Desktop.Window;
@@ -18,8 +17,7 @@ public static class WindowHost
     /// <summary>The widgets whose rectangles the window's summary gives, to compare with a headless run's.</summary>
     public static readonly string[] LaidOut =
     {
-        Trainer.scene.SceneNames.OptionsPanel, Trainer.scene.SceneNames.Captions, Trainer.scene.SceneNames.Rules,
-        Trainer.scene.SceneNames.VideoPanel, Trainer.scene.SceneNames.Principles,
+        SceneNames.OptionsPanel, SceneNames.Captions, SceneNames.Rules, SceneNames.VideoPanel, SceneNames.Principles,
     };
 
     public static TrainerSession CreateSession(Options options)
@@ -65,6 +63,7 @@ public static class WindowHost
         return session;
     }
 
+    /// <summary>The window's frames, in their order: pace, sample the devices, step the session, draw, capture, present, count.</summary>
     public static void Run(TrainerSession session)
     {
         var rt = session.Runtime;
@@ -81,7 +80,47 @@ public static class WindowHost
         var uiRenderer = new UiRenderer(rt, sceneRenderer, font);
         StartupTrace.Mark("ui renderer");
         var stats = sceneRenderer.Stats;
-        // Only a run in the window has drawing figures, and the rectangles it drew at.
+        using var awake = new ScreenAwake();
+        var capture = new ScreenCapture(session.Options.Screenshots);
+        var pacer = new FramePacer();
+        var devices = new DeviceInput(session);
+        AddSummarySections(session, stats, devices, audio != null);
+        double limit = session.Options.Seconds ?? double.PositiveInfinity;
+        bool attached = false;
+
+        while (!Raylib.WindowShouldClose())
+        {
+            double dt = pacer.Begin();
+            stats.BeginStep();
+            // The drawn size: in full screen Raylib keeps the window's old size as the "screen" size.
+            session.DrawnSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            session.Step(dt, devices.Sample);
+            if (StartupTrace.On && stats.Frames == 0) StartupTrace.Mark("first step");
+            if (!attached) { sceneRenderer.Attach(); attached = true; StartupTrace.Mark("attach"); }
+            AfterStep(rt, audio, awake, pacer.Now);
+
+            stats.BeginFrame();
+            Draw(sceneRenderer, uiRenderer, stats);
+            long shotTicks = capture.Take(rt);
+            FrameEnd.Present(devices);
+            stats.EndFrame(shotTicks);
+            if (StartupTrace.On && stats.Frames == 1) StartupTrace.Mark("first frame presented");
+            if (capture.Failed != null || rt.Clock.RealTimeExact >= limit) break;
+
+            pacer.SleepOut(rt.Settings.PacedFrameRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())), devices);
+        }
+        stats.Finish();
+        // GPU resources go before the window that owns them.
+        sceneRenderer.Dispose();
+        Fonts.Unload(font);
+        audio?.Close();
+        Raylib.CloseWindow();
+        if (capture.Failed != null) throw new ScreenshotException(capture.Failed);
+    }
+
+    /// <summary>Only a run in the window has drawing figures, the rectangles it drew at, a sound device or not and a user's presses.</summary>
+    static void AddSummarySections(TrainerSession session, DrawStats stats, DeviceInput devices, bool sound)
+    {
         session.SummarySections.Add(new("window", (w, _) => stats.Write(w)));
         session.SummarySections.Add(new("layout", (w, s) =>
         {
@@ -92,128 +131,33 @@ public static class WindowHost
         }));
         session.SummarySections.Add(new("rects", (w, s) => Summary.WriteRects(w, s, LaidOut)));
         // Whether a sound device opened: a run without one neither decodes nor mixes anything.
-        session.SummarySections.Add(new("sound", (w, _) => w.WriteBooleanValue(audio != null)));
-        using var awake = new ScreenAwake();
-        var shots = new Queue<(string Path, double Seconds)>(session.Options.Screenshots.OrderBy(s => s.Seconds));
-        double limit = session.Options.Seconds ?? double.PositiveInfinity;
-        var clock = Stopwatch.StartNew();
-        double last = 0;
-        bool latchedClick = false, latchedRight = false;
-        float latchedWheel = 0;
-        // The clicks and wheel notches latched since the last frame, handed to the sampling through one delegate
-        // made here: a lambda made in the loop would be a new object every frame.
-        bool clickThisFrame = false, rightThisFrame = false;
-        float wheelThisFrame = 0;
-        var tilt = new TiltEmulator();
-        Action<Runtime> sample = r => Sample(r, clickThisFrame, rightThisFrame, wheelThisFrame, tilt);
-        bool attached = false;
-        string? shotFailed = null;
-
-        while (!Raylib.WindowShouldClose())
+        session.SummarySections.Add(new("sound", (w, _) => w.WriteBooleanValue(sound)));
+        // The key presses and left clicks that reached a frame: what a user's taps came to.
+        session.SummarySections.Add(new("presses", (w, _) =>
         {
-            double now = clock.Elapsed.TotalSeconds;
-            stats.BeginStep();
-            double dt = Math.Min(now - last, 0.25);
-            last = now;
-            clickThisFrame = latchedClick;
-            rightThisFrame = latchedRight;
-            wheelThisFrame = latchedWheel;
-            latchedClick = latchedRight = false;
-            latchedWheel = 0;
-            // The drawn size: in full screen Raylib keeps the window's old size as the "screen" size.
-            session.DrawnSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            session.Step(dt, sample);
-            if (StartupTrace.On && stats.Frames == 0) StartupTrace.Mark("first step");
-            // After the frame, so a scripted F11 counts as a pressed one does.
-            if (rt.Input.GetKeyDown(Key.F11)) Raylib.ToggleFullscreen();
-            if (!attached) { sceneRenderer.Attach(); attached = true; StartupTrace.Mark("attach"); }
-            audio?.Update();
-            awake.Keep(rt.Settings.SleepTimeout == AppSettings.NeverSleep, now);
-
-            stats.BeginFrame();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(24, 30, 42, 255));
-            if (!Raylib.IsWindowMinimized())
-            {
-                sceneRenderer.Draw();
-                if (StartupTrace.On && stats.Frames == 0) StartupTrace.Mark("scene drawn");
-                uiRenderer.Draw();
-                if (StartupTrace.On && stats.Frames == 0) StartupTrace.Mark("ui drawn");
-            }
-            long shotStart = Stopwatch.GetTimestamp();
-            while (shots.Count > 0 && rt.Clock.RealTimeExact >= shots.Peek().Seconds)
-            {
-                var (path, _) = shots.Dequeue();
-                Rlgl.DrawRenderBatchActive();
-                if (SaveDrawn(path) is string why) shotFailed ??= $"cannot write the screenshot {Numbers.Quote(path)}: {why}";
-            }
-            long shotTicks = Stopwatch.GetTimestamp() - shotStart;
-            Raylib.EndDrawing();
-            // Every poll (EndDrawing's and the pacing loop's) starts the wheel's count again: add each up.
-            latchedWheel += Raylib.GetMouseWheelMove();
-            stats.EndFrame(shotTicks);
-            if (StartupTrace.On && stats.Frames == 1) StartupTrace.Mark("first frame presented");
-            if (shotFailed != null || rt.Clock.RealTimeExact >= limit) break;
-
-            // Pace by sleeping the frame out, polling input meanwhile so short clicks are not lost.
-            double fps = rt.Settings.PacedFrameRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
-            double frameEnd = now + 1.0 / fps;
-            while (clock.Elapsed.TotalSeconds < frameEnd - 0.0005)
-            {
-                Thread.Sleep(Math.Max(0, Math.Min(2, (int)((frameEnd - clock.Elapsed.TotalSeconds) * 1000))));
-                Raylib.PollInputEvents();
-                latchedWheel += Raylib.GetMouseWheelMove();
-                if (Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left)) latchedClick = true;
-                if (Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Right)) latchedRight = true;
-                if (Raylib.WindowShouldClose()) break;
-            }
-        }
-        stats.Finish();
-        // GPU resources go before the window that owns them.
-        sceneRenderer.Dispose();
-        Fonts.Unload(font);
-        audio?.Close();
-        Raylib.CloseWindow();
-        if (shotFailed != null) throw new ScreenshotException(shotFailed);
+            w.WriteStartObject();
+            w.WriteNumber("keys", devices.KeyPresses);
+            w.WriteNumber("clicks", devices.Clicks);
+            w.WriteEndObject();
+        }));
     }
 
-    /// <summary>
-    /// Saves what was drawn, at the size it was drawn (Raylib's own screen capture takes the window's old size in
-    /// full screen): encoded in memory and written here, where a short write is seen. Null, or why it failed.
-    /// </summary>
-    static unsafe string? SaveDrawn(string path)
+    /// <summary>What the window does with the frame's outcome: full screen (after the frame, so a scripted key counts as a pressed one), the sound, the screen's sleep.</summary>
+    static void AfterStep(Runtime rt, RaylibAudioDevice? audio, ScreenAwake awake, double now)
     {
-        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-        byte* pixels = Rlgl.ReadScreenPixels(w, h);
-        var img = new Image { Data = pixels, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        int size = 0;
-        byte* png;
-        fixed (byte* ext = ".png\0"u8) png = Raylib.ExportImageToMemory(img, (sbyte*)ext, &size);
-        Raylib.MemFree(pixels);
-        if (png == null || size <= 0) return "the picture could not be encoded";
-        string? why = ShotFile.Write(path, new ReadOnlySpan<byte>(png, size));
-        Raylib.MemFree(png);
-        return why;
+        if (rt.Input.GetButtonDown(InputNames.FullScreen)) Raylib.ToggleFullscreen();
+        audio?.Update();
+        awake.Keep(rt.Settings.SleepTimeout == AppSettings.NeverSleep, now);
     }
 
-    static void Sample(Runtime rt, bool latchedClick, bool latchedRight, float wheel, TiltEmulator tilt)
+    static void Draw(SceneRenderer sceneRenderer, UiRenderer uiRenderer, DrawStats stats)
     {
-        var input = rt.Input;
-        // Two keys may feed one (Enter and the keypad's Enter): either held holds it.
-        foreach (var (key, _) in KeyMap.Keys) input.SetKey(key, false);
-        foreach (var (key, rl) in KeyMap.Keys)
-            if (Raylib.IsKeyDown(rl)) input.SetKey(key, true);
-        input.MousePosition = Raylib.GetMousePosition();
-        input.MouseWheel = wheel;
-        // A click whose press and release fell between two frames still counts as a press this frame.
-        input.SetMouseButton(PMouse.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left) || latchedClick || Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left));
-        input.SetMouseButton(PMouse.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right) || latchedRight);
-        input.SetMouseButton(PMouse.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
-        bool pad = Raylib.IsGamepadAvailable(0);
-        input.PadConnected = pad;
-        foreach (var (b, rl) in KeyMap.Pad) input.SetPadButton(b, pad && Raylib.IsGamepadButtonDown(0, rl));
-        foreach (var (a, rl) in KeyMap.Axes) input.SetPadAxis(a, pad ? Raylib.GetGamepadAxisMovement(0, rl) : 0);
-        tilt.Sample(input, Trainer.controls.Rules.myPlatformIsMobile, Trainer.controls.Rules.myPlatform);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(24, 30, 42, 255));
+        if (Raylib.IsWindowMinimized()) return;
+        sceneRenderer.Draw();
+        if (StartupTrace.On && stats.Frames == 0) StartupTrace.Mark("scene drawn");
+        uiRenderer.Draw();
+        if (StartupTrace.On && stats.Frames == 0) StartupTrace.Mark("ui drawn");
     }
-
 }

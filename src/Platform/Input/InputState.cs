@@ -12,7 +12,11 @@ public sealed class InputState
     readonly bool[] scriptKeys = new bool[(int)Key.Count];
     readonly bool[] keys = new bool[(int)Key.Count];
     readonly bool[] prevKeys = new bool[(int)Key.Count];
-    readonly bool[] captured = new bool[(int)Key.Count];
+    readonly bool[] tapped = new bool[(int)Key.Count];
+    readonly bool[] scriptPressed = new bool[(int)Key.Count];
+    // Who has a key this frame: nobody (null), every name (Everyone), or one binding alone.
+    readonly object?[] capturedBy = new object?[(int)Key.Count];
+    static readonly object Everyone = new();
     readonly bool[] devicePad = new bool[(int)PadButton.Count];
     readonly bool[] scriptPad = new bool[(int)PadButton.Count];
     readonly bool[] pad = new bool[(int)PadButton.Count];
@@ -20,6 +24,7 @@ public sealed class InputState
     readonly float[] padAxes = new float[(int)PadAxis.Count];
     readonly bool[] mouse = new bool[(int)MouseButton.Count];
     readonly bool[] prevMouse = new bool[(int)MouseButton.Count];
+    readonly bool[] tappedMouse = new bool[(int)MouseButton.Count];
     readonly Dictionary<string, AxisBinding> axes = new(StringComparer.Ordinal);
     readonly Dictionary<string, ButtonBinding> buttons = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> axisOverride = new(StringComparer.Ordinal);
@@ -38,13 +43,24 @@ public sealed class InputState
     public void Bind(AxisBinding b) => axes[b.Name] = b;
     public void Bind(ButtonBinding b) => buttons[b.Name] = b;
 
+    /// <summary>The bindings of a name, for the keys' help and for the parts that hand a name's keys on.</summary>
+    public ButtonBinding ButtonNamed(string name) => Button(name);
+    public AxisBinding AxisNamed(string name) => Axis(name);
+    public bool IsAxis(string name) => axes.ContainsKey(name);
+
     /// <summary>Called by the host before it samples a new frame.</summary>
     public void BeginFrame()
     {
         Array.Copy(keys, prevKeys, keys.Length);
         Array.Copy(pad, prevPad, pad.Length);
         Array.Copy(mouse, prevMouse, mouse.Length);
-        Array.Clear(captured);
+        // A tap held its key for the frame it reached; from this one on the key is up, unless something holds it.
+        for (int i = 0; i < keys.Length; i++)
+            if (tapped[i]) { tapped[i] = false; keys[i] = deviceKeys[i] || scriptKeys[i]; }
+        Array.Clear(scriptPressed);
+        for (int i = 0; i < mouse.Length; i++)
+            if (tappedMouse[i]) { tappedMouse[i] = false; mouse[i] = false; }
+        Array.Clear(capturedBy);
         StickCaptured = false;
         MouseWheel = 0;
         overrideKeys.Clear();
@@ -54,9 +70,20 @@ public sealed class InputState
 
     // ---- raw devices ----
     /// <summary>A key as the device reports it this frame.</summary>
-    public void SetKey(Key k, bool down) { deviceKeys[(int)k] = down; keys[(int)k] = down || scriptKeys[(int)k]; }
-    /// <summary>A key held down by scripted input until it lets go, whatever the device says.</summary>
-    public void SetScriptedKey(Key k, bool down) { scriptKeys[(int)k] = down; keys[(int)k] = down || deviceKeys[(int)k]; }
+    public void SetKey(Key k, bool down) { deviceKeys[(int)k] = down; keys[(int)k] = down || scriptKeys[(int)k] || tapped[(int)k]; }
+    /// <summary>
+    /// A key pressed and let go since the last frame: it is down for this frame, as a press, and up from the next,
+    /// as a release, so a tap quicker than a frame acts as a short hold does.
+    /// </summary>
+    public void TapKey(Key k) { tapped[(int)k] = true; keys[(int)k] = true; }
+    /// <summary>A key held down by scripted input until it lets go, whatever the device says. Down and up in one frame is a tap.</summary>
+    public void SetScriptedKey(Key k, bool down)
+    {
+        if (!down && scriptPressed[(int)k]) tapped[(int)k] = true;
+        if (down) scriptPressed[(int)k] = true;
+        scriptKeys[(int)k] = down;
+        keys[(int)k] = down || deviceKeys[(int)k] || tapped[(int)k];
+    }
     public bool GetKey(Key k) => keys[(int)k];
     public bool GetKeyDown(Key k) => keys[(int)k] && !prevKeys[(int)k];
     public void SetPadButton(PadButton b, bool down) { devicePad[(int)b] = down; pad[(int)b] = down || scriptPad[(int)b]; }
@@ -65,13 +92,24 @@ public sealed class InputState
     public bool GetPadButtonDown(PadButton b) => pad[(int)b] && !prevPad[(int)b];
     public void SetPadAxis(PadAxis a, float v) => padAxes[(int)a] = Math.Clamp(v, -1f, 1f);
     public float GetPadAxis(PadAxis a) => padAxes[(int)a];
-    public void SetMouseButton(MouseButton b, bool down) => mouse[(int)b] = down;
+    public void SetMouseButton(MouseButton b, bool down) => mouse[(int)b] = down || tappedMouse[(int)b];
+    /// <summary>A click pressed and let go since the last frame: down for this frame, up from the next.</summary>
+    public void TapMouseButton(MouseButton b) { tappedMouse[(int)b] = true; mouse[(int)b] = true; }
     public bool GetMouseButton(MouseButton b) => mouse[(int)b];
     public bool GetMouseButtonDown(MouseButton b) => mouse[(int)b] && !prevMouse[(int)b];
     public bool GetMouseButtonUp(MouseButton b) => !mouse[(int)b] && prevMouse[(int)b];
 
-    /// <summary>Takes a key away from the named axes and buttons for this frame (a widget or the free-fly camera uses it).</summary>
-    public void Capture(Key k) => captured[(int)k] = true;
+    /// <summary>Takes a key away from the named axes and buttons for this frame (a widget uses it).</summary>
+    public void Capture(Key k) => capturedBy[(int)k] = Everyone;
+
+    /// <summary>Gives the keys of a named button to it alone for this frame: every other name leaves them (the free-fly camera uses it).</summary>
+    public void Reserve(string name)
+    {
+        var b = Button(name);
+        foreach (var k in b.Keys) capturedBy[(int)k] = b;
+    }
+
+    bool Free(Key k, object binding) => capturedBy[(int)k] is not { } by || by == binding;
 
     // ---- scripted overrides ----
     public void OverrideAxis(string name, float value) { Axis(name); axisOverride[name] = Math.Clamp(value, -1f, 1f); }
@@ -89,8 +127,8 @@ public sealed class InputState
         float v = 0;
         foreach (var (neg, pos) in b.Keys)
         {
-            if (keys[(int)pos] && !captured[(int)pos]) v += 1;
-            if (keys[(int)neg] && !captured[(int)neg]) v -= 1;
+            if (keys[(int)pos] && Free(pos, b)) v += 1;
+            if (keys[(int)neg] && Free(neg, b)) v -= 1;
         }
         v = Math.Clamp(v, -1f, 1f);
         if (v == 0 && b.Stick is PadAxis a && PadConnected && !StickCaptured)
@@ -106,8 +144,9 @@ public sealed class InputState
     {
         var b = Button(name);
         if (buttonOverride.TryGetValue(name, out bool o) && o) return true;
-        foreach (var k in b.Keys) if (keys[(int)k] && !captured[(int)k]) return true;
+        foreach (var k in b.Keys) if (keys[(int)k] && Free(k, b)) return true;
         if (PadConnected) foreach (var p in b.PadButtons) if (pad[(int)p]) return true;
+        foreach (var m in b.MouseButtons) if (mouse[(int)m]) return true;
         return false;
     }
 
@@ -115,8 +154,9 @@ public sealed class InputState
     {
         var b = Button(name);
         if (buttonOverride.TryGetValue(name, out bool o) && o && !(prevButtonOverride.TryGetValue(name, out bool po) && po)) return true;
-        foreach (var k in b.Keys) if (GetKeyDown(k) && !captured[(int)k]) return true;
+        foreach (var k in b.Keys) if (GetKeyDown(k) && Free(k, b)) return true;
         if (PadConnected) foreach (var p in b.PadButtons) if (GetPadButtonDown(p)) return true;
+        foreach (var m in b.MouseButtons) if (GetMouseButtonDown(m)) return true;
         return false;
     }
 }

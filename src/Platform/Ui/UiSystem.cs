@@ -30,6 +30,8 @@ public sealed class UiSystem
     public bool PointerHeld { get; set; }
     /// <summary>Keys that another part of the scene owns for now; the widgets ignore them.</summary>
     public Key[] HeldKeys { get; set; } = Array.Empty<Key>();
+    /// <summary>While set, a focused widget leaves the pad's stick alone: another part of the scene reads it.</summary>
+    public bool StickHeld { get; set; }
     Vector2 lastPointer = new(float.NaN, float.NaN);
 
     public void Attach(Scene s)
@@ -141,7 +143,11 @@ public sealed class UiSystem
                     break;
             }
         }
-        if (selUsable && sel!.WantsArrows) { input.Capture(Key.Left); input.Capture(Key.Right); input.Capture(Key.Up); input.Capture(Key.Down); input.StickCaptured = true; }
+        if (selUsable && sel!.WantsArrows)
+        {
+            foreach (var arrow in Arrows) if (Array.IndexOf(HeldKeys, arrow) < 0) input.Capture(arrow);
+            if (!StickHeld) input.StickCaptured = true;
+        }
 
         if (input.PadConnected)
         {
@@ -192,6 +198,8 @@ public sealed class UiSystem
         Key.Tab, Key.Enter, Key.Space, Key.Escape, Key.Left, Key.Right, Key.Up, Key.Down,
         Key.Home, Key.End, Key.PageUp, Key.PageDown,
     };
+
+    static readonly Key[] Arrows = { Key.Left, Key.Right, Key.Up, Key.Down };
 
     static void CaptureArrows(InputState input, Key key)
     {

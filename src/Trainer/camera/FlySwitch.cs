@@ -8,13 +8,14 @@ using Trainer.scene;
 namespace Trainer.camera;
 
 /// <summary>
-/// The key F switches the view between the orbit camera and the free-fly camera. While flying, the fly keys
+/// The free-fly key (F) switches the view between the orbit camera and the free-fly camera. While flying, the fly keys
 /// belong to the free-fly camera alone, which runs after the switch; the orbit keeps turning unseen so it is where it should be on return.
 /// </summary>
 public sealed class FlySwitch : SceneScript
 {
-    public const Key SwitchKey = Key.F;
-    static readonly Key[] FlyKeys = { Key.W, Key.A, Key.S, Key.D, Key.Space, Key.LeftShift };
+    /// <summary>The names the free-fly camera steers by: their keys are its alone while it flies.</summary>
+    static readonly string[] FlyNames =
+        { InputNames.FlyForward, InputNames.FlyBack, InputNames.FlyLeft, InputNames.FlyRight, InputNames.FlyFaster, InputNames.FlyLevel };
 
     public static bool flying;
     public static Camera orbitCamera = null!;
@@ -45,7 +46,7 @@ public sealed class FlySwitch : SceneScript
     public override void onFrame()
     {
         var input = Engine.Input;
-        if (input.GetKeyDown(SwitchKey))
+        if (input.GetButtonDown(InputNames.FreeFly))
         {
             flying = !flying;
             if (flying) takeOff(input);
@@ -53,7 +54,7 @@ public sealed class FlySwitch : SceneScript
             Engine.Log.Write($"FlySwitch: flying={flying}");
         }
         if (!flying) return;
-        foreach (var k in FlyKeys) input.Capture(k);
+        foreach (var name in FlyNames) input.Reserve(name);
         flyMouse = freefly.MouseUp(input);
     }
 

@@ -2,10 +2,11 @@ using System.Numerics;
 using Platform;
 using Platform.Input;
 using Platform.Scenes;
+using Trainer.scene;
 
 namespace Trainer.camera;
 
-/// <summary>Flies its object with the mouse and W/A/S/D; Left Shift speeds up the longer it is held, Space keeps the height.</summary>
+/// <summary>Flies its object with the mouse and the fly keys (W/A/S/D); faster (Shift) speeds up the longer it is held, level (Space) keeps the height.</summary>
 public sealed class freefly : SceneScript
 {
     float mainSpeed = 100f;
@@ -28,7 +29,7 @@ public sealed class freefly : SceneScript
 
         var p = GetBaseInput();
         float dt = Engine.Clock.ScaledDelta;
-        if (input.GetKey(Key.LeftShift))
+        if (input.GetButton(InputNames.FlyFaster))
         {
             totalRun += dt;
             p = p * totalRun;
@@ -45,7 +46,7 @@ public sealed class freefly : SceneScript
         p = p * dt;
         float y = Object.Position.Y;
         Object.Translate(p);
-        if (input.GetKey(Key.Space))
+        if (input.GetButton(InputNames.FlyLevel))
         {
             var pos = Object.Position;
             Object.Position = new Vector3(pos.X, y, pos.Z);
@@ -57,10 +58,10 @@ public sealed class freefly : SceneScript
     {
         var input = Engine.Input;
         var v = Vector3.Zero;
-        if (input.GetKey(Key.W)) v += new Vector3(0, 0, 1);
-        if (input.GetKey(Key.S)) v += new Vector3(0, 0, -1);
-        if (input.GetKey(Key.A)) v += new Vector3(-1, 0, 0);
-        if (input.GetKey(Key.D)) v += new Vector3(1, 0, 0);
+        if (input.GetButton(InputNames.FlyForward)) v += new Vector3(0, 0, 1);
+        if (input.GetButton(InputNames.FlyBack)) v += new Vector3(0, 0, -1);
+        if (input.GetButton(InputNames.FlyLeft)) v += new Vector3(-1, 0, 0);
+        if (input.GetButton(InputNames.FlyRight)) v += new Vector3(1, 0, 0);
         return v;
     }
 

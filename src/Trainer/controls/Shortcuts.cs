@@ -3,6 +3,7 @@ using Platform.Input;
 using Platform.Scenes;
 using Platform.Ui;
 using Trainer.camera;
+using Trainer.game;
 using Trainer.guidance;
 using Trainer.scene;
 
@@ -14,29 +15,58 @@ namespace Trainer.controls;
 /// </summary>
 public sealed class Shortcuts : SceneScript
 {
-    /// <summary>What the help overlay lists, in its order.</summary>
-    public static readonly (string Keys, string Action)[] Help =
+    /// <summary>Which platform kinds a line of the help is for.</summary>
+    public enum Shown { Always, Axes, Tilt }
+
+    /// <summary>
+    /// A line of the help: the keys of the named inputs as the host bound them (or, for the widgets' own keys,
+    /// as written here) and what they do.
+    /// </summary>
+    public sealed record HelpLine(string[] Names, string Action, Shown For = Shown.Always, string? Keys = null)
     {
-        ("F1", "Show or hide this help"),
-        ("O", "Show or hide the options"),
-        ("P", "Pause or run"),
-        ("V", "Voice on or off"),
-        ("M", "Music on or off"),
-        ("Esc", "Close the open list or panel"),
-        ("F11", "Full screen"),
-        ("F", "Free-fly camera on or off"),
-        ("C", "Change the sky"),
-        ("Tab / Shift+Tab", "Move between the controls"),
-        ("Enter / Space", "Press the selected control"),
-        ("Left / Right", "Set the selected slider"),
-        ("Up / Down", "Choose in an open list"),
-        ("Arrows, W A S D", "Show a direction in the game"),
-        ("Left Ctrl / Left Alt", "Hold with Up or Down to lift the answer up"),
-        ("Gamepad", "D-pad moves, A presses, B closes"),
-        ("Gamepad left stick", "A direction; shoulder buttons lift it up"),
-        ("Gamepad Start", "Show or hide the options"),
-        ("Gamepad Back", "Show or hide this help"),
+        public HelpLine(string name, string action, Shown shown = Shown.Always) : this(new[] { name }, action, shown) { }
+        public static HelpLine Fixed(string keys, string action) => new(Array.Empty<string>(), action, Shown.Always, keys);
+    }
+
+    /// <summary>What the help overlay lists, in its order.</summary>
+    public static readonly HelpLine[] Help =
+    {
+        new(InputNames.Help, "Show or hide this help"),
+        new(InputNames.Options, "Show or hide the options"),
+        new(InputNames.Pause, "Pause or run"),
+        new(InputNames.Voice, "Voice on or off"),
+        new(InputNames.Music, "Music on or off"),
+        HelpLine.Fixed("Esc (pad B)", "Close the open list or panel"),
+        new(InputNames.FullScreen, "Full screen"),
+        new(InputNames.FreeFly, "Free-fly camera on or off"),
+        new(new[] { InputNames.FlyForward, InputNames.FlyLeft, InputNames.FlyBack, InputNames.FlyRight }, "Fly, steering with the mouse"),
+        new(new[] { InputNames.FlyFaster, InputNames.FlyLevel }, "Fly faster / keep the height"),
+        new(InputNames.Change, "Change the sky"),
+        HelpLine.Fixed("Tab / Shift+Tab (pad D-pad)", "Move between the controls"),
+        HelpLine.Fixed("Enter / Space (pad A)", "Press the selected control"),
+        HelpLine.Fixed("Left / Right", "Set the selected slider"),
+        HelpLine.Fixed("Up / Down", "Choose in an open list"),
+        new(InputNames.Horizontal, "Answer left or right in the game", Shown.Axes),
+        new(InputNames.Vertical, "Answer down or up in the game", Shown.Axes),
+        new(new[] { InputNames.Fire1, InputNames.Fire2 }, "Hold with Down or Up to lift the answer up", Shown.Axes),
+        new(new[] { InputNames.TiltForward, InputNames.TiltLeft, InputNames.TiltBack, InputNames.TiltRight }, "Tilt forward, left, back, right in the game", Shown.Tilt),
+        new(InputNames.TiltDrag, "Tilt the same way by dragging", Shown.Tilt),
     };
+
+    /// <summary>The help's lines for a platform kind, with the keys the input table gives their names.</summary>
+    public static IEnumerable<(string Keys, string Action)> HelpLines(InputState input, int platformKind)
+    {
+        bool tilting = platformKind is PlatformKind.Mobile or PlatformKind.TvBox;
+        foreach (var line in Help)
+        {
+            if (line.For == Shown.Axes && tilting || line.For == Shown.Tilt && !tilting) continue;
+            string keys = line.Keys
+                ?? (line.Names.Length == 1 && input.IsAxis(line.Names[0])
+                    ? KeyNames.Of(input.AxisNamed(line.Names[0]))
+                    : KeyNames.Of(line.Names.Select(input.ButtonNamed)));
+            yield return (keys, line.Action);
+        }
+    }
 
     public static SceneObject helpOverlay = null!;
     public static bool helpOpen;
@@ -47,8 +77,9 @@ public sealed class Shortcuts : SceneScript
 
     public Button helpButton = null!, closeButton = null!;
 
-    // The free-fly keys that the widgets would otherwise take (Space presses, Shift turns Tab back).
-    static readonly Key[] flyKeys = { Key.Space, Key.LeftShift };
+    // The free-fly keys that the widgets would otherwise take (Space presses, Shift turns Tab back), and the
+    // keys a running game turn answers with (a focused slider or list would take the arrows): from the input table.
+    static Key[] flyKeys = Array.Empty<Key>(), answerKeys = Array.Empty<Key>();
 
     static Shortcuts() => ResetStatics();
 
@@ -60,6 +91,7 @@ public sealed class Shortcuts : SceneScript
         selectedBeforeHelp = null;
         voiceToggle = musicToggle = null;
         principlesButton = videoButton = null;
+        flyKeys = answerKeys = Array.Empty<Key>();
     }
 
     public override void onSceneStart()
@@ -75,6 +107,10 @@ public sealed class Shortcuts : SceneScript
         videoButton = scene.Find(SceneNames.VideoButton)?.GetComponent<Button>();
         helpClose = closeButton;
         Engine.Ui.Cancel = cancel;
+        var input = Engine.Input;
+        flyKeys = input.ButtonNamed(InputNames.FlyFaster).Keys.Concat(input.ButtonNamed(InputNames.FlyLevel).Keys).ToArray();
+        answerKeys = input.AxisNamed(InputNames.Horizontal).Keys.Concat(input.AxisNamed(InputNames.Vertical).Keys)
+            .SelectMany(p => new[] { p.Negative, p.Positive }).Distinct().ToArray();
     }
 
     public override void onFrame()
@@ -82,13 +118,16 @@ public sealed class Shortcuts : SceneScript
         var input = Engine.Input;
         // While flying, the mouse and the fly keys steer the camera alone, from the next frame on.
         Engine.Ui.PointerHeld = FlySwitch.flying;
-        Engine.Ui.HeldKeys = FlySwitch.flying ? flyKeys : Array.Empty<Key>();
-        if (input.GetKeyDown(Key.F1) || input.GetPadButtonDown(PadButton.Back)) showHideHelp();
+        // While a turn waits for an answer the direction keys (and the stick) are the game's, whatever holds the focus.
+        bool answering = !FlySwitch.flying && VectorChange.readsAnswer() && Engine.Ui.Capture is not IPopup;
+        Engine.Ui.HeldKeys = FlySwitch.flying ? flyKeys : answering ? answerKeys : Array.Empty<Key>();
+        Engine.Ui.StickHeld = answering;
+        if (input.GetButtonDown(InputNames.Help)) showHideHelp();
         if (helpOpen) return;
-        if (input.GetKeyDown(Key.O) || input.GetPadButtonDown(PadButton.Start)) BtnOptions.myButton.Click();
-        if (input.GetKeyDown(Key.P)) Flip(TogPause.myToggle);
-        if (input.GetKeyDown(Key.V)) Flip(voiceToggle);
-        if (input.GetKeyDown(Key.M)) Flip(musicToggle);
+        if (input.GetButtonDown(InputNames.Options)) BtnOptions.myButton.Click();
+        if (input.GetButtonDown(InputNames.Pause)) Flip(TogPause.myToggle);
+        if (input.GetButtonDown(InputNames.Voice)) Flip(voiceToggle);
+        if (input.GetButtonDown(InputNames.Music)) Flip(musicToggle);
     }
 
     static void Flip(Toggle? t)

@@ -53,7 +53,7 @@ public sealed partial class VectorChange
         thisQCode = anim.getInt(AvatarParams.QCode);
         thisSCode = anim.getInt(AvatarParams.SCode);
 
-        if (thisQCode == RoutineCode.GameTurns && ddMode.value != TrainingMode.Meditation)
+        if (readsAnswer())
         {
             if (anim.getBool(AvatarParams.NeutralState) && newInGQNeutral)
             {
@@ -112,6 +112,11 @@ public sealed partial class VectorChange
             anim.setFloat(AvatarParams.UserHold, -1);
         }
     }
+
+    /// <summary>Whether this frame reads the user's answer: game turns run, past the start-up wait, in the game.</summary>
+    public static bool readsAnswer() =>
+        Engine.Clock.RealTime >= Explain.startupDelay && !Explain.showingPrinciples
+        && Default0Change.anim.getInt(AvatarParams.QCode) == RoutineCode.GameTurns && ddMode.value != TrainingMode.Meditation;
 
     /// <summary>The first frame's steps: open the options, set up the mode, start the introduction.</summary>
     void openingSteps()
@@ -177,8 +182,15 @@ public sealed partial class VectorChange
     {
         Engine.Log.Write($"VectorChange gotThisUserSCode() sCode={sCode} thisUserSCode={thisUserSCode} delay={delay}");
         var anim = Default0Change.anim;
-        if (!isAccelInput || sCode != DirectionCode.Person) anim.setInt(AvatarParams.SCode, thisUserSCode);
-        else if (thisUserSCode == DirectionCode.Centre && !compared) anim.setInt(AvatarParams.SCode, DirectionCode.Person);
+        // A tilting user holding still before a low or high target reads as its height alone (110 or 112), which no
+        // target is: mirrored, it would hold the avatar out of its neutral pose for the hold's length, and the tilt
+        // that answers would be read too late. The avatar waits in its neutral pose for the answer instead.
+        bool stillAtHeight = isAccelInput && (thisUserSCode == DirectionCode.Down || thisUserSCode == DirectionCode.Up);
+        if (!stillAtHeight)
+        {
+            if (!isAccelInput || sCode != DirectionCode.Person) anim.setInt(AvatarParams.SCode, thisUserSCode);
+            else if (thisUserSCode == DirectionCode.Centre && !compared) anim.setInt(AvatarParams.SCode, DirectionCode.Person);
+        }
 
         if (!saidRelax)
         {

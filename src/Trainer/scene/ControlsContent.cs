@@ -164,17 +164,19 @@ public static class ControlsContent
         // The dimmed backdrop takes the clicks meant for the widgets under it.
         overlay.Add(new Image { Color = Theme.Dim, Interactable = true });
         const float top = 66, step = 27, bottom = 78;
+        // The lines for the kind of platform the scene runs as, with the keys the host's input table binds.
+        var lines = Shortcuts.HelpLines(b.Runtime.Input, Rules.KindOf(b.Runtime.Settings.Platform, Rules.myPlatform)).ToList();
         var box = b.Ui(overlay, "HelpPanel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
-            new Vector2(660, top + Shortcuts.Help.Length * step + bottom));
+            new Vector2(760, top + lines.Count * step + bottom));
         box.Add(new Image { Color = Theme.HelpPanel, CornerRadius = 14, Interactable = true });
-        var title = b.Label(box, "HelpTitle", "Keys and controls", 26, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(600, 36));
+        var title = b.Label(box, "HelpTitle", "Keys and controls", 26, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(700, 36));
         title.Align = TextAlign.Center;
         float y = top;
-        foreach (var (keys, action) in Shortcuts.Help)
+        foreach (var (keys, action) in lines)
         {
-            var k = b.Label(box, "HelpKeys", keys, 17, Vector2.Zero, Vector2.Zero, new Vector2(28, y), new Vector2(210, 24));
+            var k = b.Label(box, "HelpKeys", keys, 17, Vector2.Zero, Vector2.Zero, new Vector2(28, y), new Vector2(310, 24));
             k.Color = Theme.HelpKeys;
-            b.Label(box, "HelpAction", action, 17, Vector2.Zero, Vector2.Zero, new Vector2(250, y), new Vector2(390, 24));
+            b.Label(box, "HelpAction", action, 17, Vector2.Zero, Vector2.Zero, new Vector2(350, y), new Vector2(390, 24));
             y += step;
         }
         // The host's version, bottom left, for a user telling which release they run.
