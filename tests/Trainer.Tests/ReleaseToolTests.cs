@@ -132,4 +132,91 @@ public class ReleaseToolTests
             Assert.Equal("{8e0f7a12-bfb3-4fe8-b9a5-48fd50a15a9a}", values["supportedOS"]);
         }
     }
+
+    [Fact]
+    public void TwoPacksOfOneFolderAreTheSameBytesWhateverTheFilesTimesAndCarryTheGivenTime()
+    {
+        string root = Directory.CreateTempSubdirectory("trainer-pack-").FullName;
+        try
+        {
+            string stage = Path.Combine(root, "pack-1.0");
+            Directory.CreateDirectory(Path.Combine(stage, "b", "deep"));
+            File.WriteAllText(Path.Combine(stage, "prog"), "#!/bin/sh\n");
+            File.WriteAllText(Path.Combine(stage, "b", "deep", "z.txt"), "zz");
+            File.WriteAllText(Path.Combine(stage, "a.txt"), "aa");
+            var stamp = DateTimeOffset.FromUnixTimeSeconds(1_767_000_000);
+            byte[] Pack(bool zip, DateTime touched)
+            {
+                foreach (var f in Directory.GetFiles(stage, "*", SearchOption.AllDirectories)) File.SetLastWriteTimeUtc(f, touched);
+                string path = Path.Combine(root, zip ? "p.zip" : "p.tar.gz");
+                if (zip) Archive.Zip(stage, path, stamp); else Archive.TarGz(stage, path, "prog", stamp);
+                byte[] bytes = File.ReadAllBytes(path);
+                File.Delete(path);
+                return bytes;
+            }
+            foreach (bool zip in new[] { true, false })
+                Assert.True(Pack(zip, new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc)).SequenceEqual(Pack(zip, DateTime.UtcNow)), zip ? "zip" : "tar");
+
+            string zipPath = Path.Combine(root, "t.zip");
+            Archive.Zip(stage, zipPath, stamp);
+            using (var zip = ZipFile.OpenRead(zipPath))
+            {
+                Assert.Equal(new[] { "pack-1.0/", "pack-1.0/a.txt", "pack-1.0/b/", "pack-1.0/b/deep/", "pack-1.0/b/deep/z.txt", "pack-1.0/prog" }, zip.Entries.Select(e => e.FullName));
+                Assert.All(zip.Entries, e => Assert.Equal(stamp.UtcDateTime, e.LastWriteTime.DateTime));
+                Assert.Equal("zz", new StreamReader(zip.GetEntry("pack-1.0/b/deep/z.txt")!.Open()).ReadToEnd());
+            }
+            string tarPath = Path.Combine(root, "t.tar.gz");
+            Archive.TarGz(stage, tarPath, "prog", stamp);
+            using var reader = new TarReader(new GZipStream(File.OpenRead(tarPath), CompressionMode.Decompress));
+            int entries = 0;
+            while (reader.GetNextEntry() is { } entry) { Assert.Equal(stamp, entry.ModificationTime); entries++; }
+            Assert.Equal(6, entries);
+        }
+        finally { Directory.Delete(root, true); }
+    }
+
+    [Fact]
+    public void TheChecksumsListEveryArchiveOfTheVersionAsSha256sumReadsThem()
+    {
+        string dir = Directory.CreateTempSubdirectory("trainer-sums-").FullName;
+        try
+        {
+            var product = new Product("Trainer", "2.3.4", "tr", "10.0.1", new Dictionary<string, string>());
+            File.WriteAllText(Path.Combine(dir, "tr-2.3.4-linux-x64.tar.gz"), "abc");
+            File.WriteAllText(Path.Combine(dir, "tr-2.3.4-windows-x64.zip"), "");
+            File.WriteAllText(Path.Combine(dir, "tr-2.3.3-linux-x64.tar.gz"), "old");
+            File.WriteAllText(Path.Combine(dir, "notes.txt"), "not an archive");
+            string sums = Checksums.Write(dir, product);
+            Assert.Equal(
+                "ba7816bf8f01cfea414140de5dae2223b00361a396177a9cb410ff61f20015ad  tr-2.3.4-linux-x64.tar.gz\n" +
+                "e3b0c44298fc1c149afbf4c8996fb92427ae41e4649b934ca495991b7852b855  tr-2.3.4-windows-x64.zip\n",
+                File.ReadAllText(sums));
+            if (!OperatingSystem.IsWindows())
+            {
+                var (code, _, err) = VirtualScreen.Run(new[] { "sh", "-c", $"cd '{dir}' && sha256sum -c --strict SHA256SUMS" });
+                Assert.True(code == 0, err);
+            }
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Theory]
+    [InlineData("echo 'Trainer 2.3.4'", null)]
+    [InlineData("echo 'Trainer 2.3.3'", "--version said 'Trainer 2.3.3', not 'Trainer 2.3.4'")]
+    [InlineData("case \"$1\" in --version) echo 'Trainer 2.3.4';; *) echo 'trainer: no assets' >&2; exit 2;; esac", "--headless --seconds 2 failed with exit code 2: trainer: no assets")]
+    public void AStagedProgramThatCannotStartStopsTheRelease(string body, string? said)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string dir = Directory.CreateTempSubdirectory("trainer-staged-").FullName;
+        try
+        {
+            string program = Path.Combine(dir, "tr");
+            File.WriteAllText(program, "#!/bin/sh\n" + body + "\n");
+            File.SetUnixFileMode(program, (UnixFileMode)0b111_101_101);
+            var product = new Product("Trainer", "2.3.4", "tr", "10.0.1", new Dictionary<string, string>());
+            if (said == null) StagedRun.Check(program, product);
+            else Assert.Contains(said, Assert.Throws<ReleaseException>(() => StagedRun.Check(program, product)).Message);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }

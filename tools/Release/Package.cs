@@ -51,6 +51,8 @@ public static class Package
             Files.WriteText(Path.Combine(stage, product.Executable + ".desktop"), DesktopEntry(product), target.Os);
         }
 
+        if (StagedRun.RunsHere(target)) StagedRun.Check(Path.Combine(programDir, exe), product);
+
         string archive = Path.Combine(output, name + target.ArchiveExtension);
         if (target.Os == Os.Windows) Archive.Zip(stage, archive);
         else Archive.TarGz(stage, archive, executable: Path.GetRelativePath(stage, Path.Combine(programDir, exe)));
