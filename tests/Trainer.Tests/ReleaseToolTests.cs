@@ -71,8 +71,9 @@ public class ReleaseToolTests
             Directory.CreateDirectory(Path.Combine(stage, "sub"));
             File.WriteAllText(Path.Combine(stage, "prog"), "#!/bin/sh\n");
             File.WriteAllText(Path.Combine(stage, "sub", "notes.txt"), "hello");
+            File.WriteAllText(Path.Combine(stage, "install.sh"), "#!/bin/bash\n");
             if (!OperatingSystem.IsWindows())
-                foreach (var f in new[] { "prog", "sub/notes.txt" })
+                foreach (var f in new[] { "prog", "sub/notes.txt", "install.sh" })
                     File.SetUnixFileMode(Path.Combine(stage, f), UnixFileMode.UserRead | UnixFileMode.UserWrite);
             string archive = Path.Combine(root, "pack.tar.gz");
             Archive.TarGz(stage, archive, executable: "prog");
@@ -86,6 +87,7 @@ public class ReleaseToolTests
                 ["pack-1.0/"] = rwxrxrx,
                 ["pack-1.0/sub/"] = rwxrxrx,
                 ["pack-1.0/prog"] = rwxrxrx,
+                ["pack-1.0/install.sh"] = rwxrxrx,
                 ["pack-1.0/sub/notes.txt"] = rwrr,
             }, modes);
         }

@@ -33,8 +33,8 @@ public static class Archive
     public static void TarGz(string stage, string path, string executable) => TarGz(stage, path, executable, Repo.LastCommitTime());
 
     /// <summary>
-    /// A gzip'd tar with the modes set here, not taken from the disk: the program runnable, every other
-    /// file read-only for others, whatever the build machine's umask made of them.
+    /// A gzip'd tar with the modes set here, not taken from the disk: the program and the shipped scripts
+    /// runnable, every other file read-only for others, whatever the build machine's umask made of them.
     /// </summary>
     public static void TarGz(string stage, string path, string executable, DateTimeOffset stamp)
     {
@@ -52,7 +52,7 @@ public static class Archive
             using var data = File.OpenRead(Path.Combine(Path.GetDirectoryName(stage)!, rel));
             tar.WriteEntry(new UstarTarEntry(TarEntryType.RegularFile, rel)
             {
-                Mode = rel == $"{top}/{executable.Replace('\\', '/')}" ? Executable : Plain,
+                Mode = rel == $"{top}/{executable.Replace('\\', '/')}" || rel.EndsWith(".sh", StringComparison.Ordinal) ? Executable : Plain,
                 ModificationTime = stamp,
                 DataStream = data,
             });
