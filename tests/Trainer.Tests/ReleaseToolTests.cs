@@ -47,7 +47,12 @@ public class ReleaseToolTests
         byte[] icns = Icons.Icns(IconPng);
         Assert.Equal("icns"u8.ToArray(), icns[..4]);
         Assert.Equal(icns.Length, BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(4)));
-        var expected = new Dictionary<string, int> { ["ic07"] = 128, ["ic08"] = 256, ["ic09"] = 512 };
+        // Every size macOS asks for, 16 to 1024, the double-density ones (ic11 to ic14, ic10) among them.
+        var expected = new Dictionary<string, int>
+        {
+            ["icp4"] = 16, ["ic11"] = 32, ["icp5"] = 32, ["ic12"] = 64, ["icp6"] = 64, ["ic07"] = 128,
+            ["ic13"] = 256, ["ic08"] = 256, ["ic14"] = 512, ["ic09"] = 512, ["ic10"] = 1024,
+        };
         var seen = new List<string>();
         for (int at = 8; at < icns.Length;)
         {
@@ -58,7 +63,7 @@ public class ReleaseToolTests
             seen.Add(type);
             at += length;
         }
-        Assert.Equal(expected.Keys, seen);
+        Assert.Equal(expected.Keys.Order(), seen.Order());
     }
 
     [Fact]

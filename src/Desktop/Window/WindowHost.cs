@@ -46,6 +46,8 @@ public static class WindowHost
             Pictures.PrefetchFirstFrame(built.Runtime);
             return built;
         });
+        // Retina screens get a framebuffer at their own pixels (the bundle says it can take it); the flags add up.
+        if (OperatingSystem.IsMacOS()) Raylib.SetConfigFlags(ConfigFlags.HighDpiWindow);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         RaylibLog.Hold();
         Raylib.InitWindow(1280, 720, Title);
