@@ -226,4 +226,38 @@ public class ReleaseToolTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    [Fact]
+    public void EveryShippedTextsTitlesAreUnderlinedToTheirLengthOnceFilled()
+    {
+        var product = new Product("Internal-Energy Trainer", "10.20.30", "ie-trainer", "10.0.1",
+            new Dictionary<string, string> { ["Raylib-cs"] = "7.0.2", ["System.CommandLine"] = "2.0.0", ["StbImageSharp"] = "2.30.16" });
+        foreach (var file in Directory.GetFiles(Path.Combine(Repo.Root(), "tools", "Release", "texts"), "*.txt"))
+        {
+            var lines = product.Fill(File.ReadAllText(file)).Split('\n');
+            int underlines = 0;
+            for (int i = 1; i < lines.Length; i++)
+                if (lines[i].Length >= 3 && lines[i].All(c => c is '=' or '-'))
+                {
+                    Assert.True(lines[i].Length == lines[i - 1].Length, $"{Path.GetFileName(file)}: '{lines[i - 1]}' is underlined by {lines[i].Length}");
+                    underlines++;
+                }
+            Assert.True(underlines > 0, Path.GetFileName(file));
+        }
+    }
+
+    [Fact]
+    public void TheNoticesNameEveryLicenceFileAndEveryNamedOneIsShipped()
+    {
+        string notices = File.ReadAllText(Path.Combine(Repo.Root(), "tools", "Release", "texts", "NOTICES.txt"));
+        var named = System.Text.RegularExpressions.Regex.Matches(notices, @"licenses/([A-Za-z0-9_.-]+\.txt)").Select(m => m.Groups[1].Value).ToHashSet();
+        var kept = Directory.GetFiles(Path.Combine(Repo.Root(), "tools", "Release", "licenses")).Select(Path.GetFileName).ToHashSet();
+        // The font's and the runtime's licences are copied in by the tool from where they come with their files.
+        var copied = new[] { "DejaVu-fonts.txt", "dotnet-LICENSE.txt", "dotnet-THIRD-PARTY-NOTICES.txt" };
+        Assert.Empty(kept.Except(named));
+        Assert.Empty(named.Except(kept).Except(copied));
+        // Each part built into raylib, named in the notices.
+        foreach (var part in new[] { "GLFW", "miniaudio", "dr_wav", "stb_image", "cgltf", "par_shapes", "tinyobj_loader_c", "m3d", "qoi", "qoa", "msf_gif", "sdefl", "jar_xm", "vox_loader" })
+            Assert.Contains(part, notices);
+    }
 }
