@@ -79,7 +79,7 @@ public class StartFailureTests
         Assert.StartsWith("trainer: ", line);
         Assert.Contains("/nonexistent/trainer-assets", line);
         Assert.NotNull(dialog);
-        Assert.Equal(new[] { "--error", "--no-markup", "--title=Internal-Energy Trainer", "--text=" + line["trainer: ".Length..] },
+        Assert.Equal(new[] { "--error", "--no-markup", "--title=Internal-Energy Trainer", "--text=" + char.ToUpperInvariant(line["trainer: ".Length]) + line[("trainer: ".Length + 1)..] },
             dialog!.Split('\n', StringSplitOptions.RemoveEmptyEntries));
 
         var (code2, err2, dialog2) = WithStandIn(VirtualScreen.Desktop, terminal: true, args);

@@ -20,9 +20,10 @@ public static class FailureNotice
         return code;
     }
 
-    /// <summary>The dialog alone, for a message already written to standard error.</summary>
+    /// <summary>The dialog alone, for a message already written to standard error; there it begins as a sentence does.</summary>
     public static void Show(string message)
     {
+        if (message.Length > 0) message = char.ToUpperInvariant(message[0]) + message[1..];
         var kind = Choose(Os(), TerminalAttached(), Environment.GetEnvironmentVariable("DISPLAY"),
             Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), OnPath);
         try
