@@ -26,6 +26,8 @@ public static class StagedRun
             WorkingDirectory = Path.GetTempPath(),
         };
         foreach (var a in args) psi.ArgumentList.Add(a);
+        // A failure is read from its line here; without a terminal the program would wait on a dialog as well.
+        if (string.IsNullOrEmpty(psi.Environment["TERM"])) psi.Environment["TERM"] = "dumb";
         string what = $"the staged {Path.GetFileName(program)} {string.Join(' ', args)}";
         using var p = Process.Start(psi) ?? throw new ReleaseException($"cannot start {what}");
         var err = p.StandardError.ReadToEndAsync();
