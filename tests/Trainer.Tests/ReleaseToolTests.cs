@@ -260,4 +260,27 @@ public class ReleaseToolTests
         foreach (var part in new[] { "GLFW", "miniaudio", "dr_wav", "stb_image", "cgltf", "par_shapes", "tinyobj_loader_c", "m3d", "qoi", "qoa", "msf_gif", "sdefl", "jar_xm", "vox_loader" })
             Assert.Contains(part, notices);
     }
+
+    [Fact]
+    public void AFolderInTheOutputThatTheToolDidNotMakeIsLeftAlone()
+    {
+        // A repository without the program: the publish fails at once, after the tool has set up its work.
+        string repo = Directory.CreateTempSubdirectory("trainer-norepo-").FullName;
+        string output = Directory.CreateTempSubdirectory("trainer-out-").FullName;
+        try
+        {
+            string mine = Path.Combine(output, "work", "linux-x64", "mine.txt");
+            Directory.CreateDirectory(Path.GetDirectoryName(mine)!);
+            File.WriteAllText(mine, "kept");
+            var product = new Product("Trainer", "2.3.4", "tr", "10.0.1", new Dictionary<string, string>());
+            Assert.Throws<ReleaseException>(() => Package.Make(repo, product, Target.ByRid("linux-x64")!, output));
+            Assert.Equal("kept", File.ReadAllText(mine));
+            Assert.Equal(new[] { Path.Combine(output, "work") }, Directory.GetFileSystemEntries(output));
+        }
+        finally
+        {
+            Directory.Delete(repo, true);
+            Directory.Delete(output, true);
+        }
+    }
 }
