@@ -10,13 +10,12 @@ public static class Program
     public static int Main(string[] args)
     {
         WindowsConsole.Attach();
+        // Whatever else stops the program: the runtime writes it to standard error, a dialog shows its gist.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            FailureNotice.Show($"stopped by an unexpected error: {(e.ExceptionObject as Exception)?.Message ?? e.ExceptionObject.ToString()}");
         var options = Options.Parse(args, out string? error, out bool help);
         if (help) return 0;
-        if (options == null)
-        {
-            Console.Error.WriteLine($"trainer: {error} (see --help)");
-            return 2;
-        }
+        if (options == null) return FailureNotice.Say($"{error} (see --help)", 2);
         TrainerSession session;
         try
         {
@@ -26,8 +25,11 @@ public static class Program
         }
         catch (Exception e) when (e is GraphException or InputScriptException or DirectoryNotFoundException or Window.WindowException)
         {
-            Console.Error.WriteLine($"trainer: {e.Message}");
-            return 2;
+            return FailureNotice.Say(e.Message, 2);
+        }
+        catch (Exception e) when (RaylibLibrary.LoadFailure(e) is { } failure)
+        {
+            return FailureNotice.Say(RaylibLibrary.Message(failure), 2);
         }
         try
         {
@@ -36,13 +38,15 @@ public static class Program
         }
         catch (InputScriptException e)
         {
-            Console.Error.WriteLine($"trainer: {e.Message}");
-            return 2;
+            return FailureNotice.Say(e.Message, 2);
         }
         catch (ScreenshotException e)
         {
-            Console.Error.WriteLine($"trainer: {e.Message}");
-            return 1;
+            return FailureNotice.Say(e.Message, 1);
+        }
+        catch (Exception e) when (RaylibLibrary.LoadFailure(e) is { } failure)
+        {
+            return FailureNotice.Say(RaylibLibrary.Message(failure), 2);
         }
         if (options.Summary) Console.WriteLine(Summary.Build(session));
         return 0;

@@ -6,10 +6,20 @@ namespace Release;
 /// <summary>The icon in the containers the systems want, each of PNG images scaled from assets/icon.png.</summary>
 public static class Icons
 {
-    /// <summary>macOS: PNG entries at 128, 256 and 512 pixels (types ic07, ic08, ic09), sizes big-endian.</summary>
+    /// <summary>
+    /// macOS's icon types, each a PNG of its size: 16 to 512 pixels and their double-density twins up to 1024
+    /// (the icon is drawn at 512, so the 1024 one is enlarged from it).
+    /// </summary>
+    public static readonly (string Type, int Size)[] IcnsTypes =
+    {
+        ("icp4", 16), ("ic11", 32), ("icp5", 32), ("ic12", 64), ("icp6", 64), ("ic07", 128), ("ic13", 256),
+        ("ic08", 256), ("ic14", 512), ("ic09", 512), ("ic10", 1024),
+    };
+
+    /// <summary>macOS: an entry of every type above, sizes big-endian.</summary>
     public static byte[] Icns(string iconPng)
     {
-        var entries = new[] { ("ic07", 128), ("ic08", 256), ("ic09", 512) }.Select(e => (Type: e.Item1, Png: Scaled(iconPng, e.Item2))).ToList();
+        var entries = IcnsTypes.Select(e => (e.Type, Png: Scaled(iconPng, e.Size))).ToList();
         int total = 8 + entries.Sum(e => 8 + e.Png.Length);
         var icns = new byte[total];
         "icns"u8.CopyTo(icns);

@@ -10,8 +10,10 @@ public static class MacBundle
         File.WriteAllBytes(Path.Combine(contents, "Resources", product.Executable + ".icns"), Icons.Icns(iconPng));
     }
 
-    // .NET 10 runs on macOS 14 and later.
-    static string InfoPlist(Product p) => $"""
+    /// <summary>The oldest macOS the bundle opens on: Raylib's library beside the program is built for it (.NET 10 itself needs 14).</summary>
+    public const string MinimumSystem = "15.0";
+
+    public static string InfoPlist(Product p) => $"""
         <?xml version="1.0" encoding="UTF-8"?>
         <!DOCTYPE plist PUBLIC "-//Apple//DTD PLIST 1.0//EN" "http://www.apple.com/DTDs/PropertyList-1.0.dtd">
         <plist version="1.0">
@@ -25,7 +27,8 @@ public static class MacBundle
           <key>CFBundleShortVersionString</key><string>{p.Version}</string>
           <key>CFBundleVersion</key><string>{p.Version}</string>
           <key>CFBundleInfoDictionaryVersion</key><string>6.0</string>
-          <key>LSMinimumSystemVersion</key><string>14.0</string>
+          <key>LSMinimumSystemVersion</key><string>{MinimumSystem}</string>
+          <key>NSHighResolutionCapable</key><true/>
           <key>LSApplicationCategoryType</key><string>public.app-category.healthcare-fitness</string>
         </dict>
         </plist>

@@ -54,7 +54,11 @@ public static class Package
         {
             File.Copy(Path.Combine(repo, Icon), Path.Combine(stage, product.Executable + ".png"));
             Files.WriteText(Path.Combine(stage, product.Executable + ".desktop"), DesktopEntry(product), target.Os);
+            foreach (var script in new[] { "install.sh", "uninstall.sh" })
+                Files.WriteText(Path.Combine(stage, script), product.Fill(File.ReadAllText(Path.Combine(texts, script))), target.Os);
         }
+
+        if (StagedRun.RunsHere(target)) StagedRun.Check(Path.Combine(programDir, exe), product);
 
         string archive = Path.Combine(output, name + target.ArchiveExtension);
         if (target.Os == Os.Windows) Archive.Zip(stage, archive);
@@ -78,8 +82,8 @@ public static class Package
         }
     }
 
-    /// <summary>The menu entry; the quick start tells how to point its Exec at the unpacked folder.</summary>
-    static string DesktopEntry(Product p) => $"""
+    /// <summary>The menu entry; install.sh points its Exec and Icon at the unpacked folder. The window's class is its title.</summary>
+    public static string DesktopEntry(Product p) => $"""
         [Desktop Entry]
         Type=Application
         Name={p.Name}
@@ -87,6 +91,7 @@ public static class Package
         Exec={p.Executable}
         Icon={p.Executable}
         Terminal=false
+        StartupWMClass={p.Name}
         Categories=Education;Sports;
 
         """;

@@ -28,6 +28,19 @@ public sealed record Product(string Name, string Version, string Executable, str
         foreach (var (id, version) in Packages) text = text.Replace("{" + id + "}", version);
         var left = Regex.Match(text, @"\{[A-Za-z][A-Za-z0-9.-]*\}");
         if (left.Success) throw new ReleaseException($"no value for {left.Value}");
-        return text;
+        return Underlined(text);
+    }
+
+    /// <summary>A title's underline of '=' or '-' takes the length of the title as filled.</summary>
+    static string Underlined(string text)
+    {
+        var lines = text.Split('\n');
+        for (int i = 1; i < lines.Length; i++)
+        {
+            string line = lines[i].TrimEnd('\r'), title = lines[i - 1].TrimEnd('\r');
+            if (line.Length >= 3 && title.Length > 0 && (line.All(c => c == '=') || line.All(c => c == '-')))
+                lines[i] = new string(line[0], title.Length) + (lines[i].EndsWith('\r') ? "\r" : "");
+        }
+        return string.Join('\n', lines);
     }
 }

@@ -39,6 +39,7 @@ public static class Program
             Console.WriteLine();
             foreach (var archive in made)
                 Console.WriteLine($"{Path.GetFileName(archive),-40} {new FileInfo(archive).Length / 1e6:0.0} MB");
+            Console.WriteLine($"{Path.GetFileName(Checksums.Write(output, product)),-40} the archives' SHA-256");
             return 0;
         }
         catch (ReleaseException e)

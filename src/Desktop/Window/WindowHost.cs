@@ -25,6 +25,10 @@ public static class WindowHost
         if (DisplayProbe.WhyNot() is string why)
             throw new WindowException($"cannot open a window ({why}); --headless runs without one");
         StartupTrace.Mark("main");
+        var gl = GlProbe.Probe();
+        if (gl.WhyNot is string old)
+            throw new WindowException($"cannot open a window ({old}); --headless runs without one");
+        StartupTrace.Mark("OpenGL probe");
         NativeHeap.OneArena();
         RaylibLog.Install();
         var audio = RaylibAudioDevice.Open();
@@ -45,6 +49,8 @@ public static class WindowHost
             Pictures.PrefetchFirstFrame(built.Runtime);
             return built;
         });
+        // Retina screens get a framebuffer at their own pixels (the bundle says it can take it); the flags add up.
+        if (OperatingSystem.IsMacOS()) Raylib.SetConfigFlags(ConfigFlags.HighDpiWindow);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         RaylibLog.Hold();
         Raylib.InitWindow(1280, 720, Title);
@@ -55,6 +61,7 @@ public static class WindowHost
             throw new WindowException($"cannot open a window{(reason == null ? "" : $" ({reason.TrimEnd('.')})")}; --headless runs without one");
         }
         RaylibLog.Release();
+        GlProbe.Release();
         StartupTrace.Mark("window open");
         Raylib.SetWindowMinSize(320, 200);
         Raylib.SetExitKey(KeyboardKey.Null);
