@@ -42,6 +42,24 @@ public class WindowStartTests
         Assert.Contains("offers no OpenGL (GLX)", line);
     }
 
+    [Theory]
+    [InlineData("3.0")]
+    [InlineData("3.2")]
+    [InlineData("2.1")]
+    public void AnOpenGLOlderThan33IsSaidWithWhatTheMachineOffersAndExit2(string offered)
+    {
+        // Raylib would carry on past GLFW's failed context and crash.
+        var (_, output, err) = Start(new[] { "xvfb-run" }.Concat(VirtualScreen.Args())
+            .Concat(new[] { "sh", "-c", "dotnet \"$0\" \"$@\"; echo \"exit $?\" >&2", Desktop, "--seconds", "2", "--summary" }),
+            psi => psi.Environment["MESA_GL_VERSION_OVERRIDE"] = offered);
+        Assert.Contains("exit 2\n", err);
+        Assert.Equal("", output);
+        var line = Assert.Single(Ours(err));
+        Assert.StartsWith("trainer: cannot open a window (this machine's OpenGL is " + offered + " ", line);
+        Assert.Contains("llvmpipe", line);
+        Assert.Contains("the trainer needs OpenGL 3.3 (core profile)", line);
+    }
+
     [Fact]
     public void AScreenshotThatCannotBeWrittenStopsTheRunWithALineAndExit1()
     {

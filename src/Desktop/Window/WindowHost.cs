@@ -23,6 +23,10 @@ public static class WindowHost
         if (DisplayProbe.WhyNot() is string why)
             throw new WindowException($"cannot open a window ({why}); --headless runs without one");
         StartupTrace.Mark("main");
+        var gl = GlProbe.Probe();
+        if (gl.WhyNot is string old)
+            throw new WindowException($"cannot open a window ({old}); --headless runs without one");
+        StartupTrace.Mark("OpenGL probe");
         NativeHeap.OneArena();
         RaylibLog.Install();
         var audio = RaylibAudioDevice.Open();
@@ -52,6 +56,7 @@ public static class WindowHost
             throw new WindowException($"cannot open a window{(reason == null ? "" : $" ({reason.TrimEnd('.')})")}; --headless runs without one");
         }
         RaylibLog.Release();
+        GlProbe.Release();
         StartupTrace.Mark("window open");
         Raylib.SetWindowMinSize(320, 200);
         Raylib.SetExitKey(KeyboardKey.Null);
