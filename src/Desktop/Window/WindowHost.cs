@@ -18,6 +18,9 @@ public static class WindowHost
     /// <summary>The widgets whose rectangles the window's summary gives, to compare with a headless run's.</summary>
     public static readonly string[] LaidOut = { Trainer.scene.SceneNames.OptionsPanel, Trainer.scene.SceneNames.Captions };
 
+    // The drawing's level for this process's one window, chosen before it opens.
+    static Quality quality = new(Quality.High, null, false);
+
     public static TrainerSession CreateSession(Options options)
     {
         if (DisplayProbe.WhyNot() is string why)
@@ -46,7 +49,8 @@ public static class WindowHost
             Pictures.PrefetchFirstFrame(built.Runtime);
             return built;
         });
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        quality = new Quality(options.Quality ?? Quality.Auto, gl.Renderer, options.Screenshots.Count > 0 && options.Quality == null);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (quality.Multisampled ? ConfigFlags.Msaa4xHint : 0));
         RaylibLog.Hold();
         Raylib.InitWindow(1280, 720, Title);
         // Without a window every later Raylib call would crash the process.
@@ -92,6 +96,8 @@ public static class WindowHost
         session.SummarySections.Add(new("rects", (w, s) => Summary.WriteRects(w, s, LaidOut)));
         // Whether a sound device opened: a run without one neither decodes nor mixes anything.
         session.SummarySections.Add(new("sound", (w, _) => w.WriteBooleanValue(audio != null)));
+        session.SummarySections.Add(new("quality", (w, _) => QualityNote.Write(w, quality)));
+        QualityNote.Show(rt, quality);
         using var awake = new ScreenAwake();
         var shots = new Queue<(string Path, double Seconds)>(session.Options.Screenshots.OrderBy(s => s.Seconds));
         double limit = session.Options.Seconds ?? double.PositiveInfinity;
@@ -112,6 +118,11 @@ public static class WindowHost
         {
             double now = clock.Elapsed.TotalSeconds;
             stats.BeginStep();
+            if (stats.Frames > 0 && quality.Frame(now - last, 1.0 / rt.Settings.PacedFrameRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()))))
+            {
+                Quality.StopMultisampling();
+                QualityNote.Show(rt, quality);
+            }
             double dt = Math.Min(now - last, 0.25);
             last = now;
             clickThisFrame = latchedClick;
