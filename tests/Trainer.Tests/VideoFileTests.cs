@@ -234,7 +234,7 @@ public class VideoFileTests
         File.WriteAllBytes(copy.PathOf("video/qigong.avi"), VideoClip.Build(640, 360, 10, frames));
         string script = copy.PathOf("input.txt");
         File.WriteAllText(script, "0.3 click btnStartVideo\n");
-        var (code, _, error) = Tool("xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "dotnet", typeof(Desktop.Program).Assembly.Location,
+        var (code, _, error) = VirtualScreen.Trainer("1280x720",
             "--assets", copy.Root, "--seconds", "2.5", "--fps", "30", "--input", script);
         Assert.True(code == 0, error);
         var lines = error.Split('\n').Where(l => l.Contains("video 'qigong'")).ToList();
