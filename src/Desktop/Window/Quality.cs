@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Desktop.Window;
 
 /// <summary>
@@ -69,15 +67,5 @@ public sealed class Quality
         Why = "frames kept missing the pace: no multisampling";
         Short = "frames were late";
         return true;
-    }
-
-    /// <summary>Turns multisampling off in the current OpenGL context (the screen keeps its samples; each pixel is drawn once).</summary>
-    public static void StopMultisampling()
-    {
-        const uint GlMultisample = 0x809D;
-        string lib = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-        if (!NativeLibrary.TryLoad(lib, out nint gl) || !NativeLibrary.TryGetExport(gl, "glDisable", out nint disable)) return;
-        unsafe { ((delegate* unmanaged<uint, void>)disable)(GlMultisample); }
     }
 }

@@ -120,7 +120,7 @@ public static class WindowHost
             stats.BeginStep();
             if (stats.Frames > 0 && quality.Frame(now - last, 1.0 / rt.Settings.PacedFrameRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()))))
             {
-                Quality.StopMultisampling();
+                Gl.StopMultisampling();
                 QualityNote.Show(rt, quality);
             }
             double dt = Math.Min(now - last, 0.25);
@@ -154,8 +154,7 @@ public static class WindowHost
             while (shots.Count > 0 && rt.Clock.RealTimeExact >= shots.Peek().Seconds)
             {
                 var (path, _) = shots.Dequeue();
-                Rlgl.DrawRenderBatchActive();
-                if (!SaveDrawn(path)) shotFailed ??= $"cannot write the screenshot {Numbers.Quote(path)}";
+                if (!ScreenCapture.Save(path)) shotFailed ??= $"cannot write the screenshot {Numbers.Quote(path)}";
             }
             long shotTicks = Stopwatch.GetTimestamp() - shotStart;
             Raylib.EndDrawing();
@@ -185,17 +184,6 @@ public static class WindowHost
         audio?.Close();
         Raylib.CloseWindow();
         if (shotFailed != null) throw new ScreenshotException(shotFailed);
-    }
-
-    /// <summary>Saves what was drawn, at the size it was drawn (Raylib's own screen capture takes the window's old size in full screen).</summary>
-    static unsafe bool SaveDrawn(string path)
-    {
-        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-        byte* pixels = Rlgl.ReadScreenPixels(w, h);
-        var img = new Image { Data = pixels, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        bool ok = Raylib.ExportImage(img, path);
-        Raylib.MemFree(pixels);
-        return ok;
     }
 
     static void Sample(Runtime rt, bool latchedClick, bool latchedRight, float wheel, TiltEmulator tilt)

@@ -1,0 +1,37 @@
+using Raylib_cs;
+
+namespace Desktop.Window;
+
+/// <summary>
+/// Saves the frame drawn so far as the screen will show it: the multisampled screen is resolved into a picture of
+/// one sample a pixel first, as presenting it does, and read from there. At the size it was drawn (Raylib's own
+/// screen capture takes the window's old size in full screen).
+/// </summary>
+public static class ScreenCapture
+{
+    public static unsafe bool Save(string path)
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        Rlgl.DrawRenderBatchActive();
+        uint fbo = Rlgl.LoadFramebuffer();
+        uint texture = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool resolved = Rlgl.FramebufferComplete(fbo);
+        if (resolved)
+        {
+            Rlgl.BindFramebuffer(Gl.ReadFramebuffer, 0);
+            Rlgl.BindFramebuffer(Gl.DrawFramebuffer, fbo);
+            resolved = Gl.Blit(w, h);
+            Rlgl.BindFramebuffer(Gl.ReadFramebuffer, resolved ? fbo : 0);
+        }
+        // Without the blit, the screen as it is read: still the picture, before the resolve.
+        byte* pixels = Rlgl.ReadScreenPixels(w, h);
+        Rlgl.BindFramebuffer(Gl.Framebuffer, 0);
+        Rlgl.UnloadTexture(texture);
+        Rlgl.UnloadFramebuffer(fbo);
+        var img = new Image { Data = pixels, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        bool ok = Raylib.ExportImage(img, path);
+        Raylib.MemFree(pixels);
+        return ok;
+    }
+}
