@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Desktop.CommandLine;
 using Desktop.Window;
 
@@ -65,5 +66,25 @@ public class WindowQualityTests
         Assert.Null(Options.Parse(Array.Empty<string>(), out _, out _)!.Quality);
         Assert.Null(Options.Parse(new[] { "--quality", "ultra" }, out string? error, out _));
         Assert.Equal("--quality 'ultra': expected one of auto, low, high", error);
+    }
+
+    [Fact]
+    public void OnTheVirtualScreensSoftwareRendererTheWindowDrawsLowAndSaysWhyButScreenshotsAtHigh()
+    {
+        string shot = Path.Combine(Directory.CreateTempSubdirectory("trainer-quality-").FullName, "a.png");
+        foreach (var (extra, level, why) in new[]
+        {
+            (Array.Empty<string>(), "low", "a software renderer (llvmpipe"),
+            (new[] { "--screenshot", shot + "@1" }, "high", "screenshots are taken at high"),
+            (new[] { "--screenshot", shot + "@1", "--quality", "low" }, "low", "--quality low"),
+        })
+        {
+            var (code, output, err) = VirtualScreen.Trainer("1280x720", new[] { "--seconds", "1.5", "--summary" }.Concat(extra).ToArray());
+            Assert.True(code == 0, $"exit {code}: {err}");
+            var quality = JsonDocument.Parse(output.Split('\n').First(l => l.StartsWith('{'))).RootElement.GetProperty("quality");
+            Assert.Equal(level, quality.GetProperty("level").GetString());
+            Assert.StartsWith(why, quality.GetProperty("why").GetString());
+            Assert.Contains("llvmpipe", quality.GetProperty("renderer").GetString());
+        }
     }
 }
