@@ -8,20 +8,22 @@ namespace Trainer.Tests;
 public class WindowQualityTests
 {
     [Theory]
-    [InlineData("auto", "llvmpipe (LLVM 15.0.6, 256 bits)", false, false, "low")]
-    [InlineData("auto", "softpipe", false, false, "low")]
-    [InlineData("auto", "Google SwiftShader", false, false, "low")]
-    [InlineData("auto", "Microsoft Basic Render Driver", false, false, "low")]
-    [InlineData("auto", "Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false, true, "high")]
-    [InlineData("auto", null, false, true, "high")]
-    [InlineData("auto", "llvmpipe (LLVM 15.0.6, 256 bits)", true, true, "high")]
-    [InlineData("high", "llvmpipe (LLVM 15.0.6, 256 bits)", false, true, "high")]
-    [InlineData("low", "NVIDIA GeForce RTX 3060/PCIe/SSE2", false, false, "low")]
-    [InlineData("low", "NVIDIA GeForce RTX 3060/PCIe/SSE2", true, false, "low")]
-    public void TheLevelAtStartFitsTheRendererUnlessAskedOrForScreenshots(string choice, string? renderer, bool screenshots, bool multisampled, string level)
+    [InlineData("auto", "llvmpipe (LLVM 15.0.6, 256 bits)", false, "medium")]
+    [InlineData("auto", "softpipe", false, "medium")]
+    [InlineData("auto", "Google SwiftShader", false, "medium")]
+    [InlineData("auto", "Microsoft Basic Render Driver", false, "medium")]
+    [InlineData("auto", "Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false, "high")]
+    [InlineData("auto", null, false, "high")]
+    [InlineData("auto", "llvmpipe (LLVM 15.0.6, 256 bits)", true, "high")]
+    [InlineData("high", "llvmpipe (LLVM 15.0.6, 256 bits)", false, "high")]
+    [InlineData("low", "NVIDIA GeForce RTX 3060/PCIe/SSE2", false, "low")]
+    [InlineData("low", "NVIDIA GeForce RTX 3060/PCIe/SSE2", true, "low")]
+    public void TheLevelAtStartFitsTheRendererUnlessAskedOrForScreenshots(string choice, string? renderer, bool screenshots, string level)
     {
         var q = new Quality(choice, renderer, screenshots);
-        Assert.Equal((multisampled, level), (q.Multisampled, q.Level));
+        // Each step down gives up one more piece of work: multisampling, then the horizon behind far points.
+        var expected = level switch { "high" => (true, true), "medium" => (false, true), _ => (false, false) };
+        Assert.Equal((level, expected), (q.Level, (q.Multisampled, q.Horizon)));
         Assert.False(string.IsNullOrEmpty(q.Why));
         Assert.StartsWith("Drawing: " + level + ", ", QualityNote.Short(q));
     }
@@ -34,20 +36,24 @@ public class WindowQualityTests
     }
 
     [Fact]
-    public void FramesThatKeepMissingThePaceStepDownOnceAndNeverBackUp()
+    public void FramesThatKeepMissingThePaceStepDownOneLevelAtATimeAndNeverBackUp()
     {
         var q = new Quality("auto", "Some GPU", false);
         // Exactly on pace, or a little late now and then: no step.
         Assert.Equal(-1, FramesUntilStep(q, 1 / 30.0));
         for (int i = 0; i < 900; i++) Assert.False(q.Frame(i % 5 == 0 ? 0.06 : 1 / 30.0, 1 / 30.0));
-        // Late frame after frame: down within a few seconds, told once.
-        int at = FramesUntilStep(q, 1 / 19.0);
-        Assert.InRange(at, 1, 19 * 4);
-        Assert.Equal((false, "low"), (q.Multisampled, q.Level));
-        Assert.Contains("frames were late", QualityNote.Short(q));
+        // Late frame after frame: down a level within a few seconds, then the next, then no further.
+        foreach (var (multisampled, horizon, level) in new[] { (false, true, "medium"), (false, false, "low") })
+        {
+            int at = FramesUntilStep(q, 1 / 19.0);
+            Assert.InRange(at, 1, 19 * 4);
+            Assert.Equal((multisampled, horizon, level), (q.Multisampled, q.Horizon, q.Level));
+            Assert.Contains("frames were late", QualityNote.Short(q));
+        }
+        Assert.Equal(-1, FramesUntilStep(q, 1 / 10.0));
         // Quick frames again: it stays down.
         Assert.Equal(-1, FramesUntilStep(q, 1 / 60.0));
-        Assert.Equal(-1, FramesUntilStep(q, 1 / 10.0));
+        Assert.Equal("low", q.Level);
 
         // A level that was asked for holds, however late the frames.
         foreach (var held in new[] { "high", "low" })
@@ -74,7 +80,7 @@ public class WindowQualityTests
         string shot = Path.Combine(Directory.CreateTempSubdirectory("trainer-quality-").FullName, "a.png");
         foreach (var (extra, level, why) in new[]
         {
-            (Array.Empty<string>(), "low", "a software renderer (llvmpipe"),
+            (Array.Empty<string>(), "medium", "a software renderer (llvmpipe"),
             (new[] { "--screenshot", shot + "@1" }, "high", "screenshots are taken at high"),
             (new[] { "--screenshot", shot + "@1", "--quality", "low" }, "low", "--quality low"),
         })

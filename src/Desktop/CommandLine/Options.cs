@@ -44,7 +44,7 @@ public sealed record Options
         var speed = new Option<string?>("--speed") { Description = "Starting value of the speed slider, 1 to 10." };
         var input = new Option<string?>("--input") { Description = "A file of scripted input events, one per line: SECONDS VERB ARGS." };
         var autoplay = Flag("--autoplay", "A built-in player answers the game's targets.");
-        var quality = new Option<string?>("--quality") { Description = "The window's drawing: auto (fits the machine; screenshots at high), low (no multisampling) or high." };
+        var quality = new Option<string?>("--quality") { Description = "The window's drawing: auto (fits the machine and its pace; screenshots at high), low (no multisampling, the fog's one colour far off) or high." };
         var root = new RootCommand("Internal-energy trainer: a 3-D avatar guides qigong, mudras, weights and silk reeling, with an awareness game and meditation.")
         {
             headless, seconds, fps, seed, log, shot, summary, assets, platform, mode, speed, input, autoplay, quality,

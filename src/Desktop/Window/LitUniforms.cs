@@ -8,6 +8,8 @@ public struct FrameLight
 {
     public Vector3 KeyDir, KeyColor, FillDir, FillColor, SkyAmbient, GroundAmbient, FogColor, View;
     public float FogDensity;
+    /// <summary>1 where far points take the sky's colour behind them, 0 for the fog's one colour.</summary>
+    public float Horizon;
     public Matrix4x4 LightViewProjection;
 }
 
@@ -23,7 +25,7 @@ public sealed class LitUniforms
     static readonly Vector2 FogRim = new(24, 54);
 
     readonly Shader shader;
-    readonly int keyDir, keyColor, fillDir, fillColor, sky, ground, view, fog, fogDensity, lightVP, groundLight, groundKey;
+    readonly int keyDir, keyColor, fillDir, fillColor, sky, ground, view, fog, fogDensity, lightVP, groundLight, groundKey, horizon;
 
     /// <summary><paramref name="shadowTexel"/> is one texel of the shadow map in its coordinates, 0 when there is none.</summary>
     public LitUniforms(Shader shader, float shadowTexel)
@@ -41,6 +43,7 @@ public sealed class LitUniforms
         lightVP = Loc("lightVP");
         groundLight = Loc("groundLight");
         groundKey = Loc("groundKey");
+        horizon = Loc("horizonShare");
         Raylib.SetShaderValue(shader, Loc("shadowMap"), ShadowSlot, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader, Loc("skyMap"), SkySlot, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader, Loc("shadowTexel"), shadowTexel, ShaderUniformDataType.Float);
@@ -60,6 +63,7 @@ public sealed class LitUniforms
         Vec3(fog, f.FogColor);
         Vec3(view, f.View);
         Raylib.SetShaderValue(shader, fogDensity, f.FogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, horizon, f.Horizon, ShaderUniformDataType.Float);
         Raylib.SetShaderValueMatrix(shader, lightVP, f.LightViewProjection);
         if (groundKey >= 0) Ground(f);
     }

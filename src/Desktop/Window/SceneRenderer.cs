@@ -194,6 +194,9 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Whether far points take the sky's colour behind them, or the fog's one colour (less work a pixel).</summary>
+    public bool Horizon { get; set; } = true;
+
     /// <summary>The frame's light, for another program built on the lit fragment shader (see <see cref="LitUniforms"/>).</summary>
     public FrameLight FrameLight => frameLight;
 
@@ -219,6 +222,7 @@ public sealed class SceneRenderer : IDisposable
             FogDensity = render.FogDensity,
             View = view,
             LightViewProjection = Matrix4x4.Identity,
+            Horizon = Horizon ? 1 : 0,
         };
         // Lit draws read the horizon's colour behind each point from the sky's own picture.
         var sky = SkyTexture(render.Skybox?.Texture);

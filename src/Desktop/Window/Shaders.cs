@@ -59,6 +59,7 @@ uniform vec4 groundKey;
 uniform vec3 fogColor;
 uniform float fogDensity;    // per scene unit beyond fogStart
 uniform vec2 fogRim;         // distances from the centre where the ground melts into the sky
+uniform float horizonShare;  // 1: far points take the sky's colour behind them; 0: the fog's one colour
 uniform mat4 lightVP;
 uniform sampler2D shadowMap;
 uniform float shadowTexel;   // one texel of the shadow map, in its coordinates; 0 without a map
@@ -123,7 +124,7 @@ void main()
     float dist = length(toPoint);
     float rimShare = smoothstep(fogRim.x, fogRim.y, length(fragPosition.xz));
     float fog = max(1.0 - exp(-fogDensity * max(dist - fogStart, 0.0)), rimShare);
-    float behind = max(rimShare, fog * fog);
+    float behind = max(rimShare, fog * fog) * horizonShare;
     vec3 far = behind > 0.01 ? mix(fogColor, horizon(toPoint / dist), behind) : fogColor;
     // Lost in the fog: nothing of the light would show.
     if (fog > 0.995) { finalColor = vec4(far, base.a); return; }

@@ -75,7 +75,7 @@ public static class WindowHost
         StartupTrace.Mark("session built");
         // The session's sound device: the real one when it opened.
         var audio = rt.Audio.Device as RaylibAudioDevice;
-        var sceneRenderer = new SceneRenderer(rt);
+        var sceneRenderer = new SceneRenderer(rt) { Horizon = quality.Horizon };
         StartupTrace.Mark("scene renderer");
         WindowIcon.Set(rt.Assets.Root);
         StartupTrace.Mark("icon");
@@ -120,7 +120,8 @@ public static class WindowHost
             stats.BeginStep();
             if (stats.Frames > 0 && quality.Frame(now - last, 1.0 / rt.Settings.PacedFrameRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()))))
             {
-                Gl.StopMultisampling();
+                if (!quality.Multisampled) Gl.StopMultisampling();
+                sceneRenderer.Horizon = quality.Horizon;
                 QualityNote.Show(rt, quality);
             }
             double dt = Math.Min(now - last, 0.25);
