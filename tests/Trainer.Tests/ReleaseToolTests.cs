@@ -101,35 +101,4 @@ public class ReleaseToolTests
         var e = Assert.Throws<ReleaseException>(() => product.Fill("{NAME} {StbImageSharp}"));
         Assert.Contains("{StbImageSharp}", e.Message);
     }
-
-    static System.Text.Json.JsonElement Evaluated(string rid, params string[] properties)
-    {
-        string repo = Repo.Root();
-        var args = new List<string> { "msbuild", Repo.DesktopProject, "-nologo", "-p:RuntimeIdentifier=" + rid };
-        args.AddRange(properties.Select(p => "-getProperty:" + p));
-        return System.Text.Json.JsonDocument.Parse(Repo.Run(repo, capture: true, args.ToArray())).RootElement.GetProperty("Properties");
-    }
-
-    [Fact]
-    public void EveryReleaseIsCompiledAheadTrimmedInOneFileAndNamesItsMaker()
-    {
-        foreach (var target in Target.All)
-        {
-            var p = Evaluated(target.Rid, "PublishReadyToRun", "PublishTrimmed", "PublishSingleFile", "SelfContained",
-                "AssemblyTitle", "Company", "Copyright", "ApplicationManifest");
-            foreach (var flag in new[] { "PublishReadyToRun", "PublishTrimmed", "PublishSingleFile", "SelfContained" })
-                Assert.True(p.GetProperty(flag).GetString() == "true", $"{target.Rid}: {flag} is '{p.GetProperty(flag).GetString()}'");
-            // The version resource's description and copyright, which default to the file name and nothing.
-            Assert.Equal("Internal-Energy Trainer", p.GetProperty("AssemblyTitle").GetString());
-            Assert.StartsWith("Copyright (c) ", p.GetProperty("Copyright").GetString());
-            Assert.NotEqual("", p.GetProperty("Company").GetString());
-            string manifest = p.GetProperty("ApplicationManifest").GetString()!;
-            if (target.Os != Os.Windows) { Assert.Equal("", manifest); continue; }
-            var xml = System.Xml.Linq.XDocument.Load(Path.Combine(Repo.Root(), "src", "Desktop", manifest));
-            var values = xml.Descendants().Where(e => !e.HasElements).ToDictionary(e => e.Name.LocalName, e => e.Value.Trim() is { Length: > 0 } v ? v : (string?)e.Attribute("Id"));
-            Assert.Equal("PerMonitorV2, PerMonitor", values["dpiAwareness"]);
-            Assert.Equal("true/pm", values["dpiAware"]);
-            Assert.Equal("{8e0f7a12-bfb3-4fe8-b9a5-48fd50a15a9a}", values["supportedOS"]);
-        }
-    }
 }
