@@ -71,4 +71,19 @@ public class AssetPictureTypeTests
         Assert.True(Fonts.CapHeight(28, true) >= Fonts.CapHeight(27, true));
         Fonts.UnloadAll();
     }
+
+    [Fact]
+    public void EveryRulesPictureSaysTheSidesAreTheUsersOwn()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        foreach (var d in Enum.GetValues<PictureRules.Device>())
+            using (var c = PictureRules.Render(d))
+            {
+                var texts = c.Texts.Select(t => t.Text).ToList();
+                Assert.Contains("Your left", texts);
+                Assert.Contains("Your right", texts);
+                Assert.DoesNotContain("Left", texts);
+            }
+        Fonts.UnloadAll();
+    }
 }

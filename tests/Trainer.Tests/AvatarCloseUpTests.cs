@@ -8,8 +8,9 @@ using Trainer.scene;
 namespace Trainer.Tests;
 
 /// <summary>
-/// The mudra close-up, from each view of its orbit, at 1280 x 720 with the options open: both hands lie in the window
-/// beside the options panel, and from the front neither hand hides the other.
+/// The mudra close-up, from each view of its orbit, at 1280 x 720 with the options, the principles and the video
+/// open and the widest captions showing: both hands lie in the window clear of every panel, and from the front
+/// neither hand hides the other.
 /// </summary>
 public class AvatarCloseUpTests
 {
@@ -26,15 +27,22 @@ public class AvatarCloseUpTests
     }
 
     [Fact]
-    public void BothHandsShowBesideTheOptionsInEveryViewOfTheCloseUp()
+    public void BothHandsShowClearOfThePanelsInEveryViewOfTheCloseUp()
     {
         var h = new Harness();
         h.Session.DrawnSize = new(Width, Height);
         h.Session.StartOnly();
         h.Frame();
+        Harness.ChooseMode(TrainingMode.Routine);
         Assert.True(togOptions.myIsOn);
-        var panel = h.Runtime.Scene.Find(SceneNames.OptionsPanel)!.GetComponent<UiRect>()!.Screen;
-        Assert.True(panel.Width > 200 && panel.Height > 200, $"the options panel is {panel}");
+        Trainer.guidance.btnStartPrinciples.pushButton();
+        Trainer.guidance.btnStartVideo.pushButton();
+        Trainer.guidance.Captions.note(new string('m', 200));
+        h.Frame();
+        var panels = new[] { SceneNames.OptionsPanel, SceneNames.Principles, SceneNames.VideoPanel, SceneNames.Captions, SceneNames.ExplainPanel }
+            .Select(n => h.Runtime.Scene.Find(n)!).ToList();
+        Assert.All(panels, p => Assert.True(p.ActiveInHierarchy, $"{p.Name} does not show"));
+        var rects = panels.Select(p => (p.Name, Rect: p.GetComponent<UiRect>()!.Screen)).ToList();
         var camObj = h.Runtime.Scene.Find(SceneNames.OrbitCamera)!;
         var orbit = camObj.GetComponent<CircleCamera>()!;
         float fov = camObj.GetComponent<Camera>()!.FieldOfView;
@@ -50,21 +58,27 @@ public class AvatarCloseUpTests
             {
                 orbit.moveCamera(angle);
                 var eye = camObj.Position;
+                // The close-up looks at the avatar's front: the mirror view shows it mirrored.
+                bool mirrored = TogMirror.myToggle.IsOn && TogMirror.cameraInFront();
                 Vector2 Screen(Vector3 p)
                 {
                     var d = p - eye;
                     float depth = Vector3.Dot(d, camObj.Forward), scale = Height / 2f / MathF.Tan(fov / 2 * MathF.PI / 180) / depth;
-                    return new Vector2(Width / 2f + Vector3.Dot(d, camObj.Right) * scale, Height / 2f - Vector3.Dot(d, camObj.Up) * scale);
+                    float x = Vector3.Dot(d, camObj.Right) * scale;
+                    return new Vector2(Width / 2f + (mirrored ? -x : x), Height / 2f - Vector3.Dot(d, camObj.Up) * scale);
                 }
                 for (int side = 0; side < 2; side++)
                 {
                     var points = hands[side].SelectMany(Along).ToList();
                     foreach (var p in points.Select(Screen))
-                        if (p.X < 0 || p.X >= Width || p.Y < 0 || p.Y >= Height || panel.Contains(p))
+                    {
+                        var under = rects.FirstOrDefault(r => r.Rect.Contains(p)).Name;
+                        if (p.X < 0 || p.X >= Width || p.Y < 0 || p.Y >= Height || under != null)
                         {
-                            failures.Add($"mudra {mudra} from {angle}°: the {(side == 0 ? "left" : "right")} hand reaches {p:F0}, outside the window or under the options");
+                            failures.Add($"mudra {mudra} from {angle}°: the {(side == 0 ? "left" : "right")} hand reaches {p:F0}, {under ?? "outside the window"}");
                             break;
                         }
+                    }
                     // From the front, each part of a hand shows past the other hand.
                     var other = hands[1 - side];
                     int hidden = points.Count(p => other.Any(o => BodyVolumes.SegmentDistance(eye, p + Vector3.Normalize(eye - p) * 0.012f, o.A, o.B) < o.Radius));

@@ -88,8 +88,10 @@ public class CameraOrbitTests
         for (int f = 0; f < 901; f++) Step(h);
         Assert.Equal(210, Shown(h));
 
+        // The close orbit circles a point in front of the avatar, where its hands are, at 2.5 from it.
         Step(h, qCode: 10);
-        AssertNear(new Vector3(0, 1.5f, 2.5f), Cam(h).Position);
+        AssertNear(new Vector3(0, 1.5f, 2.5f + CircleCamera.centreZ), Cam(h).Position);
+        Assert.InRange(CircleCamera.centreZ, 0.2f, 0.5f);
         Assert.Equal(new Vector3(12, 180, 0), Cam(h).EulerAngles, new AngleComparer());
         Assert.Equal(0f, Light(h).Forward.Y, 4);
         AssertNear(Cam(h).Position, Light(h).Position);
@@ -105,10 +107,10 @@ public class CameraOrbitTests
         }
         Assert.Equal(new[] { 180, 210, 180, 150, 180 }, shown);
         Assert.Equal(210, Shown(h));
-        Assert.Equal(2.5f, Vector3.Distance(Cam(h).Position with { Y = 0 }, Vector3.Zero), 3);
+        Assert.Equal(2.5f, Vector3.Distance(Cam(h).Position with { Y = 0 }, new Vector3(0, 0, CircleCamera.centreZ)), 3);
 
         Step(h, qCode: 0);
-        Assert.Equal((8.7f, 1f, 0f, 10, 350), (CircleCamera.distance, CircleCamera.height, CircleCamera.tilt, CircleCamera.minAngle, CircleCamera.maxAngle));
+        Assert.Equal((8.7f, 1f, 0f, 0f, 10, 350), (CircleCamera.distance, CircleCamera.height, CircleCamera.tilt, CircleCamera.centreZ, CircleCamera.minAngle, CircleCamera.maxAngle));
         AssertNear(new Vector3(-8.7f * MathF.Sin(210 * Euler.Deg2Rad), 1, -8.7f * MathF.Cos(210 * Euler.Deg2Rad)), Cam(h).Position);
     }
 

@@ -218,12 +218,34 @@ public class CameraSceneryTests
 
         var toggle = h.Runtime.Scene.Find(SceneNames.MirrorToggle)!.GetComponent<Toggle>()!;
         Assert.Equal("Mirror view", toggle.Label?.Text);
+        // On from the start, the camera in front: mirrored.
+        Assert.True(toggle.IsOn);
+        Assert.True(h.Runtime.Render.MirrorView);
+        toggle.IsOn = false;
+        Assert.False(h.Runtime.Render.MirrorView);
+        h.Frame();
+        AssertNear(Start, h.Runtime.Scene.Find(SceneNames.OrbitCamera)!.Position);
         Assert.False(h.Runtime.Render.MirrorView);
         toggle.IsOn = true;
         Assert.True(h.Runtime.Render.MirrorView);
+    }
+
+    [Theory]
+    [InlineData(180, true)]
+    [InlineData(120, true)]
+    [InlineData(240, true)]
+    [InlineData(60, false)]
+    [InlineData(30, false)]
+    [InlineData(300, false)]
+    public void TheMirrorViewMirrorsOnlyWhileTheCameraIsInFrontOfTheAvatar(float angle, bool mirrored)
+    {
+        var h = new Harness();
         h.Frame();
-        AssertNear(Start, h.Runtime.Scene.Find(SceneNames.OrbitCamera)!.Position);
-        toggle.IsOn = false;
+        CircleCamera.camAngle = angle;
+        h.Frame();
+        Assert.Equal(mirrored, h.Runtime.Render.MirrorView);
+        TogMirror.myToggle.IsOn = false;
+        h.Frame();
         Assert.False(h.Runtime.Render.MirrorView);
     }
 

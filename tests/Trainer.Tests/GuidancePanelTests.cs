@@ -135,7 +135,7 @@ public class GuidancePanelTests
     }
 
     [Fact]
-    public void ClosingTheOptionsClosesThePrinciplesAndSwitchesOnWhatTheLastOpeningTurnedOff()
+    public void ClosingTheOptionsClosesThePrinciplesAndLeavesTheUsersLaterChoiceAlone()
     {
         var g = new GuidanceScene();
         if (!togOptions.myToggle.IsOn) BtnOptions.pushButton();
@@ -150,27 +150,57 @@ public class GuidancePanelTests
         btnStartPrinciples.pushButton();
         btnStartPrinciples.pushButton();
         Assert.True(Voice.IsOn);
-        // The user switches both off; the flags of the last opening still say on.
+        // The user switches both off after the panel closed: closing the options does not undo that.
         Voice.IsOn = false;
         Music.IsOn = false;
         BtnOptions.pushButton();
-        Assert.True(Voice.IsOn);
-        Assert.True(Music.IsOn);
-        Assert.False(Explain.showingPrinciples);
-    }
-
-    [Fact]
-    public void PrinciplesThenVideoThenClosingThePrinciplesSwitchesNothingOn()
-    {
-        var g = new GuidanceScene();
-        btnStartPrinciples.pushButton();
-        btnStartVideo.pushButton();
-        Assert.False(Explain.turnedVoiceOff);
-        Assert.False(Explain.turnedMusicOff);
-        btnStartPrinciples.pushButton();
         Assert.False(Voice.IsOn);
         Assert.False(Music.IsOn);
-        Assert.True(Explain.showingVideo);
+        Assert.False(Explain.showingPrinciples);
+
+        // Open, the principles close with the options and give back what they switched off.
+        Voice.IsOn = true;
+        BtnOptions.pushButton();
+        btnStartPrinciples.pushButton();
+        Assert.False(Voice.IsOn);
+        BtnOptions.pushButton();
+        Assert.True(Voice.IsOn);
+        Assert.False(Music.IsOn);
+    }
+
+    public static TheoryData<string, bool, bool> PanelOrders()
+    {
+        // Every order of opening and closing both panels, each opened before it is closed: P and V open, p and v close.
+        string[] orders = { "PpVv", "VvPp", "PVpv", "PVvp", "VPpv", "VPvp" };
+        var data = new TheoryData<string, bool, bool>();
+        foreach (var order in orders)
+            foreach (bool voice in new[] { true, false })
+                foreach (bool music in new[] { true, false })
+                    data.Add(order, voice, music);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PanelOrders))]
+    public void WhateverOrderThePanelsOpenAndCloseInTheTogglesEndAsTheUserHadThem(string order, bool voiceOn, bool musicOn)
+    {
+        var g = new GuidanceScene();
+        Voice.IsOn = voiceOn;
+        Music.IsOn = musicOn;
+        foreach (char step in order)
+        {
+            bool video = char.ToUpperInvariant(step) == 'V';
+            if (video) btnStartVideo.pushButton(); else btnStartPrinciples.pushButton();
+            Assert.Equal(char.IsUpper(step), video ? Explain.showingVideo : Explain.showingPrinciples);
+            bool anyOpen = Explain.showingPrinciples || Explain.showingVideo;
+            // While a panel shows, both are off; once none shows, both are as the user had them.
+            Assert.Equal(!anyOpen && voiceOn, Voice.IsOn);
+            Assert.Equal(!anyOpen && musicOn, Music.IsOn);
+        }
+        Assert.Equal(voiceOn, Voice.IsOn);
+        Assert.Equal(musicOn, Music.IsOn);
+        Assert.Equal(!voiceOn, g.Voice.Mute);
+        Assert.Equal(!musicOn, MusicSource(g).Mute);
     }
 
     [Fact]

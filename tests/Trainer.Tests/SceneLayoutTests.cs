@@ -1,3 +1,4 @@
+using Platform.Scenes;
 using Platform.Ui;
 using Trainer.camera;
 using Trainer.controls;
@@ -6,83 +7,150 @@ using Trainer.scene;
 
 namespace Trainer.Tests;
 
-/// <summary>With every panel and sign open at once, none covers another, whatever the window's size.</summary>
+/// <summary>
+/// Whatever panels are open, in every mode and window size, none covers another: the rules, the options, the
+/// principles, the video, the help, the captions, the explanation and the signs.
+/// </summary>
 public class SceneLayoutTests
 {
-    static readonly string[] Panels =
-    {
-        "ddMode", "BtnOptions", "BtnHelp", "OptionsPanel", "VideoPanel", "ScrollViewPrinciples",
-        "PausedSign", "FlyingSign", "Captions", "ExplainPanel", "StartSign", "Image5Minutes",
-    };
+    // The help sheet is modal: it lies over the dimmed top bar, whose controls then take no clicks.
+    static readonly string[] TopBar = { "ddMode", "BtnOptions", "BtnHelp" };
+    static readonly string[] Signs = { "PausedSign", "FlyingSign", "StartSign", "Image5Minutes" };
+    static readonly string[] Panels = { "OptionsPanel", "Rules", "VideoPanel", "ScrollViewPrinciples", "HelpPanel", "Captions", "ExplainPanel" };
 
-    // A video a third of the window wide does not fit between the options and the principles: when both
-    // panels are open it lies over the principles' left side, drawn above it, and leaves its close button clear.
-    // In very wide windows the video reaches down to the five-minute sign, which is drawn above it.
-    static readonly (string Under, string Over)[] MayOverlap = { ("ScrollViewPrinciples", "VideoPanel"), ("VideoPanel", "Image5Minutes") };
-    static readonly string[] CloseButtons = { "VideoClose", "PrinciplesClose" };
+    /// <summary>The open panels of one case: options, principles, video, help.</summary>
+    public record Open(bool Options, bool Principles, bool Video, bool Help)
+    {
+        public override string ToString() =>
+            string.Join("+", new[] { Options ? "options" : "", Principles ? "principles" : "", Video ? "video" : "", Help ? "help" : "" }.Where(s => s.Length > 0).DefaultIfEmpty("none"));
+    }
+
+    static IEnumerable<Open> EveryCombination() =>
+        Enumerable.Range(0, 16).Select(i => new Open((i & 1) != 0, (i & 2) != 0, (i & 4) != 0, (i & 8) != 0));
 
     static bool Overlap(Rect a, Rect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
-    static bool Inside(Rect inner, Rect outer) =>
-        inner.X >= outer.X && inner.Y >= outer.Y && inner.X + inner.Width <= outer.X + outer.Width && inner.Y + inner.Height <= outer.Y + outer.Height;
+    static Rect Screen(SceneObject o) => o.GetComponent<UiRect>()!.Screen;
 
-    [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(1024, 768)]
-    [InlineData(800, 600)]
-    [InlineData(600, 800)]
-    [InlineData(2560, 720)]
-    [InlineData(3440, 1440)]
-    public void OpenPanelsAndSignsDoNotCoverEachOther(int width, int height)
+    /// <summary>Drawn: active, and for the rules, the picture on.</summary>
+    static bool Shown(SceneObject o) => o.ActiveInHierarchy && (o.Name != SceneNames.Rules || Rules.myImage.Enabled);
+
+    static void Set(Harness h, Open open)
+    {
+        // Closing the options closes the principles: the options are set first.
+        if (togOptions.myIsOn != open.Options) BtnOptions.pushButton();
+        if (btnStartPrinciples.isOn != open.Principles) btnStartPrinciples.pushButton();
+        if (btnStartVideo.isOn != open.Video) btnStartVideo.pushButton();
+        if (Shortcuts.helpOpen != open.Help) Shortcuts.showHideHelp();
+        // The widest captions there are, the five-minute sign and the free-fly sign, all at once.
+        Captions.note(new string('m', 200));
+        Explain.fiveMinSignCountdown = 2;
+        Explain.fiveMinSign.SetActive(true);
+        FlySwitch.flying = true;
+        TogPause.myToggle.IsOn = false;
+        h.Frame();
+    }
+
+    /// <summary>A scene at a window size in a mode, inside the start-up wait (so the start sign shows).</summary>
+    static Harness Scene(int width, int height, int mode)
     {
         var h = new Harness();
         h.Session.DrawnSize = new(width, height);
         h.Session.StartOnly();
         h.Frame();
-        ddMode.myDropdown.Value = 0; // the game: the rules picture shows
-        btnStartPrinciples.myButton.Click();
-        btnStartVideo.myButton.Click();
-        TogPause.myToggle.IsOn = false;
-        FlySwitch.flying = true;
-        Explain.fiveMinSign.SetActive(true);
+        Harness.ChooseMode(mode);
         h.Frame();
-        var ui = h.Runtime.Ui;
+        return h;
+    }
 
-        var scene = h.Runtime.Scene;
-        var shown = Panels.Select(n => scene.Find(n)!).Where(o => o.ActiveInHierarchy).ToList();
-        Assert.Contains(shown, o => o.Name == "VideoPanel");
-        Assert.Contains(shown, o => o.Name == "ScrollViewPrinciples");
-        Assert.Contains(shown, o => o.Name == "FlyingSign");
-        Assert.Contains(shown, o => o.Name == "StartSign");
-        Assert.Contains(shown, o => o.Name == "Image5Minutes");
-        Assert.True(togOptions.myIsOn);
-        Rect Screen(string name) => scene.Find(name)!.GetComponent<UiRect>()!.Screen;
-        for (int i = 0; i < shown.Count; i++)
-            for (int j = i + 1; j < shown.Count; j++)
-            {
-                var a = shown[i].GetComponent<UiRect>()!.Screen;
-                var b = shown[j].GetComponent<UiRect>()!.Screen;
-                bool allowed = MayOverlap.Any(p => (p.Under == shown[i].Name && p.Over == shown[j].Name) || (p.Under == shown[j].Name && p.Over == shown[i].Name));
-                if (!allowed) Assert.False(Overlap(a, b), $"{shown[i].Name} {a} overlaps {shown[j].Name} {b}");
-            }
-        var order = ui.Ordered.Select(r => r.Object.Name).ToList();
-        foreach (var (under, over) in MayOverlap)
-            Assert.True(order.IndexOf(over) > order.IndexOf(under), $"{over} is drawn under {under}");
-        // No panel or sign drawn above another covers its close button.
-        foreach (var close in CloseButtons)
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(960, 540)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 600)]
+    [InlineData(600, 800)]
+    [InlineData(2560, 720)]
+    [InlineData(3440, 1440)]
+    public void NoOpenPanelOrSignCoversAnotherInAnyModeWithAnyPanelsOpen(int width, int height)
+    {
+        var failures = new List<string>();
+        foreach (int mode in new[] { TrainingMode.Game, TrainingMode.Meditation, TrainingMode.Routine })
         {
-            var button = scene.Find(close)!;
-            var r = button.GetComponent<UiRect>()!.Screen;
-            foreach (var o in shown.Where(o => order.IndexOf(o.Name) > order.IndexOf(button.Parent!.Name)))
-                Assert.False(Overlap(r, o.GetComponent<UiRect>()!.Screen), $"{o.Name} covers {close} {r}");
-        }
-        // The video is shown at least a third of the window's width.
-        Assert.True(Screen("VideoPanel").Width >= width / 3f, $"video panel {Screen("VideoPanel")} in a window {width} wide");
+            var h = Scene(width, height, mode);
+            var scene = h.Runtime.Scene;
+            foreach (var open in EveryCombination())
+            {
+                Set(h, open);
+                string where = $"{ControlsContent.ModeOptions[mode]}, {open}";
+                // Each panel asked for is there (the rules in the game), unless the help sheet holds it back.
+                var expected = new List<string>();
+                if (!open.Help)
+                {
+                    if (open.Options) expected.Add("OptionsPanel");
+                    if (open.Principles) expected.Add("ScrollViewPrinciples");
+                    if (open.Video) expected.Add("VideoPanel");
+                    if (mode == TrainingMode.Game && !open.Principles) expected.Add("Rules");
+                    expected.AddRange(new[] { "Captions", "ExplainPanel", "StartSign", "Image5Minutes" });
+                }
+                else expected.Add("HelpPanel");
+                foreach (var name in expected)
+                    if (!Shown(scene.Find(name)!)) failures.Add($"{where}: {name} does not show");
 
-        // The principles panel hides the rules picture whole rather than leaving its edges showing.
-        Assert.True(Rules.myImage.Enabled);
-        var rules = Rules.myImage.Object.GetComponent<UiRect>()!.Screen;
-        Assert.True(Inside(rules, scene.Find(SceneNames.Principles)!.GetComponent<UiRect>()!.Screen));
+                var shown = Panels.Concat(Signs).Select(n => scene.Find(n)!).Where(Shown).ToList();
+                var bar = TopBar.Select(n => scene.Find(n)!).ToList();
+                foreach (var o in shown)
+                {
+                    var r = Screen(o);
+                    if (r.X < -0.5f || r.Y < -0.5f || r.X + r.Width > width + 0.5f || r.Y + r.Height > height + 0.5f)
+                        failures.Add($"{where}: {o.Name} {r} runs out of the window");
+                    if (o.Name != "HelpPanel")
+                        foreach (var b in bar)
+                            if (Overlap(r, Screen(b))) failures.Add($"{where}: {o.Name} {r} covers {b.Name}");
+                }
+                for (int i = 0; i < shown.Count; i++)
+                    for (int j = i + 1; j < shown.Count; j++)
+                        if (Overlap(Screen(shown[i]), Screen(shown[j])))
+                            failures.Add($"{where}: {shown[i].Name} {Screen(shown[i])} overlaps {shown[j].Name} {Screen(shown[j])}");
+            }
+        }
+        Assert.True(failures.Count == 0, $"{failures.Count} faults at {width} x {height}:\n" + string.Join("\n", failures.Take(30)));
+    }
+
+    [Theory]
+    [InlineData(TrainingMode.Game)]
+    [InlineData(TrainingMode.Meditation)]
+    public void PanelsGiveWayAndComeBackAsTheyWere(int mode)
+    {
+        var h = Scene(1280, 720, mode);
+        var scene = h.Runtime.Scene;
+        Set(h, new Open(true, false, true, false));
+        var video = Screen(scene.Find("VideoPanel")!);
+        // In the game the rules keep the right column: the video docks under the options, beside the figure.
+        if (mode == TrainingMode.Game) Assert.True(video.X < Screen(scene.Find("OptionsPanel")!).X + 1 && video.Y > Screen(scene.Find("OptionsPanel")!).Y);
+        else Assert.True(video.X > 640, $"the video is at {video}");
+        // A video at least 280 wide in the layout's units, a 16:9 picture.
+        Assert.True(video.Width >= 280, $"the video is {video}");
+        var picture = Screen(scene.Find(SceneNames.VideoScreen)!);
+        Assert.InRange(picture.Width / picture.Height, 16 / 9f - 0.01f, 16 / 9f + 0.01f);
+
+        // The help sheet holds every panel back; closing it brings back the same ones, in the same places.
+        Set(h, new Open(true, false, true, true));
+        foreach (var name in new[] { "OptionsPanel", "VideoPanel", "Captions", "ExplainPanel", "StartSign", "Image5Minutes" })
+            Assert.False(scene.Find(name)!.ActiveInHierarchy, $"{name} shows under the help");
+        Set(h, new Open(true, false, true, false));
+        Assert.True(scene.Find("OptionsPanel")!.ActiveInHierarchy);
+        Assert.Equal(video, Screen(scene.Find("VideoPanel")!));
+        Assert.Equal(mode == TrainingMode.Game, Shown(scene.Find(SceneNames.Rules)!));
+
+        // The principles take the rules' place; the rules come back when they close.
+        Set(h, new Open(true, true, false, false));
+        Assert.False(Shown(scene.Find(SceneNames.Rules)!));
+        var principles = Screen(scene.Find(SceneNames.Principles)!);
+        Assert.True(principles.Height >= 400, $"the principles are {principles}");
+        Set(h, new Open(true, false, false, false));
+        Assert.Equal(mode == TrainingMode.Game, Shown(scene.Find(SceneNames.Rules)!));
+        // The rules whole, as large as they were drawn for.
+        if (mode == TrainingMode.Game) Assert.Equal(ControlsContent.RulesSize, Screen(scene.Find(SceneNames.Rules)!).Width, 0.5f);
     }
 }

@@ -29,10 +29,11 @@ public class WindowStageTests
 
         foreach (var shot in new[] { Load(a), Load(b) })
         {
-            // The key comes from the camera's left and above: the shadow falls to the right of the feet, on the deck.
-            // Its darkest tenth there is far darker than the darkest tenth of the same strip left of the feet.
-            double right = DarkestTenth(shot, 690, 900, 550, 588), left = DarkestTenth(shot, 380, 590, 550, 588);
-            Assert.True(right < 0.7 * left, $"no shadow beside the feet: {right:0} against {left:0}");
+            // The key comes from the camera's left and above: the shadow falls to the right of the feet, on the deck,
+            // which the mirror view (the start, the camera in front) shows on the screen's left. Its darkest tenth
+            // there is far darker than the darkest tenth of the same strip on the other side of the feet.
+            double shadow = DarkestTenth(shot, 380, 590, 550, 588), other = DarkestTenth(shot, 690, 900, 550, 588);
+            Assert.True(shadow < 0.7 * other, $"no shadow beside the feet: {shadow:0} against {other:0}");
         }
         // The open ground in the lower left corner, beside the deck.
         var studio = Mean(Load(a), 5, 125, 610, 715);

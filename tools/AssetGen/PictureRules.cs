@@ -139,15 +139,24 @@ public static class PictureRules
         float badge = RowH - 8;
         Icons.DirBadge(c, x + 14 + badge / 2, y + RowH / 2, badge, row.Code, col);
         float nx = x + badge + 26;
-        c.TextMid(row.Name, nx + c.Measure(row.Name, TextSize, true).X / 2, y + RowH / 2 + TextSize * 0.07f, TextSize, Rgba.Lerp(col, Pal.Text, 0.25f), true);
+        string name = Shown(row);
+        c.TextMid(name, nx + c.Measure(name, TextSize, true).X / 2, y + RowH / 2 + TextSize * 0.07f, TextSize, Rgba.Lerp(col, Pal.Text, 0.25f), true);
 
         // The gesture sits at the right end of the row; it must not run into the name.
         float gw = Icons.Tokens(c, 0, 0, row.Gesture, TextSize, KeyH, measureOnly: true);
         float gx = x + w - 16 - gw;
-        float nameEnd = nx + c.Measure(row.Name, TextSize, true).X;
+        float nameEnd = nx + c.Measure(name, TextSize, true).X;
         if (gx < nameEnd + 16) throw new InvalidOperationException($"the row '{row.Name}' is {nameEnd + 16 - gx:0} px too wide");
         Icons.Tokens(c, gx, y + RowH / 2, row.Gesture, TextSize, KeyH);
     }
+
+    // The screen mirrors the user, so the sides are the user's own from every camera angle: the rows say so.
+    static string Shown(Row row) => row.Code switch
+    {
+        11 => "Your left",
+        211 => "Your right",
+        _ => row.Name,
+    };
 
     static void Fits(Canvas c, string s, int size, bool bold, float width)
     {

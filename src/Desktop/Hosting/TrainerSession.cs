@@ -29,12 +29,14 @@ public sealed class TrainerSession
         InputConfig.Apply(Runtime.Input);
         ControlsCommandLine.Register(this);
         GameCommandLine.Register(this);
+        CameraCommandLine.Register(this);
         Script = options.InputFile == null ? InputScript.Empty(Verbs) : InputScript.Load(options.InputFile, Verbs);
         StartupTrace.Mark("settings, input, script");
         TrainerScene.Build(Runtime);
         StartupTrace.Mark("scene built");
         ControlsCommandLine.Apply(this);
         GameCommandLine.Apply(this);
+        Script.CheckNames(this);
         loop = new FrameLoop(Runtime);
     }
 

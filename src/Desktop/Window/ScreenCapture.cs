@@ -1,3 +1,4 @@
+using Desktop.CommandLine;
 using Raylib_cs;
 
 namespace Desktop.Window;
@@ -5,11 +6,13 @@ namespace Desktop.Window;
 /// <summary>
 /// Saves the frame drawn so far as the screen will show it: the multisampled screen is resolved into a picture of
 /// one sample a pixel first, as presenting it does, and read from there. At the size it was drawn (Raylib's own
-/// screen capture takes the window's old size in full screen).
+/// screen capture takes the window's old size in full screen); encoded in memory and written where a short write
+/// is seen.
 /// </summary>
 public static class ScreenCapture
 {
-    public static unsafe bool Save(string path)
+    /// <summary>Null, or why it failed.</summary>
+    public static unsafe string? Save(string path)
     {
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         Rlgl.DrawRenderBatchActive();
@@ -30,8 +33,13 @@ public static class ScreenCapture
         Rlgl.UnloadTexture(texture);
         Rlgl.UnloadFramebuffer(fbo);
         var img = new Image { Data = pixels, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        bool ok = Raylib.ExportImage(img, path);
+        int size = 0;
+        byte* png;
+        fixed (byte* ext = ".png\0"u8) png = Raylib.ExportImageToMemory(img, (sbyte*)ext, &size);
         Raylib.MemFree(pixels);
-        return ok;
+        if (png == null || size <= 0) return "the picture could not be encoded";
+        string? why = ShotFile.Write(path, new ReadOnlySpan<byte>(png, size));
+        Raylib.MemFree(png);
+        return why;
     }
 }

@@ -16,7 +16,11 @@ public static class WindowHost
 {
     public const string Title = "Internal-Energy Trainer";
     /// <summary>The widgets whose rectangles the window's summary gives, to compare with a headless run's.</summary>
-    public static readonly string[] LaidOut = { Trainer.scene.SceneNames.OptionsPanel, Trainer.scene.SceneNames.Captions };
+    public static readonly string[] LaidOut =
+    {
+        Trainer.scene.SceneNames.OptionsPanel, Trainer.scene.SceneNames.Captions, Trainer.scene.SceneNames.Rules,
+        Trainer.scene.SceneNames.VideoPanel, Trainer.scene.SceneNames.Principles,
+    };
 
     // The drawing's level for this process's one window, chosen before it opens.
     static Quality quality = new(Quality.High, null, false);
@@ -46,6 +50,7 @@ public static class WindowHost
             // pictures' arrive: about a millisecond here, and the run's peak some 6 MB lower.
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             FontAtlas.Prefetch(Fonts.FontPath(built.Runtime.Assets.Root));
+            GlbFile.Prefetch(Path.Combine(built.Runtime.Assets.Root, Trainer.scene.AvatarRig.BodyAsset));
             Pictures.PrefetchFirstFrame(built.Runtime);
             return built;
         });
@@ -75,6 +80,7 @@ public static class WindowHost
         StartupTrace.Mark("session built");
         // The session's sound device: the real one when it opened.
         var audio = rt.Audio.Device as RaylibAudioDevice;
+        if (audio != null) audio.Warn = rt.Warn;
         var sceneRenderer = new SceneRenderer(rt) { Horizon = quality.Horizon };
         StartupTrace.Mark("scene renderer");
         WindowIcon.Set(rt.Assets.Root);
@@ -155,7 +161,7 @@ public static class WindowHost
             while (shots.Count > 0 && rt.Clock.RealTimeExact >= shots.Peek().Seconds)
             {
                 var (path, _) = shots.Dequeue();
-                if (!ScreenCapture.Save(path)) shotFailed ??= $"cannot write the screenshot {Numbers.Quote(path)}";
+                if (ScreenCapture.Save(path) is string why) shotFailed ??= $"cannot write the screenshot {Numbers.Quote(path)}: {why}";
             }
             long shotTicks = Stopwatch.GetTimestamp() - shotStart;
             Raylib.EndDrawing();

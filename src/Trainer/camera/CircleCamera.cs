@@ -21,6 +21,8 @@ public sealed class CircleCamera : SceneScript
     public static float distance;
     public static float height;
     public static float tilt;
+    /// <summary>How far in front of the avatar the orbit's centre lies: the close-up circles the hands, not the spine.</summary>
+    public static float centreZ;
     public static int minAngle;
     public static int maxAngle;
     public static SceneObject myLight = null!;
@@ -41,6 +43,7 @@ public sealed class CircleCamera : SceneScript
         distance = 8.7f;
         height = 1;
         tilt = 0;
+        centreZ = 0;
         minAngle = 10;
         maxAngle = 350;
         myLight = null!;
@@ -77,7 +80,7 @@ public sealed class CircleCamera : SceneScript
     {
         float a = angleDeg * 0.017453292f;
         var o = Object;
-        o.Position = new Vector3(-distance * MathF.Sin(a), height, -distance * MathF.Cos(a));
+        o.Position = new Vector3(-distance * MathF.Sin(a), height, centreZ - distance * MathF.Cos(a));
         o.EulerAngles = new Vector3(tilt, angleDeg, 0);
         myLight.Rotation = Euler.FromEuler(0, camAngle, 0);
         myLight.Position = o.Position;
@@ -88,6 +91,7 @@ public sealed class CircleCamera : SceneScript
         distance = 8.7f;
         height = 1;
         tilt = 0;
+        centreZ = 0;
         minAngle = 10;
         maxAngle = 350;
     }
@@ -99,6 +103,8 @@ public sealed class CircleCamera : SceneScript
         distance = 2.5f;
         height = 1.5f;
         tilt = 12;
+        // About the hands: they keep the middle from every view, clear of the panels beside and below.
+        centreZ = 0.35f;
         minAngle = 140;
         maxAngle = 220;
     }

@@ -70,6 +70,22 @@ public sealed partial class VectorChange
         render.Material!.Color = vecColor with { A = 0 };
     }
 
+    /// <summary>
+    /// Shows the vector at a direction at full size, standing (scripted pictures); the game's next turn replaces
+    /// it. A code below 0 hides it.
+    /// </summary>
+    public void showTarget(int code)
+    {
+        shouldRender = code >= 0;
+        if (!shouldRender) { pct = 0; growShrink(); return; }
+        sCode = code;
+        origY = 1.3f; origZ = 0;
+        getDirectionXYZ();
+        doRotate();
+        pct = 1;
+        growShrink();
+    }
+
     /// <summary>Applies the display phase to the vector's alpha and size, and turns the planet a little.</summary>
     public void growShrink()
     {

@@ -26,6 +26,11 @@ public sealed class Captions : SceneScript
     public static UiRect myRect = null!;
     /// <summary>The caption on screen, or null while none shows.</summary>
     public static Chunk? shown;
+    /// <summary>A short note of what a control just did, shown over the clips' captions until noteUntil (real time).</summary>
+    public static Chunk? noteChunk;
+    public static float noteUntil;
+    /// <summary>Seconds a note shows.</summary>
+    public const float NoteTime = 4;
 
     static Captions() => ResetStatics();
 
@@ -35,6 +40,15 @@ public sealed class Captions : SceneScript
         myText = null!;
         myRect = null!;
         shown = null;
+        noteChunk = null;
+        noteUntil = 0;
+    }
+
+    /// <summary>Shows a note for a few seconds: the user sees at once what the control they touched will do.</summary>
+    public static void note(string text)
+    {
+        noteChunk = new Chunk(text, 0, 1, sizeOf(text, myText?.FontSize ?? 20));
+        noteUntil = Engine.Clock.RealTime + NoteTime;
     }
 
     public override void onSceneStart()
@@ -47,6 +61,11 @@ public sealed class Captions : SceneScript
 
     public override void onFrame()
     {
+        if (noteChunk != null)
+        {
+            if (Engine.Clock.RealTime < noteUntil) { show(noteChunk); return; }
+            noteChunk = null;
+        }
         AudioSource? bestSource = null;
         int bestVoice = -1;
         float bestPosition = float.MaxValue;

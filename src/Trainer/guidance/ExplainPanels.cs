@@ -2,8 +2,8 @@ using Platform;
 
 namespace Trainer.guidance;
 
-// The principles and video panels. Opening either switches the voice and music off; closing switches
-// back on what the last opening switched off.
+// The principles and video panels. The first to open switches the voice and music off; the last to close
+// switches back on what that opening switched off, in whatever order they open and close.
 public sealed partial class Explain
 {
     /// <summary>Seconds the principles take to scroll from the top to the end.</summary>
@@ -14,7 +14,7 @@ public sealed partial class Explain
         showingPrinciples = true;
         scrollTimeElapsed = 0;
         timeScrollStarted = Engine.Clock.RealTime;
-        switchTogglesOff();
+        switchTogglesOff(showingVideo);
         myNoteSource.stop();
         myNoteSource.PlayOneShot(clipAt(myIntro, 1), 1);
         myScrollViewPrinciples.SetActive(true);
@@ -25,13 +25,13 @@ public sealed partial class Explain
         showingPrinciples = false;
         myNoteSource.stop();
         myScrollViewPrinciples.SetActive(false);
-        switchTogglesBack();
+        switchTogglesBack(showingVideo);
     }
 
     public static void showVideo()
     {
         showingVideo = true;
-        switchTogglesOff();
+        switchTogglesOff(showingPrinciples);
         if (myVideoPlayer != null)
         {
             myVideoPlayer.Enabled = true;
@@ -47,7 +47,7 @@ public sealed partial class Explain
             myVideoPlayer.stop();
             myVideoPlayer.Enabled = false;
         }
-        switchTogglesBack();
+        switchTogglesBack(showingPrinciples);
     }
 
     /// <summary>Runs on real time, before the start-up gate; while it runs the user cannot scroll against it.</summary>
@@ -58,17 +58,24 @@ public sealed partial class Explain
         if (scrollTimeElapsed < ScrollTime) vScrollbar.Value = 1 - scrollTimeElapsed / ScrollTime;
     }
 
-    static void switchTogglesOff()
+    // A panel that opens over another finds the toggles off already: the first opening's flags still say what
+    // the user had on.
+    static void switchTogglesOff(bool otherPanelOpen)
     {
+        if (otherPanelOpen) return;
         if (myVoiceToggle.IsOn) { myVoiceToggle.IsOn = false; turnedVoiceOff = true; }
         else turnedVoiceOff = false;
         if (myMusicToggle.IsOn) { myMusicToggle.IsOn = false; turnedMusicOff = true; }
         else turnedMusicOff = false;
     }
 
-    static void switchTogglesBack()
+    // Cleared once used, so a closing with nothing open (the options panel closing) switches nothing on.
+    static void switchTogglesBack(bool otherPanelOpen)
     {
+        if (otherPanelOpen) return;
         if (turnedVoiceOff) myVoiceToggle.IsOn = true;
         if (turnedMusicOff) myMusicToggle.IsOn = true;
+        turnedVoiceOff = false;
+        turnedMusicOff = false;
     }
 }

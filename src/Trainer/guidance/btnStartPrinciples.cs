@@ -8,24 +8,16 @@ public sealed class btnStartPrinciples : SceneScript
 {
     public const string ShowText = "Show Principles", HideText = "Hide Principles";
 
-    public static bool isOn;
-    public static Button myButton = null!;
+    public static PanelButton panel = null!;
+    public static bool isOn { get => panel.isOn; set => panel.isOn = value; }
+    public static Button myButton => panel.myButton;
 
     static btnStartPrinciples() => ResetStatics();
-    public static void ResetStatics() { isOn = false; myButton = null!; }
+    public static void ResetStatics() => panel = new PanelButton(buttonOn, buttonOff);
 
-    public override void onSceneStart()
-    {
-        myButton = Object.GetComponent<Button>()!;
-        myButton.AddListener(pushButton);
-    }
+    public override void onSceneStart() => panel.bind(Object, pushButton);
 
-    public static void pushButton()
-    {
-        isOn = !isOn;
-        if (isOn) buttonOn();
-        else buttonOff();
-    }
+    public static void pushButton() => panel.push();
 
     public static void buttonOn()
     {

@@ -6,22 +6,14 @@ namespace Trainer.guidance;
 /// <summary>The video button: each press opens or closes the video panel. Its label never changes.</summary>
 public sealed class btnStartVideo : SceneScript
 {
-    public static bool isOn;
-    public static Button myButton = null!;
+    public static PanelButton panel = null!;
+    public static bool isOn { get => panel.isOn; set => panel.isOn = value; }
+    public static Button myButton => panel.myButton;
 
     static btnStartVideo() => ResetStatics();
-    public static void ResetStatics() { isOn = false; myButton = null!; }
+    public static void ResetStatics() => panel = new PanelButton(Explain.showVideo, Explain.hideVideo);
 
-    public override void onSceneStart()
-    {
-        myButton = Object.GetComponent<Button>()!;
-        myButton.AddListener(pushButton);
-    }
+    public override void onSceneStart() => panel.bind(Object, pushButton);
 
-    public static void pushButton()
-    {
-        isOn = !isOn;
-        if (isOn) Explain.showVideo();
-        else Explain.hideVideo();
-    }
+    public static void pushButton() => panel.push();
 }

@@ -30,7 +30,7 @@ public sealed class SkinToneButton : SceneScript
         skinColorArray[0] = new Color4(0.66f, 0.49f, 0.31f, 1f);
         skinColorArray[1] = new Color4(0.38f, 0.22f, 0.11f, 1f);
         skinColorArray[2] = new Color4(0.24f, 0.14f, 0.08f, 1f);
-        skinColorArray[3] = new Color4(0.76f, 0.71f, 0.61f, 1f);
+        skinColorArray[3] = new Color4(0.86f, 0.66f, 0.54f, 1f);
         skinColorArray[4] = new Color4(0.76f, 0.56f, 0.43f, 1f);
         skinColor = skinColorArray[skinColorIx];
     }

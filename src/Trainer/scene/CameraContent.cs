@@ -46,8 +46,8 @@ public static class CameraContent
         box.Add(new Renderer(MeshKind.Cube, new Material("boxMat", new Color4(0.55f, 0.42f, 0.3f, 1f)), new Vector3(0.8f, 0.8f, 0.8f)));
         scene.Bind(box, new Box(), TrainerScene.Group1, FramePhase.Game);
 
-        var mirror = b.Toggle(b.Canvas, SceneNames.MirrorToggle, "Mirror view", false,
+        var mirror = b.Toggle(b.Canvas, SceneNames.MirrorToggle, TogMirror.Label, true,
             new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 70), new Vector2(150, 30));
-        scene.Bind(mirror.Object, new TogMirror(), TrainerScene.Group1, FramePhase.Controls);
+        scene.Bind(mirror.Object, new TogMirror(), TrainerScene.Group1, FramePhase.Presentation);
     }
 }

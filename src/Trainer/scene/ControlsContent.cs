@@ -18,7 +18,7 @@ public static class ControlsContent
     public static readonly string[] LineOptions = { "Instruction", "Mind", "Money", "Element", "None" };
     public const float SpeedMin = 1, SpeedMax = 10, SpeedStart = 8;
     public const string MusicClip = "music";
-    public const float RulesTop = 110, RulesSize = 460;
+    public const float RulesTop = 70, RulesSize = 460;
 
     // The options panel: two columns of rows under the top bar.
     const float PanelX = 16, PanelY = 70, PanelWidth = 440, Pad = 14, Col = (PanelWidth - 3 * Pad) / 2;
@@ -73,7 +73,7 @@ public static class ControlsContent
         music.Add(new AudioSource(b.Runtime.Audio) { Clip = b.Runtime.Assets.LoadClip(MusicClip), Loop = true, Volume = 0.45f });
         scene.Bind(music, new Music(), TrainerScene.Group1, FramePhase.Controls);
 
-        // The rules picture, on the right under the top bar; shown in the game. The principles panel covers it whole.
+        // The rules picture, on the right under the top bar; shown in the game. The panel layout docks it.
         var rules = b.Ui(canvas, SceneNames.Rules, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, RulesTop), new Vector2(RulesSize, RulesSize));
         rules.Add(new Image { Color = Color4.White });
         scene.Bind(rules, new Rules(), TrainerScene.Group1, FramePhase.Controls);

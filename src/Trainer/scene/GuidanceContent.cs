@@ -16,15 +16,17 @@ namespace Trainer.scene;
 public static class GuidanceContent
 {
     public const string SignTexture = "five_minutes", PrinciplesText = "principles", VideoClipName = "qigong";
+    /// <summary>Some fifty times the shipped text: more would only hold up the start and the panel's scrolling.</summary>
+    public const int MaxPrinciples = 64 * 1024;
     public const float ExplainFont = 24, CaptionFont = 20, HeadingFont = 22, BodyFont = 18;
 
 
-    // The principles panel on the right, under the top bar, over the whole of the rules picture.
+    // The principles panel on the right, under the top bar; the panel layout gives it its height.
     const float PrinciplesTop = 70, PrinciplesWidth = ControlsContent.RulesSize;
-    const float PrinciplesHeight = ControlsContent.RulesTop + ControlsContent.RulesSize - PrinciplesTop, Margin = 20, HeaderHeight = 56, BarWidth = 10;
-    const float ViewportWidth = PrinciplesWidth - Margin - 34, ViewportHeight = PrinciplesHeight - HeaderHeight - 30;
-    // The video: over a third of the window's width, right of the options panel, level with its top.
-    const float VideoWidth = 448, VideoTitle = 34, VideoLeft = ControlsContent.PanelRight + 8, VideoY = 70;
+    const float PrinciplesHeight = 490, Margin = 20, HeaderHeight = 56, BarWidth = 10, UnderViewport = 30;
+    const float ViewportWidth = PrinciplesWidth - Margin - 34, ViewportHeight = PrinciplesHeight - HeaderHeight - UnderViewport;
+    // The video: a 16:9 picture under a title bar; the panel layout docks and sizes it.
+    const float VideoWidth = 444, VideoTitle = 34, VideoMargin = 8, VideoLeft = ControlsContent.PanelRight + 8, VideoY = 70;
     const float CaptionsBottom = 86, CaptionsHeight = 40;
     /// <summary>Gaps in the principles text: under a heading, and above the next one.</summary>
     public const float TextGap = 6, SectionGap = 12;
@@ -72,13 +74,12 @@ public static class GuidanceContent
         var video = b.Button(canvas, SceneNames.VideoButton, "Video", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 192), new Vector2(190, 40));
         scene.Bind(video.Object, new btnStartVideo(), TrainerScene.Group1, FramePhase.Controls);
 
-        BuildPrinciples(b, assets.LoadText(PrinciplesText) ?? "");
-        BuildVideo(b, assets.Exists(VideoClipName) ? assets.LoadVideo(VideoClipName) : null);
+        BuildPrinciples(b, assets.LoadText(PrinciplesText, MaxPrinciples) ?? "");
+        BuildVideo(b, assets.LoadVideo(VideoClipName));
 
-        // The five-minute sign, just above the captions and a little left of the middle, clear of the principles
-        // panel; in very wide windows the video panel reaches down to it, and the sign, drawn above it, leaves its
-        // close button clear. Hidden until a reminder.
-        var sign = b.Ui(canvas, SceneNames.FiveMinutesSign, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-8, -(CaptionsBottom + CaptionsHeight + 8)), new Vector2(336, 168));
+        // The five-minute sign, above the captions and a little left of the middle, between the panels' columns.
+        // Hidden until a reminder.
+        var sign = b.Ui(canvas, SceneNames.FiveMinutesSign, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-6, -PanelLayout.BottomBand), new Vector2(336, 168));
         var signTexture = assets.LoadTexture(SignTexture);
         sign.Add(new Image
         {
@@ -98,6 +99,7 @@ public static class GuidanceContent
         BuildStartSign(b);
         scene.Bind(scene.Find(SceneNames.ExplainPanel)!, new HideWhenEmpty(), TrainerScene.Group1, FramePhase.Guidance);
         scene.Bind(scene.Find(SceneNames.Captions)!, new Captions(), TrainerScene.Group1, FramePhase.Guidance);
+        scene.Bind(scene.Find(SceneNames.Captions)!, new ControlNotes(), TrainerScene.Group1, FramePhase.Guidance);
     }
 
     /// <summary>The start-up countdown: small and dim at the top in the middle, clear of the top bar on the left.</summary>
@@ -153,6 +155,38 @@ public static class GuidanceContent
         scroll.Stack(ScrollView.EstimateHeight, TextGap);
     }
 
+    /// <summary>The video panel's height at a width: the title bar, the 16:9 picture and the margin under it.</summary>
+    public static float VideoHeight(float width) => VideoTitle + (width - 2 * VideoMargin) * 9 / 16 + VideoMargin;
+
+    /// <summary>The video panel's width whose height is this.</summary>
+    public static float VideoWidthFor(float height) => (height - VideoTitle - VideoMargin) * 16 / 9 + 2 * VideoMargin;
+
+    /// <summary>The picture follows the panel's new size.</summary>
+    public static void FitVideo(SceneObject panel, Vector2 size)
+    {
+        var screen = panel.FindDescendant(SceneNames.VideoScreen)!.GetComponent<UiRect>()!;
+        float picture = size.X - 2 * VideoMargin;
+        screen.Size = new Vector2(picture, picture * 9 / 16);
+        var missing = screen.Object.FindDescendant("VideoMissing")?.GetComponent<UiRect>();
+        if (missing != null)
+        {
+            missing.Offset = new Vector2(16, picture * 9 / 32 - 30);
+            missing.Size = new Vector2(picture - 32, 60);
+        }
+    }
+
+    /// <summary>The viewport and its bars follow the panel's new height (its width stays).</summary>
+    public static void FitPrinciples(SceneObject view, Vector2 size)
+    {
+        float viewport = MathF.Max(40, size.Y - HeaderHeight - UnderViewport);
+        var port = view.FindDescendant("Viewport")!.GetComponent<UiRect>()!;
+        port.Size = new Vector2(port.Size.X, viewport);
+        var vertical = view.FindDescendant("Scrollbar Vertical")!.GetComponent<UiRect>()!;
+        vertical.Size = new Vector2(vertical.Size.X, viewport);
+        var horizontal = view.FindDescendant("Scrollbar Horizontal")!.GetComponent<UiRect>()!;
+        horizontal.Offset = new Vector2(horizontal.Offset.X, HeaderHeight + viewport + 10);
+    }
+
     /// <summary>The principles text: sections parted by blank lines, each with an optional "# " heading line.</summary>
     public static List<(string Heading, string Body)> Sections(string text)
     {
@@ -171,16 +205,25 @@ public static class GuidanceContent
     static void BuildVideo(SceneBuilder b, VideoClip? clip)
     {
         var scene = b.Runtime.Scene;
-        const float width = VideoWidth + 16, height = VideoTitle + VideoWidth * 9 / 16 + 8;
+        const float width = VideoWidth + 2 * VideoMargin, height = VideoTitle + VideoWidth * 9 / 16 + VideoMargin;
         var panel = b.Ui(b.Canvas, SceneNames.VideoPanel, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(VideoLeft + width / 2 - UiSystem.ReferenceWidth / 2, VideoY),
             new Vector2(width, height));
         panel.Add(new Image { Color = Theme.ReadablePanel with { A = 0.96f }, CornerRadius = 12 });
         var title = b.Label(panel, "VideoTitle", "Demonstration", 18, Vector2.Zero, Vector2.Zero, new Vector2(12, 4), new Vector2(200, 26));
         title.Color = Theme.Heading;
-        var close = b.Button(panel, "VideoClose", "Close", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-8, 4), new Vector2(72, 26));
+        var close = b.Button(panel, "VideoClose", "Close", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-VideoMargin, 4), new Vector2(72, 26));
         close.Object.FindDescendant("VideoClose Label")!.GetComponent<Label>()!.FontSize = 16;
         scene.Bind(close.Object, new ClickThrough { Target = SceneNames.VideoButton }, TrainerScene.Group1, FramePhase.Controls);
-        var screen = b.Ui(panel, SceneNames.VideoScreen, Vector2.Zero, Vector2.Zero, new Vector2(8, VideoTitle), new Vector2(VideoWidth, VideoWidth * 9 / 16));
+        var screen = b.Ui(panel, SceneNames.VideoScreen, Vector2.Zero, Vector2.Zero, new Vector2(VideoMargin, VideoTitle), new Vector2(VideoWidth, VideoWidth * 9 / 16));
+        if (clip == null)
+        {
+            // The catalog has said why in its warning; the panel says there is nothing to play rather than stay blank.
+            var missing = b.Label(screen, "VideoMissing", $"No video: video/{VideoClipName}.avi is missing or cannot be read.", 18,
+                Vector2.Zero, Vector2.Zero, new Vector2(24, VideoWidth * 9 / 32 - 30), new Vector2(VideoWidth - 48, 60));
+            missing.Align = TextAlign.Center;
+            missing.Wrap = true;
+            missing.Color = Theme.Heading;
+        }
         // Its own sound track on a source of its own: the voice and music toggles switch the others off meanwhile.
         var sound = screen.Add(new AudioSource(b.Runtime.Audio));
         var player = screen.Add(new VideoPlayer { Clip = clip, Loop = true, SoundSource = sound });
@@ -188,6 +231,5 @@ public static class GuidanceContent
         // The panel shows while its player plays.
         scene.Bind(panel, new ShowWhile { when = () => player.Enabled }, TrainerScene.Group1, FramePhase.Presentation);
         scene.Bind(panel, new ReturnFocus { Target = SceneNames.VideoButton }, TrainerScene.Group1, FramePhase.Presentation);
-        scene.Bind(panel, new VideoPanelFit { baseWidth = width, left = VideoLeft, title = VideoTitle, margin = 8 }, TrainerScene.Group1, FramePhase.Presentation);
     }
 }

@@ -61,6 +61,8 @@ public static class TrainerScene
         GameContent.Build(ui);
         GuidanceContent.Arrange(ui);
         ControlsContent.Arrange(ui);
+        // Last of the frame: it places the panels as the frame's other scripts left them open or closed.
+        scene.Bind(canvas, new PanelLayout(), Group1, FramePhase.Presentation);
     }
 
     /// <summary>The avatar's state machine once the scene is built.</summary>
