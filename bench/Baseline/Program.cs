@@ -7,7 +7,8 @@ using Raylib_cs;
 // drawn with Raylib-cs and nothing else, after a shadow pass of the meshes and the skinned body and with 4x
 // multisampling, as the trainer's; the floor and the body receive the shadow, as the trainer's do. Prints, on one line: the median drawing time of a frame (ms), the process's peak resident memory
 // (MB), the CPU time of a frame (ms, all threads, the software renderer's included), the longest frame's drawing
-// (ms, the first frame left out) and the seconds from process start to its first frame.
+// (ms, the first frame left out), the seconds from process start to its first frame, and the interval between
+// presented frames at its median, 95th percentile and longest (ms).
 // BASELINE_SIZE=WxH sets the window's size (1280x720 unless given); BASELINE_SHOT=FILE.png saves frame 60, to compare views.
 // Usage: Baseline MESHES RECTS TEXTS FRAMES [FPS [SKINNED_MESHES SKINNED_VERTICES [RECT_PIXELS GLYPHS GLYPH_SIZE]]];
 // with FPS the frames are paced like the trainer's, by sleeping; the skinned meshes (a tube bent by a chain of bones,
@@ -20,14 +21,17 @@ double rectPixels = args.Length > 9 ? double.Parse(args[7], CultureInfo.Invarian
 double glyphs = args.Length > 9 ? double.Parse(args[8], CultureInfo.InvariantCulture) : texts * 17;
 float glyphSize = args.Length > 9 ? float.Parse(args[9], CultureInfo.InvariantCulture) : 20;
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+// BASELINE_MSAA=0 draws without multisampling, as the trainer's low level does.
+bool multisampled = Environment.GetEnvironmentVariable("BASELINE_MSAA") != "0";
+Raylib.SetConfigFlags(multisampled ? ConfigFlags.Msaa4xHint : 0);
 var size = (Environment.GetEnvironmentVariable("BASELINE_SIZE") ?? "1280x720").Split('x').Select(int.Parse).ToArray();
 Raylib.InitWindow(size[0], size[1], "baseline");
 var sphere = Raylib.GenMeshSphere(0.5f, 20, 28);
 var material = Raylib.LoadMaterialDefault();
 // The trainer's view always has a textured sky and floor and the deck the figure stands on: the first four
 // meshes are drawn as those, with pictures of the sizes the trainer's have (the sky's without mipmaps).
-var floor = Raylib.GenMeshPlane(36, 36, 1, 1);
+// As large as the trainer's ground, which runs out to the horizon.
+var floor = Raylib.GenMeshPlane(120, 120, 1, 1);
 var deckTop = Raylib.GenMeshPlane(3, 3, 1, 1);
 var deckSide = Raylib.GenMeshCube(3, 0.15f, 3);
 Material Textured(Image img, bool mipmaps)
@@ -57,12 +61,16 @@ float rectW = MathF.Sqrt(rectArea * 4.5f), rectH = rectW > 0 ? rectArea / rectW 
 string line = texts > 0 ? string.Concat(Enumerable.Repeat("Breathe and relax, let the awareness follow. ", 20))[..Math.Max(1, (int)Math.Round(glyphs / texts))] : "";
 var camera = new Camera3D(new Vector3(0, 1, 8.7f), new Vector3(0, 1, 0), Vector3.UnitY, 30, CameraProjection.Perspective);
 var times = new List<double>();
+var intervals = new List<double>();
+var paced = Stopwatch.StartNew();
+double lastPresented = 0, frameStart = 0;
 var sw = new Stopwatch();
 var cpuAtWarm = TimeSpan.Zero;
 double longest = 0, firstFrame = 0;
 for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
 {
     sw.Restart();
+    frameStart = paced.Elapsed.TotalMilliseconds;
     if (f == 30) cpuAtWarm = Process.GetCurrentProcess().TotalProcessorTime;
     Raylib.BeginDrawing();
     shadow.Draw(caster =>
@@ -73,15 +81,7 @@ for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
     }, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     Raylib.ClearBackground(new Color(24, 30, 42, 255));
     Raylib.BeginMode3D(camera);
-    if (meshes >= 2)
-    {
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-        Raylib.DrawMesh(sphere, skyMaterial, Matrix4x4.Transpose(Matrix4x4.CreateScale(120) * Matrix4x4.CreateTranslation(camera.Position)));
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        Raylib.DrawMesh(floor, floorMaterial, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0, -0.15f, 0)));
-    }
+    if (meshes >= 2) Raylib.DrawMesh(floor, floorMaterial, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0, -0.15f, 0)));
     if (meshes >= 4)
     {
         Raylib.DrawMesh(deckSide, material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0, -0.075f, 0)));
@@ -94,6 +94,15 @@ for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         Raylib.DrawMesh(sphere, material, Matrix4x4.Transpose(m));
     }
     tubes.Draw(f / 30f);
+    // The sky last, behind whatever covers it, as the trainer draws its own.
+    if (meshes >= 2)
+    {
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Raylib.DrawMesh(sphere, skyMaterial, Matrix4x4.Transpose(Matrix4x4.CreateScale(120) * Matrix4x4.CreateTranslation(camera.Position)));
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
     Raylib.EndMode3D();
     int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
     for (int i = 0; i < rects; i++)
@@ -102,23 +111,30 @@ for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         Raylib.DrawTextEx(font, line, new Vector2(16 + (i % 2) * width / 2f, 16 + (i * 37) % Math.Max(1, height - 40)), glyphSize, 0.4f, Color.White);
     if (f == 60 && Environment.GetEnvironmentVariable("BASELINE_SHOT") is string shot)
     {
-        Rlgl.DrawRenderBatchActive();
-        Raylib.TakeScreenshot(shot);
+        Desktop.Window.ScreenCapture.Save(shot);
     }
     Raylib.EndDrawing();
     sw.Stop();
-    if (f >= 30) times.Add(sw.Elapsed.TotalMilliseconds);
+    double presented = paced.Elapsed.TotalMilliseconds;
+    if (f >= 30) { times.Add(sw.Elapsed.TotalMilliseconds); intervals.Add(presented - lastPresented); }
+    lastPresented = presented;
     if (f >= 1) longest = Math.Max(longest, sw.Elapsed.TotalMilliseconds);
     if (f == 0) firstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
-    if (fps > 0) Thread.Sleep(Math.Max(0, (int)(1000 / fps - sw.Elapsed.TotalMilliseconds)));
+    // Paced as the trainer is: the frame's time is slept out from its start.
+    if (fps > 0)
+        while (paced.Elapsed.TotalMilliseconds < frameStart + 1000 / fps - 0.5)
+            Thread.Sleep(Math.Max(0, Math.Min(2, (int)(frameStart + 1000 / fps - paced.Elapsed.TotalMilliseconds))));
 }
 double cpuMs = times.Count == 0 ? 0 : (Process.GetCurrentProcess().TotalProcessorTime - cpuAtWarm).TotalMilliseconds / times.Count;
 Raylib.CloseWindow();
 times.Sort();
+intervals.Sort();
+string Q(double q) => (intervals.Count == 0 ? 0 : intervals[(int)Math.Min(intervals.Count - 1, Math.Floor(q * intervals.Count))]).ToString("0.###", CultureInfo.InvariantCulture);
 double peakMB = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
 Console.WriteLine((times.Count == 0 ? "0" : times[times.Count / 2].ToString("0.###", CultureInfo.InvariantCulture))
     + " " + peakMB.ToString("0.#", CultureInfo.InvariantCulture) + " " + cpuMs.ToString("0.###", CultureInfo.InvariantCulture)
-    + " " + longest.ToString("0.###", CultureInfo.InvariantCulture) + " " + firstFrame.ToString("0.###", CultureInfo.InvariantCulture));
+    + " " + longest.ToString("0.###", CultureInfo.InvariantCulture) + " " + firstFrame.ToString("0.###", CultureInfo.InvariantCulture)
+    + " " + Q(0.5) + " " + Q(0.95) + " " + Q(1));
 
 // Where the mesh loop puts sphere i, for the shadow pass.
 static Matrix4x4 SphereAt(int i)

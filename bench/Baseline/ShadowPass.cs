@@ -27,6 +27,8 @@ void main() {
 uniform sampler2D shadowMap;
 float litTaps(vec4 lightPos) {
     vec3 c = lightPos.xyz / lightPos.w * 0.5 + 0.5;
+    // Outside the map (the far ground) is in the light and takes no taps, as in the trainer.
+    if (any(lessThan(c.xy, vec2(0.0))) || any(greaterThan(c, vec3(1.0)))) return 4.0;
     float s = 0.0, r = 3.0 / 1024.0;
     s += step(c.z - 0.0012, texture(shadowMap, c.xy + vec2(r, 0)).r);
     s += step(c.z - 0.0012, texture(shadowMap, c.xy - vec2(r, 0)).r);

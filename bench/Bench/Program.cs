@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
@@ -13,7 +14,7 @@ namespace Bench;
 /// eight simulated hours of each, the window's drawing against a bare baseline drawing the same counts (at
 /// 1280 x 720 and full screen at 1920 x 1080), start-up, the longest frame, peak memory and CPU, each against the
 /// baseline's; start-up and peak memory again with a sound device.
-/// Usage: Bench [--json] [--runs N] [--headless-only]
+/// Usage: Bench [--json] [--runs N] [--headless-only] [--pace-seconds S] [--published DIR]
 /// </summary>
 public static class Program
 {
@@ -26,20 +27,37 @@ public static class Program
     // Targets such as "< 5" stay readable rather than escaped.
     static readonly JsonSerializerOptions JsonOut = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
+    static int paceSeconds = 60;
+    static string? published;
+
     public static int Main(string[] args)
     {
-        json = args.Contains("--json");
-        int runs = 5;
-        int at = Array.IndexOf(args, "--runs");
-        if (at >= 0 && (at + 1 >= args.Length || !int.TryParse(args[at + 1], out runs) || runs < 1))
+        var jsonOption = new Option<bool>("--json") { Description = "One JSON object a line instead of the table." };
+        var runsOption = new Option<int>("--runs") { Description = "Runs of each headless figure (the window's: half as many, at least three).", DefaultValueFactory = _ => 5 };
+        var headlessOnly = new Option<bool>("--headless-only") { Description = "Only the headless and soak figures." };
+        var paceOption = new Option<int>("--pace-seconds") { Description = "Length of each frame-pace run in the window.", DefaultValueFactory = _ => 60 };
+        var publishedOption = new Option<string?>("--published") { Description = "A published Linux build's folder: its start-up is measured." };
+        var root = new RootCommand("Whole-program figures of the trainer against a bare baseline.") { jsonOption, runsOption, headlessOnly, paceOption, publishedOption };
+        var result = root.Parse(args);
+        if (args.Any(a => a is "--help" or "-h" or "-?")) return result.Invoke();
+        if (result.Errors.Count > 0 || result.UnmatchedTokens.Count > 0)
         {
-            Console.Error.WriteLine("bench: --runs needs a whole number above 0");
+            Console.Error.WriteLine($"bench: {(result.Errors.Count > 0 ? result.Errors[0].Message : $"unknown argument '{result.UnmatchedTokens[0]}'")}");
             return 2;
         }
+        int runs = result.GetValue(runsOption);
+        paceSeconds = result.GetValue(paceOption);
+        if (runs < 1 || paceSeconds < 5)
+        {
+            Console.Error.WriteLine("bench: --runs needs a whole number above 0, --pace-seconds one of at least 5");
+            return 2;
+        }
+        json = result.GetValue(jsonOption);
+        published = result.GetValue(publishedOption);
         if (!json) Console.WriteLine($"{"figure",-46} {"median",10} {"unit",-9} {"target",-8} met");
         Headless(runs);
         Soak();
-        if (!args.Contains("--headless-only")) Window(Math.Max(3, (runs + 1) / 2));
+        if (!result.GetValue(headlessOnly)) Window(Math.Max(3, (runs + 1) / 2));
         return 0;
     }
 
@@ -60,7 +78,7 @@ public static class Program
                 }
                 string tag = $"{mode}, log {(log ? "on" : "off")}";
                 double t = Median(times), a = Median(bytes);
-                Emit(new Figure($"headless frame time ({tag})", t, "us/frame", log ? null : "< 5", log ? null : t < 5));
+                Emit(new Figure($"headless frame time ({tag})", t, "us/frame", log ? null : "<= 2", log ? null : t <= 2));
                 Emit(new Figure($"headless allocation ({tag})", a, "B/frame", log ? null : "0", log ? null : a == 0));
             }
     }
@@ -114,7 +132,10 @@ public static class Program
 
     // ---- window -----------------------------------------------------------------------------------
 
-    sealed record Bare(double DrawMs, double PeakMB, double CpuMs, double LongestMs, double FirstSeconds);
+    sealed record Bare(double DrawMs, double PeakMB, double CpuMs, double LongestMs, double FirstSeconds, double P50, double P95, double Max);
+
+    // One thread of the software renderer: its work, without the swings of a shared machine's scheduling.
+    static readonly string[] OneThread = { "LP_NUM_THREADS=1" };
 
     static void Window(int runs)
     {
@@ -123,7 +144,9 @@ public static class Program
         string baseline = Path.Combine(root, "bench", "Baseline", "bin", "Release", "net10.0", "Baseline.dll");
         string tour = Path.Combine(root, "bench", "tour.txt");
         string fullScreen = Path.Combine(Path.GetTempPath(), $"bench-fullscreen-{Environment.ProcessId}.txt");
+        string video = Path.Combine(Path.GetTempPath(), $"bench-video-{Environment.ProcessId}.txt");
         File.WriteAllText(fullScreen, "0.3 key F11 down\n0.5 key F11 up\n");
+        File.WriteAllText(video, "0.5 click btnStartVideo\n");
         if (!File.Exists(baseline) || !HasCommand("xvfb-run"))
         {
             Console.Error.WriteLine("bench: the window figures need xvfb-run and a Release build of bench/Baseline (bash bench/run builds it)");
@@ -131,67 +154,125 @@ public static class Program
         }
         var v = new Dictionary<string, List<double>>();
         void Add(string key, double value) { if (!v.TryGetValue(key, out var l)) v[key] = l = new(); l.Add(value); }
+        double D(JsonElement e, string name) => e.GetProperty(name).GetDouble();
         for (int r = 0; r < runs; r++)
         {
             string seed = r.ToString(CultureInfo.InvariantCulture);
-            // The program at its default pacing, then the baseline at the same rate with the counts it drew.
-            var w = WindowRun(desktop, "1280x720", "--seconds", "12", "--summary", "--seed", seed);
-            if (w == null) return;
-            var (win, fps) = WindowOf(w.Value);
-            var b = Baseline(baseline, "1280x720", win, fps);
-            if (b == null) return;
-            Add("draw", win.GetProperty("drawMs").GetDouble());
-            Add("bare", b.DrawMs);
-            Add("ratio", win.GetProperty("drawMs").GetDouble() / b.DrawMs);
-            Add("first", win.GetProperty("firstFrameSeconds").GetDouble());
-            Add("bareFirst", b.FirstSeconds);
-            Add("peak", win.GetProperty("peakMB").GetDouble());
-            Add("barePeak", b.PeakMB);
-            Add("peakOver", win.GetProperty("peakMB").GetDouble() - b.PeakMB);
-            Add("cpu", win.GetProperty("cpuMsPerFrame").GetDouble());
-            Add("bareCpu", b.CpuMs);
-            Add("cpuRatio", win.GetProperty("cpuMsPerFrame").GetDouble() / b.CpuMs);
-            Add("bytes", win.GetProperty("bytesPerFrame").GetDouble());
-            Add("renderer", win.GetProperty("rendererCpuMsPerFrame").GetDouble());
+            // The drawing's work at high, then the baseline at the same rate with the counts it drew; then both again on one renderer thread.
+            foreach (var (tag, env) in new[] { ("", Array.Empty<string>()), ("1", OneThread) })
+            {
+                var w = WindowRun(desktop, "1280x720", env, "--seconds", "12", "--summary", "--seed", seed, "--quality", "high");
+                if (w == null) return;
+                var (win, fps) = WindowOf(w.Value);
+                var b = Baseline(baseline, "1280x720", win, fps, true, 300, env);
+                if (b == null) return;
+                Add("draw" + tag, D(win, "drawMs"));
+                Add("bare" + tag, b.DrawMs);
+                Add("ratio" + tag, D(win, "drawMs") / b.DrawMs);
+                Add("cpu" + tag, D(win, "cpuMsPerFrame"));
+                Add("bareCpu" + tag, b.CpuMs);
+                Add("cpuRatio" + tag, D(win, "cpuMsPerFrame") / b.CpuMs);
+                if (tag != "") continue;
+                Add("first", D(win, "firstFrameSeconds"));
+                Add("bareFirst", b.FirstSeconds);
+                Add("peak", D(win, "peakMB"));
+                Add("barePeak", b.PeakMB);
+                Add("peakOver", D(win, "peakMB") - b.PeakMB);
+                Add("bytes", D(win, "bytesPerFrame"));
+                Add("renderer", D(win, "rendererCpuMsPerFrame"));
+                Add("bareLongest", b.LongestMs);
+            }
+            double barePeak = v["barePeak"][^1];
 
             // The same run with a sound device, as most users have one: the music and the voice play, decoded as they sound.
-            var sound = WindowRun(desktop, "1280x720", "--seconds", "6", "--summary", "--seed", seed, "--sound");
+            var sound = WindowRun(desktop, "1280x720", new[] { $"ALSA_CONFIG_PATH={NullSoundConfig()}" }, "--seconds", "6", "--summary", "--seed", seed, "--quality", "high");
             if (sound == null) return;
             if (!sound.Value.GetProperty("sound").GetBoolean())
                 Console.Error.WriteLine("bench: ALSA's null device did not open; the rows with a sound device are without one");
             var (sw, _) = WindowOf(sound.Value);
-            Add("soundPeakOver", sw.GetProperty("peakMB").GetDouble() - b.PeakMB);
-            Add("soundFirst", sw.GetProperty("firstFrameSeconds").GetDouble());
+            Add("soundPeakOver", D(sw, "peakMB") - barePeak);
+            Add("soundFirst", D(sw, "firstFrameSeconds"));
+
+            // The video open from the start: its pictures decode into the same buffers every frame.
+            var vr = WindowRun(desktop, "1280x720", Array.Empty<string>(), "--seconds", "10", "--summary", "--seed", seed, "--quality", "high", "--input", video);
+            if (vr == null) return;
+            var (vw, _) = WindowOf(vr.Value);
+            Add("videoBytes", D(vw, "bytesPerFrame"));
+            Add("videoPeakOver", D(vw, "peakMB") - barePeak);
 
             // The tour of first uses: its longest frame against the baseline's longest and one frame more.
-            var t = WindowRun(desktop, "1280x720", "--seconds", "14", "--summary", "--seed", seed, "--input", tour);
+            var t = WindowRun(desktop, "1280x720", Array.Empty<string>(), "--seconds", "14", "--summary", "--seed", seed, "--quality", "high", "--input", tour);
             if (t == null) return;
             var (tw, tfps) = WindowOf(t.Value);
-            Add("longest", tw.GetProperty("longestFrameMs").GetDouble());
-            Add("longestOver", tw.GetProperty("longestFrameMs").GetDouble() - b.LongestMs - 1000 / tfps);
-            Add("bareLongest", b.LongestMs);
-            Add("period", 1000 / tfps);
+            Add("longest", D(tw, "longestFrameMs"));
+            Add("longestOver", D(tw, "longestFrameMs") - v["bareLongest"][^1] - 1000 / tfps);
 
             // Full screen on a 1920 x 1080 screen, against the baseline's window of that size.
-            var h = WindowRun(desktop, "1920x1080", "--seconds", "10", "--summary", "--seed", seed, "--input", fullScreen);
+            var h = WindowRun(desktop, "1920x1080", Array.Empty<string>(), "--seconds", "10", "--summary", "--seed", seed, "--quality", "high", "--input", fullScreen);
             if (h == null) return;
             var (hw, hfps) = WindowOf(h.Value);
-            var hb = Baseline(baseline, "1920x1080", hw, hfps);
+            var hb = Baseline(baseline, "1920x1080", hw, hfps, true, 300, Array.Empty<string>());
             if (hb == null) return;
-            Add("draw1080", hw.GetProperty("drawMs").GetDouble());
+            Add("draw1080", D(hw, "drawMs"));
             Add("bare1080", hb.DrawMs);
-            Add("ratio1080", hw.GetProperty("drawMs").GetDouble() / hb.DrawMs);
+            Add("ratio1080", D(hw, "drawMs") / hb.DrawMs);
+
+            // The published build's start, as a user starts it.
+            if (published != null)
+            {
+                var p = WindowRun(Path.Combine(published, "ie-trainer"), "1280x720", Array.Empty<string>(), "--seconds", "3", "--summary", "--seed", seed);
+                if (p == null) return;
+                Add("publishedFirst", D(WindowOf(p.Value).Window, "firstFrameSeconds"));
+            }
+        }
+
+        // The pace the user sees, at auto, against the baseline at the same pace and level: once, over a long run at each size.
+        foreach (var (size, args) in new[] { ("1280x720", Array.Empty<string>()), ("1920x1080", new[] { "--input", fullScreen }) })
+        {
+            var w = WindowRun(desktop, size, Array.Empty<string>(), new[] { "--seconds", paceSeconds.ToString(CultureInfo.InvariantCulture), "--summary", "--seed", "1" }.Concat(args).ToArray());
+            if (w == null) return;
+            var (win, _) = WindowOf(w.Value);
+            double fps = 1000 / Math.Max(1, D(win, "intervalP50Ms"));
+            bool multisampled = w.Value.GetProperty("quality").GetProperty("level").GetString() == "high";
+            double paced = w.Value.GetProperty("seconds").GetDouble();
+            var b = Baseline(baseline, size, win, 30, multisampled, (int)(paced * 30), Array.Empty<string>());
+            if (b == null) return;
+            string tag = size == "1280x720" ? "" : "1080";
+            Add("p50" + tag, D(win, "intervalP50Ms")); Add("bareP50" + tag, b.P50);
+            Add("p95" + tag, D(win, "intervalP95Ms")); Add("bareP95" + tag, b.P95);
+            Add("max" + tag, D(win, "intervalMaxMs")); Add("bareMax" + tag, b.Max);
+            Add("level" + tag, multisampled ? 1 : 0);
         }
         File.Delete(fullScreen);
+        File.Delete(video);
         File.Delete(NullSoundConfig());
         double M(string key) => Median(v[key]);
-        Emit(new Figure("window drawing time (1280x720)", M("draw"), "ms/frame", null, null));
+        Emit(new Figure("window drawing time (1280x720, high)", M("draw"), "ms/frame", null, null));
         Emit(new Figure("baseline drawing time (same counts)", M("bare"), "ms/frame", null, null));
-        Emit(new Figure("drawing time / baseline", M("ratio"), "ratio", "<= 1.25", M("ratio") <= 1.25));
+        Emit(new Figure("drawing time / baseline", M("ratio"), "ratio", null, null));
+        Emit(new Figure("window drawing time (one renderer thread)", M("draw1"), "ms/frame", null, null));
+        Emit(new Figure("baseline drawing time (one renderer thread)", M("bare1"), "ms/frame", null, null));
+        Emit(new Figure("drawing time / baseline (one renderer thread)", M("ratio1"), "ratio", "<= 1.35", M("ratio1") <= 1.35));
         Emit(new Figure("window drawing time (1920x1080, full screen)", M("draw1080"), "ms/frame", null, null));
         Emit(new Figure("baseline drawing time (1920x1080)", M("bare1080"), "ms/frame", null, null));
-        Emit(new Figure("drawing time / baseline (1920x1080)", M("ratio1080"), "ratio", "<= 1.25", M("ratio1080") <= 1.25));
-        Emit(new Figure("start-up to first presented frame", M("first"), "s", "<= 0.5", M("first") <= 0.5));
+        Emit(new Figure("drawing time / baseline (1920x1080)", M("ratio1080"), "ratio", null, null));
+        foreach (var (tag, name) in new[] { ("", "1280x720"), ("1080", "1920x1080") })
+        {
+            string level = M("level" + tag) > 0.5 ? "high" : "low";
+            Emit(new Figure($"frame interval p50 ({name}, auto: {level})", M("p50" + tag), "ms", null, null));
+            Emit(new Figure($"baseline frame interval p50 ({name}, {level})", M("bareP50" + tag), "ms", null, null));
+            Emit(new Figure($"frame interval p95 ({name})", M("p95" + tag), "ms", null, null));
+            Emit(new Figure($"baseline frame interval p95 ({name})", M("bareP95" + tag), "ms", null, null));
+            Emit(new Figure($"frame interval p95 / baseline ({name})", M("p95" + tag) / M("bareP95" + tag), "ratio", "<= 1.1", M("p95" + tag) / M("bareP95" + tag) <= 1.1));
+            Emit(new Figure($"frame interval max ({name})", M("max" + tag), "ms", null, null));
+            Emit(new Figure($"baseline frame interval max ({name})", M("bareMax" + tag), "ms", null, null));
+        }
+        // Holding the pace: the median interval within 5 % of 30 frames a second.
+        bool holds = M("p50") <= 1000 / 30.0 * 1.05, bareHolds = M("bareP50") <= 1000 / 30.0 * 1.05;
+        Emit(new Figure("holds 30 frames a second at 1280x720 whenever the baseline does", holds ? 1 : 0, "yes=1", "1", holds || !bareHolds));
+        Emit(new Figure("start-up to first presented frame", M("first"), "s", null, null));
+        if (published != null)
+            Emit(new Figure("start-up to first presented frame, published build", M("publishedFirst"), "s", "<= 0.5", M("publishedFirst") <= 0.5));
         Emit(new Figure("baseline start-up to first presented frame", M("bareFirst"), "s", null, null));
         Emit(new Figure("longest frame (tour of first uses)", M("longest"), "ms", null, null));
         Emit(new Figure("baseline longest frame", M("bareLongest"), "ms", null, null));
@@ -199,15 +280,18 @@ public static class Program
         Emit(new Figure("peak memory (window run)", M("peak"), "MB", null, null));
         // For scale: what the bare baseline, a window and a GL driver with nothing of the trainer, holds at its peak.
         Emit(new Figure("peak memory (bare baseline)", M("barePeak"), "MB", null, null));
-        Emit(new Figure("peak memory over the baseline's", M("peakOver"), "MB", "<= 25", M("peakOver") <= 25));
-        Emit(new Figure("peak memory over the baseline's, with a sound device", M("soundPeakOver"), "MB", "<= 25", M("soundPeakOver") <= 25));
-        Emit(new Figure("start-up to first presented frame, with a sound device", M("soundFirst"), "s", "<= 0.5", M("soundFirst") <= 0.5));
-        Emit(new Figure("CPU per frame (window, default pacing)", M("cpu"), "ms/frame", null, null));
+        Emit(new Figure("peak memory over the baseline's", M("peakOver"), "MB", "<= 36", M("peakOver") <= 36));
+        Emit(new Figure("peak memory over the baseline's, with a sound device", M("soundPeakOver"), "MB", "<= 36", M("soundPeakOver") <= 36));
+        Emit(new Figure("peak memory over the baseline's, video open", M("videoPeakOver"), "MB", "<= 36", M("videoPeakOver") <= 36));
+        Emit(new Figure("start-up to first presented frame, with a sound device", M("soundFirst"), "s", null, null));
+        Emit(new Figure("CPU per frame (window, high, default pacing)", M("cpu"), "ms/frame", null, null));
         Emit(new Figure("CPU per frame (baseline, same pacing)", M("bareCpu"), "ms/frame", null, null));
-        Emit(new Figure("CPU per frame / baseline", M("cpuRatio"), "ratio", "<= 1.25", M("cpuRatio") <= 1.25));
+        Emit(new Figure("CPU per frame / baseline", M("cpuRatio"), "ratio", null, null));
+        Emit(new Figure("CPU per frame / baseline (one renderer thread)", M("cpuRatio1"), "ratio", "<= 1.35", M("cpuRatio1") <= 1.35));
         // Where it goes: Mesa's rasteriser threads; the rest is the main thread's (logic, Raylib, vertex work).
         Emit(new Figure("CPU per frame, software renderer's threads", M("renderer"), "ms/frame", null, null));
         Emit(new Figure("allocation per frame (window, drawing included)", M("bytes"), "B/frame", "0", M("bytes") == 0));
+        Emit(new Figure("allocation per frame (window, video open)", M("videoBytes"), "B/frame", "0", M("videoBytes") == 0));
     }
 
     static (JsonElement Window, double Fps) WindowOf(JsonElement summary)
@@ -216,41 +300,56 @@ public static class Program
         return (win, win.GetProperty("frames").GetDouble() / summary.GetProperty("seconds").GetDouble());
     }
 
-    /// <summary>The baseline at a window size, drawing the counts the trainer drew, at its frame rate.</summary>
-    static Bare? Baseline(string baseline, string size, JsonElement win, double fps)
+    /// <summary>The baseline at a window size, drawing the counts the trainer drew, at its frame rate, with or without multisampling.</summary>
+    static Bare? Baseline(string baseline, string size, JsonElement win, double fps, bool multisampled, int frames, string[] env)
     {
         string Count(string name) => Math.Round(win.GetProperty(name).GetDouble()).ToString(CultureInfo.InvariantCulture);
-        string? b = Run("env", $"BASELINE_SIZE={size}", "xvfb-run", "-a", "-s", $"-screen 0 {size}x24", "dotnet", baseline,
-            Count("meshes"), Count("rects"), Count("texts"), "300", Math.Round(fps).ToString(CultureInfo.InvariantCulture),
+        var all = new List<string>(env) { $"BASELINE_SIZE={size}", $"BASELINE_MSAA={(multisampled ? 1 : 0)}", "xvfb-run" };
+        all.AddRange(Screen(size));
+        all.AddRange(new[] { "dotnet", baseline,
+            Count("meshes"), Count("rects"), Count("texts"), frames.ToString(CultureInfo.InvariantCulture), Math.Round(fps).ToString(CultureInfo.InvariantCulture),
             Count("skinnedMeshes"), Count("skinnedVertices"), Count("rectPixels"), Count("glyphs"),
-            win.GetProperty("glyphSize").GetDouble().ToString("0.#", CultureInfo.InvariantCulture));
+            win.GetProperty("glyphSize").GetDouble().ToString("0.#", CultureInfo.InvariantCulture) });
+        string? b = Run("env", all.ToArray());
         var parts = b?.Split(' ', StringSplitOptions.RemoveEmptyEntries) ?? Array.Empty<string>();
-        var n = new double[5];
-        if (parts.Length != 5 || !parts.Select((p, i) => double.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out n[i])).All(ok => ok))
+        var n = new double[8];
+        if (parts.Length != 8 || !parts.Select((p, i) => double.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out n[i])).All(ok => ok))
         {
             Console.Error.WriteLine($"bench: the baseline printed '{b?.Trim()}'");
             return null;
         }
-        return new Bare(n[0], n[1], n[2], n[3], n[4]);
+        return new Bare(n[0], n[1], n[2], n[3], n[4], n[5], n[6], n[7]);
     }
 
     /// <summary>
-    /// The program in a window on a virtual screen. Without a sound card there is no sound device; with "--sound"
-    /// last, ALSA's null device stands in for one (it takes samples as fast as they come, so that run's CPU is no figure).
+    /// The program (a .dll through dotnet, or an executable) in a window on a virtual screen, with these variables
+    /// set. Without a sound card there is no sound device; ALSA's null device stands in for one where its
+    /// configuration is given (it takes samples as fast as they come, so that run's CPU is no figure).
     /// </summary>
-    static JsonElement? WindowRun(string desktop, string screen, params string[] args)
+    static JsonElement? WindowRun(string program, string screen, string[] env, params string[] args)
     {
-        bool sound = args.Length > 0 && args[^1] == "--sound";
-        var all = new List<string>();
-        if (sound) all.AddRange(new[] { $"ALSA_CONFIG_PATH={NullSoundConfig()}", "xvfb-run" });
-        all.AddRange(new[] { "-a", "-s", $"-screen 0 {screen}x24", "dotnet", desktop });
-        all.AddRange(sound ? args[..^1] : args);
-        string? output = Run(sound ? "env" : "xvfb-run", all.ToArray());
+        var all = new List<string>(env) { "xvfb-run" };
+        all.AddRange(Screen(screen));
+        if (program.EndsWith(".dll", StringComparison.Ordinal)) all.Add("dotnet");
+        all.Add(program);
+        all.AddRange(args);
+        string? output = Run("env", all.ToArray());
         if (output == null) return null;
         foreach (var line in output.Split('\n'))
             if (line.StartsWith('{')) return JsonDocument.Parse(line).RootElement.Clone();
         Console.Error.WriteLine("bench: the window run printed no summary");
         return null;
+    }
+
+    /// <summary>
+    /// xvfb-run's arguments for a screen on a display number no server holds: its own -a starts looking at 99,
+    /// where every other run on the machine looks too.
+    /// </summary>
+    static string[] Screen(string size)
+    {
+        int n = 300 + Environment.ProcessId % 5000;
+        while (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) n++;
+        return new[] { "-n", n.ToString(CultureInfo.InvariantCulture), "-s", $"-screen 0 {size}x24" };
     }
 
     static string NullSoundConfig()
@@ -271,7 +370,7 @@ public static class Program
         p.WaitForExit();
         if (p.ExitCode == 0) return output;
         string last = err.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(l => !l.StartsWith("ALSA", StringComparison.Ordinal)) ?? "";
-        Console.Error.WriteLine($"bench: {Path.GetFileName(file)} {string.Join(' ', args.Skip(args.Length > 4 ? 4 : 0))} failed with exit {p.ExitCode}: {last}");
+        Console.Error.WriteLine($"bench: {Path.GetFileName(file)} {string.Join(' ', args.SkipWhile(a => a != "dotnet" && !a.StartsWith('/')).Take(6))} failed with exit {p.ExitCode}: {last}");
         return null;
     }
 

@@ -36,11 +36,14 @@ public class VideoFileTests
         var clip = Shipped();
         Assert.True(clip.Width >= 640 && clip.Height >= 360, $"{clip.Width}x{clip.Height}");
         Assert.InRange(clip.Length, 20, 40);
+        // Decoded into reused buffers, every picture is the decoder's own whole-picture result, pixel for pixel.
+        var frames = new VideoFrames();
         for (int i = 0; i < clip.FrameCount; i++)
         {
-            var picture = VideoFrames.Decode(clip, i, out string? error);
-            Assert.True(picture != null, $"frame {i}: {error}");
-            Assert.Equal((clip.Width, clip.Height), (picture!.Width, picture.Height));
+            Assert.True(frames.Decode(clip, i, out string? error), $"frame {i}: {error}");
+            Assert.Equal((clip.Width, clip.Height), (frames.Width, frames.Height));
+            var whole = StbImageSharp.ImageResult.FromMemory(clip.Frame(i).ToArray(), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            Assert.True(frames.Pixels.SequenceEqual(whole.Data), $"frame {i} differs from a whole decode");
         }
         Assert.NotNull(clip.Sound);
         Assert.InRange(clip.Sound!.Length, clip.Length - 1 / clip.FramesPerSecond, clip.Length + 1 / clip.FramesPerSecond);
@@ -97,7 +100,8 @@ public class VideoFileTests
         Assert.InRange(clip.FrameCount, 23, 25);
         Assert.Equal((44100, 2), (clip.Sound!.SampleRate, clip.Sound.Channels));
         Assert.InRange(clip.Sound.Length, 1.9, 2.1);
-        for (int i = 0; i < clip.FrameCount; i++) Assert.NotNull(VideoFrames.Decode(clip, i, out _));
+        var frames = new VideoFrames();
+        for (int i = 0; i < clip.FrameCount; i++) Assert.True(frames.Decode(clip, i, out _), $"frame {i}");
         Directory.Delete(dir, true);
     }
 
@@ -138,9 +142,10 @@ public class VideoFileTests
         Assert.Equal(2000, clip.Sound!.Samples!.Length);
         Assert.Equal(13, clip.Frame(4).Length);
         // Its pictures are not JPEG: each says so instead of throwing.
+        var frames = new VideoFrames();
         for (int i = 0; i < clip.FrameCount; i++)
         {
-            Assert.Null(VideoFrames.Decode(clip, i, out string? error));
+            Assert.False(frames.Decode(clip, i, out string? error));
             Assert.False(string.IsNullOrEmpty(error));
         }
 
@@ -206,12 +211,18 @@ public class VideoFileTests
             for (int c = 0; c < 1 + random.Next(20); c++) bad[random.Next(bad.Length)] = (byte)random.Next(256);
             cases.Add(bad);
         }
+        // The good picture last: the reused decoder is left sound by every damaged one before it.
+        cases.Add(frame);
         var clip = VideoClip.Parse("damaged", VideoClip.Build(640, 360, 10, cases));
         int refused = 0;
-        for (int i = 0; i < clip.FrameCount; i++)
-            if (VideoFrames.Decode(clip, i, out string? error) == null) { refused++; Assert.False(string.IsNullOrEmpty(error)); }
+        var frames = new VideoFrames();
+        for (int i = 0; i < clip.FrameCount - 1; i++)
+            if (!frames.Decode(clip, i, out string? error)) { refused++; Assert.False(string.IsNullOrEmpty(error)); }
         // The cut pictures at least cannot be whole.
         Assert.True(refused >= 3, $"{refused} refused");
+        Assert.True(frames.Decode(clip, clip.FrameCount - 1, out string? last), last);
+        var whole = StbImageSharp.ImageResult.FromMemory(frame, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        Assert.True(frames.Pixels.SequenceEqual(whole.Data));
     }
 
     [NeedsProgramFact("xvfb-run")]
@@ -223,7 +234,7 @@ public class VideoFileTests
         File.WriteAllBytes(copy.PathOf("video/qigong.avi"), VideoClip.Build(640, 360, 10, frames));
         string script = copy.PathOf("input.txt");
         File.WriteAllText(script, "0.3 click btnStartVideo\n");
-        var (code, _, error) = Tool("xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "dotnet", typeof(Desktop.Program).Assembly.Location,
+        var (code, _, error) = VirtualScreen.Trainer("1280x720",
             "--assets", copy.Root, "--seconds", "2.5", "--fps", "30", "--input", script);
         Assert.True(code == 0, error);
         var lines = error.Split('\n').Where(l => l.Contains("video 'qigong'")).ToList();

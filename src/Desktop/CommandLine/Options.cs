@@ -19,9 +19,12 @@ public sealed record Options
     public float? Speed { get; init; }
     public string? InputFile { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>How much work the window spends on a frame: auto (fits the machine), low or high; null is auto.</summary>
+    public string? Quality { get; init; }
 
     public static readonly string[] Platforms = { "desktop", "mac", "mobile", "tv", "console" };
     public static readonly string[] Modes = { "game", "meditation", "routine" };
+    public static readonly string[] Qualities = { "auto", "low", "high" };
 
     /// <summary>Parses the arguments; on a bad option or value returns null with a one-line message; --help and --version print and return null with no message.</summary>
     public static Options? Parse(string[] args, out string? error, out bool help)
@@ -41,9 +44,10 @@ public sealed record Options
         var speed = new Option<string?>("--speed") { Description = "Starting value of the speed slider, 1 to 10." };
         var input = new Option<string?>("--input") { Description = "A file of scripted input events, one per line: SECONDS VERB ARGS (- for standard input; at most 4 MB)." };
         var autoplay = Flag("--autoplay", "A built-in player answers the game's targets.");
+        var quality = new Option<string?>("--quality") { Description = "The window's drawing: auto (fits the machine and its pace; screenshots at high), low (no multisampling, the fog's one colour far off) or high." };
         var root = new RootCommand("Internal-energy trainer: a 3-D avatar guides qigong, mudras, weights and silk reeling, with an awareness game and meditation.")
         {
-            headless, seconds, fps, seed, log, shot, summary, assets, platform, mode, speed, input, autoplay,
+            headless, seconds, fps, seed, log, shot, summary, assets, platform, mode, speed, input, autoplay, quality,
         };
         // An argument that begins with '@' is a name like any other, never a file of further arguments.
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
@@ -130,6 +134,7 @@ public sealed record Options
             Speed = speedValue,
             InputFile = result.GetValue(input),
             Autoplay = result.GetValue(autoplay),
+            Quality = result.GetValue(quality),
         };
         error = o.Validate();
         return error == null ? o : null;
@@ -144,6 +149,7 @@ public sealed record Options
         if (Headless && Seconds == null) return "--headless needs --seconds";
         if (Platform != null && !Platforms.Contains(Platform)) return $"--platform {Numbers.Quote(Platform)}: expected one of {string.Join(", ", Platforms)}";
         if (Mode != null && !Modes.Contains(Mode)) return $"--mode {Numbers.Quote(Mode)}: expected one of {string.Join(", ", Modes)}";
+        if (Quality != null && !Qualities.Contains(Quality)) return $"--quality {Numbers.Quote(Quality)}: expected one of {string.Join(", ", Qualities)}";
         if (Assets != null && !Directory.Exists(Assets)) return $"--assets {Numbers.Quote(Assets)}: {(File.Exists(Assets) ? "is a file, not a folder" : "no such folder")}";
         if (Assets != null && !Hosting.AssetsLocator.IsAssets(Assets))
             return $"--assets {Numbers.Quote(Assets)}: holds no trainer assets (no {Trainer.scene.TrainerScene.GraphFile})";

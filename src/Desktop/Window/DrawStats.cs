@@ -21,6 +21,9 @@ public sealed class DrawStats
     /// <summary>Skinned meshes drawn and their vertices, which the GPU skins: the baseline draws as many.</summary>
     public int SkinnedMeshes, SkinnedVertices;
     readonly float[] drawMs = new float[Capacity];
+    // The time from one presented frame to the next: the pace the user sees.
+    readonly float[] intervalMs = new float[Capacity];
+    long lastPresented;
     readonly int[] meshes = new int[Capacity], rects = new int[Capacity], texts = new int[Capacity];
     readonly int[] skinnedMeshes = new int[Capacity], skinnedVertices = new int[Capacity];
     readonly float[] rectPixels = new float[Capacity], glyphs = new float[Capacity], glyphArea = new float[Capacity];
@@ -65,9 +68,11 @@ public sealed class DrawStats
             rendererMsAtWarm = RendererCpuMs();
             allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
         }
+        long presented = Stopwatch.GetTimestamp();
         if (Frames > WarmFrames && kept < Capacity)
         {
             drawMs[kept] = (float)ms;
+            intervalMs[kept] = (float)Stopwatch.GetElapsedTime(lastPresented, presented).TotalMilliseconds;
             meshes[kept] = Meshes;
             rects[kept] = Rects;
             texts[kept] = Texts;
@@ -78,6 +83,7 @@ public sealed class DrawStats
             glyphArea[kept] = GlyphArea;
             kept++;
         }
+        lastPresented = presented;
     }
 
     /// <summary>A rectangle or picture drawn on the interface.</summary>
@@ -125,6 +131,9 @@ public sealed class DrawStats
         double glyphsMedian = Median(glyphs.AsSpan(0, kept));
         w.WriteNumber("glyphs", Summary.Round(glyphsMedian));
         w.WriteNumber("glyphSize", Summary.Round(glyphsMedian > 0 ? Math.Sqrt(Median(glyphArea.AsSpan(0, kept)) / glyphsMedian) : 0));
+        w.WriteNumber("intervalP50Ms", Summary.Round(Quantile(intervalMs.AsSpan(0, kept), 0.5)));
+        w.WriteNumber("intervalP95Ms", Summary.Round(Quantile(intervalMs.AsSpan(0, kept), 0.95)));
+        w.WriteNumber("intervalMaxMs", Summary.Round(Quantile(intervalMs.AsSpan(0, kept), 1)));
         w.WriteNumber("longestFrameMs", Summary.Round(longestMs));
         w.WriteNumber("firstFrameSeconds", Summary.Round(FirstFrameSeconds));
         w.WriteNumber("peakMB", Summary.Round(p.PeakWorkingSet64 / (1024.0 * 1024.0)));
@@ -155,6 +164,14 @@ public sealed class DrawStats
             catch (IOException) { }
         }
         return ticks * 10; // the kernel's clock ticks at 100 a second
+    }
+
+    static double Quantile(Span<float> values, double q)
+    {
+        if (values.Length == 0) return 0;
+        var copy = values.ToArray();
+        Array.Sort(copy);
+        return copy[(int)Math.Min(copy.Length - 1, Math.Floor(q * copy.Length))];
     }
 
     static double Median<T>(Span<T> values) where T : struct, IComparable<T>

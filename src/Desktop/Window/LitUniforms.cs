@@ -8,6 +8,8 @@ public struct FrameLight
 {
     public Vector3 KeyDir, KeyColor, FillDir, FillColor, SkyAmbient, GroundAmbient, FogColor, View;
     public float FogDensity;
+    /// <summary>1 where far points take the sky's colour behind them, 0 for the fog's one colour.</summary>
+    public float Horizon;
     public Matrix4x4 LightViewProjection;
 }
 
@@ -23,7 +25,7 @@ public sealed class LitUniforms
     static readonly Vector2 FogRim = new(24, 54);
 
     readonly Shader shader;
-    readonly int keyDir, keyColor, fillDir, fillColor, sky, ground, view, fog, fogDensity, lightVP;
+    readonly int keyDir, keyColor, fillDir, fillColor, sky, ground, view, fog, fogDensity, lightVP, groundLight, groundKey, horizon;
 
     /// <summary><paramref name="shadowTexel"/> is one texel of the shadow map in its coordinates, 0 when there is none.</summary>
     public LitUniforms(Shader shader, float shadowTexel)
@@ -39,6 +41,9 @@ public sealed class LitUniforms
         fog = Loc("fogColor");
         fogDensity = Loc("fogDensity");
         lightVP = Loc("lightVP");
+        groundLight = Loc("groundLight");
+        groundKey = Loc("groundKey");
+        horizon = Loc("horizonShare");
         Raylib.SetShaderValue(shader, Loc("shadowMap"), ShadowSlot, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader, Loc("skyMap"), SkySlot, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader, Loc("shadowTexel"), shadowTexel, ShaderUniformDataType.Float);
@@ -58,7 +63,23 @@ public sealed class LitUniforms
         Vec3(fog, f.FogColor);
         Vec3(view, f.View);
         Raylib.SetShaderValue(shader, fogDensity, f.FogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, horizon, f.Horizon, ShaderUniformDataType.Float);
         Raylib.SetShaderValueMatrix(shader, lightVP, f.LightViewProjection);
+        if (groundKey >= 0) Ground(f);
+    }
+
+    /// <summary>A flat ground faces straight up: the shader's key, fill and ambient terms for that normal, once a frame.</summary>
+    void Ground(in FrameLight f)
+    {
+        const float wrap = 0.22f;
+        float ndl = -f.KeyDir.Y;
+        float key = Math.Clamp((ndl + wrap) / (1 + wrap), 0, 1);
+        float t = Math.Clamp(ndl / 0.35f, 0, 1);
+        float reach = t * t * (3 - 2 * t);
+        float fill = MathF.Max((-f.FillDir.Y + 0.3f) / 1.3f, 0);
+        // Facing straight up, the ambient is all the sky's.
+        Vec3(groundLight, f.SkyAmbient + fill * f.FillColor);
+        Raylib.SetShaderValue(shader, groundKey, new Vector4(key * f.KeyColor, reach), ShaderUniformDataType.Vec4);
     }
 
     void Vec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);

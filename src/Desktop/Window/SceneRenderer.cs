@@ -173,13 +173,11 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.MatrixMode(MatrixMode.ModelView);
             Rlgl.SetCullFace(0); // the flip turns the winding of every face around
         }
-        foreach (var r in renderers)
-        {
-            if (!r.Visible || r is SkinnedBody) continue;
-            if (!IsTranslucent(r.Material)) DrawShape(r.Mesh, r.Material, ShapeMatrix(r.Object, r.Size, r.Offset, r.ShapeRotation), r.Size);
-        }
+        // Opaque things front to back, so that what is hidden is not shaded: the bodies, the rest, the ground last.
         foreach (var b in bodies) b.Draw();
         foreach (var s in standIns) s.Draw(Stats);
+        DrawOpaque(ground: false);
+        DrawOpaque(ground: true);
         DrawSky(cam.Position);
         Rlgl.DisableDepthMask();
         foreach (var r in renderers)
@@ -192,6 +190,18 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         drawnOnce = true;
     }
+
+    void DrawOpaque(bool ground)
+    {
+        foreach (var r in renderers)
+        {
+            if (!r.Visible || r is SkinnedBody || IsTranslucent(r.Material) || IsGround(r) != ground) continue;
+            DrawShape(r.Mesh, r.Material, ShapeMatrix(r.Object, r.Size, r.Offset, r.ShapeRotation), r.Size);
+        }
+    }
+
+    /// <summary>Whether far points take the sky's colour behind them, or the fog's one colour (less work a pixel).</summary>
+    public bool Horizon { get; set; } = true;
 
     /// <summary>The frame's light, for another program built on the lit fragment shader (see <see cref="LitUniforms"/>).</summary>
     public FrameLight FrameLight => frameLight;
@@ -218,6 +228,7 @@ public sealed class SceneRenderer : IDisposable
             FogDensity = render.FogDensity,
             View = view,
             LightViewProjection = Matrix4x4.Identity,
+            Horizon = Horizon ? 1 : 0,
         };
         // Lit draws read the horizon's colour behind each point from the sky's own picture.
         var sky = SkyTexture(render.Skybox?.Texture);
@@ -279,10 +290,15 @@ public sealed class SceneRenderer : IDisposable
         Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(offset)
         * Matrix4x4.CreateScale(o.LossyScale) * Matrix4x4.CreateFromQuaternion(o.Rotation) * Matrix4x4.CreateTranslation(o.Position);
 
+    // A plane tiled many times over is the ground, shaded as such.
+    static float Tiling(MeshKind kind, Vector3 size) => kind == MeshKind.Plane ? MathF.Max(1, size.X / 3) : 1;
+
+    static bool IsGround(Renderer r) => r.Material?.Shader is not (ShaderKind.Unlit or ShaderKind.Sky or ShaderKind.Glow or ShaderKind.Skin) && Tiling(r.Mesh, r.Size) > 4;
+
     void DrawShape(MeshKind kind, PMaterial? m, Matrix4x4 frame, Vector3 size)
     {
         if (m == null) return;
-        float tiling = kind == MeshKind.Plane ? MathF.Max(1, size.X / 3) : 1;
+        float tiling = Tiling(kind, size);
         var program = ProgramFor(m.Shader switch
         {
             ShaderKind.Unlit or ShaderKind.Sky => Surface.Unlit,

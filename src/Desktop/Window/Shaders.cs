@@ -54,9 +54,12 @@ uniform vec3 fillColor;
 uniform vec3 skyAmbient;
 uniform vec3 groundAmbient;
 uniform vec3 viewPos;
+uniform vec3 groundLight;    // a flat ground's ambient and fill, and below its key with the key's reach into the shadow
+uniform vec4 groundKey;
 uniform vec3 fogColor;
 uniform float fogDensity;    // per scene unit beyond fogStart
 uniform vec2 fogRim;         // distances from the centre where the ground melts into the sky
+uniform float horizonShare;  // 1: far points take the sky's colour behind them; 0: the fog's one colour
 uniform mat4 lightVP;
 uniform sampler2D shadowMap;
 uniform float shadowTexel;   // one texel of the shadow map, in its coordinates; 0 without a map
@@ -104,7 +107,12 @@ void main()
 #if SURFACE == 1
     finalColor = base;
 #else
+#if SURFACE == 4
+    // The ground is flat: its normal, and so its key, fill and ambient terms, are the frame's, worked out once.
+    vec3 n = vec3(0.0, 1.0, 0.0);
+#else
     vec3 n = normalize(fragNormal);
+#endif
     vec3 v = normalize(viewPos - fragPosition);
 #if SURFACE == 2
     float facing = abs(dot(n, v));
@@ -116,7 +124,7 @@ void main()
     float dist = length(toPoint);
     float rimShare = smoothstep(fogRim.x, fogRim.y, length(fragPosition.xz));
     float fog = max(1.0 - exp(-fogDensity * max(dist - fogStart, 0.0)), rimShare);
-    float behind = max(rimShare, fog * fog);
+    float behind = max(rimShare, fog * fog) * horizonShare;
     vec3 far = behind > 0.01 ? mix(fogColor, horizon(toPoint / dist), behind) : fogColor;
     // Lost in the fog: nothing of the light would show.
     if (fog > 0.995) { finalColor = vec4(far, base.a); return; }
@@ -124,8 +132,13 @@ void main()
 #if SURFACE == 4
     base.rgb *= 0.45 + 0.7 * texture(texture0, fragTexCoord * vec2(0.173, 0.149) + vec2(0.31, 0.67)).g;
 #endif
-    const bool skin = SURFACE == 3;
     vec3 l = -lightDir;
+#if SURFACE == 4
+    float shade = mix(1.0, keyShare(fragPosition, n, groundKey.w > 0.0), groundKey.w);
+    vec3 lit = groundLight + groundKey.rgb * shade;
+    const bool skin = false;
+#else
+    const bool skin = SURFACE == 3;
     float ndl = dot(n, l);
     // Towards the terminator the key hardly reaches anyway, and a surface there half shades itself in the map:
     // let the shadow go there rather than speckle. Past it only the wrapped light is left, unshadowed.
@@ -137,12 +150,14 @@ void main()
     vec3 f = -fillDir;
     float fill = max((dot(n, f) + 0.3) / 1.3, 0.0);
     vec3 amb = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+    vec3 lit = amb + key * lightColor * shade + fill * fillColor;
+#endif
     vec3 h = normalize(l + v);
     // Cloth is matte; skin has a faint broad sheen.
     float spec = skin ? pow(max(dot(n, h), 0.0), 18.0) * 0.07 : pow(max(dot(n, h), 0.0), 12.0) * 0.025;
     float grazing = 1.0 - max(dot(n, v), 0.0);
     float rim = grazing * grazing * grazing * 0.18;
-    vec3 c = base.rgb * (amb + key * lightColor * shade + fill * fillColor) + spec * shade * lightColor
+    vec3 c = base.rgb * lit + spec * shade * lightColor
         + rim * (skyAmbient + fillColor) * 0.5;
     // Light cloth under the full lamp goes past 1: roll the highlights off instead of flattening them to white.
     c = mix(c, 1.0 - exp(-2.0 * c), smoothstep(0.55, 1.1, c));

@@ -1,6 +1,5 @@
 using Platform.Rendering;
 using Raylib_cs;
-using StbImageSharp;
 using Trainer.scene;
 using PRect = Platform.Ui.Rect;
 
@@ -8,7 +7,7 @@ namespace Desktop.Window;
 
 /// <summary>
 /// Draws an enabled video player's current frame into its rectangle: the frame's JPEG is decoded (in managed
-/// code) only when the frame changes, into one texture that is let go as soon as no video shows. A frame that
+/// code, into reused buffers) only when the frame changes, into one texture that is let go as soon as no video shows. A frame that
 /// cannot be decoded keeps the last picture and is reported in one line, once per clip.
 /// </summary>
 public sealed class VideoRenderer
@@ -16,6 +15,7 @@ public sealed class VideoRenderer
     static readonly Color Back = UiRenderer.Rl(Theme.VideoBack);
     readonly Action<string> warn;
     readonly HashSet<VideoClip> reported = new();
+    readonly VideoFrames frames = new();
     Texture2D texture;
     VideoClip? clip;
     int frame = -1;
@@ -69,13 +69,13 @@ public sealed class VideoRenderer
     unsafe void Upload(VideoClip c, int index)
     {
         frame = index;
-        if (VideoFrames.Decode(c, index, out string? error) is not ImageResult picture)
+        if (!frames.Decode(c, index, out string? error))
         {
             if (reported.Add(c))
                 warn(FormattableString.Invariant($"warning: video '{c.Name}' frame {index} (at {index / c.FramesPerSecond:F2} s) cannot be decoded: {error}; the last picture stays"));
             return;
         }
-        fixed (byte* p = picture.Data) Raylib.UpdateTexture(texture, p);
+        fixed (byte* p = frames.Pixels) Raylib.UpdateTexture(texture, p);
     }
 
     public void Release()

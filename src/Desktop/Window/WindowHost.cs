@@ -20,6 +20,9 @@ public static class WindowHost
         SceneNames.OptionsPanel, SceneNames.Captions, SceneNames.Rules, SceneNames.VideoPanel, SceneNames.Principles,
     };
 
+    // The drawing's level for this process's one window, chosen before it opens.
+    static Quality quality = new(Quality.High, null, false);
+
     public static TrainerSession CreateSession(Options options)
     {
         if (DisplayProbe.WhyNot() is string why)
@@ -51,7 +54,8 @@ public static class WindowHost
         });
         // Retina screens get a framebuffer at their own pixels (the bundle says it can take it); the flags add up.
         if (OperatingSystem.IsMacOS()) Raylib.SetConfigFlags(ConfigFlags.HighDpiWindow);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        quality = new Quality(options.Quality ?? Quality.Auto, gl.Renderer, options.Screenshots.Count > 0 && options.Quality == null);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (quality.Multisampled ? ConfigFlags.Msaa4xHint : 0));
         RaylibLog.Hold();
         Raylib.InitWindow(1280, 720, Title);
         // Without a window every later Raylib call would crash the process.
@@ -78,7 +82,7 @@ public static class WindowHost
         // The session's sound device: the real one when it opened.
         var audio = rt.Audio.Device as RaylibAudioDevice;
         if (audio != null) audio.Warn = rt.Warn;
-        var sceneRenderer = new SceneRenderer(rt);
+        var sceneRenderer = new SceneRenderer(rt) { Horizon = quality.Horizon };
         StartupTrace.Mark("scene renderer");
         WindowIcon.Set(rt.Assets.Root);
         StartupTrace.Mark("icon");
@@ -92,6 +96,7 @@ public static class WindowHost
         var pacer = new FramePacer();
         var devices = new DeviceInput(session);
         AddSummarySections(session, stats, devices, audio != null);
+        QualityNote.Show(rt, quality);
         double limit = session.Options.Seconds ?? double.PositiveInfinity;
         bool attached = false;
 
@@ -99,6 +104,7 @@ public static class WindowHost
         {
             double dt = pacer.Begin();
             stats.BeginStep();
+            if (stats.Frames > 0) AdjustQuality(rt, sceneRenderer, dt);
             // The drawn size: in full screen Raylib keeps the window's old size as the "screen" size.
             session.DrawnSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             session.Step(dt, devices.Sample);
@@ -139,6 +145,7 @@ public static class WindowHost
         session.SummarySections.Add(new("rects", (w, s) => Summary.WriteRects(w, s, LaidOut)));
         // Whether a sound device opened: a run without one neither decodes nor mixes anything.
         session.SummarySections.Add(new("sound", (w, _) => w.WriteBooleanValue(sound)));
+        session.SummarySections.Add(new("quality", (w, _) => QualityNote.Write(w, quality)));
         // The key presses and left clicks that reached a frame: what a user's taps came to.
         session.SummarySections.Add(new("presses", (w, _) =>
         {
@@ -147,6 +154,15 @@ public static class WindowHost
             w.WriteNumber("clicks", devices.Clicks);
             w.WriteEndObject();
         }));
+    }
+
+    /// <summary>One level down when frames keep coming late; never back up within a run.</summary>
+    static void AdjustQuality(Runtime rt, SceneRenderer sceneRenderer, double interval)
+    {
+        if (!quality.Frame(interval, 1.0 / rt.Settings.PacedFrameRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())))) return;
+        if (!quality.Multisampled) Gl.StopMultisampling();
+        sceneRenderer.Horizon = quality.Horizon;
+        QualityNote.Show(rt, quality);
     }
 
     /// <summary>What the window does with the frame's outcome: full screen (after the frame, so a scripted key counts as a pressed one), the sound, the screen's sleep.</summary>

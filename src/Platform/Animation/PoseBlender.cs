@@ -118,6 +118,8 @@ public sealed class PoseBlender : Component
             Quaternion target;
             Vector3 targetOffset;
             if (legTo != null) { target = legTo.Rotations[i]; targetOffset = legTo.Offsets[i]; }
+            // Held on a key (most of the time): that key's pose, with no blend to work out.
+            else if (atKey) { var key = t >= 1f ? b : a; target = key.Rotations[i]; targetOffset = key.Offsets[i]; }
             else
             {
                 target = Quaternion.Slerp(a.Rotations[i], b.Rotations[i], t);

@@ -14,6 +14,7 @@ public sealed class VideoClip
     readonly string? path;
     readonly long[] offsets;
     readonly int[] lengths;
+    Microsoft.Win32.SafeHandles.SafeFileHandle? handle;
 
     VideoClip(string name, byte[]? data, string? path, AviFile.Contents c)
     {
@@ -34,12 +35,31 @@ public sealed class VideoClip
     /// <summary>The encoded picture of frame i; from a file, read now (an IOException when it has gone).</summary>
     public ReadOnlyMemory<byte> Frame(int i)
     {
-        if (data != null) return new(data, (int)offsets[i], lengths[i]);
-        var bytes = new byte[lengths[i]];
-        using var file = new FileStream(path!, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        file.Position = offsets[i];
-        file.ReadExactly(bytes);
-        return bytes;
+        byte[] bytes = Array.Empty<byte>();
+        int length = ReadFrame(i, ref bytes);
+        return new(bytes, 0, length);
+    }
+
+    public int FrameLength(int i) => lengths[i];
+
+    /// <summary>
+    /// Copies the encoded picture of frame i into the buffer, grown when it is too small, and returns its length:
+    /// a playing video reads every picture into the same bytes. The file stays open while the clip lives.
+    /// </summary>
+    public int ReadFrame(int i, ref byte[] buffer)
+    {
+        int length = lengths[i];
+        if (buffer.Length < length) buffer = new byte[Math.Max(length, buffer.Length * 2)];
+        if (data != null) { Array.Copy(data, offsets[i], buffer, 0, length); return length; }
+        handle ??= File.OpenHandle(path!, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        int read = 0;
+        while (read < length)
+        {
+            int n = RandomAccess.Read(handle, buffer.AsSpan(read, length - read), offsets[i] + read);
+            if (n == 0) throw new EndOfStreamException($"the file ends inside frame {i}");
+            read += n;
+        }
+        return length;
     }
 
     /// <summary>Reads an AVI file's layout and sound; throws InvalidDataException, saying where, when it is not one the trainer plays.</summary>

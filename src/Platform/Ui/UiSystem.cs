@@ -10,6 +10,10 @@ public sealed class UiSystem
     public const float ReferenceWidth = 1280, ReferenceHeight = 720;
 
     readonly List<UiRect> ordered = new();
+    // Each rectangle's parent rectangle, found once when the scene is attached.
+    readonly List<UiRect?> parents = new();
+    // A rectangle moved or resized since the last layout.
+    bool dirty = true;
     readonly List<Widget> widgets = new();
     Scene? scene;
 
@@ -37,17 +41,24 @@ public sealed class UiSystem
     public void Attach(Scene s)
     {
         scene = s;
+        foreach (var old in ordered) old.Owner = null;
         ordered.Clear();
+        parents.Clear();
         widgets.Clear();
         foreach (var o in s.AllObjects())
         {
             var r = o.GetComponent<UiRect>();
             if (r == null) continue;
             ordered.Add(r);
+            parents.Add(o.Parent?.GetComponent<UiRect>());
+            r.Owner = this;
             foreach (var c in o.Components) if (c is Widget w) widgets.Add(w);
         }
+        dirty = true;
         Layout(ScreenWidth, ScreenHeight);
     }
+
+    internal void Changed() => dirty = true;
 
     public void SetSelected(SceneObject? obj) => Selected = obj;
     public Widget? SelectedWidget => Selected == null ? null : FirstSelectable(Selected);
@@ -59,16 +70,24 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>
+    /// Lays the widgets out for a size; nothing to do when neither the size nor any rectangle changed since the
+    /// last time (a widget moved to another parent after attaching needs the scene attached again).
+    /// </summary>
     public void Layout(float width, float height)
     {
-        ScreenWidth = MathF.Max(1, width);
-        ScreenHeight = MathF.Max(1, height);
+        width = MathF.Max(1, width);
+        height = MathF.Max(1, height);
+        if (!dirty && width == ScreenWidth && height == ScreenHeight) return;
+        dirty = false;
+        ScreenWidth = width;
+        ScreenHeight = height;
         Scale = MathF.Min(ScreenWidth / ReferenceWidth, ScreenHeight / ReferenceHeight);
-        int order = 0;
-        foreach (var r in ordered)
+        var whole = new Rect(0, 0, ScreenWidth, ScreenHeight);
+        for (int i = 0; i < ordered.Count; i++)
         {
-            var parent = r.Object.Parent?.GetComponent<UiRect>();
-            var frame = parent?.Screen ?? new Rect(0, 0, ScreenWidth, ScreenHeight);
+            var r = ordered[i];
+            var frame = parents[i]?.Screen ?? whole;
             if (r.Stretch) r.Screen = frame;
             else
             {
@@ -77,7 +96,7 @@ public sealed class UiSystem
                 float y = frame.Y + r.Anchor.Y * frame.Height + r.Offset.Y * Scale - r.Pivot.Y * size.Y;
                 r.Screen = new Rect(x, y, size.X, size.Y);
             }
-            r.Order = order++;
+            r.Order = i;
         }
     }
 

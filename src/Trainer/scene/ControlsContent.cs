@@ -185,6 +185,10 @@ public static class ControlsContent
             var version = b.Label(box, SceneNames.HelpVersion, "Version " + b.Runtime.Settings.Version, 15, new Vector2(0, 1), new Vector2(0, 1), new Vector2(28, -26), new Vector2(200, 22));
             version.Color = Theme.Version;
         }
+        // How the window draws, bottom right: the window host fills it in (a headless run leaves it empty).
+        var drawing = b.Label(box, SceneNames.HelpQuality, "", 15, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-28, -26), new Vector2(200, 22));
+        drawing.Color = Theme.Version;
+        drawing.Align = TextAlign.Right;
         var close = b.Button(box, "HelpClose", "Close", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(160, 40));
         var shortcuts = scene.Bind(overlay, new Shortcuts(), TrainerScene.Group1, FramePhase.Input);
         shortcuts.helpButton = helpButton;

@@ -16,6 +16,7 @@ public static class SceneNames
     public const string HelpButton = "BtnHelp";
     public const string Help = "HelpOverlay";
     public const string HelpVersion = "HelpVersion";
+    public const string HelpQuality = "HelpQuality";
     public const string SlideshowBackdrop = "SlideshowBackdrop";
     public const string PausedSign = "PausedSign";
     public const string FlyingSign = "FlyingSign";
