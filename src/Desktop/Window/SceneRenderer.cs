@@ -176,6 +176,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var b in bodies) b.Draw();
         DrawSky(cam.Position);
         Rlgl.DisableDepthMask();
+        DrawHiddenParts();
         foreach (var r in renderers)
         {
             if (!r.Visible || r is SkinnedBody || !IsTranslucent(r.Material)) continue;
@@ -186,6 +187,33 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         drawnOnce = true;
     }
+
+    /// <summary>
+    /// A target behind the figure must still read: where something hides a renderer that is seen through, it
+    /// shows as a soft glow of its colour at a little under half its strength; where nothing hides it, it is
+    /// drawn as usual afterwards, so the two never overlap.
+    /// </summary>
+    void DrawHiddenParts()
+    {
+        if (!DepthTest.Available) return;
+        bool any = false;
+        foreach (var r in renderers)
+        {
+            if (!r.Visible || !r.SeenThrough || r.Material == null || r.Material.Color.A <= 0.004f) continue;
+            if (!any) DepthTest.Behind();
+            any = true;
+            var program = ProgramFor(Surface.Glow);
+            material.Shader = program.Shader;
+            program.SetTiling(1);
+            Bind(r.Material, HiddenShare);
+            DrawGeometry(r.Mesh, ShapeMatrix(r.Object, r.Size, r.Offset, r.ShapeRotation), r.Size, material);
+            Stats.Meshes++;
+        }
+        if (any) DepthTest.Normal();
+    }
+
+    /// <summary>How strongly a hidden part shows, against its own alpha.</summary>
+    const float HiddenShare = 0.45f;
 
     /// <summary>The frame's light, for another program built on the lit fragment shader (see <see cref="LitUniforms"/>).</summary>
     public FrameLight FrameLight => frameLight;
@@ -312,20 +340,20 @@ public sealed class SceneRenderer : IDisposable
 
     static void Mesh(Mesh mesh, Matrix4x4 m, RlMaterial mat) => Raylib.DrawMesh(mesh, mat, Matrix4x4.Transpose(m));
 
-    void Bind(PMaterial m)
+    void Bind(PMaterial m, float alpha = 1)
     {
-        BindColor(m);
+        BindColor(m, alpha);
         unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(m.Texture, white); }
     }
 
-    void BindColor(PMaterial m)
+    void BindColor(PMaterial m, float alpha = 1)
     {
         var c = m.Color;
         unsafe
         {
             material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(
                 (byte)Math.Clamp(c.R * 255, 0, 255), (byte)Math.Clamp(c.G * 255, 0, 255),
-                (byte)Math.Clamp(c.B * 255, 0, 255), (byte)Math.Clamp(c.A * 255, 0, 255));
+                (byte)Math.Clamp(c.B * 255, 0, 255), (byte)Math.Clamp(c.A * alpha * 255, 0, 255));
         }
     }
 
