@@ -148,7 +148,8 @@ public sealed class SceneRenderer : IDisposable
         LightTheFrame(cam.Position);
         if (shadowMap.Ready)
         {
-            shadowMap.Begin(frameLight.KeyDir, ShadowCentre());
+            var centre = ShadowCentre();
+            shadowMap.Begin(frameLight.KeyDir, centre, ShadowMap.HalfFor(SeenHalfWidth(cam, centre)));
             DrawShadowCasters(shadowMap.DepthShader);
             shadowMap.End();
             shadowMap.Bind();
@@ -195,12 +196,12 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     void DrawHiddenParts()
     {
-        if (!DepthTest.Available) return;
+        if (!OpenGl.Available) return;
         bool any = false;
         foreach (var r in renderers)
         {
             if (!r.Visible || !r.SeenThrough || r.Material == null || r.Material.Color.A <= 0.004f) continue;
-            if (!any) DepthTest.Behind();
+            if (!any) OpenGl.DepthBehind();
             any = true;
             var program = ProgramFor(Surface.Glow);
             material.Shader = program.Shader;
@@ -209,7 +210,7 @@ public sealed class SceneRenderer : IDisposable
             DrawGeometry(r.Mesh, ShapeMatrix(r.Object, r.Size, r.Offset, r.ShapeRotation), r.Size, material);
             Stats.Meshes++;
         }
-        if (any) DepthTest.Normal();
+        if (any) OpenGl.DepthNormal();
     }
 
     /// <summary>How strongly a hidden part shows, against its own alpha.</summary>
@@ -258,6 +259,13 @@ public sealed class SceneRenderer : IDisposable
         foreach (var r in renderers)
             if (r is SkinnedBody && r.Visible) return r.Object.Position + new Vector3(0, 0.85f, 0);
         return new Vector3(0, 0.85f, 0);
+    }
+
+    /// <summary>How far to either side of the view's middle the camera sees, at the distance of <paramref name="at"/>.</summary>
+    static float SeenHalfWidth(Camera3D cam, Vector3 at)
+    {
+        float aspect = (float)Rlgl.GetFramebufferWidth() / Math.Max(1, Rlgl.GetFramebufferHeight());
+        return Vector3.Distance(cam.Position, at) * MathF.Tan(cam.FovY * MathF.PI / 360) * Math.Max(aspect, 1);
     }
 
     /// <summary>
