@@ -42,7 +42,10 @@ public class VideoFileTests
             Assert.True(picture != null, $"frame {i}: {error}");
             Assert.Equal((clip.Width, clip.Height), (picture!.Width, picture.Height));
         }
+        // Smooth motion, and sound at the rate the device mixes at, so playing it resamples nothing.
+        Assert.True(clip.FramesPerSecond >= 24, $"{clip.FramesPerSecond} pictures a second");
         Assert.NotNull(clip.Sound);
+        Assert.Equal(48000, clip.Sound!.SampleRate);
         Assert.InRange(clip.Sound!.Length, clip.Length - 1 / clip.FramesPerSecond, clip.Length + 1 / clip.FramesPerSecond);
         // Not silence: the voice names the steps over the music.
         Assert.True(clip.Sound.Samples!.Max(s => Math.Abs((int)s)) > 8000);
