@@ -191,7 +191,7 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// A target behind the figure must still read: where something hides a renderer that is seen through, it
-    /// shows as a soft glow of its colour at a little under half its strength; where nothing hides it, it is
+    /// shows as a soft glow of its colour at a little over half its strength; where nothing hides it, it is
     /// drawn as usual afterwards, so the two never overlap.
     /// </summary>
     void DrawHiddenParts()
@@ -214,7 +214,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>How strongly a hidden part shows, against its own alpha.</summary>
-    const float HiddenShare = 0.45f;
+    const float HiddenShare = 0.6f;
 
     /// <summary>The frame's light, for another program built on the lit fragment shader (see <see cref="LitUniforms"/>).</summary>
     public FrameLight FrameLight => frameLight;
