@@ -429,11 +429,11 @@ def shirt_dist(p):
     body = Group(torso_shapes(), shoulder_blend).dist(p)
     near = np.clip(well / 0.035, 0.0, 1.0)
     # Further off the limit grows away, leaving the shirt's own drape.
-    d = smax(d, body - (0.0055 + 0.0055 * near * near * (3 - 2 * near) + 0.6 * np.maximum(0, well - 0.03)), 0.01)
+    d = smax(d, body - (0.0075 + 0.0035 * near * near * (3 - 2 * near) + 0.6 * np.maximum(0, well - 0.03)), 0.01)
     d = smax(d, -well, 0.002)
-    binding = np.maximum(np.abs(well - 0.0045) - 0.0045, body - 0.006)
+    binding = np.maximum(np.abs(well - 0.0045) - 0.0045, body - 0.0085)
     binding = smax(binding, top + 0.003, 0.004)
-    return smin(d, binding, 0.003)
+    return smin(d, binding, 0.005)
 
 
 def collar_well(p):
@@ -740,7 +740,8 @@ def main():
         v, f = decimate(name, v, f, target)
         v = project(fn, v)
         n = gradient(fn, v)
-        ao = smooth_over_mesh(occlusion(v + n * 0.0005, n, scene), f)
+        # Cloth folds are broad: smoothed further, the collar's seam shows no speckle.
+        ao = smooth_over_mesh(occlusion(v + n * 0.0005, n, scene), f, 8 if name == "shirt" else 4)
         tint = None
         if name == "hair":
             # The thin edge of the hair sits on the skin: baked, it would draw a dark line round the face.
