@@ -9,7 +9,7 @@ namespace Desktop.Window;
 /// </summary>
 public static unsafe class OpenGl
 {
-    const int Texture2D = 0x0DE1, Greater = 0x0204, LessOrEqual = 0x0203, Linear = 0x2601;
+    const int Texture2D = 0x0DE1, Greater = 0x0204, LessOrEqual = 0x0203, Linear = 0x2601, Nearest = 0x2600;
     const int MinFilter = 0x2801, MagFilter = 0x2800, CompareMode = 0x884C, CompareFunc = 0x884D, CompareRefToTexture = 0x884E;
     static readonly delegate* unmanaged<int, void> depthFunc = (delegate* unmanaged<int, void>)Find("glDepthFunc");
     static readonly delegate* unmanaged<int, int, int, void> texParameteri = (delegate* unmanaged<int, int, int, void>)Find("glTexParameteri");
@@ -22,16 +22,22 @@ public static unsafe class OpenGl
     /// <summary>Raylib's own comparison again.</summary>
     public static void DepthNormal() => depthFunc(LessOrEqual);
 
-    /// <summary>
-    /// The bound depth texture answers a read with the share of its four nearest texels that lie beyond the given
-    /// depth, blended by position: a shadow's edge without the texels' stair steps.
-    /// </summary>
+    /// <summary>The bound depth texture answers a read with whether its texel lies beyond the given depth.</summary>
     public static void CompareOnRead()
     {
         texParameteri(Texture2D, CompareMode, CompareRefToTexture);
         texParameteri(Texture2D, CompareFunc, LessOrEqual);
-        texParameteri(Texture2D, MinFilter, Linear);
-        texParameteri(Texture2D, MagFilter, Linear);
+        BlendCompares(false);
+    }
+
+    /// <summary>
+    /// Whether a read of the bound comparing depth texture blends the answers of its four nearest texels by
+    /// position: a shadow's edge without the texels' stair steps, at about four times the software renderer's cost.
+    /// </summary>
+    public static void BlendCompares(bool blend)
+    {
+        texParameteri(Texture2D, MinFilter, blend ? Linear : Nearest);
+        texParameteri(Texture2D, MagFilter, blend ? Linear : Nearest);
     }
 
     static nint Find(string name)

@@ -58,7 +58,7 @@ uniform vec3 fogColor;
 uniform float fogDensity;    // per scene unit beyond fogStart
 uniform vec2 fogRim;         // distances from the centre where the ground melts into the sky
 uniform mat4 lightVP;
-uniform sampler2DShadow shadowMap;  // compares as it reads, blended over four texels
+uniform sampler2DShadow shadowMap;  // compares as it reads
 uniform float shadowTexel;   // one texel of the shadow map, in its coordinates; 0 without a map
 uniform sampler2D skyMap;    // the sky panorama, for the colour of the horizon behind a point
 out vec4 finalColor;
@@ -71,8 +71,8 @@ const vec2 disk[16] = vec2[](vec2(-0.7, -0.7), vec2(0.7, 0.7), vec2(-0.7, 0.7), 
     vec2(0.443, -0.976), vec2(0.537, -0.474), vec2(-0.265, -0.419), vec2(0.792, 0.191));
 
 // Share of the key light reaching p, from taps of the shadow map over a small disc: four first; only where
-// they disagree, at an edge, the other twelve, for a soft edge without noise. Each tap is already a blend of
-// its four nearest texels, so the edge has no stair steps. A point facing away from the key
+// they disagree, at an edge, the other twelve, for a soft edge without noise. The map compares as it is read;
+// for a near camera each tap also blends its four nearest texels, so the edge shows no stair steps. A point facing away from the key
 // or outside the map (most of the wide ground) takes none. Every tap hangs on the loop's bound rather than on a
 // branch: the software renderer runs both sides of a branch for every pixel of a block, but ends a loop once
 // none of them is still in it.

@@ -34,7 +34,7 @@ public sealed class ShadowMap : IDisposable
         Rlgl.EnableFramebuffer(framebuffer);
         depth = Rlgl.LoadTextureDepth(Size, Size, false);
         Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        // The lit shader reads it as a shadow sampler: each tap is already blended over four texels.
+        // The lit shader reads it as a shadow sampler: each tap compares, and for a near camera blends four texels.
         Ready = Rlgl.FramebufferComplete(framebuffer) && OpenGl.Available;
         if (Ready)
         {
@@ -51,6 +51,23 @@ public sealed class ShadowMap : IDisposable
     /// </summary>
     public static float HalfFor(float seenHalfWidth) => Math.Clamp(seenHalfWidth + 0.3f, NarrowestHalf, WidestHalf);
 
+    bool blended;
+
+    /// <summary>
+    /// A near camera, which narrows the square, also gets each tap blended over its four texels: there a texel spans
+    /// a few pixels and its steps show. From afar a texel is under two pixels, and the blended read would cost the
+    /// software renderer about a sixth of the frame for nothing seen.
+    /// </summary>
+    void BlendWhenNear(float half)
+    {
+        bool blend = half < WidestHalf;
+        if (blend == blended) return;
+        blended = blend;
+        Rlgl.EnableTexture(depth);
+        OpenGl.BlendCompares(blend);
+        Rlgl.DisableTexture();
+    }
+
     /// <summary>
     /// Starts the depth pass for a light travelling along <paramref name="dir"/> onto the square about <paramref name="centre"/>,
     /// <paramref name="half"/> to either side (see <see cref="HalfFor"/>).
@@ -58,6 +75,7 @@ public sealed class ShadowMap : IDisposable
     /// </summary>
     public void Begin(Vector3 dir, Vector3 centre, float half)
     {
+        BlendWhenNear(half);
         Rlgl.DrawRenderBatchActive();
         previous = Rlgl.GetActiveFramebuffer();
         Rlgl.EnableFramebuffer(framebuffer);
