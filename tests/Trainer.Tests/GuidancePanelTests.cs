@@ -220,7 +220,8 @@ public class GuidancePanelTests
         Assert.True(player.isPlaying);
         g.H.Frames(30);
         Assert.True(panel.ActiveSelf);
-        Assert.InRange(player.FrameIndex, 8, 16); // about a second of a clip at 10 to 15 frames a second
+        // About a second of the clip, at its own rate.
+        Assert.InRange(player.FrameIndex, (int)(0.8f * player.Clip.FramesPerSecond), (int)(1.2f * player.Clip.FramesPerSecond) + 1);
         Assert.Equal(text, btnStartVideo.myButton.Label!.Text);
 
         btnStartVideo.pushButton();

@@ -45,7 +45,10 @@ public class VideoFileTests
             var whole = StbImageSharp.ImageResult.FromMemory(clip.Frame(i).ToArray(), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
             Assert.True(frames.Pixels.SequenceEqual(whole.Data), $"frame {i} differs from a whole decode");
         }
+        // Smooth motion, and sound at the rate the device mixes at, so playing it resamples nothing.
+        Assert.True(clip.FramesPerSecond >= 24, $"{clip.FramesPerSecond} pictures a second");
         Assert.NotNull(clip.Sound);
+        Assert.Equal(48000, clip.Sound!.SampleRate);
         Assert.InRange(clip.Sound!.Length, clip.Length - 1 / clip.FramesPerSecond, clip.Length + 1 / clip.FramesPerSecond);
         // Not silence: the voice names the steps over the music.
         Assert.True(clip.Sound.Samples!.Max(s => Math.Abs((int)s)) > 8000);

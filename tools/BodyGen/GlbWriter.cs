@@ -8,7 +8,7 @@ namespace BodyGen;
 /// <summary>
 /// Writes the body as glTF 2.0 binary: the rig's bones as joint nodes in the bind pose (rest positions, the bind
 /// rotations), one skinned mesh per material with normals, four joints and weights a vertex, and the ambient
-/// occlusion as COLOR_0.
+/// occlusion as COLOR_0, times the vertex's own tint where the mesh has one (the lips on the skin).
 /// </summary>
 public static class GlbWriter
 {
@@ -52,11 +52,12 @@ public static class GlbWriter
             var idx = m.GetProperty("indices").EnumerateArray().Select(e => e.GetInt32()).ToArray();
             int count = ao.Length;
             Normalise(joints, weights);
+            var tint = m.TryGetProperty("tint", out _) ? Floats(m, "tint") : null;
             var colours = new byte[count * 4];
             for (int v = 0; v < count; v++)
             {
-                byte g = (byte)Math.Clamp(MathF.Round(ao[v] * 255), 0, 255);
-                colours[4 * v] = colours[4 * v + 1] = colours[4 * v + 2] = g;
+                for (int c = 0; c < 3; c++)
+                    colours[4 * v + c] = (byte)Math.Clamp(MathF.Round(ao[v] * (tint?[3 * v + c] ?? 1) * 255), 0, 255);
                 colours[4 * v + 3] = 255;
             }
             var material = model.CreateMaterial(name);

@@ -285,53 +285,88 @@ def foot_shapes(side, x, inflate=0.0):
 
 
 def head_shapes():
+    """The head's broad forms: skull, face, jaw and chin, cheeks and the muzzle round the mouth, joined widely."""
     s = [
         Ellipsoid("Head", (0, 1.71, -0.01), (0.079, 0.097, 0.1)),                # skull
-        Ellipsoid("Head", (0, 1.662, 0.028), (0.068, 0.083, 0.077)),             # face
-        Ellipsoid("Head", (0, 1.632, 0.012), (0.063, 0.052, 0.068)),             # jaw
-        Ellipsoid("Head", (0, 1.597, 0.063), (0.026, 0.019, 0.021)),             # chin
-        Ellipsoid("Head", (0, 1.631, 0.072), (0.031, 0.022, 0.026)),             # round the mouth
+        Ellipsoid("Head", (0, 1.664, 0.026), (0.068, 0.082, 0.077)),             # face
+        Ellipsoid("Head", (0, 1.63, 0.01), (0.061, 0.05, 0.07)),                 # jaw
+        Ellipsoid("Head", (0, 1.601, 0.058), (0.027, 0.02, 0.024)),              # chin
+        Ellipsoid("Head", (0, 1.633, 0.066), (0.034, 0.026, 0.032)),             # muzzle
+    ]
+    for x in (-1, 1):
+        s += [
+            Ellipsoid("Head", (x * 0.043, 1.668, 0.056), (0.022, 0.016, 0.017)),                     # cheekbone
+            Ellipsoid("Head", (x * 0.077, 1.68, -0.01), (0.007, 0.025, 0.015), rot_x(0.2)),          # ear
+        ]
+    return s
+
+
+def feature_shapes():
+    """The finer forms laid on the head with tighter joins: brow ridges, nose, lips, lids."""
+    s = [
         # The nose: bridge, tip and wings.
         Cone("Head", (0, 1.70, 0.093), (0, 1.657, 0.111), 0.006, 0.009),
         Ellipsoid("Head", (0, 1.652, 0.109), (0.0095, 0.009, 0.0095)),
         Ellipsoid("Head", (-0.0105, 1.649, 0.101), (0.0065, 0.0065, 0.0065)),
         Ellipsoid("Head", (0.0105, 1.649, 0.101), (0.0065, 0.0065, 0.0065)),
-        # Lips.
-        Ellipsoid("Head", (0, 1.6285, 0.0975), (0.02, 0.0046, 0.0064)),
-        Ellipsoid("Head", (0, 1.6185, 0.0955), (0.018, 0.0056, 0.0071)),
     ]
     for x in (-1, 1):
         s += [
-            Ellipsoid("Head", (x * 0.032, 1.712, 0.084), (0.019, 0.0045, 0.007), rot_z(-x * 0.1)),   # brow ridge
-            Ellipsoid("Head", (x * 0.045, 1.669, 0.058), (0.02, 0.014, 0.016)),                      # cheekbone
-            Ellipsoid("Head", (x * 0.077, 1.68, -0.01), (0.007, 0.025, 0.015), rot_x(0.2)),          # ear
-            # Lids: shells just larger than the eyeball, cut away over the opening below.
-            Ellipsoid("Head", EYE[x] + V(0, 0.001, 0.0005), (EYE_R + 0.0011,) * 3),
+            Ellipsoid("Head", (x * 0.032, 1.712, 0.084), (0.021, 0.0055, 0.008), rot_z(-x * 0.12)),  # brow ridge
         ]
     return s
 
+
+# The lips: the upper one a little thinner and set forward, with a bow in the middle; the lower one fuller.
+LIPS = [
+    Ellipsoid("Head", (0, 1.6294, 0.0985), (0.0205, 0.0052, 0.0066)),
+    Ellipsoid("Head", (0, 1.6180, 0.0968), (0.018, 0.0064, 0.0072)),
+]
+# Over the skin's own colour, as the renderer carries it: red unchanged, green and blue alike.
+LIP_TINT = (1.0, 0.62, 0.62)
+SCALP_TINT = (0.62, 0.56, 0.56)
 
 EYE = {-1: V(-0.031, 1.692, 0.08), 1: V(0.031, 1.692, 0.08)}
 EYE_R = 0.0127
 
 
+def eye_opening(p, x):
+    """The almond between the lids, cut from the front; its inner corner a little lower than the outer. Calm: the
+    upper lid rests over the top of the iris, the lower one just below it."""
+    rel = p - EYE[x]
+    yy = rel[:, 1] + 0.0012 - 0.06 * rel[:, 0] * x
+    opening = np.sqrt((rel[:, 0] / 0.0118) ** 2 + (yy / np.where(yy > 0, 0.0056, 0.0048)) ** 2) - 1.0
+    return np.maximum(opening * 0.0055, 0.004 - rel[:, 2])
+
+
+def lids(p, x):
+    """A lid shell hugging the eyeball round the opening, its rims rounded."""
+    shell = np.linalg.norm(p - EYE[x], axis=1) - (EYE_R + 0.0012)
+    return smax(shell, -eye_opening(p, x), 0.0012)
+
+
 def head_dist(p):
     q = p  # the head does not move between rest and bind
-    d = Group(head_shapes(), 0.018).dist(p)
+    d = Group(head_shapes(), 0.024).dist(p)
+    d = smin(d, Group(feature_shapes(), 0.012).dist(p), 0.012)
     for x in (-1, 1):
-        e = EYE[x]
-        # The eye opening: an almond between the lids, cut through the lid shells to the eyeball.
-        rel = q - e
-        opening = np.sqrt((rel[:, 0] / 0.0122) ** 2 + (rel[:, 1] / 0.0068) ** 2) - 1.0
-        opening = np.maximum(opening * 0.006, -(rel[:, 2] - 0.002))
-        d = smax(d, -opening, 0.0015)
+        d = smax(d, -eye_opening(q, x), 0.002)
+        d = smin(d, lids(q, x), 0.004)
         # The ear's bowl.
         ear = Ellipsoid("Head", (x * 0.083, 1.68, -0.009), (0.004, 0.018, 0.009), rot_x(0.2)).dist(q)
         d = smax(d, -ear, 0.003)
-    # The mouth's line between the lips.
-    slit = Ellipsoid("Head", (0, 1.6235, 0.104), (0.0178, 0.0008, 0.007)).dist(q)
-    d = smax(d, -slit, 0.001)
+    lips = Group(LIPS, 0.003).dist(q)
+    d = smin(d, lips, 0.005)
+    # The line where the lips meet: shallow, fading out into the corners.
+    slit = Ellipsoid("Head", (0, 1.6238, 0.104), (0.0195, 0.0006, 0.009)).dist(q)
+    d = smax(d, -slit, 0.0012)
     return d
+
+
+def lip_share(p):
+    """How much of the lips' colour a point of the skin takes: full on the lips, fading over a millimetre or so."""
+    d = Group(LIPS, 0.003).dist(p)
+    return np.clip(0.5 - d / 0.0016, 0.0, 1.0) * (p[:, 2] > 0.085)
 
 
 def shoulder_blend(p):
@@ -361,7 +396,7 @@ def skin_dist(p, each=None):
         d = smin(d, g.dist(p, each), 0.016)
     d = smin(d, head_dist(p), 0.02)
     if each is not None:
-        for s in head_shapes():
+        for s in head_shapes() + feature_shapes() + LIPS:
             each.append((s, s.dist(p)))
     return d
 
@@ -384,11 +419,27 @@ def shirt_dist(p):
         d = smin(d, sleeve, 0.015)
     y = p[:, 1]
     d = smax(d, 0.93 - y, 0.004)                                          # hem, over the trousers' waist
-    d = smax(d, y - 1.515, 0.01)
-    # A round collar: a well about the neck that closes below the throat.
-    neck = np.sqrt(p[:, 0] ** 2 + ((p[:, 2] - 0.006) / 1.15) ** 2 + (np.maximum(0, 1.50 - y) / 0.85) ** 2) - 0.072
-    d = smax(d, -neck, 0.006)
-    return d
+    # The top: over the shoulders, rising at the sides of the neck where the shoulders rise to meet it.
+    side = p[:, 0] ** 2 / (p[:, 0] ** 2 + (p[:, 2] + 0.015) ** 2 + 1e-6)
+    top = y - (1.518 + 0.018 * side * side)
+    d = smax(d, top, 0.01)
+    # A round collar: a well about the neck that closes below the throat. Towards it the cloth comes down to lie
+    # on the skin, and a rolled binding finishes the edge, so the collar sits on the neck without a ledge.
+    well = collar_well(p)
+    body = Group(torso_shapes(), shoulder_blend).dist(p)
+    near = np.clip(well / 0.035, 0.0, 1.0)
+    # Further off the limit grows away, leaving the shirt's own drape.
+    d = smax(d, body - (0.0075 + 0.0035 * near * near * (3 - 2 * near) + 0.6 * np.maximum(0, well - 0.03)), 0.01)
+    d = smax(d, -well, 0.002)
+    binding = np.maximum(np.abs(well - 0.0045) - 0.0045, body - 0.0085)
+    binding = smax(binding, top + 0.003, 0.004)
+    return smin(d, binding, 0.005)
+
+
+def collar_well(p):
+    """Distance outside the collar's opening: a well about the neck, lower in front, closing below the throat."""
+    y = p[:, 1]
+    return np.sqrt(p[:, 0] ** 2 + ((p[:, 2] - 0.004) / 1.12) ** 2 + (np.maximum(0, 1.50 - y) / 0.85) ** 2) - 0.068
 
 
 def trouser_dist(p):
@@ -416,24 +467,48 @@ def shoe_dist(p):
     return d
 
 
-def hair_dist(p):
-    cap = Ellipsoid("Head", (0, 1.72, -0.014), (0.089, 0.104, 0.111)).dist(p)
-    back = Ellipsoid("Head", (0, 1.68, -0.048), (0.084, 0.09, 0.08)).dist(p)
-    crown = Ellipsoid("Head", (0, 1.765, -0.025), (0.083, 0.072, 0.09)).dist(p)
-    d = smin(smin(cap, back, 0.02), crown, 0.02)
+def hair_cover(p):
+    """How far a point lies inside the hairline (negative outside): off the forehead, above the ears, to the nape."""
     y, z = p[:, 1], p[:, 2]
-    # Hairline: off the forehead, above the ears, down to the nape at the back.
-    # Cut nearly level across the forehead, so the cut meets the skin squarely rather than glancing along it.
-    # It falls away behind the temples, where the side cut takes over.
-    front = (z - 0.06) * 0.45 + (1.768 - y) - 3.0 * np.maximum(0, 0.02 - z)
-    d = smax(d, front, 0.005)
-    side = np.where(z > -0.025, 1.702 - y, 1.625 - y)
-    d = smax(d, side, 0.01)
-    brows = None
-    for x in (-1, 1):
-        b = Cone("Head", (x * 0.012, 1.7155, 0.1), (x * 0.047, 1.719, 0.09), 0.0028, 0.0018).dist(p)
-        brows = b if brows is None else np.minimum(brows, b)
-    return np.minimum(d, brows)
+    # Nearly level across the forehead, with a little widow's peak; it falls away behind the temples, where the
+    # side line takes over, and at the back it comes down to the nape.
+    front = (z - 0.06) * 0.45 + (1.764 - y) - 3.0 * np.maximum(0, 0.02 - z) - 0.004 * np.exp(-(p[:, 0] / 0.012) ** 2)
+    side = np.where(z > -0.025, 1.708 - y, 1.645 - y + 0.5 * np.maximum(0, -0.025 - z))
+    return -smax(front, side, 0.012)
+
+
+def hair_dist(p):
+    # The hair lies on the skull, thin at the hairline and thicker towards the crown, in locks swept back from the
+    # face: the skin grown by a thickness, so the edge never stands off the forehead.
+    cover = hair_cover(p)
+    x, y, z = p[:, 0], p[:, 1], p[:, 2]
+    rise = np.clip(cover / 0.035, 0.0, 1.0)
+    # Fuller on top than over the temples and the nape.
+    top = np.clip((y - 1.66) / 0.1, 0.0, 1.0)
+    thick = 0.001 + (0.006 + 0.011 * top) * rise * rise * (3 - 2 * rise)
+    crown = np.exp(-((y - 1.79) / 0.05) ** 2 - ((z + 0.02) / 0.07) ** 2)
+    thick = thick + 0.007 * crown
+    # Locks: ridges along the lines from the forehead over the crown, fading out at the top where they meet.
+    angle = np.arctan2(x, z + 0.03)
+    ridge = 0.5 + 0.5 * np.cos(angle * 26 + 3.0 * np.sin(y * 40))
+    thick = thick * (1.0 - 0.28 * rise * ridge * np.clip((1.83 - y) / 0.06, 0, 1))
+    skull = head_dist(p)
+    d = skull - thick
+    d = smax(d, -cover, 0.0015)
+    return np.minimum(d, brow_dist(p, skull))
+
+
+def brow_dist(p, skull):
+    """The eyebrows: the skin grown a little over an arched band above each eye, thick inside, thin at the tail."""
+    x, y, z = p[:, 0], p[:, 1], p[:, 2]
+    u = np.abs(x)
+    t = np.clip((u - 0.011) / 0.039, 0.0, 1.0)
+    centre = 1.7135 + 0.0075 * np.sin(np.pi * np.minimum(t / 0.7, 1.0) * 0.5) - 0.006 * np.maximum(0, t - 0.7) / 0.3
+    half = 0.0031 - 0.0018 * t
+    band = np.abs(y - centre) - half
+    band = smax(band, smax(0.011 - u, u - 0.05, 0.002), 0.002)
+    band = np.maximum(band, 0.05 - z)
+    return smax(skull - 0.0016, band, 0.0008)
 
 
 # ---------------------------------------------------------------------------------------------------------------
@@ -646,10 +721,10 @@ def main():
     specs = [
         ("skin", skin_dist, 0.0016, 9600, covered),
         # Smooth cloth needs few vertices; a coarser grid thinned less keeps its triangles even.
-        ("shirt", shirt_dist, 0.0045, 3000, None),
+        ("shirt", shirt_dist, 0.003, 3400, None),
         ("trousers", trouser_dist, 0.0075, 3500, None),
         ("shoes", shoe_dist, 0.0045, 1100, None),
-        ("hair", hair_dist, 0.0022, 2000, None),  # fine enough for the brows
+        ("hair", hair_dist, 0.0017, 2900, None),  # fine enough for the brows and the locks
     ]
     for name, fn, step, target, keep in specs:
         v, f = polygonise(fn, lo, hi, step, keep)
@@ -665,9 +740,23 @@ def main():
         v, f = decimate(name, v, f, target)
         v = project(fn, v)
         n = gradient(fn, v)
-        ao = smooth_over_mesh(occlusion(v + n * 0.0005, n, scene), f)
+        # Cloth folds are broad: smoothed further, the collar's seam shows no speckle.
+        ao = smooth_over_mesh(occlusion(v + n * 0.0005, n, scene), f, 8 if name == "shirt" else 4)
+        tint = None
+        if name == "hair":
+            # The thin edge of the hair sits on the skin: baked, it would draw a dark line round the face.
+            ao = np.maximum(ao, np.interp(hair_cover(v), (0.0, 0.015), (0.92, 0.0)))
+        if name == "skin":
+            # The lids and the corners of the eyes are shallow folds: baked deep, they read as bruises.
+            near_eye = np.minimum(np.linalg.norm(v - EYE[-1], axis=1), np.linalg.norm(v - EYE[1], axis=1))
+            ao = np.maximum(ao, np.interp(near_eye, (0.014, 0.026), (0.88, 0.0)))
+            share = smooth_over_mesh(lip_share(v), f, 1)
+            tint = 1.0 - share[:, None] * (1.0 - V(*LIP_TINT))[None, :]
+            # Just below the hairline the scalp shows through thinning hair: a soft edge rather than a drawn one.
+            scalp = np.clip(1.0 + hair_cover(v) / 0.007, 0.0, 1.0) * (v[:, 1] > 1.6)
+            tint = tint * (1.0 - scalp[:, None] * (1.0 - V(*SCALP_TINT))[None, :])
         ids, ws = weights(v, skin_dist)
-        out.append(pack(name, v, n, ao, ids, ws, f))
+        out.append(pack(name, v, n, ao, ids, ws, f, tint))
         log(name, len(v), "vertices,", len(f), "triangles")
 
     # Eyes: whites and irises, following the head alone.
@@ -709,12 +798,16 @@ def cache_order(v, f):
     return order, f
 
 
-def pack(name, v, n, ao, ids, ws, f):
+def pack(name, v, n, ao, ids, ws, f, tint=None):
+    """A mesh for the tool; tint, where given, is each vertex's colour over the material's (the lips' on the skin)."""
     order, f = cache_order(v, f)
     v, n, ao, ids, ws = v[order], n[order], ao[order], ids[order], ws[order]
-    return {"name": name, "positions": np.round(v, 6).reshape(-1).tolist(), "normals": np.round(n, 5).reshape(-1).tolist(),
+    mesh = {"name": name, "positions": np.round(v, 6).reshape(-1).tolist(), "normals": np.round(n, 5).reshape(-1).tolist(),
             "ao": np.round(ao, 4).tolist(), "joints": ids.reshape(-1).tolist(), "weights": np.round(ws, 5).reshape(-1).tolist(),
             "indices": f.reshape(-1).tolist()}
+    if tint is not None:
+        mesh["tint"] = np.round(tint[order], 4).reshape(-1).tolist()
+    return mesh
 
 
 main()

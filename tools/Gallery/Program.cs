@@ -4,6 +4,8 @@ using Desktop.Hosting;
 // files: the neutral pose from the front, three-quarter and side, every direction pose, every mudra close up, the
 // weight held, a silk-reeling phase, seated, and a frame halfway through a blend. Needs a display; without one:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project tools/Gallery [-- --only NAME]
+// --targets DIR instead draws each game target standing, from the front, the side and the back, and each view
+// bare, into DIR (for the test that every target shows from every side).
 using System.CommandLine;
 using System.Numerics;
 using Desktop;
@@ -13,6 +15,7 @@ using Platform.Audio;
 using Platform.Rendering;
 using Platform.Scenes;
 using Raylib_cs;
+using Trainer.game;
 using Trainer.scene;
 
 namespace Gallery;
@@ -22,14 +25,15 @@ public static class Program
     const int Width = 480, Height = 640;
 
     /// <summary>A picture: its file name, the pose (or two blended halfway), the view's yaw in degrees from the front, and the framing.</summary>
-    sealed record Shot(string File, string Pose, float Yaw, Frame Frame, string? BlendTo = null, bool Ball = false);
+    sealed record Shot(string File, string Pose, float Yaw, Frame Frame, string? BlendTo = null, bool Ball = false, int? Target = null);
 
-    enum Frame { Figure, Hands, Seated, Face }
+    enum Frame { Figure, Hands, Seated, Face, Stage }
 
     public static int Main(string[] args)
     {
         var onlyOption = new Option<string?>("--only") { Description = "Render only the picture of this name (a file name without .png)." };
-        var command = new RootCommand("Renders the avatar's poses and views into docs/gallery/.") { onlyOption };
+        var targetsOption = new Option<string?>("--targets") { Description = "Draw the game's targets from three sides into this folder instead." };
+        var command = new RootCommand("Renders the avatar's poses and views into docs/gallery/.") { onlyOption, targetsOption };
         var result = command.Parse(args);
         if (args.Any(a => a is "--help" or "-h" or "-?")) return result.Invoke();
         if (result.Errors.Count > 0)
@@ -38,6 +42,7 @@ public static class Program
             return 2;
         }
         string? only = result.GetValue(onlyOption);
+        string? targets = result.GetValue(targetsOption);
         string assets = AssetsLocator.Find();
         string root = Path.GetDirectoryName(assets)!;
         string output = Path.Combine(root, "docs", "gallery");
@@ -77,6 +82,19 @@ public static class Program
         var poses = AvatarMotion.LoadPoses(Path.Combine(assets, TrainerScene.PoseFolder), bones.Select(b => b.Name).ToArray());
         var ball = avatar.FindDescendant(SceneNames.Ball)!.GetComponent<Renderer>()!;
         var camera = rt.Scene.FindComponents<Camera>().First(c => c.Main);
+        var vector = rt.Scene.Find(SceneNames.Vector)!.GetComponent<VectorChange>()!;
+        VectorChange.render.Enabled = VectorChange.SphereRenderer.Enabled = false;
+        if (targets != null)
+        {
+            Directory.CreateDirectory(targets);
+            output = targets;
+            shots.Clear();
+            foreach (var (view, yaw) in new[] { ("front", 0f), ("side", 90f), ("back", 180f) })
+            {
+                shots.Add(new("bare_" + view, "neutral", yaw, Frame.Stage));
+                foreach (int code in VectorChange.myMovesRnd.Order()) shots.Add(new($"target_{code}_{view}", "neutral", yaw, Frame.Stage, Target: code));
+            }
+        }
 
         foreach (var shot in shots)
         {
@@ -89,6 +107,7 @@ public static class Program
                 bones[i].LocalPosition = rest[i] + Vector3.Lerp(pose.Offsets[i], to.Offsets[i], shot.BlendTo != null ? 0.5f : 0);
             }
             ball.Enabled = shot.Ball;
+            ShowTarget(vector, shot.Target);
             Aim(camera, body, shot);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(200, 204, 210, 255));
@@ -103,6 +122,21 @@ public static class Program
         renderer.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>The energy vector of a game target at its full size, placed as a turn places it for a standing figure; or none.</summary>
+    static void ShowTarget(VectorChange vector, int? code)
+    {
+        VectorChange.render.Enabled = code != null;
+        if (code == null) return;
+        VectorChange.sCode = code.Value;
+        VectorChange.origX = 0;
+        VectorChange.origY = 1.3f;
+        VectorChange.origZ = 0;
+        vector.getDirectionXYZ();
+        vector.doRotate();
+        VectorChange.pct = 1;
+        vector.growShrink();
     }
 
     /// <summary>Places the camera round the figure at the shot's yaw, framing the whole figure or both hands.</summary>
@@ -124,6 +158,11 @@ public static class Program
             case Frame.Seated:
                 target = new Vector3(hips.X, 0.55f, hips.Z);
                 distance = 4.2f;
+                break;
+            case Frame.Stage:
+                // As the game's orbit sees it: level, from its distance.
+                target = new Vector3(0, 1, 0);
+                distance = 8.7f;
                 break;
             default:
                 target = new Vector3(hips.X, 0.9f, hips.Z);

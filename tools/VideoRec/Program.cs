@@ -3,7 +3,7 @@
 // the trainer plays and the voice naming each step. Motion-JPEG pictures and 16-bit PCM sound in an AVI file.
 // Needs a display and sox; on a machine without a display:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project tools/VideoRec
-// Options: --assets DIR, --seconds S (32), --fps N (10), --speed V (the speed slider, 9), --quality Q (70),
+// Options: --assets DIR, --seconds S (32), --fps N (24), --speed V (the speed slider, 9), --quality Q (60),
 // --lens DEGREES (the camera's field of view, 18), --out FILE.
 using System.CommandLine;
 using System.Globalization;
@@ -28,9 +28,9 @@ public static class Program
     {
         var assetsOption = new Option<string?>("--assets") { Description = "The assets folder (the repository's by default)." };
         var secondsOption = new Option<double>("--seconds") { Description = "Length of the recording in seconds.", DefaultValueFactory = _ => 32 };
-        var fpsOption = new Option<int>("--fps") { Description = "Pictures a second.", DefaultValueFactory = _ => 10 };
+        var fpsOption = new Option<int>("--fps") { Description = "Pictures a second.", DefaultValueFactory = _ => 24 };
         var speedOption = new Option<float>("--speed") { Description = "The speed slider's value, 1 to 10.", DefaultValueFactory = _ => 9 };
-        var qualityOption = new Option<int>("--quality") { Description = "JPEG quality, 1 to 100.", DefaultValueFactory = _ => 70 };
+        var qualityOption = new Option<int>("--quality") { Description = "JPEG quality, 1 to 100.", DefaultValueFactory = _ => 60 };
         var lensOption = new Option<float>("--lens") { Description = "The camera's field of view in degrees.", DefaultValueFactory = _ => 18 };
         var outOption = new Option<string?>("--out") { Description = "The AVI file to write (assets/video/qigong.avi by default)." };
         var root = new RootCommand("Records the demonstration video from the trainer's own renderer.")

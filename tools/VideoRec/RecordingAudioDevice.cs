@@ -10,7 +10,9 @@ namespace VideoRec;
 /// </summary>
 public sealed class RecordingAudioDevice : IAudioDevice
 {
-    public const int Rate = 22050;
+    /// <summary>The rate the trainer's sound device mixes at: a track at it plays without being resampled again, and
+    /// sox's own band-limited resampler is the only one a clip passes through.</summary>
+    public const int Rate = 48000;
     // The music sits under the voice; the notes between them.
     const float MusicGain = 1f, NoteGain = 0.55f, VoiceGain = 1f;
 

@@ -143,6 +143,11 @@ public static class GlbFile
             {
                 var m = Accessor(placed, Int(skins[i], "inverseBindMatrices"));
                 if (m.Components != 16 || m.ComponentType != 5126 || m.Count < joints.Length) throw new Bad($"skin {i}'s bind matrices do not fit its joints");
+                // Each a transform of finite numbers whose last row is 0 0 0 1 (column by column, the 4th, 8th, 12th and 16th).
+                for (long e = 0; e < m.Count; e++)
+                    for (int c = 0; c < 16; c++)
+                        if (Value(bin.Span, m, e, c) is var x && (!double.IsFinite(x) || (c % 4 == 3 && x != (c == 15 ? 1 : 0))))
+                            throw new Bad($"skin {i}'s bind matrix {e} is not a transform");
             }
         }
         long materials = root.TryGetProperty("materials", out _) ? Array(root, "materials").Length : 0;

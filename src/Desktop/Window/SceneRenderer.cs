@@ -153,7 +153,8 @@ public sealed class SceneRenderer : IDisposable
         LightTheFrame(cam.Position);
         if (shadowMap.Ready)
         {
-            shadowMap.Begin(frameLight.KeyDir, ShadowCentre());
+            var centre = ShadowCentre();
+            shadowMap.Begin(frameLight.KeyDir, centre, ShadowMap.HalfFor(SeenHalfWidth(cam, centre)));
             DrawShadowCasters(shadowMap.DepthShader);
             shadowMap.End();
             shadowMap.Bind();
@@ -180,6 +181,7 @@ public sealed class SceneRenderer : IDisposable
         DrawOpaque(ground: true);
         DrawSky(cam.Position);
         Rlgl.DisableDepthMask();
+        DrawHiddenParts();
         foreach (var r in renderers)
         {
             if (!r.Visible || r is SkinnedBody || !IsTranslucent(r.Material)) continue;
@@ -202,6 +204,33 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Whether far points take the sky's colour behind them, or the fog's one colour (less work a pixel).</summary>
     public bool Horizon { get; set; } = true;
+
+    /// <summary>
+    /// A target behind the figure must still read: where something hides a renderer that is seen through, it
+    /// shows as a soft glow of its colour at a little over half its strength; where nothing hides it, it is
+    /// drawn as usual afterwards, so the two never overlap.
+    /// </summary>
+    void DrawHiddenParts()
+    {
+        if (!OpenGl.Available) return;
+        bool any = false;
+        foreach (var r in renderers)
+        {
+            if (!r.Visible || !r.SeenThrough || r.Material == null || r.Material.Color.A <= 0.004f) continue;
+            if (!any) OpenGl.DepthBehind();
+            any = true;
+            var program = ProgramFor(Surface.Glow);
+            material.Shader = program.Shader;
+            program.SetTiling(1);
+            Bind(r.Material, HiddenShare);
+            DrawGeometry(r.Mesh, ShapeMatrix(r.Object, r.Size, r.Offset, r.ShapeRotation), r.Size, material);
+            Stats.Meshes++;
+        }
+        if (any) OpenGl.DepthNormal();
+    }
+
+    /// <summary>How strongly a hidden part shows, against its own alpha.</summary>
+    const float HiddenShare = 0.6f;
 
     /// <summary>The frame's light, for another program built on the lit fragment shader (see <see cref="LitUniforms"/>).</summary>
     public FrameLight FrameLight => frameLight;
@@ -247,6 +276,13 @@ public sealed class SceneRenderer : IDisposable
         foreach (var r in renderers)
             if (r is SkinnedBody && r.Visible) return r.Object.Position + new Vector3(0, 0.85f, 0);
         return new Vector3(0, 0.85f, 0);
+    }
+
+    /// <summary>How far to either side of the view's middle the camera sees, at the distance of <paramref name="at"/>.</summary>
+    static float SeenHalfWidth(Camera3D cam, Vector3 at)
+    {
+        float aspect = (float)Rlgl.GetFramebufferWidth() / Math.Max(1, Rlgl.GetFramebufferHeight());
+        return Vector3.Distance(cam.Position, at) * MathF.Tan(cam.FovY * MathF.PI / 360) * Math.Max(aspect, 1);
     }
 
     /// <summary>
@@ -334,20 +370,20 @@ public sealed class SceneRenderer : IDisposable
 
     static void Mesh(Mesh mesh, Matrix4x4 m, RlMaterial mat) => Raylib.DrawMesh(mesh, mat, Matrix4x4.Transpose(m));
 
-    void Bind(PMaterial m)
+    void Bind(PMaterial m, float alpha = 1)
     {
-        BindColor(m);
+        BindColor(m, alpha);
         unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(m.Texture, white); }
     }
 
-    void BindColor(PMaterial m)
+    void BindColor(PMaterial m, float alpha = 1)
     {
         var c = m.Color;
         unsafe
         {
             material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(
                 (byte)Math.Clamp(c.R * 255, 0, 255), (byte)Math.Clamp(c.G * 255, 0, 255),
-                (byte)Math.Clamp(c.B * 255, 0, 255), (byte)Math.Clamp(c.A * 255, 0, 255));
+                (byte)Math.Clamp(c.B * 255, 0, 255), (byte)Math.Clamp(c.A * alpha * 255, 0, 255));
         }
     }
 

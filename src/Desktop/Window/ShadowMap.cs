@@ -9,10 +9,13 @@ namespace Desktop.Window;
 /// </summary>
 public sealed class ShadowMap : IDisposable
 {
-    /// <summary>Texels a side: the software renderer's cost follows it; 1024 gives 5 mm texels over the stage.</summary>
+    /// <summary>Texels a side: the software renderer's cost follows it; 1024 gives 4 mm texels over the stage, 2.3 mm in a close-up.</summary>
     public const int Size = 1024;
-    /// <summary>Half the side of the square the map covers, in scene units, and how far back the light stands.</summary>
-    const float Half = 2.1f, Back = 8f;
+    /// <summary>
+    /// Half the side of the square the map covers, in scene units, at the widest and the narrowest, and how far back
+    /// the light stands. The square shrinks to what a near camera sees, so a close-up gets finer texels.
+    /// </summary>
+    const float WidestHalf = 2.1f, NarrowestHalf = 1.2f, Back = 8f;
 
     readonly uint framebuffer;
     readonly uint depth;
@@ -31,16 +34,48 @@ public sealed class ShadowMap : IDisposable
         Rlgl.EnableFramebuffer(framebuffer);
         depth = Rlgl.LoadTextureDepth(Size, Size, false);
         Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        Ready = Rlgl.FramebufferComplete(framebuffer);
+        // The lit shader reads it as a shadow sampler: each tap compares, and for a near camera blends four texels.
+        Ready = Rlgl.FramebufferComplete(framebuffer) && OpenGl.Available;
+        if (Ready)
+        {
+            Rlgl.EnableTexture(depth);
+            OpenGl.CompareOnRead();
+            Rlgl.DisableTexture();
+        }
         Rlgl.DisableFramebuffer();
     }
 
     /// <summary>
-    /// Starts the depth pass for a light travelling along <paramref name="dir"/> onto the square about <paramref name="centre"/>.
+    /// Half the square's side for a camera that sees <paramref name="seenHalfWidth"/> to either side at the figure:
+    /// that and a margin for the shadow falling beside it, within the widest and the narrowest square.
+    /// </summary>
+    public static float HalfFor(float seenHalfWidth) => Math.Clamp(seenHalfWidth + 0.3f, NarrowestHalf, WidestHalf);
+
+    bool blended;
+
+    /// <summary>
+    /// A near camera, which narrows the square, also gets each tap blended over its four texels: there a texel spans
+    /// a few pixels and its steps show. From afar a texel is under two pixels, and the blended read would cost the
+    /// software renderer about a sixth of the frame for nothing seen.
+    /// </summary>
+    void BlendWhenNear(float half)
+    {
+        bool blend = half < WidestHalf;
+        if (blend == blended) return;
+        blended = blend;
+        Rlgl.EnableTexture(depth);
+        OpenGl.BlendCompares(blend);
+        Rlgl.DisableTexture();
+    }
+
+    /// <summary>
+    /// Starts the depth pass for a light travelling along <paramref name="dir"/> onto the square about <paramref name="centre"/>,
+    /// <paramref name="half"/> to either side (see <see cref="HalfFor"/>).
     /// Whatever target is being drawn to (the window or a recorder's texture) is drawn to again after <see cref="End"/>.
     /// </summary>
-    public void Begin(Vector3 dir, Vector3 centre)
+    public void Begin(Vector3 dir, Vector3 centre, float half)
     {
+        BlendWhenNear(half);
         Rlgl.DrawRenderBatchActive();
         previous = Rlgl.GetActiveFramebuffer();
         Rlgl.EnableFramebuffer(framebuffer);
@@ -50,7 +85,7 @@ public sealed class ShadowMap : IDisposable
         previousView = Rlgl.GetMatrixModelview();
         var up = MathF.Abs(dir.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
         var view = Raymath.MatrixLookAt(centre - dir * Back, centre, up);
-        var proj = Raymath.MatrixOrtho(-Half, Half, -Half, Half, 0.5f, 2 * Back);
+        var proj = Raymath.MatrixOrtho(-half, half, -half, half, 0.5f, 2 * Back);
         Rlgl.SetMatrixProjection(proj);
         Rlgl.SetMatrixModelView(view);
         LightViewProjection = Raymath.MatrixMultiply(view, proj);

@@ -40,8 +40,14 @@ public sealed class SkinnedBodyRenderer : IDisposable
         material = Raylib.LoadMaterialDefault();
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depth;
-        // Occlusion 0 to 1 along u: black to white.
-        var img = Raylib.GenImageGradientLinear(256, 1, 90, Color.Black, Color.White);
+        // The vertex colour's red along u and its green along v: grey occlusion on the diagonal, the lips' tint off it.
+        var img = Raylib.GenImageColor(256, 256, Color.White);
+        unsafe
+        {
+            var px = (byte*)img.Data;
+            for (int y = 0; y < 256; y++)
+                for (int x = 0; x < 256; x++, px += 4) { px[0] = (byte)x; px[1] = px[2] = (byte)y; }
+        }
         ramp = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         Raylib.SetTextureFilter(ramp, TextureFilter.Bilinear);

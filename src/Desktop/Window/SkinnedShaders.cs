@@ -2,8 +2,9 @@ namespace Desktop.Window;
 
 /// <summary>
 /// GLSL 330 vertex shaders that skin on the GPU (four bones a vertex), for the lit fragment shader of
-/// <see cref="Shaders"/> and for a depth-only pass. The baked occlusion arrives as the vertex colour and leaves as
-/// the texture coordinate into a grey ramp, so the lit fragment shader darkens by it unchanged.
+/// <see cref="Shaders"/> and for a depth-only pass. The baked occlusion times the vertex's tint arrives as the
+/// vertex colour and leaves as the texture coordinate into a ramp that gives red and green back (blue follows
+/// green), so the lit fragment shader darkens and tints by it unchanged.
 /// </summary>
 public static class SkinnedShaders
 {
@@ -36,7 +37,7 @@ void main()
     vec4 p = skin * vec4(vertexPosition, 1.0);
     fragPosition = vec3(matModel * p);
     fragNormal = normalize(mat3(matModel) * (mat3(skin) * vertexNormal));
-    fragTexCoord = vec2(vertexColor.r, 0.5);
+    fragTexCoord = vertexColor.rg;
     gl_Position = mvp * p;
 }";
 

@@ -15,6 +15,8 @@ public class Renderer : Component
     public Vector3 Offset { get; set; }
     /// <summary>A fixed extra rotation of the shape in the object's space.</summary>
     public Quaternion ShapeRotation { get; set; } = Quaternion.Identity;
+    /// <summary>Also drawn, faintly and as a glow, where something in front hides it: a marker that must read from any side.</summary>
+    public bool SeenThrough { get; set; }
     /// <summary>Visible only when the object is active in the hierarchy and the renderer is enabled.</summary>
     public bool Visible => Enabled && Object.ActiveInHierarchy;
 }

@@ -24,7 +24,7 @@ public static class GameContent
 
         // The energy vector: a glowing, translucent orb; its colour's alpha fades it.
         var vector = scene.AddRoot(SceneNames.Vector);
-        vector.Add(new Renderer(MeshKind.Sphere, new Material("energyVector", new Color4(1, 1, 1, 0), null, ShaderKind.Glow), new Vector3(0.3f, 0.3f, 0.3f)));
+        vector.Add(new Renderer(MeshKind.Sphere, new Material("energyVector", new Color4(1, 1, 1, 0), null, ShaderKind.Glow), new Vector3(0.3f, 0.3f, 0.3f)) { SeenThrough = true });
         vector.LocalPosition = new Vector3(0, 1, -0.5f);
         var vectorChange = scene.Bind(vector, new VectorChange(), TrainerScene.Group1, FramePhase.Game);
 
@@ -32,7 +32,7 @@ public static class GameContent
         var sphere = scene.AddRoot(SceneNames.Sphere);
         string firstPlanet = VectorChange.PlanetNames[0];
         var planet = assets.Exists(firstPlanet) ? assets.LoadMaterial(firstPlanet) : null;
-        sphere.Add(new Renderer(MeshKind.Sphere, planet ?? new Material("planet", new Color4(0.7f, 0.7f, 0.7f, 0)), new Vector3(0.36f, 0.36f, 0.36f)) { Enabled = false });
+        sphere.Add(new Renderer(MeshKind.Sphere, planet ?? new Material("planet", new Color4(0.7f, 0.7f, 0.7f, 0)), new Vector3(0.36f, 0.36f, 0.36f)) { Enabled = false, SeenThrough = true });
         sphere.LocalScale = Vector3.Zero;
         scene.Bind(sphere, new VecChangeSphere(), TrainerScene.Group1, FramePhase.Game);
 
