@@ -12,6 +12,9 @@ public static class SoundRecipes
     // 5 dB under them. Speech has its own level (Speech.LevelDb), measured on its voiced part.
     const string NotePeak = "-6";
     const string MusicPeak = "-13";
+    // The closing bell is softer than the notes: it ends a quiet session.
+    const string BellPeak = "-10";
+    const string ClosingBell = "closing_bell";
 
     static readonly (string Name, double Hz)[] Notes =
     {
@@ -61,6 +64,9 @@ public static class SoundRecipes
                 SoundSynth.WriteWav(wav, SoundSynth.Bell(hz, SoundSynth.NoteRate), SoundSynth.NoteRate, 1);
                 Encode(sox, wav, Path.Combine(outDir, name + ".ogg"), SoundSynth.NoteRate, 1, "3", NotePeak);
             }
+
+            SoundSynth.WriteWav(wav, SoundSynth.ClosingBell(SoundSynth.NoteRate), SoundSynth.NoteRate, 1);
+            Encode(sox, wav, Path.Combine(outDir, ClosingBell + ".ogg"), SoundSynth.NoteRate, 1, "3", BellPeak);
 
             SoundSynth.WriteWav(wav, SoundSynth.MusicLoop(), SoundSynth.MusicRate, 2);
             Encode(sox, wav, Path.Combine(outDir, "music.ogg"), SoundSynth.MusicRate, 2, "3", MusicPeak);

@@ -35,6 +35,20 @@ public static class SoundSynth
         return s;
     }
 
+    /// <summary>The end of a session: three soft strikes of a low bowl, each let ring, the last the longest.</summary>
+    public static float[] ClosingBell(int rate)
+    {
+        const double gap = 2.6, ring = 5.5;
+        var s = new float[(int)((2 * gap + ring) * rate)];
+        for (int k = 0; k < 3; k++)
+        {
+            var strike = Bell(196.00, rate, ring, 1.8);
+            int start = (int)(k * gap * rate);
+            for (int i = 0; i < strike.Length && start + i < s.Length; i++) s[start + i] += strike[i] * (k == 2 ? 0.9f : 0.75f);
+        }
+        return s;
+    }
+
     // Four chords of fifteen seconds, I-vi-IV-V in C, voice-led so that shared notes simply hold.
     static readonly double[][] Chords =
     {

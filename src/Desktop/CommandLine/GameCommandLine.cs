@@ -19,6 +19,34 @@ public static class GameCommandLine
         session.Verbs["tilt"] = (a => a.Length == 3 && a.All(t => Numbers.Float(t) is float g && g >= -16 && g <= 16) ? null : "tilt needs X Y Z (standard gravities, -16 to 16)",
             (s, a) => s.Runtime.Input.Acceleration = new Vector3(Numbers.Float(a[0])!.Value, Numbers.Float(a[1])!.Value, Numbers.Float(a[2])!.Value));
         session.SummarySections.Add(new("turns", (w, _) => w.WriteNumberValue(VectorChange.turnsPlayed)));
+        // Once a round is complete: each round's figures, and each direction's over them.
+        session.SummarySections.Add(new("rounds", (w, _) =>
+        {
+            w.WriteStartArray();
+            for (int i = 0; i < GameRounds.rounds; i++)
+            {
+                var r = GameRounds.done[i];
+                w.WriteStartObject();
+                w.WriteNumber("hits", r.Hits);
+                w.WriteNumber("longestRun", r.LongestRun);
+                w.WriteNumber("resting", r.Resting);
+                w.WriteNumber("restingHits", r.RestingHits);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+        }, () => GameRounds.rounds > 0));
+        session.SummarySections.Add(new("directions", (w, _) =>
+        {
+            w.WriteStartObject();
+            for (int d = 0; d < GameRounds.Directions.Length; d++)
+            {
+                w.WriteStartArray(GameRounds.Directions[d].ToString(System.Globalization.CultureInfo.InvariantCulture));
+                w.WriteNumberValue(GameRounds.directionHits[d]);
+                w.WriteNumberValue(GameRounds.directionTurns[d]);
+                w.WriteEndArray();
+            }
+            w.WriteEndObject();
+        }, () => GameRounds.rounds > 0));
     }
 
     /// <summary>After the scene is built: the built-in player, only when asked for.</summary>

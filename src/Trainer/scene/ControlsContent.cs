@@ -23,7 +23,7 @@ public static class ControlsContent
     // The options panel: two columns of rows under the top bar.
     const float PanelX = 16, PanelY = 70, PanelWidth = 440, Pad = 14, Col = (PanelWidth - 3 * Pad) / 2;
     public const float PanelRight = PanelX + PanelWidth;
-    const float RowSpeed = 12, RowToggles = 54, ToggleStep = 38, RowButtons = 176, ButtonStep = 48, RowLast = RowButtons + 2 * ButtonStep;
+    const float RowSpeed = 12, RowToggles = 54, ToggleStep = 38, RowButtons = 214, ButtonStep = 48, RowLast = RowButtons + 2 * ButtonStep;
     const float ToggleHeight = 32, ButtonHeight = 40, LastHeight = 36;
     /// <summary>The panel's height with its last row (the explanation line, or the slideshow button) and without it.</summary>
     public const float PanelFull = RowLast + LastHeight + Pad, PanelShort = RowLast - ButtonStep + ButtonHeight + Pad;
@@ -110,10 +110,12 @@ public static class ControlsContent
         Place(scene.Find(SceneNames.MusicToggle), panel, Slot(0, RowToggles + ToggleStep), new Vector2(Col, ToggleHeight));
         Place(scene.Find(SceneNames.MirrorToggle), panel, Slot(1, RowToggles + ToggleStep), new Vector2(Col, ToggleHeight));
         Place(scene.Find(SceneNames.SilkToggle), panel, Slot(0, RowToggles + 2 * ToggleStep), new Vector2(Col, ToggleHeight));
+        Place(scene.Find(SceneNames.BreathToggle), panel, Slot(1, RowToggles + 2 * ToggleStep), new Vector2(Col, ToggleHeight));
+        Place(scene.Find(SceneNames.SessionRow), panel, Slot(1, RowToggles + 3 * ToggleStep), new Vector2(Col, ToggleHeight));
         Place(scene.Find(SceneNames.PrinciplesButton), panel, Slot(0, RowButtons), new Vector2(Col, ButtonHeight));
         Place(scene.Find(SceneNames.VideoButton), panel, Slot(1, RowButtons), new Vector2(Col, ButtonHeight));
         Place(scene.Find(SceneNames.SkinToneButton), panel, Slot(0, RowButtons + ButtonStep), new Vector2(Col, ButtonHeight));
-        foreach (var name in new[] { SceneNames.SlideshowBackdrop, SceneNames.Slideshow, SceneNames.StopSlideshow, SceneNames.Help })
+        foreach (var name in new[] { SceneNames.SessionComplete, SceneNames.SlideshowBackdrop, SceneNames.Slideshow, SceneNames.StopSlideshow, SceneNames.Help })
             if (scene.Find(name) is SceneObject o) b.Canvas.AddChild(o);
         // In the presentation phase, so that it fits the rows as the frame's other scripts left them.
         scene.Bind(panel, new OptionsPanelFit(), TrainerScene.Group1, FramePhase.Presentation);
