@@ -13,6 +13,7 @@ public class SceneLayoutTests
     {
         "ddMode", "BtnOptions", "BtnHelp", "OptionsPanel", "VideoPanel", "ScrollViewPrinciples",
         "PausedSign", "FlyingSign", "Captions", "ExplainPanel", "StartSign", "Image5Minutes",
+        "SessionReadout", "BreathGuide", "RoundCard", "SessionComplete",
     };
 
     // A video a third of the window wide does not fit between the options and the principles: when both
@@ -46,6 +47,7 @@ public class SceneLayoutTests
         TogPause.myToggle.IsOn = false;
         FlySwitch.flying = true;
         Explain.fiveMinSign.SetActive(true);
+        h.Runtime.Scene.Find(SceneNames.BreathToggle)!.GetComponent<Toggle>()!.IsOn = true;
         h.Frame();
         var ui = h.Runtime.Ui;
 
@@ -56,6 +58,8 @@ public class SceneLayoutTests
         Assert.Contains(shown, o => o.Name == "FlyingSign");
         Assert.Contains(shown, o => o.Name == "StartSign");
         Assert.Contains(shown, o => o.Name == "Image5Minutes");
+        Assert.Contains(shown, o => o.Name == "SessionReadout");
+        Assert.Contains(shown, o => o.Name == "BreathGuide");
         Assert.True(togOptions.myIsOn);
         Rect Screen(string name) => scene.Find(name)!.GetComponent<UiRect>()!.Screen;
         for (int i = 0; i < shown.Count; i++)

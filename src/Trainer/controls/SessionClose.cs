@@ -24,8 +24,6 @@ public sealed class SessionClose : SceneScript
     public static PoseBlender myBlender = null!;
     static AudioClip? bell;
     static float fadeLeft, musicVolume;
-    // The press that ends the session's last frame is not yet the one that carries on.
-    static bool waiting;
 
     static SessionClose() => ResetStatics();
 
@@ -37,7 +35,6 @@ public sealed class SessionClose : SceneScript
         bell = null;
         fadeLeft = 0;
         musicVolume = 0;
-        waiting = false;
     }
 
     public override void onSceneStart()
@@ -51,7 +48,6 @@ public sealed class SessionClose : SceneScript
     public static void begin()
     {
         complete = true;
-        waiting = false;
         Explain.myVoiceSource.stop();
         Explain.myNoteSource.PlayOneShot(bell, 1);
         myBlender.Hold(Motion.Single(Default0Change.anim.getBool(AvatarParams.Sit) ? AvatarMotion.SeatedRestPose : AvatarMotion.RestPose));
@@ -74,8 +70,8 @@ public sealed class SessionClose : SceneScript
             Music.myAudioSource.Volume = musicVolume * fadeLeft / FadeSeconds;
             if (fadeLeft == 0) endFade();
         }
-        if (waiting && Engine.Input.AnyPressed()) carryOn();
-        waiting = true;
+        // The session ends in the controls phase, after this one: a press of its last frame does not carry on.
+        if (Engine.Input.AnyPressed()) carryOn();
     }
 
     static void endFade()
