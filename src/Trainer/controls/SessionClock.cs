@@ -18,6 +18,7 @@ public sealed class SessionClock : SceneScript
     public static readonly float[] Lengths = { Open, 10, 20, 30, 45, 60 };
     public static readonly string[] LengthTexts = { "Open", "10 min", "20 min", "30 min", "45 min", "60 min" };
     public const int LongestMinutes = 24 * 60;
+    public const string CompleteText = "complete";
 
     /// <summary>The session's length in minutes, <see cref="Open"/> for none.</summary>
     public static float minutes;
@@ -105,6 +106,12 @@ public sealed class SessionClock : SceneScript
     static void show()
     {
         if (myReadout == null) return;
+        if (SessionClose.complete)
+        {
+            myReadout.Text = CompleteText;
+            shownMinute = -1;
+            return;
+        }
         int minute = minutes == Open
             ? Math.Min(LongestMinutes, (int)(elapsed / 60))
             : Math.Clamp((int)Math.Ceiling(minutes - elapsed / 60 - 1e-9), 0, LongestMinutes);

@@ -78,7 +78,8 @@ public static class PracticeContent
         var scene = b.Runtime.Scene;
         const float size = ControlsContent.RulesSize, inner = size - 2 * CardPad, third = inner / 3;
         var card = b.Ui(b.Canvas, SceneNames.RoundCard, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, ControlsContent.RulesTop), new Vector2(size, size));
-        card.Add(new Image { Color = Theme.ReadablePanel with { A = 0.95f }, CornerRadius = 14 });
+        // Opaque: the rules picture under it would show through its text.
+        card.Add(new Image { Color = Theme.ReadablePanel with { A = 1 }, CornerRadius = 14 });
         var title = b.Label(card, "RoundTitle", "", 26, Vector2.Zero, Vector2.Zero, new Vector2(CardPad, 14), new Vector2(inner, 34));
         title.Color = Theme.Heading;
 
