@@ -62,7 +62,7 @@ public static class PracticeContent
         b.Toggle(b.Canvas, SceneNames.BreathToggle, "Breath guide", false, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(150, 32));
         var guide = b.Ui(b.Canvas, SceneNames.BreathGuide, new Vector2(0, 1), new Vector2(0, 1), new Vector2(16, -12), new Vector2(GuideWidth, GuideHeight));
         guide.Add(new Image { Color = Theme.ReadablePanel with { A = 0.45f }, CornerRadius = 12 });
-        var label = b.Label(guide, SceneNames.BreathGuide + "Text", BreathGuide.InText, 16, Vector2.Zero, Vector2.Zero, new Vector2(0, 4), new Vector2(GuideWidth, GuideLabel - 4));
+        var label = b.Label(guide, SceneNames.BreathGuide + "Text", BreathGuide.InText, 17, Vector2.Zero, Vector2.Zero, new Vector2(0, 4), new Vector2(GuideWidth, GuideLabel - 4));
         label.Align = TextAlign.Center;
         label.Color = Theme.Quiet;
         float trackHeight = GuideHeight - GuideLabel - 12;
@@ -78,8 +78,8 @@ public static class PracticeContent
         var scene = b.Runtime.Scene;
         const float size = ControlsContent.RulesSize, inner = size - 2 * CardPad, third = inner / 3;
         var card = b.Ui(b.Canvas, SceneNames.RoundCard, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, ControlsContent.RulesTop), new Vector2(size, size));
-        // Opaque: the rules picture under it would show through its text.
-        card.Add(new Image { Color = Theme.ReadablePanel with { A = 1 }, CornerRadius = 14 });
+        // Opaque and square: the rules picture under it would show through its text and at rounded corners.
+        card.Add(new Image { Color = Theme.ReadablePanel with { A = 1 } });
         var title = b.Label(card, "RoundTitle", "", 26, Vector2.Zero, Vector2.Zero, new Vector2(CardPad, 14), new Vector2(inner, 34));
         title.Color = Theme.Heading;
 
