@@ -9,9 +9,11 @@ namespace AssetGen;
 public static class SoundRecipes
 {
     // Peak levels in dBFS, chosen so the notes measure about the speech level and the music sits some
-    // 5 dB under them. Speech has its own level (Speech.LevelDb), measured on its voiced part.
+    // 5 dB under them (the music's chords; its strikes are set against them). Speech has its own level (Speech.LevelDb), measured on its voiced part.
     const string NotePeak = "-6";
-    const string MusicPeak = "-13";
+    // The chords' peak: with the strikes over them the two loops measure as the one minute's loop they replaced
+    // (-25.4 dB RMS).
+    const string MusicPeak = "-14.5";
     // The closing bell is softer than the notes: it ends a quiet session.
     const string BellPeak = "-10";
     const string ClosingBell = "closing_bell";
@@ -68,8 +70,14 @@ public static class SoundRecipes
             SoundSynth.WriteWav(wav, SoundSynth.ClosingBell(SoundSynth.NoteRate), SoundSynth.NoteRate, 1);
             Encode(sox, wav, Path.Combine(outDir, ClosingBell + ".ogg"), SoundSynth.NoteRate, 1, "3", BellPeak);
 
-            SoundSynth.WriteWav(wav, SoundSynth.MusicLoop(), SoundSynth.MusicRate, 2);
+            // The chords at the music's level; the strikes as loud against them as they were in one loop before.
+            var pad = SoundSynth.MusicLoop();
+            SoundSynth.WriteWav(wav, pad, SoundSynth.MusicRate, 2);
             Encode(sox, wav, Path.Combine(outDir, "music.ogg"), SoundSynth.MusicRate, 2, "3", MusicPeak);
+            var bells = SoundSynth.BellsLoop(SoundSynth.NoteRate);
+            double bellsPeak = double.Parse(MusicPeak, CultureInfo.InvariantCulture) + 20 * Math.Log10(SoundSynth.Peak(bells));
+            SoundSynth.WriteWav(wav, bells, SoundSynth.NoteRate, 1);
+            Encode(sox, wav, Path.Combine(outDir, "music_bells.ogg"), SoundSynth.NoteRate, 1, "3", bellsPeak.ToString("0.00", CultureInfo.InvariantCulture));
         }
         finally
         {

@@ -54,7 +54,7 @@ public sealed class SessionClose : SceneScript
         TogPause.myToggle.IsOn = false;
         // Pause has paused the music: it sounds on while it fades.
         musicVolume = Music.myAudioSource.Volume;
-        Music.myAudioSource.play();
+        Music.play();
         fadeLeft = FadeSeconds;
         myCaption.SetActive(true);
     }
@@ -67,7 +67,7 @@ public sealed class SessionClose : SceneScript
         if (fadeLeft > 0)
         {
             fadeLeft = MathF.Max(0, fadeLeft - dt);
-            Music.myAudioSource.Volume = musicVolume * fadeLeft / FadeSeconds;
+            Music.setVolume(musicVolume * fadeLeft / FadeSeconds);
             if (fadeLeft == 0) endFade();
         }
         // The session ends in the controls phase, after this one: a press of its last frame does not carry on.
@@ -77,8 +77,8 @@ public sealed class SessionClose : SceneScript
     static void endFade()
     {
         fadeLeft = 0;
-        Music.myAudioSource.pause();
-        Music.myAudioSource.Volume = musicVolume;
+        Music.pause();
+        Music.setVolume(musicVolume);
     }
 
     /// <summary>Back to practice: the avatar to its state, the trainer running, a new session begun.</summary>

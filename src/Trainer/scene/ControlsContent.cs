@@ -18,6 +18,9 @@ public static class ControlsContent
     public static readonly string[] LineOptions = { "Instruction", "Mind", "Money", "Element", "None" };
     public const float SpeedMin = 1, SpeedMax = 10, SpeedStart = 8;
     public const string MusicClip = "music";
+    /// <summary>The music's other loops, each on a source of its own under the music's object; their lengths have no
+    /// common measure with the first's, so together they do not repeat for hours.</summary>
+    public static readonly string[] MusicLayerClips = { "music_bells" };
     public const float RulesTop = 110, RulesSize = 460;
 
     // The options panel: two columns of rows under the top bar.
@@ -68,9 +71,12 @@ public static class ControlsContent
         scene.Bind(line.Object, new DropdownScript(), TrainerScene.Group4, FramePhase.Controls);
         scene.Bind(panel, new ReturnFocus { Target = SceneNames.OptionsButton }, TrainerScene.Group1, FramePhase.Presentation);
 
-        // The background music, looped, on its own source.
+        // The background music: loops of different lengths, each on its own source, played side by side.
         var music = b.Ui(canvas, SceneNames.Music, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         music.Add(new AudioSource(b.Runtime.Audio) { Clip = b.Runtime.Assets.LoadClip(MusicClip), Loop = true, Volume = 0.45f });
+        foreach (var clip in MusicLayerClips)
+            b.Ui(music, SceneNames.Music + " " + clip, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero)
+                .Add(new AudioSource(b.Runtime.Audio) { Clip = b.Runtime.Assets.LoadClip(clip), Loop = true, Volume = 0.45f });
         scene.Bind(music, new Music(), TrainerScene.Group1, FramePhase.Controls);
 
         // The rules picture, on the right under the top bar; shown in the game. The principles panel covers it whole.
