@@ -59,6 +59,16 @@ public static class SoundRecipes
                 Tools.Exec(sox, "-R", clip, "-C", "3", Path.Combine(outDir, name + ".ogg"));
             });
 
+            // Every line of every explanation table, for spoken steps; a little lighter on disk than the others.
+            var steps = StepLines();
+            Parallel.For(0, steps.Count, i =>
+            {
+                var (name, text) = steps[i];
+                string clip = Path.Combine(tmp, $"step{i}.wav");
+                speech.Say(text, clip);
+                Tools.Exec(sox, "-R", clip, "-r", StepRate, "-C", StepQuality, Path.Combine(outDir, name + ".ogg"));
+            });
+
             string wav = Path.Combine(tmp, "clip.wav");
 
             foreach (var (name, hz) in Notes)
@@ -83,7 +93,7 @@ public static class SoundRecipes
         {
             Directory.Delete(tmp, true);
         }
-        Console.WriteLine($"sounds: {voiceLines.Count} spoken clips by {speech.Engine}, {Notes.Length} notes and the music loop in {outDir}");
+        Console.WriteLine($"sounds: {voiceLines.Count} spoken clips and {StepLines().Count} step lines by {speech.Engine}, {Notes.Length} notes and the music loop in {outDir}");
     }
 
     // -R keeps the Ogg serial numbers and dither fixed, so regenerating gives identical files.
@@ -91,6 +101,17 @@ public static class SoundRecipes
         params string[] effects) =>
         Tools.Exec(sox, ["-R", wav, "-r", rate.ToString(CultureInfo.InvariantCulture), "-c", channels.ToString(CultureInfo.InvariantCulture),
             "-C", quality, ogg, .. effects, "norm", peak]);
+
+    const string StepRate = "24000", StepQuality = "1";
+
+    /// <summary>The spoken steps' clips: each line of the explanation tables with the name the program looks for.</summary>
+    public static List<(string Name, string Text)> StepLines()
+    {
+        var rows = Trainer.guidance.Explain.StepLines.Select(l => (Trainer.guidance.Explain.StepClipName(l), l)).ToList();
+        var twice = rows.GroupBy(r => r.Item1).FirstOrDefault(g => g.Count() > 1);
+        if (twice != null) Fail($"two explanation lines make the clip name '{twice.Key}'");
+        return rows;
+    }
 
     static List<(string Name, string Text)> ReadVoiceTable(string path)
     {

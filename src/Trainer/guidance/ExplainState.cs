@@ -81,5 +81,6 @@ public sealed partial class Explain : SceneScript
         fiveMinSign = null!;
         fiveMinSignCountdown = 0;
         addedNotes = System.Array.Empty<AudioClip?>();
+        resetSteps();
     }
 }

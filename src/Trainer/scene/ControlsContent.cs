@@ -117,6 +117,7 @@ public static class ControlsContent
         Place(scene.Find(SceneNames.MirrorToggle), panel, Slot(1, RowToggles + ToggleStep), new Vector2(Col, ToggleHeight));
         Place(scene.Find(SceneNames.SilkToggle), panel, Slot(0, RowToggles + 2 * ToggleStep), new Vector2(Col, ToggleHeight));
         Place(scene.Find(SceneNames.BreathToggle), panel, Slot(1, RowToggles + 2 * ToggleStep), new Vector2(Col, ToggleHeight));
+        Place(scene.Find(SceneNames.SpeakToggle), panel, Slot(0, RowToggles + 3 * ToggleStep), new Vector2(Col, ToggleHeight));
         Place(scene.Find(SceneNames.SessionRow), panel, Slot(1, RowToggles + 3 * ToggleStep), new Vector2(Col, ToggleHeight));
         Place(scene.Find(SceneNames.PrinciplesButton), panel, Slot(0, RowButtons), new Vector2(Col, ButtonHeight));
         Place(scene.Find(SceneNames.VideoButton), panel, Slot(1, RowButtons), new Vector2(Col, ButtonHeight));

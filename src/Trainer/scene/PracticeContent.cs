@@ -60,6 +60,8 @@ public static class PracticeContent
     {
         var scene = b.Runtime.Scene;
         b.Toggle(b.Canvas, SceneNames.BreathToggle, "Breath guide", false, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(150, 32));
+        // Spoken steps, for practising with the eyes closed: the explanation reads it (the toggle sits with these).
+        b.Toggle(b.Canvas, SceneNames.SpeakToggle, "Speak steps", false, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(150, 32));
         var guide = b.Ui(b.Canvas, SceneNames.BreathGuide, new Vector2(0, 1), new Vector2(0, 1), new Vector2(16, -12), new Vector2(GuideWidth, GuideHeight));
         guide.Add(new Image { Color = Theme.ReadablePanel with { A = 0.45f }, CornerRadius = 12 });
         var label = b.Label(guide, SceneNames.BreathGuide + "Text", BreathGuide.InText, 17, Vector2.Zero, Vector2.Zero, new Vector2(0, 4), new Vector2(GuideWidth, GuideLabel - 4));

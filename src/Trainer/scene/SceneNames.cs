@@ -60,4 +60,5 @@ public static class SceneNames
     public const string BreathToggle = "TogBreath";
     public const string BreathGuide = "BreathGuide";
     public const string RoundCard = "RoundCard";
+    public const string SpeakToggle = "TogSpeak";
 }
