@@ -54,7 +54,8 @@ public sealed class SessionClock : SceneScript
         myDropdown = Object.GetComponent<Dropdown>()!;
         myDropdown.AddListener(valueChanged);
         myReadout = Engine.Scene.Find(Trainer.scene.SceneNames.SessionReadout + " Text")!.GetComponent<Label>()!;
-        Fill(soFarTexts, 0, 60, " min so far");
+        // A day's worth at once (some 80 KB): an open session's readout never makes a text while it runs.
+        Fill(soFarTexts, 0, LongestMinutes + 1, " min so far");
         show();
     }
 
@@ -117,7 +118,6 @@ public sealed class SessionClock : SceneScript
             : Math.Clamp((int)Math.Ceiling(minutes - elapsed / 60 - 1e-9), 0, LongestMinutes);
         if (minute == shownMinute) return;
         shownMinute = minute;
-        if (minutes == Open && soFarTexts[minute] == null) Fill(soFarTexts, minute, minute + 60, " min so far");
         myReadout.Text = (minutes == Open ? soFarTexts[minute] : leftTexts[minute]) ?? "";
     }
 

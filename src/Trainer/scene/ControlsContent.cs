@@ -26,8 +26,8 @@ public static class ControlsContent
     // The options panel: two columns of rows under the top bar.
     const float PanelX = 16, PanelY = 70, PanelWidth = 440, Pad = 14, Col = (PanelWidth - 3 * Pad) / 2;
     public const float PanelRight = PanelX + PanelWidth;
-    const float RowSpeed = 12, RowToggles = 54, ToggleStep = 38, RowButtons = 214, ButtonStep = 48, RowLast = RowButtons + 2 * ButtonStep;
-    const float ToggleHeight = 32, ButtonHeight = 40, LastHeight = 36;
+    const float RowSpeed = 12, RowToggles = 54, ToggleStep = 30, RowButtons = 176, ButtonStep = 48, RowLast = RowButtons + 2 * ButtonStep;
+    const float ToggleHeight = 28, ButtonHeight = 40, LastHeight = 36;
     /// <summary>The panel's height with its last row (the explanation line, or the slideshow button) and without it.</summary>
     public const float PanelFull = RowLast + LastHeight + Pad, PanelShort = RowLast - ButtonStep + ButtonHeight + Pad;
 

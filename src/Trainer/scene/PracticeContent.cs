@@ -31,9 +31,9 @@ public static class PracticeContent
     static void BuildSession(SceneBuilder b)
     {
         var scene = b.Runtime.Scene;
-        var row = b.Ui(b.Canvas, SceneNames.SessionRow, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(200, 32));
-        b.Label(row, "SessionCaption", "Session", Theme.ToggleText, Vector2.Zero, Vector2.Zero, new Vector2(0, 0), new Vector2(76, 32));
-        var length = ControlsContent.Dropdown(b, row, SceneNames.SessionLength, SessionClock.LengthTexts, 0, new Vector2(78, 0), new Vector2(120, 32));
+        var row = b.Ui(b.Canvas, SceneNames.SessionRow, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(200, 28));
+        b.Label(row, "SessionCaption", "Session", Theme.ToggleText, Vector2.Zero, Vector2.Zero, new Vector2(0, 0), new Vector2(76, 28));
+        var length = ControlsContent.Dropdown(b, row, SceneNames.SessionLength, SessionClock.LengthTexts, 0, new Vector2(78, 0), new Vector2(120, 28));
 
         var readout = b.Ui(b.Canvas, SceneNames.SessionReadout, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-16, -12), new Vector2(ReadoutWidth, ReadoutHeight));
         readout.Add(new Image { Color = Theme.ReadablePanel with { A = 0.5f }, CornerRadius = 10 });
