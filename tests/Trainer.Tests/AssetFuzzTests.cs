@@ -253,6 +253,80 @@ public class AssetFuzzTests
     }
 
     [Fact]
+    public void AWavChunkOfABadSizeIsNamedWithItsSize()
+    {
+        var bytes = Wav();
+        // The list chunk claims more than the file holds.
+        BitConverter.GetBytes(123456789).CopyTo(bytes, 40);
+        using var f = new OneFile("audio", "probe.wav");
+        File.WriteAllBytes(f.PathOf, bytes);
+        var warnings = new List<string>();
+        Assert.Null(new AssetCatalog(f.Root, warnings.Add).LoadClip("probe"));
+        Assert.EndsWith("WAV chunk of a bad size 123456789", Assert.Single(warnings));
+    }
+
+    /// <summary>Writes an OGG page's checksum again after a change (CRC-32, polynomial 0x04C11DB7, not reflected).</summary>
+    internal static void FixChecksum(byte[] bytes, int page)
+    {
+        int length = 27 + bytes[page + 26];
+        for (int i = 0; i < bytes[page + 26]; i++) length += bytes[page + 27 + i];
+        Array.Clear(bytes, page + 22, 4);
+        uint crc = 0;
+        foreach (byte b in bytes.AsSpan(page, length))
+        {
+            crc ^= (uint)b << 24;
+            for (int k = 0; k < 8; k++) crc = (crc & 0x80000000) != 0 ? (crc << 1) ^ 0x04C11DB7 : crc << 1;
+        }
+        BitConverter.GetBytes(crc).CopyTo(bytes, page + 22);
+    }
+
+    /// <summary>Any one byte of an OGG changed, wherever it falls, is found when the clip is read, not when it plays.</summary>
+    [Fact]
+    public void AnOggChangedInAnyOneByteIsAWarning()
+    {
+        var good = File.ReadAllBytes(Path.Combine(Assets, "audio", "music.ogg"));
+        using var f = new OneFile("audio", "probe.ogg");
+        var random = new Random(Seed);
+        for (int i = 0; i < 40; i++)
+        {
+            var bytes = (byte[])good.Clone();
+            int at = i < 8 ? good.Length * i / 8 + 30 : random.Next(good.Length);
+            bytes[at] ^= (byte)(1 << random.Next(8));
+            LoadOrWarn(f, "probe", bytes, c => c.LoadClip("probe"), _ => Assert.Fail($"byte {at} changed and the clip loaded"), $"byte {at}");
+        }
+    }
+
+    /// <summary>An OGG's length is its last page's granule over the rate: one that claims more than an hour is damage.</summary>
+    [Theory]
+    [InlineData(3599.0, true)]
+    [InlineData(3601.0, false)]
+    [InlineData(1e9, false)]
+    public void AnOggWhoseLastPageClaimsAnEnormousLengthIsRefused(double seconds, bool loads)
+    {
+        var bytes = File.ReadAllBytes(Path.Combine(Assets, "audio", "a4.ogg"));
+        // The identification header's rate, and the last page's granule position set to that many seconds.
+        int packet = 27 + bytes[26];
+        int rate = BitConverter.ToInt32(bytes, packet + 12);
+        int last = bytes.AsSpan().LastIndexOf("OggS"u8);
+        BitConverter.GetBytes((long)(seconds * rate)).CopyTo(bytes, last + 6);
+        FixChecksum(bytes, last);
+        using var f = new OneFile("audio", "probe.ogg");
+        File.WriteAllBytes(f.PathOf, bytes);
+        var warnings = new List<string>();
+        var clip = new AssetCatalog(f.Root, warnings.Add).LoadClip("probe");
+        if (loads)
+        {
+            Assert.Equal(seconds, Assert.IsType<Platform.Audio.AudioClip>(clip).Length, 0.01);
+            Assert.Empty(warnings);
+        }
+        else
+        {
+            Assert.Null(clip);
+            Assert.Contains("a length of", Assert.Single(warnings));
+        }
+    }
+
+    [Fact]
     public void ADamagedPictureIsAWarningOrASensibleSize()
     {
         byte[] good = File.ReadAllBytes(Path.Combine(Assets, "textures", "five_minutes.png"));
@@ -270,5 +344,168 @@ public class AssetFuzzTests
                     Assert.False(where.StartsWith("cut", StringComparison.Ordinal), where);
                 }, where);
         });
+    }
+
+    static string FontPath => Path.Combine(Assets, Theme.FontFile);
+
+    /// <summary>
+    /// The interface font cut, overwritten and replaced by random bytes: the check refuses it, or Raylib's loader
+    /// (which reads wherever the file points) rasterises every glyph the window draws from it, here in the test.
+    /// </summary>
+    [Fact]
+    public void ADamagedFontIsRefusedOrRasterisesSafely()
+    {
+        byte[] good = File.ReadAllBytes(FontPath);
+        Assert.Null(Desktop.Window.FontFile.Problem(good));
+        foreach (int cut in new[] { 2000, 20000, 200000 })
+            Assert.Contains("runs past the end of the file", Desktop.Window.FontFile.Problem(good.AsSpan(0, cut)));
+        var random = new Random(Seed);
+        int cases = 0, refused = 0;
+        WithinAMinute(() =>
+        {
+            foreach (var (where, bytes) in Damaged(good, random))
+            {
+                cases++;
+                string? why;
+                try { why = Desktop.Window.FontFile.Problem(bytes); }
+                catch (Exception e) { Assert.Fail($"{where}: {e.GetType().Name}: {e.Message}"); return; }
+                if (why != null)
+                {
+                    refused++;
+                    Assert.DoesNotContain('\n', why);
+                    continue;
+                }
+                Assert.True(Rasterises(bytes), where);
+            }
+        });
+        Assert.True(refused > cases / 4, $"{refused} of {cases} refused");
+    }
+
+    static unsafe bool Rasterises(byte[] bytes)
+    {
+        fixed (byte* data = bytes)
+        {
+            var glyphs = Raylib_cs.Raylib.LoadFontData(data, bytes.Length, 16, null, 95, Raylib_cs.FontType.Default);
+            if (glyphs == null) return false;
+            Raylib_cs.Raylib.UnloadFontData(glyphs, 95);
+            return true;
+        }
+    }
+
+    /// <summary>The body's file with its JSON changed: the accessors and views the loader indexes with.</summary>
+    static byte[] WithJson(byte[] glb, Func<JsonNode, JsonNode> change) =>
+        WithJson(glb, change(JsonNode.Parse(Encoding.UTF8.GetString(glb, 20, BitConverter.ToInt32(glb, 12)))!).ToJsonString());
+
+    /// <summary>The body's file with this text in its JSON chunk, the binary chunk as it was.</summary>
+    static byte[] WithJson(byte[] glb, string json)
+    {
+        int length = BitConverter.ToInt32(glb, 12);
+        var text = Encoding.UTF8.GetBytes(json);
+        int padded = (text.Length + 3) / 4 * 4;
+        var bin = glb.AsSpan(20 + length);
+        var result = new byte[20 + padded + bin.Length];
+        glb.AsSpan(0, 12).CopyTo(result);
+        BitConverter.GetBytes(result.Length).CopyTo(result, 8);
+        BitConverter.GetBytes(padded).CopyTo(result, 12);
+        "JSON"u8.CopyTo(result.AsSpan(16));
+        Array.Fill(result, (byte)' ', 20, padded);
+        text.CopyTo(result, 20);
+        bin.CopyTo(result.AsSpan(20 + padded));
+        return result;
+    }
+
+    static string BodyPath => Path.Combine(Assets, AvatarRig.BodyAsset);
+
+    /// <summary>
+    /// The body damaged where the native loader would crash or draw spikes: counts, offsets and strides too large
+    /// in valid JSON, values out of range in the binary chunk. Each is refused with a reason of one line.
+    /// </summary>
+    [Theory]
+    [InlineData("accessor count", "run past its buffer view")]
+    [InlineData("accessor offset", "run past its buffer view")]
+    [InlineData("view stride", "run past its buffer view")]
+    [InlineData("view length", "runs past its buffer")]
+    [InlineData("buffer length", "longer than its binary chunk")]
+    [InlineData("index", "names a vertex that is not there")]
+    [InlineData("joint", "names a joint that is not there")]
+    [InlineData("weight", "is not a weight")]
+    [InlineData("position", "lies outside its bounds")]
+    [InlineData("random binary", "")]
+    [InlineData("child cycle", "not there or not its own")]
+    public void ABodyDamagedWhereTheLoaderTrustsItIsRefused(string damage, string said)
+    {
+        var good = File.ReadAllBytes(BodyPath);
+        Assert.Null(Desktop.Window.GlbFile.Problem(good));
+        int jsonLength = BitConverter.ToInt32(good, 12);
+        int bin = 20 + jsonLength + 8;
+        var doc = JsonNode.Parse(Encoding.UTF8.GetString(good, 20, jsonLength))!;
+        var prim = doc["meshes"]![0]!["primitives"]![0]!;
+        int Acc(string attribute) => attribute == "indices" ? (int)prim["indices"]! : (int)prim["attributes"]![attribute]!;
+        // Where element e of an accessor lies in the file.
+        int At(int accessor, int e)
+        {
+            var a = doc["accessors"]![accessor]!;
+            var v = doc["bufferViews"]![(int)a["bufferView"]!]!;
+            int stride = v["byteStride"] is { } st ? (int)st : 0;
+            int size = (int)a["componentType"]! switch { 5126 or 5125 => 4, 5123 or 5122 => 2, _ => 1 } * ((string)a["type"]! == "VEC4" ? 4 : (string)a["type"]! == "VEC3" ? 3 : 1);
+            return bin + (v["byteOffset"] is { } o ? (int)o : 0) + (a["byteOffset"] is { } ao ? (int)ao : 0) + (stride > 0 ? stride : size) * e;
+        }
+        var bytes = (byte[])good.Clone();
+        switch (damage)
+        {
+            case "accessor count": bytes = WithJson(good, j => { j["accessors"]![Acc("POSITION")]!["count"] = 5_000_000; return j; }); break;
+            case "accessor offset": bytes = WithJson(good, j => { j["accessors"]![Acc("NORMAL")]!["byteOffset"] = 1_000_000; return j; }); break;
+            case "view stride": bytes = WithJson(good, j => { j["bufferViews"]![(int)j["accessors"]![Acc("POSITION")]!["bufferView"]!]!["byteStride"] = 252; return j; }); break;
+            case "view length": bytes = WithJson(good, j => { j["bufferViews"]![1]!["byteLength"] = 900_000_000; return j; }); break;
+            case "buffer length": bytes = WithJson(good, j => { j["buffers"]![0]!["byteLength"] = 2_000_000; return j; }); break;
+            case "index": BitConverter.GetBytes(60000u).CopyTo(bytes, At(Acc("indices"), 7)); if ((int)doc["accessors"]![Acc("indices")]!["componentType"]! == 5123) BitConverter.GetBytes((ushort)65000).CopyTo(bytes, At(Acc("indices"), 7)); break;
+            case "joint": bytes[At(Acc("JOINTS_0"), 11)] = 200; break;
+            case "weight": BitConverter.GetBytes(7.5f).CopyTo(bytes, At(Acc("WEIGHTS_0"), 11)); break;
+            case "position": BitConverter.GetBytes(1e6f).CopyTo(bytes, At(Acc("POSITION"), 3) + 4); break;
+            case "random binary":
+                var random = new Random(Seed);
+                for (int i = 0; i < 64; i++) bytes[bin + random.Next(bytes.Length - bin)] = (byte)random.Next(256);
+                break;
+            case "child cycle": bytes = WithJson(good, j => { j["nodes"]![1]!["children"] = new JsonArray(1); return j; }); break;
+        }
+        var why = Desktop.Window.GlbFile.Problem(bytes);
+        Assert.NotNull(why);
+        Assert.Contains(said, why);
+        Assert.DoesNotContain('\n', why);
+    }
+
+    /// <summary>
+    /// The body's file cut, overwritten and with its JSON mangled: the check refuses it with a reason of one line
+    /// or lets it through, never throws. What it lets through of the binary damage an independent reader
+    /// (SharpGLTF, validating strictly) reads as a whole glTF too. (A mangled JSON it lets through may still be
+    /// refused by the native loader's own parser, which checks the JSON's types, so that reader's schema is no judge there.)
+    /// </summary>
+    [Fact]
+    public void ADamagedBodyIsRefusedOrWhole()
+    {
+        var good = File.ReadAllBytes(BodyPath);
+        int jsonLength = BitConverter.ToInt32(good, 12);
+        string json = Encoding.UTF8.GetString(good, 20, jsonLength);
+        var random = new Random(Seed);
+        int cases = 0, refused = 0;
+        WithinAMinute(() =>
+        {
+            var all = Damaged(good, random).Select(d => (d.Where, d.Bytes, Binary: true))
+                .Concat(Mangled(json, random).Where((_, i) => i % 7 == 0).Select(m => (m.Where, Bytes: WithJson(good, m.Json), Binary: false)));
+            foreach (var (where, bytes, binary) in all)
+            {
+                cases++;
+                string? why;
+                try { why = Desktop.Window.GlbFile.Problem(bytes); }
+                catch (Exception e) { Assert.Fail($"{where}: {e.GetType().Name}: {e.Message}"); return; }
+                if (why != null) { refused++; Assert.DoesNotContain('\n', why); continue; }
+                if (!binary) continue;
+                try { SharpGLTF.Schema2.ModelRoot.ParseGLB(bytes, new SharpGLTF.Schema2.ReadSettings { Validation = SharpGLTF.Validation.ValidationMode.Strict }); }
+                // Its weight sums are stricter than drawing needs: ours hold to a thousandth, which draws the same.
+                catch (Exception e) when (e.Message.Contains("Weight Sum invalid", StringComparison.Ordinal)) { }
+                catch (Exception e) { Assert.Fail($"{where} was let through: {e.Message}"); }
+            }
+        });
+        Assert.True(refused > cases / 2, $"{refused} of {cases} refused");
     }
 }

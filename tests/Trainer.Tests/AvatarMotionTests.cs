@@ -12,8 +12,8 @@ namespace Trainer.Tests;
 /// </summary>
 public class AvatarMotionTests
 {
-    /// <summary>Checks each blend at least this many times, and each motion this often per blend's length.</summary>
-    const int Steps = 12;
+    /// <summary>Checks each blend at least this many times (each of two legs by way of another pose half as often), and each motion this often per blend's length.</summary>
+    const int Steps = 24;
 
     static Graph LoadGraph(PoseLibrary poses) =>
         GraphLoader.Load(Path.Combine(AssetsLocator.Find(), TrainerScene.GraphFile), BehaviourCatalog.Create, poses.Contains);

@@ -40,6 +40,9 @@ public class BadInputTests
     [InlineData("audio/5minutes.ogg", "5minutes", "missing")]
     [InlineData("audio/Benefit Back.ogg", "Benefit Back", "garbage")]
     [InlineData("audio/Benefit Down.ogg", "Benefit Down", "cut")]
+    [InlineData("audio/music.ogg", "music", "damaged")]
+    [InlineData("audio/Benefit Up.ogg", "Benefit Up", "wav")]
+    [InlineData("video/qigong.avi", "qigong", "missing")]
     [InlineData("textures/zemo_rules_WIN.png", "zemo_rules_WIN", "missing")]
     [InlineData("textures/planet1.png", "planet1", "garbage")]
     [InlineData("materials/planetMat0.json", "planetMat0", "garbage")]
@@ -50,6 +53,8 @@ public class BadInputTests
         Assert.True(File.Exists(copy.PathOf(file)), file);
         if (how == "missing") File.Delete(copy.PathOf(file));
         else if (how == "cut") File.WriteAllBytes(copy.PathOf(file), File.ReadAllBytes(copy.PathOf(file))[..200]);
+        else if (how == "damaged") Damage(copy.PathOf(file));
+        else if (how == "wav") File.WriteAllBytes(copy.PathOf(file), SilentWav());
         else File.WriteAllBytes(copy.PathOf(file), Enumerable.Range(0, 4096).Select(i => (byte)(i * 7919 % 251)).ToArray());
 
         var h = new Harness(new Options { Headless = true, Seconds = 1, Seed = 3, Assets = copy.Root, Mode = "game", Autoplay = true });
@@ -70,6 +75,77 @@ public class BadInputTests
         Assert.Null(entry);
         // The game went on around the hole.
         Assert.True(Trainer.game.VectorChange.turnsPlayed > 10, $"{Trainer.game.VectorChange.turnsPlayed} turns");
+    }
+
+    /// <summary>A few bytes in the middle of the file overwritten: its headers and its length still look right.</summary>
+    static void Damage(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        for (int i = 0; i < 64; i++) bytes[bytes.Length / 2 + i] ^= 0x5A;
+        File.WriteAllBytes(path, bytes);
+    }
+
+    /// <summary>A second of 8 kHz mono silence as a WAV file.</summary>
+    static byte[] SilentWav()
+    {
+        var ms = new MemoryStream();
+        var w = new BinaryWriter(ms);
+        w.Write("RIFF"u8); w.Write(36 + 16000); w.Write("WAVE"u8);
+        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(8000); w.Write(16000); w.Write((short)2); w.Write((short)16);
+        w.Write("data"u8); w.Write(16000); w.Write(new byte[16000]);
+        return ms.ToArray();
+    }
+
+    /// <summary>What could not be played is said, and not counted as played.</summary>
+    [Theory]
+    [InlineData("damaged")]
+    [InlineData("wav")]
+    public void MusicThatCannotBePlayedIsSaidAndNotCounted(string how)
+    {
+        using var copy = new AssetsCopy();
+        string path = copy.PathOf("audio/music.ogg");
+        if (how == "damaged") Damage(path); else File.WriteAllBytes(path, SilentWav());
+        var (code, output, err) = Run("--headless", "--seconds", "3", "--summary", "--assets", copy.Root);
+        Assert.Equal(0, code);
+        var line = Assert.Single(Lines(err));
+        Assert.StartsWith("warning: asset 'music' (", line);
+        using var doc = System.Text.Json.JsonDocument.Parse(Lines(output)[^1]);
+        Assert.Equal("{}", doc.RootElement.GetProperty("clips").GetProperty("Music").GetRawText());
+    }
+
+    /// <summary>A principles text far larger than any: the panel takes its first part, whole sections, and says so once.</summary>
+    [Fact]
+    public void AHugePrinciplesTextIsCutWithAWarning()
+    {
+        using var copy = new AssetsCopy();
+        string shipped = File.ReadAllText(copy.PathOf("text/principles.txt")).Replace("\r", "");
+        var sections = GuidanceContent.Sections(shipped);
+        // Some ten megabytes of the shipped sections over and over.
+        var big = new System.Text.StringBuilder();
+        while (big.Length < 10_000_000) big.Append(shipped.TrimEnd()).Append("\n\n");
+        File.WriteAllText(copy.PathOf("text/principles.txt"), big.ToString());
+        var h = new Harness(new Options { Headless = true, Seconds = 1, Assets = copy.Root });
+        var warning = Assert.Single(h.Warnings, w => w.Contains("'principles'", StringComparison.Ordinal));
+        Assert.Contains("is longer than 65536 characters", warning);
+        var paragraphs = h.Runtime.Scene.FindComponents<Platform.Ui.Label>().Where(l => l.Object.Name == "Paragraph").Select(l => l.Text).ToList();
+        Assert.InRange(paragraphs.Sum(p => p.Length), GuidanceContent.MaxPrinciples / 2, GuidanceContent.MaxPrinciples);
+        // Cut between sections: the last one shown is whole.
+        Assert.Contains(paragraphs[^1], sections.Select(s => s.Body));
+    }
+
+    [Fact]
+    public void TheVideoPanelSaysWhenItHasNoVideo()
+    {
+        using var copy = new AssetsCopy();
+        File.Delete(copy.PathOf("video/qigong.avi"));
+        var h = new Harness(new Options { Headless = true, Seconds = 1, Assets = copy.Root });
+        h.RunUntil(1);
+        var label = h.Runtime.Scene.Find(SceneNames.VideoScreen)!.FindDescendant("VideoMissing")!.GetComponent<Platform.Ui.Label>()!;
+        Assert.Equal("No video: video/qigong.avi is missing or cannot be read.", label.Text);
+        // With the video there, the screen holds no such line.
+        var whole = new Harness(new Options { Headless = true, Seconds = 1 });
+        whole.RunUntil(1);
+        Assert.Null(whole.Runtime.Scene.Find(SceneNames.VideoScreen)!.FindDescendant("VideoMissing"));
     }
 
     [Fact]

@@ -72,4 +72,62 @@ public class BadInputWindowTests
         Assert.True(img.Data.Distinct().Count() > 50, "the picture after restoring is flat");
         Directory.Delete(dir, true);
     }
+
+    /// <summary>
+    /// The font cut short and the body with counts too large or random bytes in its binary chunk: each once made
+    /// the window crash with nothing said. Now one warning names the file and the window draws on, with Raylib's
+    /// own font or with a plain stand-in of the avatar in the skin's colour.
+    /// </summary>
+    [Theory]
+    [InlineData("fonts/DejaVuSans.ttf", "cut 2000", "interface font")]
+    [InlineData("fonts/DejaVuSans.ttf", "cut 20000", "interface font")]
+    [InlineData("fonts/DejaVuSans.ttf", "cut 200000", "interface font")]
+    [InlineData("avatar/body.glb", "counts", "a plain stand-in takes its place")]
+    [InlineData("avatar/body.glb", "random binary", "a plain stand-in takes its place")]
+    public void ADamagedFontOrBodyIsSaidOnceAndTheWindowDrawsOn(string file, string damage, string said)
+    {
+        using var copy = new BadInputTests.AssetsCopy();
+        string path = copy.PathOf(file);
+        var bytes = File.ReadAllBytes(path);
+        if (damage.StartsWith("cut ", StringComparison.Ordinal)) bytes = bytes[..int.Parse(damage[4..], System.Globalization.CultureInfo.InvariantCulture)];
+        else if (damage == "counts")
+        {
+            // Valid JSON whose accessors claim far more than the binary chunk holds.
+            int length = BitConverter.ToInt32(bytes, 12);
+            string json = System.Text.Encoding.UTF8.GetString(bytes, 20, length);
+            json = System.Text.RegularExpressions.Regex.Replace(json, "\"count\":\\s*\\d+", "\"count\":99999999");
+            var text = System.Text.Encoding.UTF8.GetBytes(json.PadRight((json.Length + 3) / 4 * 4));
+            bytes = bytes[..12].Concat(BitConverter.GetBytes(text.Length)).Concat("JSON"u8.ToArray()).Concat(text).Concat(bytes[(20 + length)..]).ToArray();
+            BitConverter.GetBytes(bytes.Length).CopyTo(bytes, 8);
+        }
+        else
+        {
+            var random = new Random(5);
+            int bin = 20 + BitConverter.ToInt32(bytes, 12) + 8;
+            for (int i = 0; i < 256; i++) bytes[bin + random.Next(bytes.Length - bin)] = (byte)random.Next(256);
+        }
+        File.WriteAllBytes(path, bytes);
+        string shot = copy.PathOf("shot.png");
+        var (code, _, err) = VirtualScreen.Trainer("1280x720", "--seconds", "2.5", "--speed", "10", "--assets", copy.Root, "--screenshot", shot + "@2");
+        Assert.True(code == 0, $"exit {code}: {err}");
+        var ours = err.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("warning: ", StringComparison.Ordinal)).ToList();
+        var line = Assert.Single(ours);
+        Assert.Contains(path, line);
+        Assert.Contains(said, line);
+        using var s = File.OpenRead(shot);
+        var img = ImageResult.FromStream(s, ColorComponents.RedGreenBlueAlpha);
+        if (file.EndsWith(".glb", StringComparison.Ordinal))
+        {
+            // The stand-in stands where the avatar does, in the first skin tone (0.66, 0.49, 0.31).
+            int skin = 0;
+            for (int y = 150; y < 560; y++)
+                for (int x = 540; x < 740; x++)
+                {
+                    int i = (y * img.Width + x) * 4;
+                    if (Math.Abs(img.Data[i] - 168) < 20 && Math.Abs(img.Data[i + 1] - 125) < 20 && Math.Abs(img.Data[i + 2] - 79) < 20) skin++;
+                }
+            Assert.True(skin > 2000, $"{skin} pixels of the stand-in");
+        }
+        else Assert.True(img.Data.Distinct().Count() > 50, "the picture is flat");
+    }
 }

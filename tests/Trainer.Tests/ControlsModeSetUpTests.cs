@@ -12,15 +12,29 @@ public class ControlsModeSetUpTests
 {
     static readonly int[] QigongAfter = { 111, 120, 100, 102, 122, 131, 444, 0 };
 
-    /// <summary>The routine at full speed, a coarse frame rate to keep it short; in the game or meditation from the start when asked.</summary>
+    /// <summary>
+    /// The routine at full speed, a coarse frame rate to keep it short; in the game or meditation from the start when
+    /// asked. Silk reeling is switched on in the qigong pass's second step, and off again to reach its way out.
+    /// </summary>
     static Harness Reach(string phase, string startMode)
     {
         var h = new Harness(new Options { Headless = true, Seconds = 300, Mode = startMode, Speed = 10 }) { Fps = 15 };
         h.Frames(2);
-        if (phase.StartsWith("Silk")) h.Runtime.Scene.Find(SceneNames.SilkToggle)!.GetComponent<Toggle>()!.IsOn = true;
+        if (phase.StartsWith("Silk"))
+        {
+            Assert.True(h.RunUntil(() => h.Anim.Current.Name == "Qigong 120", 15 * 20));
+            SilkToggle(h).IsOn = true;
+        }
+        if (phase == "Silk Exit")
+        {
+            Assert.True(h.RunUntil(() => h.Anim.Current.Name == "Silk 1", 15 * 20));
+            SilkToggle(h).IsOn = false;
+        }
         Assert.True(h.RunUntil(() => h.Anim.Current.Name == phase, 15 * 150), $"never reached '{phase}', in '{h.Anim.Current.Name}'");
         return h;
     }
+
+    static Toggle SilkToggle(Harness h) => h.Runtime.Scene.Find(SceneNames.SilkToggle)!.GetComponent<Toggle>()!;
 
     static void Choose(int mode) => Harness.ChooseMode(mode);
 
@@ -30,6 +44,7 @@ public class ControlsModeSetUpTests
     [InlineData("Mudra 4", "routine", true)]
     [InlineData("Weights 3", "routine", false)]
     [InlineData("Game 120", "meditation", false)]
+    [InlineData("Silk Exit", "routine", false)]
     public void TheRoutineSetUpResumesTheQigongPassOrStartsItStanding(string phase, string startMode, bool seated)
     {
         var h = Reach(phase, startMode);
@@ -42,7 +57,7 @@ public class ControlsModeSetUpTests
         Assert.Equal(seated, entered.Contains("Stand Up"));
         Assert.True(entered.Count <= 2, string.Join(", ", entered));
         // Only the qigong pass's own index resumes it; one left by the mudras or the weights does not.
-        bool qigongIndex = phase.StartsWith("Qigong") || phase.StartsWith("Game");
+        bool qigongIndex = phase.StartsWith("Qigong") || phase.StartsWith("Game") || phase.StartsWith("Silk");
         Assert.Equal(qigongIndex ? QigongAfter[begun + 1] : 111, h.Anim.getInt(AvatarParams.SCode));
         Assert.False(h.Anim.getBool(AvatarParams.Sit));
         h.Frames(15);
@@ -55,11 +70,15 @@ public class ControlsModeSetUpTests
     [InlineData("Weights 3", 1, 111)]
     [InlineData("Weights Neutral", 0, 111)]
     [InlineData("Qigong 122", 0, 131)]
+    [InlineData("Silk Enter", 1, 100)]
+    [InlineData("Silk Exit", 1, 100)]
     public void RoutineChosenAgainAfterTheGameOrMeditationStartsTheQigongPassUnlessItWasTheOneLeft(string phase, int otherMode, int firstStep)
     {
         var h = Reach(phase, "routine");
         Choose(otherMode);
         h.Frames(15 * 10);
+        SilkToggle(h).IsOn = false; // no effect outside the routine; back in it, the qigong pass goes on
+        h.Frames(2);
         Assert.Equal(101, h.Anim.getInt(AvatarParams.QCode));
         Choose(2);
         Assert.True(h.RunUntil(() => h.Anim.Current.Name.StartsWith("Qigong ") && h.Anim.Current.Name != "Qigong Neutral", 15 * 5));

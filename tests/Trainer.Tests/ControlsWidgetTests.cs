@@ -92,6 +92,9 @@ public class ControlsWidgetTests
     [InlineData("select Enter Down Escape", 0, false)]
     [InlineData("select Enter Up Up Enter", 0, false)]
     [InlineData("select Enter End Enter", 3, false)]
+    [InlineData("select Enter End Down Enter", 3, false)]
+    [InlineData("select Enter End Down Up Enter", 2, false)] // Down at the last option stays there
+    [InlineData("select padA padDPadDown padDPadDown padDPadDown padDPadDown padDPadDown padDPadUp padA", 2, false)]
     [InlineData("select Enter Down Tab", 0, false)]
     [InlineData("select Enter Down", 0, true)]
     [InlineData("select padA padDPadDown padA", 1, false)]
@@ -208,6 +211,26 @@ public class ControlsWidgetTests
             else rig.Key(Enum.Parse<Key>(k));
         Assert.Equal(expected, slider.Value);
         Assert.Equal(slider.Object, rig.Ui.Selected);
+    }
+
+    /// <summary>A slider of fractions, 0 to 2 at the start of 1: each key steps a tenth of its range, a Page key two.</summary>
+    [Theory]
+    [InlineData("Right", 1.2f)]
+    [InlineData("Left Left Left", 0.4f)]
+    [InlineData("PageUp", 1.4f)]
+    [InlineData("PageDown Right", 0.8f)]
+    [InlineData("Right Right Right Right Right Right", 2f)]
+    public void AFractionalSliderStepsByItsStep(string keys, float expected)
+    {
+        var rig = new Rig();
+        var slider = rig.Add("slider", new Slider(0, 2, 1, wholeNumbers: false), 100, 300, 300, 30);
+        rig.Start();
+        rig.Ui.SetSelected(slider.Object);
+        var seen = new List<float>();
+        slider.AddListener(seen.Add);
+        foreach (var k in keys.Split(' ')) rig.Key(Enum.Parse<Key>(k));
+        Assert.Equal(expected, slider.Value, 4);
+        Assert.All(seen.Zip(seen.Prepend(1f)), p => Assert.Contains(MathF.Round(MathF.Abs(p.First - p.Second), 4), new[] { 0.2f, 0.4f }));
     }
 
     [Theory]

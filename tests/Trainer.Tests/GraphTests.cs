@@ -29,9 +29,11 @@ public class GraphTests
     [InlineData("\"entry\": \"A\", \"states\": [{\"name\": \"A\", \"pose\": \"pose\"}], \"transitions\": [{\"from\": \"A\", \"to\": \"A\", \"when\": [\"n == 1.5\"]}]", "compare it with a whole number")]
     [InlineData("\"entry\": \"A\", \"states\": [{\"name\": \"A\", \"pose\": \"pose\"}], \"transitions\": [{\"from\": \"group:g\", \"to\": \"A\"}]", "unknown group 'g'")]
     [InlineData("\"entry\": \"A\", \"states\": [{\"name\": \"A\", \"pose\": \"pose\"}, {\"name\": \"A\", \"pose\": \"pose\"}], \"transitions\": []", "state 'A' is declared twice")]
+    [InlineData("\"parameters\": [{\"name\": \"n\", \"type\": \"int\", \"value\": 0}, {\"name\": \"n\", \"type\": \"float\", \"value\": 1}], \"entry\": \"A\", \"states\": [{\"name\": \"A\", \"pose\": \"pose\"}], \"transitions\": []", "parameter 'n' is declared twice")]
     public void InvalidGraphsNameTheFault(string body, string expected)
     {
-        var e = Assert.Throws<GraphException>(() => Parse(Params + "," + body));
+        // A row with parameters of its own declares them instead of the usual three.
+        var e = Assert.Throws<GraphException>(() => Parse(body.StartsWith("\"parameters\"") ? body : Params + "," + body));
         Assert.Contains(expected, e.Message);
         Assert.Contains("test.json", e.Message);
     }

@@ -56,6 +56,33 @@ public class GuidanceAudioTests
         Assert.False(source.isPlaying);
     }
 
+    /// <summary>One-shots past the source's voices make room by ending the oldest one-shot, never the looping main
+    /// clip: neither when it is the oldest voice, nor once the one-shots older than it have been pushed out.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void ALoopingMainClipKeepsPlayingWhenTheOtherVoicesAreFull(int oneShotsBefore)
+    {
+        var (system, source, device) = Source();
+        var music = new AudioClip("music", "music.ogg", 0.4f);
+        for (int i = 0; i < oneShotsBefore; i++) source.PlayOneShot(OneSecond);
+        source.Clip = music;
+        source.Loop = true;
+        source.play();
+        int mainVoice = int.Parse(device.Calls.Last().Split(' ')[1]);
+        for (int i = 0; i < 40; i++)
+        {
+            source.PlayOneShot(OneSecond);
+            Run(system, 1.0 / 30);
+            Assert.Contains(Enumerable.Range(0, source.VoiceCount), v => source.VoiceClip(v) == music);
+        }
+        Assert.DoesNotContain($"stop {mainVoice}", device.Calls);
+        Assert.Equal(1, source.PlayCounts["music"]);
+        // It has looped round past its own length, still the one voice of it.
+        Assert.InRange(source.MainPosition, 0f, music.Length);
+        Assert.True(source.isPlaying);
+    }
+
     [Fact]
     public void TheSilentDeviceKeepsExactTimeAtAnyFrameRate()
     {

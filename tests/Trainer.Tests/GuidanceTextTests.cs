@@ -25,7 +25,7 @@ public class GuidanceTextTests : IClassFixture<GuidanceTextTests.OneScene>
     }
 
     // sCode, note, sense line 0, sense line 1, move line 0, move line 1, money, element
-    static readonly (int sCode, int note, string senseDo, string senseMind, string moveDo, string moveMind, string money, string element)[] Directions =
+    internal static readonly (int sCode, int note, string senseDo, string senseMind, string moveDo, string moveMind, string money, string element)[] Directions =
     {
         (11, 7, "Be sensitive on your left.", "I observe my surroundings.", "Move awareness leftward.", "I observe what's on my left.", "I invest in other people's projects.", "To go anywhere I must also go Left and Right."),
         (100, 2, "Be sensitive behind your legs.", "I am calm.", "Move awareness behind your legs.", "I can calm down.", "I put money away for retirement.", "Water is calm until it is moved."),

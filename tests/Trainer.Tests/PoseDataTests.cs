@@ -53,20 +53,20 @@ public class PoseDataTests : IDisposable
         Assert.Equal(Quaternion.Identity, arm.LocalRotation);
         Assert.False(ball.Enabled);
 
-        // Two legs, each a plain blend long: at the end of the first the arm is out to the side.
+        // Two legs in one plain blend's time: at the end of the first the arm is out to the side.
         blender.Enter(Motion.Single("front"));
         blender.Advance(0);
-        for (int i = 0; i < 9; i++) blender.Advance(PoseBlender.DefaultBlendSeconds / 9);
+        for (int i = 0; i < 9; i++) blender.Advance(PoseBlender.DefaultBlendSeconds / 18);
         Assert.True(Quaternion.Dot(arm.LocalRotation, lib.Get("side").Rotations[0]) > 0.9999f, $"{arm.LocalRotation}");
         Assert.True(blender.Blending);
-        for (int i = 0; i < 9; i++) blender.Advance(PoseBlender.DefaultBlendSeconds / 9);
+        for (int i = 0; i < 9; i++) blender.Advance(PoseBlender.DefaultBlendSeconds / 18);
         Assert.True(Quaternion.Dot(arm.LocalRotation, lib.Get("front").Rotations[0]) > 0.9999f);
         Assert.False(blender.Blending);
 
         // Leaving it goes by the side again, the other way.
         blender.Enter(Motion.Single("down"));
         blender.Advance(0);
-        for (int i = 0; i < 9; i++) blender.Advance(PoseBlender.DefaultBlendSeconds / 9);
+        for (int i = 0; i < 9; i++) blender.Advance(PoseBlender.DefaultBlendSeconds / 18);
         Assert.True(Quaternion.Dot(arm.LocalRotation, lib.Get("side").Rotations[0]) > 0.9999f);
     }
 }

@@ -101,4 +101,26 @@ public class ReleaseToolTests
         var e = Assert.Throws<ReleaseException>(() => product.Fill("{NAME} {StbImageSharp}"));
         Assert.Contains("{StbImageSharp}", e.Message);
     }
+    [Fact]
+    public void AFolderInTheOutputThatTheToolDidNotMakeIsLeftAlone()
+    {
+        // A repository without the program: the publish fails at once, after the tool has set up its work.
+        string repo = Directory.CreateTempSubdirectory("trainer-norepo-").FullName;
+        string output = Directory.CreateTempSubdirectory("trainer-out-").FullName;
+        try
+        {
+            string mine = Path.Combine(output, "work", "linux-x64", "mine.txt");
+            Directory.CreateDirectory(Path.GetDirectoryName(mine)!);
+            File.WriteAllText(mine, "kept");
+            var product = new Product("Trainer", "2.3.4", "tr", "10.0.1", new Dictionary<string, string>());
+            Assert.Throws<ReleaseException>(() => Package.Make(repo, product, Target.ByRid("linux-x64")!, output));
+            Assert.Equal("kept", File.ReadAllText(mine));
+            Assert.Equal(new[] { Path.Combine(output, "work") }, Directory.GetFileSystemEntries(output));
+        }
+        finally
+        {
+            Directory.Delete(repo, true);
+            Directory.Delete(output, true);
+        }
+    }
 }

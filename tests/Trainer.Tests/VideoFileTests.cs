@@ -262,6 +262,33 @@ public class VideoFileTests
         Directory.Delete(dir, true);
     }
 
+    /// <summary>The video's frame rate, from its stream header's scale and rate: 1 to 240 a second, or refused.</summary>
+    [Theory]
+    [InlineData(1u, 1u, 1f)]
+    [InlineData(1u, 240u, 240f)]
+    [InlineData(2u, 25u, 12.5f)]
+    [InlineData(10u, 1u, null)]
+    [InlineData(1u, 1000u, null)]
+    [InlineData(1000u, 999u, null)]
+    [InlineData(1u, 241u, null)]
+    [InlineData(0u, 10u, null)]
+    [InlineData(1u, 0u, null)]
+    public void AFrameRateOutsideOneTo240IsRefused(uint scale, uint rate, float? fps)
+    {
+        var data = Fixture();
+        // The video's stream header comes first; its scale and rate are the body's words at 20 and 24.
+        int body = IndexOf(data, "strh") + 8;
+        BitConverter.GetBytes(scale).CopyTo(data, body + 20);
+        BitConverter.GetBytes(rate).CopyTo(data, body + 24);
+        if (fps is float expected)
+        {
+            Assert.Equal(expected, VideoClip.Parse("rate", data).FramesPerSecond);
+            return;
+        }
+        var e = Assert.Throws<InvalidDataException>(() => VideoClip.Parse("rate", data));
+        Assert.Contains("impossible frame rate", e.Message);
+    }
+
     static int IndexOf(byte[] data, string text)
     {
         var needle = System.Text.Encoding.Latin1.GetBytes(text);

@@ -46,6 +46,38 @@ public class WindowSoundTests
     }
 
     /// <summary>
+    /// Music whose pages are whole and checked but whose Vorbis set-up the decoder refuses: the reading of the
+    /// assets cannot see it, the device can. One warning of the program's own, and the summary counts no music.
+    /// </summary>
+    [Fact]
+    public void MusicTheDeviceCannotDecodeIsSaidAndNotCounted()
+    {
+        using var copy = new BadInputTests.AssetsCopy();
+        string path = copy.PathOf("audio/music.ogg");
+        var bytes = File.ReadAllBytes(path);
+        // The set-up header's first codebook begins "BCV": break its sync, then the page's checksum is right again.
+        int setup = bytes.AsSpan().IndexOf("\u0005vorbis"u8);
+        int book = setup + bytes.AsSpan(setup).IndexOf("BCV"u8);
+        bytes[book] = (byte)'X';
+        int page = bytes.AsSpan(0, setup).LastIndexOf("OggS"u8);
+        AssetFuzzTests.FixChecksum(bytes, page);
+        File.WriteAllBytes(path, bytes);
+        Assert.NotNull(new Platform.Assets.AssetCatalog(copy.Root, _ => { }).LoadClip("music"));
+
+        string config = Path.Combine(copy.Root, "asound.conf");
+        File.WriteAllText(config, "pcm.!default { type null }\n");
+        var (code, output, err) = VirtualScreen.Run(new[] { "xvfb-run" }.Concat(VirtualScreen.Args())
+            .Concat(new[] { "dotnet", VirtualScreen.Desktop, "--seconds", "2", "--summary", "--assets", copy.Root }),
+            psi => psi.Environment["ALSA_CONFIG_PATH"] = config);
+        Assert.True(code == 0, $"exit {code}: {err}");
+        Assert.DoesNotContain("no sound device", err);
+        var ours = err.Split('\n').Where(l => l.StartsWith("warning:", StringComparison.Ordinal)).ToList();
+        Assert.Equal($"warning: sound 'music' ({path}) cannot be played; it stays silent", Assert.Single(ours));
+        using var doc = System.Text.Json.JsonDocument.Parse(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
+        Assert.Equal("{}", doc.RootElement.GetProperty("clips").GetProperty("Music").GetRawText());
+    }
+
+    /// <summary>
     /// Runs the window for some seconds with the input script and a sound device that records; for each 20 ms of
     /// what it played, whether it was heard.
     /// </summary>

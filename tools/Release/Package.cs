@@ -11,14 +11,19 @@ public static class Package
     {
         string name = $"{product.Executable}-{product.Version}-{target.Label}";
         Console.WriteLine($"== {name}");
-        string work = Path.Combine(output, "work", target.Rid);
-        if (Directory.Exists(work)) Directory.Delete(work, true);
+        // A work folder of its own, so the tool only ever removes what it made, never a folder it finds there.
+        string work = Directory.CreateTempSubdirectory($"ie-release-{target.Rid}-").FullName;
+        try { return Make(repo, product, target, output, name, work); }
+        finally { Directory.Delete(work, true); }
+    }
+
+    static string Make(string repo, Product product, Target target, string output, string name, string work)
+    {
         string publish = Path.Combine(work, "publish"), stage = Path.Combine(work, name);
         var publishArgs = new List<string> { "publish", Repo.DesktopProject, "-c", "Release", "-r", target.Rid, "-o", publish, "-nologo", "-v", "minimal" };
         if (target.Os == Os.Windows)
         {
             // Explorer and the task bar show the icon inside the .exe.
-            Directory.CreateDirectory(work);
             string ico = Path.Combine(work, product.Executable + ".ico");
             File.WriteAllBytes(ico, Icons.Ico(Path.Combine(repo, Icon)));
             publishArgs.Add("-p:ReleaseIcon=" + ico);
@@ -54,8 +59,6 @@ public static class Package
         string archive = Path.Combine(output, name + target.ArchiveExtension);
         if (target.Os == Os.Windows) Archive.Zip(stage, archive);
         else Archive.TarGz(stage, archive, executable: Path.GetRelativePath(stage, Path.Combine(programDir, exe)));
-        Directory.Delete(work, true);
-        if (!Directory.EnumerateFileSystemEntries(Path.GetDirectoryName(work)!).Any()) Directory.Delete(Path.GetDirectoryName(work)!);
         return archive;
     }
 

@@ -13,9 +13,9 @@ public static class ControlsCommandLine
     public static void Register(TrainerSession session)
     {
         session.Verbs["select"] = (a => a.Length == 2 ? null : "select needs NAME VALUE (an option's number or text)",
-            (s, a) => Select(s, a[0], a[1]));
+            (s, a) => Select(s, a[0], a[1]), (s, a) => OptionIndex(s, a[0], a[1]));
         session.Verbs["slide"] = (a => a.Length == 2 && Numbers.Float(a[1]) != null ? null : "slide needs NAME VALUE (a number)",
-            (s, a) => Slide(s, a[0], Numbers.Float(a[1])!.Value));
+            (s, a) => Slide(s, a[0], Numbers.Float(a[1])!.Value), (s, a) => InRange(s, a[0], Numbers.Float(a[1])!.Value));
         session.SummarySections.Add(new("mode", (w, _) => w.WriteNumberValue(ddMode.value)));
         session.SummarySections.Add(new("score", (w, _) => w.WriteNumberValue(VectorChange.score)));
         session.SummarySections.Add(new("timeScale", (w, s) => w.WriteNumberValue(Summary.Round(s.Runtime.Clock.TimeScale))));
@@ -47,21 +47,26 @@ public static class ControlsCommandLine
     }
 
     /// <summary>Chooses an option of a dropdown by its number or its text (any case), as a pick from its open list.</summary>
-    static void Select(TrainerSession s, string name, string value)
+    static void Select(TrainerSession s, string name, string value) =>
+        InputScript.Find<Dropdown>(s, name).Choose(s.Runtime.Ui, OptionIndex(s, name, value));
+
+    static int OptionIndex(TrainerSession s, string name, string value)
     {
         var d = InputScript.Find<Dropdown>(s, name);
         int index = Numbers.ParseInt(value) is int n
             ? n : d.Options.FindIndex(o => string.Equals(o, value, StringComparison.OrdinalIgnoreCase));
         if (index < 0 || index >= d.Options.Count)
             throw new InputScriptException($"input script: {Numbers.Quote(name)} has no option {Numbers.Quote(value)} (options: {string.Join(", ", d.Options)})");
-        d.Choose(s.Runtime.Ui, index);
+        return index;
     }
 
-    static void Slide(TrainerSession s, string name, float value)
+    static void Slide(TrainerSession s, string name, float value) => InRange(s, name, value).Value = value;
+
+    static Slider InRange(TrainerSession s, string name, float value)
     {
         var slider = InputScript.Find<Slider>(s, name);
         if (value < slider.Min || value > slider.Max)
             throw new InputScriptException($"input script: {Numbers.Quote(name)} takes {Numbers.Show(slider.Min)} to {Numbers.Show(slider.Max)}, not {Numbers.Show(value)}");
-        slider.Value = value;
+        return slider;
     }
 }

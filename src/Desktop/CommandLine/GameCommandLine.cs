@@ -13,9 +13,11 @@ public static class GameCommandLine
     public static void Register(TrainerSession session)
     {
         session.Verbs["axis"] = (a => a.Length == 2 && Numbers.Float(a[1]) is float v && v >= -1 && v <= 1 ? null : "axis needs NAME VALUE (a number from -1 to 1)",
-            (s, a) => Named(s, a[0], input => input.OverrideAxis(a[0], Numbers.Float(a[1])!.Value)));
+            (s, a) => Named(s, a[0], input => input.OverrideAxis(a[0], Numbers.Float(a[1])!.Value)),
+            (s, a) => Named(s, a[0], input => input.GetAxisRaw(a[0])));
         session.Verbs["button"] = (a => a.Length == 2 && a[1] is "down" or "up" ? null : "button needs NAME down|up",
-            (s, a) => Named(s, a[0], input => input.OverrideButton(a[0], a[1] == "down")));
+            (s, a) => Named(s, a[0], input => input.OverrideButton(a[0], a[1] == "down")),
+            (s, a) => Named(s, a[0], input => input.GetButton(a[0])));
         session.Verbs["tilt"] = (a => a.Length == 3 && a.All(t => Numbers.Float(t) is float g && g >= -16 && g <= 16) ? null : "tilt needs X Y Z (standard gravities, -16 to 16)",
             (s, a) => s.Runtime.Input.Acceleration = new Vector3(Numbers.Float(a[0])!.Value, Numbers.Float(a[1])!.Value, Numbers.Float(a[2])!.Value));
         session.SummarySections.Add(new("turns", (w, _) => w.WriteNumberValue(VectorChange.turnsPlayed)));

@@ -19,9 +19,10 @@ public sealed class InputScript
     /// <summary>The verbs every session knows; the command line's parts add theirs to the session's.</summary>
     public static Dictionary<string, InputVerb> StandardVerbs() => new(StringComparer.Ordinal)
     {
-        ["click"] = (a => a.Length == 1 ? null : "click needs NAME", (s, a) => Clickable(s, a[0]).Activate(s.Runtime.Ui)),
+        ["click"] = (a => a.Length == 1 ? null : "click needs NAME", (s, a) => Clickable(s, a[0]).Activate(s.Runtime.Ui),
+            (s, a) => Clickable(s, a[0])),
         ["toggle"] = (a => a.Length == 2 && a[1] is "on" or "off" ? null : "toggle needs NAME on|off",
-            (s, a) => Find<Toggle>(s, a[0]).IsOn = a[1] == "on"),
+            (s, a) => Find<Toggle>(s, a[0]).IsOn = a[1] == "on", (s, a) => Find<Toggle>(s, a[0])),
         ["key"] = (a => a.Length == 2 && ParseKey(a[0]) != null && a[1] is "down" or "up" ? null : "key needs KEY down|up (a key name such as Left, Space, F1, A)",
             (s, a) => s.Runtime.Input.SetScriptedKey(ParseKey(a[0])!.Value, a[1] == "down")),
         ["pad"] = (a => a.Length == 2 && ParsePad(a[0]) != null && a[1] is "down" or "up" ? null : $"pad needs BUTTON down|up (one of {string.Join(", ", PadNames)})",
@@ -67,17 +68,51 @@ public sealed class InputScript
     /// <summary>A script without events, that takes the events added to it.</summary>
     public static InputScript Empty(Dictionary<string, InputVerb> verbs) => new(verbs);
 
+    /// <summary>More than any script needs: a larger file is a mistake, and a device would never end.</summary>
+    public const int MaxBytes = 4 << 20;
+
+    /// <summary>The script in a file, or on standard input for "-".</summary>
     public static InputScript Load(string path, Dictionary<string, InputVerb> verbs)
     {
         string shown = $"--input {Numbers.Quote(path)}";
+        if (path == "-")
+        {
+            using var stdin = Console.OpenStandardInput();
+            var given = ReadCapped(stdin, MaxBytes) ?? throw new InputScriptException($"{shown}: larger than a script can be ({MaxBytes >> 20} MB)");
+            return Parse(Lines(given), "standard input", verbs);
+        }
+        if (path.Trim().Length == 0) throw new InputScriptException($"{shown}: needs a file name (or - for standard input)");
         if (Directory.Exists(path)) throw new InputScriptException($"{shown}: is a folder, not a file");
-        string[] lines;
-        try { lines = File.ReadAllLines(path); }
+        byte[] bytes;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) throw new FileNotFoundException();
+            if (info.Length > MaxBytes) throw new InputScriptException($"{shown}: larger than a script can be ({MaxBytes >> 20} MB)");
+            using var stream = info.OpenRead();
+            // A device or a pipe says it holds nothing and then gives bytes: only a plain file is read.
+            bytes = ReadCapped(stream, (int)info.Length) ?? throw new InputScriptException($"{shown}: is not a regular file");
+        }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         { throw new InputScriptException($"{shown}: no such file"); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         { throw new InputScriptException($"{shown}: cannot be read"); }
-        return Parse(lines, path, verbs);
+        return Parse(Lines(bytes), path, verbs);
+    }
+
+    /// <summary>At most <paramref name="limit"/> bytes, or none when there are more: nothing endless is read to its end.</summary>
+    static byte[]? ReadCapped(Stream stream, int limit)
+    {
+        var buffer = new byte[limit + 1];
+        int n = 0, got;
+        while (n < buffer.Length && (got = stream.Read(buffer, n, buffer.Length - n)) > 0) n += got;
+        return n <= limit ? buffer[..n] : null;
+    }
+
+    static IEnumerable<string> Lines(byte[] bytes)
+    {
+        using var reader = new StreamReader(new MemoryStream(bytes));
+        while (reader.ReadLine() is string line) yield return line;
     }
 
     public static InputScript Parse(IEnumerable<string> lines, string source, Dictionary<string, InputVerb> verbs)
@@ -112,6 +147,21 @@ public sealed class InputScript
         events.Sort((a, b) => a.Time != b.Time ? a.Time.CompareTo(b.Time) : a.Line.CompareTo(b.Line));
     }
 
+    /// <summary>Checks the names every line gives against the built scene, so a wrong one is said before the run, whenever its line falls.</summary>
+    public void CheckNames(TrainerSession session)
+    {
+        foreach (var e in events)
+        {
+            if (verbs[e.Verb].Names is not { } names) continue;
+            try { names(session, e.Args); }
+            catch (InputScriptException x) { throw OnLine(e, x); }
+        }
+    }
+
+    InputScriptException OnLine(Event e, InputScriptException x) =>
+        x.Message.StartsWith(source + ":", StringComparison.Ordinal) ? x
+            : new InputScriptException($"{source}:{e.Line}: {x.Message.Replace("input script: ", "")}");
+
     /// <summary>
     /// Runs every event whose time has come. A key or button is pressed or let go once a frame: when a slow
     /// frame brings its press and its release together, the release and what follows wait a frame, or the
@@ -127,8 +177,7 @@ public sealed class InputScript
             next++;
             // A line that names a missing widget or option fails when it runs: say which line.
             try { verbs[e.Verb].Run(session, e.Args); }
-            catch (InputScriptException x) when (!x.Message.StartsWith(source + ":", StringComparison.Ordinal))
-            { throw new InputScriptException($"{source}:{e.Line}: {x.Message.Replace("input script: ", "")}"); }
+            catch (InputScriptException x) { throw OnLine(e, x); }
         }
     }
 }

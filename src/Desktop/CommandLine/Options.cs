@@ -40,7 +40,7 @@ public sealed record Options
         var platform = new Option<string?>("--platform") { Description = "Report this kind of device: desktop, mac, mobile, tv or console." };
         var mode = new Option<string?>("--mode") { Description = "After the first frame, choose this mode: game, meditation or routine." };
         var speed = new Option<string?>("--speed") { Description = "Starting value of the speed slider, 1 to 10." };
-        var input = new Option<string?>("--input") { Description = "A file of scripted input events, one per line: SECONDS VERB ARGS." };
+        var input = new Option<string?>("--input") { Description = "A file of scripted input events, one per line: SECONDS VERB ARGS (- for standard input; at most 4 MB)." };
         var autoplay = Flag("--autoplay", "A built-in player answers the game's targets.");
         var session = new Option<string?>("--session") { Description = "A session of this many minutes (1 to 1440) that ends with the closing bell; without it the session is open." };
         var root = new RootCommand("Internal-energy trainer: a 3-D avatar guides qigong, mudras, weights and silk reeling, with an awareness game and meditation.")
@@ -153,6 +153,8 @@ public sealed record Options
         if (Platform != null && !Platforms.Contains(Platform)) return $"--platform {Numbers.Quote(Platform)}: expected one of {string.Join(", ", Platforms)}";
         if (Mode != null && !Modes.Contains(Mode)) return $"--mode {Numbers.Quote(Mode)}: expected one of {string.Join(", ", Modes)}";
         if (Assets != null && !Directory.Exists(Assets)) return $"--assets {Numbers.Quote(Assets)}: {(File.Exists(Assets) ? "is a file, not a folder" : "no such folder")}";
+        if (Assets != null && !Hosting.AssetsLocator.IsAssets(Assets))
+            return $"--assets {Numbers.Quote(Assets)}: holds no trainer assets (no {Trainer.scene.TrainerScene.GraphFile})";
         if (Headless && Screenshots.Count > 0) return "--screenshot needs the window (leave out --headless)";
         return null;
     }

@@ -24,5 +24,5 @@ public static class AssetsLocator
         throw new DirectoryNotFoundException("cannot find the assets folder (give it with --assets DIR)");
     }
 
-    static bool IsAssets(string dir) => File.Exists(Path.Combine(dir, TrainerScene.GraphFile));
+    public static bool IsAssets(string dir) => File.Exists(Path.Combine(dir, TrainerScene.GraphFile));
 }

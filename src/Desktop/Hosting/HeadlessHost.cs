@@ -12,7 +12,8 @@ public static class HeadlessHost
     {
         int fps = session.Options.Fps ?? DefaultFps;
         double seconds = session.Options.Seconds ?? 0;
-        long frames = (long)Math.Round(seconds * fps);
+        // A run shorter than a frame runs one, as the window does.
+        long frames = Math.Max(1, (long)Math.Round(seconds * fps));
         double dt = 1.0 / fps;
         for (long i = 0; i < frames; i++) session.Step(dt);
     }

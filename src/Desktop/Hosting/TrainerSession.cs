@@ -35,6 +35,7 @@ public sealed class TrainerSession
         StartupTrace.Mark("scene built");
         ControlsCommandLine.Apply(this);
         GameCommandLine.Apply(this);
+        Script.CheckNames(this);
         loop = new FrameLoop(Runtime);
     }
 

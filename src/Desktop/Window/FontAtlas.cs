@@ -11,17 +11,24 @@ public static unsafe class FontAtlas
     public const int Size = 64;
     const int Glyphs = 95, Padding = 4;
 
-    sealed record Ready(string Path, Font Font, Image Atlas);
+    sealed record Ready(string Path, string? Problem, Font Font, Image Atlas);
 
     static Task<Ready?>? ahead;
 
     public static void Prefetch(string path) => ahead = Task.Run(() => Rasterise(path));
 
-    public static Font Load(string path)
+    /// <summary>The font, or none and why not: a damaged file never reaches Raylib's loader, which reads wherever it points.</summary>
+    public static Font Load(string path, out string? problem)
     {
         var ready = ahead?.GetAwaiter().GetResult();
         ahead = null;
-        if (ready == null || ready.Path != path) return Raylib.LoadFontEx(path, Size, null, 0);
+        if (ready == null || ready.Path != path)
+        {
+            problem = Fonts.Problem(path);
+            return problem == null ? Raylib.LoadFontEx(path, Size, null, 0) : default;
+        }
+        problem = ready.Problem;
+        if (problem != null) return default;
         var font = ready.Font;
         font.Texture = Raylib.LoadTextureFromImage(ready.Atlas);
         Raylib.UnloadImage(ready.Atlas);
@@ -32,7 +39,8 @@ public static unsafe class FontAtlas
     {
         byte[] data;
         try { data = File.ReadAllBytes(path); }
-        catch (IOException) { return null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        if (FontFile.Problem(data) is string problem) return new Ready(path, problem, default, default);
         var font = new Font { BaseSize = Size, GlyphCount = Glyphs, GlyphPadding = Padding };
         fixed (byte* bytes = data)
             font.Glyphs = Raylib.LoadFontData(bytes, data.Length, Size, null, Glyphs, FontType.Default);
@@ -48,6 +56,6 @@ public static unsafe class FontAtlas
         }
         // Mipmaps made here: the software renderer takes a tenth of a second to make this atlas's on the main thread.
         Raylib.ImageMipmaps(ref atlas);
-        return new Ready(path, font, atlas);
+        return new Ready(path, null, font, atlas);
     }
 }

@@ -22,6 +22,9 @@ public sealed class RaylibAudioDevice : IAudioDevice
     readonly Dictionary<int, SampleStream> held = new();
     readonly HashSet<string> unplayable = new(StringComparer.Ordinal);
 
+    /// <summary>Where a clip that cannot be played is said, once.</summary>
+    public Action<string> Warn { get; set; } = Console.Error.WriteLine;
+
     /// <summary>
     /// Opens the device; null when there is none. The sound libraries' own complaints about a missing card are
     /// held back while it tries, so that the host's one line says it.
@@ -70,8 +73,9 @@ public sealed class RaylibAudioDevice : IAudioDevice
             var music = Raylib.LoadMusicStream(clip.Path);
             if (!Raylib.IsMusicValid(music))
             {
-                // Said once by Raylib; not read again at every start.
+                // Said once, and not read again at every start.
                 unplayable.Add(clip.Path);
+                Warn($"warning: sound '{clip.Name}' ({clip.Path}) cannot be played; it stays silent");
                 return;
             }
             music.Looping = loop;
@@ -82,6 +86,8 @@ public sealed class RaylibAudioDevice : IAudioDevice
             streams[voice] = music;
         }
     }
+
+    public bool Sounded(AudioClip clip) => clip.Path == null || !unplayable.Contains(clip.Path);
 
     public void Stop(int voice)
     {

@@ -32,6 +32,7 @@ public sealed class SceneRenderer : IDisposable
     Platform.Rendering.Camera[] cameras = Array.Empty<Platform.Rendering.Camera>();
     Light? key, fill;
     readonly List<SkinnedBodyRenderer> bodies = new();
+    readonly List<StandInBody> standIns = new();
 
     /// <summary>What this renderer and the widgets' drawn over it count, frame by frame.</summary>
     public DrawStats Stats { get; } = new();
@@ -71,7 +72,11 @@ public sealed class SceneRenderer : IDisposable
             else fill ??= l;
         }
         foreach (var r in renderers)
-            if (r is SkinnedBody body && SkinnedBodyRenderer.Load(rt, body, shadowMap.Ready ? 1f / ShadowMap.Size : 0, Stats) is { } loaded) bodies.Add(loaded);
+        {
+            if (r is not SkinnedBody body) continue;
+            if (SkinnedBodyRenderer.Load(rt, body, shadowMap.Ready ? 1f / ShadowMap.Size : 0, Stats) is { } loaded) bodies.Add(loaded);
+            else standIns.Add(new StandInBody(body));
+        }
     }
 
     /// <summary>The camera drawn through: the first active one marked Main (the scene may switch which).</summary>
@@ -178,6 +183,7 @@ public sealed class SceneRenderer : IDisposable
             if (!IsTranslucent(r.Material)) DrawShape(r.Mesh, r.Material, ShapeMatrix(r.Object, r.Size, r.Offset, r.ShapeRotation), r.Size);
         }
         foreach (var b in bodies) b.Draw();
+        foreach (var s in standIns) s.Draw(Stats);
         DrawSky(cam.Position, cam.FovY);
         Rlgl.DisableDepthMask();
         foreach (var r in renderers)

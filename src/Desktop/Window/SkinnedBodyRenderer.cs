@@ -66,37 +66,45 @@ public sealed class SkinnedBodyRenderer : IDisposable
             meshMaterials[m] = m < meshNames.Length ? body.MaterialNamed(meshNames[m]) : null;
     }
 
-    /// <summary>The renderer for the body, or none (with one warning) when its asset is missing or unreadable.</summary>
+    /// <summary>
+    /// The renderer for the body, or none (with one warning, and a plain stand-in drawn in its place) when its
+    /// asset is missing or damaged. The file is checked before Raylib reads it: its loader trusts every count in it.
+    /// </summary>
     public static SkinnedBodyRenderer? Load(Runtime rt, SkinnedBody body, float shadowTexel, DrawStats stats)
     {
         string path = Path.Combine(rt.Assets.Root, body.Asset);
-        string[]? names = File.Exists(path) ? MeshNames(path) : null;
-        if (names == null)
+        string[]? names = null;
+        string? why = GlbFile.ProblemOf(path);
+        if (why == null)
         {
-            rt.Warn($"warning: body '{body.Asset}' ({path}) is missing or not a glTF binary; the avatar is left out");
+            try { names = MeshNames(File.ReadAllBytes(path)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            if (names == null) why = "its meshes have no names to read";
+        }
+        if (why != null)
+        {
+            rt.Warn($"warning: body '{body.Asset}' ({path}) cannot be used ({why}); a plain stand-in takes its place");
             return null;
         }
         var model = Raylib.LoadModel(path);
         if (model.MeshCount == 0 || model.BoneCount == 0 || model.BoneCount > SkinnedShaders.MaxBones)
         {
-            rt.Warn($"warning: body '{body.Asset}' has {model.MeshCount} meshes and {model.BoneCount} bones; the avatar is left out");
+            rt.Warn($"warning: body '{body.Asset}' has {model.MeshCount} meshes and {model.BoneCount} bones; a plain stand-in takes its place");
             Raylib.UnloadModel(model);
             return null;
         }
-        return new SkinnedBodyRenderer(body, model, names, shadowTexel, stats);
+        return new SkinnedBodyRenderer(body, model, names!, shadowTexel, stats);
     }
 
     /// <summary>The file's mesh names in order (raylib keeps the order, not the names).</summary>
-    static string[]? MeshNames(string path)
+    static string[]? MeshNames(byte[] bytes)
     {
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            if (bytes.Length < 20 || BitConverter.ToUInt32(bytes, 0) != 0x46546C67) return null;
             int length = BitConverter.ToInt32(bytes, 12);
             using var doc = JsonDocument.Parse(Encoding.UTF8.GetString(bytes, 20, length));
             return doc.RootElement.GetProperty("meshes").EnumerateArray()
-                .Select(m => m.TryGetProperty("name", out var n) ? n.GetString() ?? "" : "").ToArray();
+                .Select(m => m.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() ?? "" : "").ToArray();
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or ArgumentException or InvalidOperationException)
         {

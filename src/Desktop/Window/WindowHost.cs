@@ -39,6 +39,7 @@ public static class WindowHost
             // pictures' arrive: about a millisecond here, and the run's peak some 6 MB lower.
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             FontAtlas.Prefetch(Fonts.FontPath(built.Runtime.Assets.Root));
+            GlbFile.Prefetch(Path.Combine(built.Runtime.Assets.Root, Trainer.scene.AvatarRig.BodyAsset));
             Pictures.PrefetchFirstFrame(built.Runtime);
             return built;
         });
@@ -66,6 +67,7 @@ public static class WindowHost
         StartupTrace.Mark("session built");
         // The session's sound device: the real one when it opened.
         var audio = rt.Audio.Device as RaylibAudioDevice;
+        if (audio != null) audio.Warn = rt.Warn;
         var sceneRenderer = new SceneRenderer(rt);
         StartupTrace.Mark("scene renderer");
         WindowIcon.Set(rt.Assets.Root);
@@ -139,7 +141,7 @@ public static class WindowHost
             {
                 var (path, _) = shots.Dequeue();
                 Rlgl.DrawRenderBatchActive();
-                if (!SaveDrawn(path)) shotFailed ??= $"cannot write the screenshot {Numbers.Quote(path)}";
+                if (SaveDrawn(path) is string why) shotFailed ??= $"cannot write the screenshot {Numbers.Quote(path)}: {why}";
             }
             long shotTicks = Stopwatch.GetTimestamp() - shotStart;
             Raylib.EndDrawing();
@@ -171,15 +173,23 @@ public static class WindowHost
         if (shotFailed != null) throw new ScreenshotException(shotFailed);
     }
 
-    /// <summary>Saves what was drawn, at the size it was drawn (Raylib's own screen capture takes the window's old size in full screen).</summary>
-    static unsafe bool SaveDrawn(string path)
+    /// <summary>
+    /// Saves what was drawn, at the size it was drawn (Raylib's own screen capture takes the window's old size in
+    /// full screen): encoded in memory and written here, where a short write is seen. Null, or why it failed.
+    /// </summary>
+    static unsafe string? SaveDrawn(string path)
     {
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         byte* pixels = Rlgl.ReadScreenPixels(w, h);
         var img = new Image { Data = pixels, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        bool ok = Raylib.ExportImage(img, path);
+        int size = 0;
+        byte* png;
+        fixed (byte* ext = ".png\0"u8) png = Raylib.ExportImageToMemory(img, (sbyte*)ext, &size);
         Raylib.MemFree(pixels);
-        return ok;
+        if (png == null || size <= 0) return "the picture could not be encoded";
+        string? why = ShotFile.Write(path, new ReadOnlySpan<byte>(png, size));
+        Raylib.MemFree(png);
+        return why;
     }
 
     static void Sample(Runtime rt, bool latchedClick, bool latchedRight, float wheel, TiltEmulator tilt)

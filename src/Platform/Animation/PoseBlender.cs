@@ -8,7 +8,8 @@ namespace Platform.Animation;
 /// Shows the state machine's current motion on the rig, blending from the previous pose on every state change, with
 /// the breath on top; shows a prop (the held weight) while both poses of the stretch being played show it.
 /// A pose that names a "via" pose is reached and left by way of it, so a blend that would cut through the body
-/// goes round: the blend runs one leg per via pose, each as long as a plain blend.
+/// goes round: the blend runs one leg per via pose, all of them in one plain blend's time, so a pose reached the
+/// long way round is held as long as any other.
 /// </summary>
 public sealed class PoseBlender : Component
 {
@@ -53,7 +54,7 @@ public sealed class PoseBlender : Component
         fromOffsets = new Vector3[bones.Length];
     }
 
-    /// <summary>Seconds of scaled time a change of pose takes (per leg, where it goes by way of other poses).</summary>
+    /// <summary>Seconds of scaled time a change of pose takes, by way of other poses or not.</summary>
     public float BlendSeconds { get; set; } = DefaultBlendSeconds;
     public string? CurrentPose => shown?.Name;
     /// <summary>Whether a change of pose is still under way.</summary>
@@ -128,7 +129,7 @@ public sealed class PoseBlender : Component
         if (!entering) time += scaledDelta;
         entering = false;
         int legs = viaCount + 1;
-        if (BlendSeconds > 0) blend = MathF.Min(1f, blend + scaledDelta / (BlendSeconds * legs));
+        if (BlendSeconds > 0) blend = MathF.Min(1f, blend + scaledDelta / BlendSeconds);
         else blend = 1f;
         Sample(library, motion, time, out var a, out var b, out float t);
         shown = a;

@@ -55,6 +55,22 @@ public sealed class AssetCatalog
     public Texture? LoadTexture(string name) => Load(name, "textures", "a texture", path => ReadPng(name, path));
     public Material? LoadMaterial(string name) => Load(name, "materials", "a material", path => ReadMaterial(name, path));
     public string? LoadText(string name) => Load(name, "text", "a text", File.ReadAllText);
+
+    /// <summary>
+    /// A text read no further than so many characters: a longer file gives its first ones, cut at the last blank
+    /// line before the limit where there is one, and one warning.
+    /// </summary>
+    public string? LoadText(string name, int maxChars) => Load(name, "text", "a text", path =>
+    {
+        using var reader = new StreamReader(path);
+        var buffer = new char[maxChars + 1];
+        int n = reader.ReadBlock(buffer, 0, buffer.Length);
+        if (n <= maxChars) return new string(buffer, 0, n);
+        var text = new string(buffer, 0, maxChars);
+        int cut = text.LastIndexOf("\n\n", StringComparison.Ordinal);
+        Warn("text/" + name + "/long", $"asset '{name}' ({path}) is longer than {maxChars} characters; only its first part is used");
+        return cut > 0 ? text[..cut] : text;
+    });
     public VideoClip? LoadVideo(string name) => Load(name, "video", "a video clip", path => VideoClip.Read(name, path));
 
     /// <summary>Any asset of any type by name: the first kind that has it.</summary>

@@ -20,51 +20,97 @@ public sealed class AudioClip
     public int Channels { get; }
     public override string ToString() => Name;
 
-    /// <summary>Reads the length of an OGG Vorbis or WAV file; throws InvalidDataException for anything else.</summary>
+    /// <summary>
+    /// Reads the length of an OGG Vorbis or WAV file; throws InvalidDataException for anything else, and for a
+    /// file whose kind is not the one its name says (the player picks its decoder by the name).
+    /// </summary>
     public static float ReadLength(string path)
     {
         using var stream = File.OpenRead(path);
         var head = new byte[12];
         if (stream.Read(head, 0, 12) < 12) throw new InvalidDataException("too short to be a sound file");
         stream.Position = 0;
-        if (head[0] == 'O' && head[1] == 'g' && head[2] == 'g' && head[3] == 'S')
-            return OggLength(stream);
-        if (head[0] == 'R' && head[1] == 'I' && head[2] == 'F' && head[3] == 'F' && head[8] == 'W')
-            return WavLength(stream);
+        bool ogg = head[0] == 'O' && head[1] == 'g' && head[2] == 'g' && head[3] == 'S';
+        bool wav = head[0] == 'R' && head[1] == 'I' && head[2] == 'F' && head[3] == 'F' && head[8] == 'W';
+        string ext = System.IO.Path.GetExtension(path).ToLowerInvariant();
+        if (ogg && ext == ".wav") throw new InvalidDataException("an OGG file under a .wav name");
+        if (wav && ext == ".ogg") throw new InvalidDataException("a WAV file under an .ogg name");
+        if (ogg) return OggLength(stream);
+        if (wav) return WavLength(stream);
         throw new InvalidDataException("not an OGG Vorbis or WAV file");
     }
 
     /// <summary>
-    /// The length of an OGG Vorbis file from its pages alone: the sample rate of the identification header
-    /// over the granule position of the last page. Setting up a decoder for this cost milliseconds a clip.
+    /// The length of an OGG Vorbis file from its pages alone: the sample rate of the identification header over
+    /// the granule position of the last page. Every page must be whole with its checksum right and the first two
+    /// must begin Vorbis's headers, so a cut or damaged file is found here and not by the decoder as it plays.
+    /// Setting up a decoder for this cost milliseconds a clip; the walk costs a few for all of them.
     /// </summary>
     static float OggLength(Stream s)
     {
-        var first = new byte[Math.Min(s.Length, 4096)];
-        s.ReadExactly(first);
-        if (first.Length < 28) throw new InvalidDataException("not a readable OGG Vorbis file: too short");
-        int segments = first[26];
-        int packet = 27 + segments;
-        if (packet + 16 > first.Length || first[packet] != 1 || System.Text.Encoding.ASCII.GetString(first, packet + 1, 6) != "vorbis")
-            throw new InvalidDataException("not a readable OGG Vorbis file: no Vorbis identification header");
-        int rate = BitConverter.ToInt32(first, packet + 12);
-        if (rate <= 0) throw new InvalidDataException("not a readable OGG Vorbis file: no sample rate");
-
-        // The last page begins at the last capture pattern; a page is at most 65307 bytes long.
-        int tailLength = (int)Math.Min(s.Length, 65536);
-        var tail = new byte[tailLength];
-        s.Position = s.Length - tailLength;
-        s.ReadExactly(tail);
-        for (int i = tailLength - 27; i >= 0; i--)
+        var bytes = new byte[s.Length];
+        s.ReadExactly(bytes);
+        int at = 0, page = 0, rate = 0;
+        long granule = 0;
+        while (at < bytes.Length)
         {
-            if (tail[i] != 'O' || tail[i + 1] != 'g' || tail[i + 2] != 'g' || tail[i + 3] != 'S' || tail[i + 4] != 0) continue;
-            long granule = BitConverter.ToInt64(tail, i + 6);
-            if (granule <= 0) break;
-            double seconds = (double)granule / rate;
-            if (seconds > MaxSeconds) throw new InvalidDataException($"not a readable OGG Vorbis file: a length of {seconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture)} s");
-            return (float)seconds;
+            string where = $"not a readable OGG Vorbis file: page {page} at byte {at}";
+            if (bytes.Length - at < 27 || bytes[at] != 'O' || bytes[at + 1] != 'g' || bytes[at + 2] != 'g' || bytes[at + 3] != 'S' || bytes[at + 4] != 0)
+                throw new InvalidDataException($"{where} is not a page");
+            int segments = bytes[at + 26], header = 27 + segments;
+            if (bytes.Length - at < header) throw new InvalidDataException($"{where} is cut short");
+            int length = header;
+            for (int i = 0; i < segments; i++) length += bytes[at + 27 + i];
+            if (bytes.Length - at < length) throw new InvalidDataException($"{where} is cut short");
+            if (OggCrc(bytes.AsSpan(at, length)) != BitConverter.ToUInt32(bytes, at + 22))
+                throw new InvalidDataException($"{where} is damaged (its checksum does not match)");
+            if (page < 2)
+            {
+                int packet = at + header;
+                byte kind = page == 0 ? (byte)1 : (byte)3;
+                if (length - header < 7 || bytes[packet] != kind || System.Text.Encoding.ASCII.GetString(bytes, packet + 1, 6) != "vorbis")
+                    throw new InvalidDataException($"{where} has no Vorbis {(page == 0 ? "identification" : "comment")} header");
+                if (page == 0)
+                {
+                    if (length - header < 16) throw new InvalidDataException($"{where} has no sample rate");
+                    rate = BitConverter.ToInt32(bytes, packet + 12);
+                    if (rate <= 0) throw new InvalidDataException("not a readable OGG Vorbis file: no sample rate");
+                }
+            }
+            granule = BitConverter.ToInt64(bytes, at + 6);
+            at += length;
+            page++;
         }
-        throw new InvalidDataException("no audio in the file");
+        if (page < 3 || granule <= 0) throw new InvalidDataException("no audio in the file");
+        double seconds = (double)granule / rate;
+        if (seconds > MaxSeconds) throw new InvalidDataException($"not a readable OGG Vorbis file: a length of {seconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture)} s");
+        return (float)seconds;
+    }
+
+    static readonly uint[] CrcTable = MakeCrcTable();
+
+    static uint[] MakeCrcTable()
+    {
+        var table = new uint[256];
+        for (uint i = 0; i < 256; i++)
+        {
+            uint r = i << 24;
+            for (int k = 0; k < 8; k++) r = (r & 0x80000000) != 0 ? (r << 1) ^ 0x04C11DB7 : r << 1;
+            table[i] = r;
+        }
+        return table;
+    }
+
+    /// <summary>An OGG page's checksum: CRC-32 of polynomial 0x04C11DB7, unreflected, over the page with its own field as zeros.</summary>
+    static uint OggCrc(ReadOnlySpan<byte> page)
+    {
+        uint crc = 0;
+        for (int i = 0; i < page.Length; i++)
+        {
+            byte b = i is >= 22 and < 26 ? (byte)0 : page[i];
+            crc = (crc << 8) ^ CrcTable[(crc >> 24) ^ b];
+        }
+        return crc;
     }
 
     /// <summary>No clip of ours lasts an hour: a longer one is a damaged length field.</summary>

@@ -49,7 +49,7 @@ public sealed class AudioSource : Component
             if (!mute) system.Device.SetVolume(main.Id, value);
         }
     }
-    /// <summary>Plays and one-shots started, by clip name.</summary>
+    /// <summary>Plays and one-shots started that the device could play, by clip name.</summary>
     public Dictionary<string, int> PlayCounts { get; } = new(StringComparer.Ordinal);
 
     public bool Mute
@@ -129,7 +129,6 @@ public sealed class AudioSource : Component
 
     Voice? Start(AudioClip clip, float volume, bool loop)
     {
-        PlayCounts[clip.Name] = PlayCounts.TryGetValue(clip.Name, out int n) ? n + 1 : 1;
         // Full: the oldest one-shot makes room (the main clip keeps playing).
         if (count == MaxVoices) Remove(main == voices[0] ? 1 : 0);
         var v = voices[count++];
@@ -140,6 +139,8 @@ public sealed class AudioSource : Component
         v.Loop = loop;
         v.Paused = false;
         system.Device.Start(v.Id, clip, mute ? 0 : volume, loop);
+        // The voice keeps its time either way; only what sounded counts as played.
+        if (system.Device.Sounded(clip)) PlayCounts[clip.Name] = PlayCounts.TryGetValue(clip.Name, out int n) ? n + 1 : 1;
         return v;
     }
 

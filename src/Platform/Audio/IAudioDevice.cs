@@ -7,4 +7,6 @@ public interface IAudioDevice
     void Stop(int voice);
     void SetPaused(int voice, bool paused);
     void SetVolume(int voice, float volume);
+    /// <summary>Whether the clip sounded when last started: one the device could not play is not counted as played.</summary>
+    bool Sounded(AudioClip clip) => true;
 }

@@ -54,8 +54,8 @@ public sealed class ddMode : SceneScript
     {
         // "sCIdx" is shared by every sequence: one left by the mudras or the weights would make the next
         // qigong pass start part-way. Only the qigong pass's own index (kept through the game and silk
-        // reeling, which do not touch it) resumes.
-        if (!inAnyGroup(anim.Current, GraphGroups.Qigong, GraphGroups.Silk, GraphGroups.Game)) anim.setInt(AvatarParams.SCIdx, -1);
+        // reeling with its ways in and out, which do not touch it) resumes.
+        if (!inAnyGroup(anim.Current, GraphGroups.Qigong, GraphGroups.Silk, GraphGroups.SilkEdge, GraphGroups.Game)) anim.setInt(AvatarParams.SCIdx, -1);
         if (mode == TrainingMode.Routine) anim.setInt(AvatarParams.QCode, RoutineCode.Qigong);
         else if (mode is TrainingMode.Game or TrainingMode.Meditation) anim.setInt(AvatarParams.QCode, RoutineCode.ModeChosen);
         anim.setInt(AvatarParams.SCode, 0);

@@ -66,7 +66,7 @@ public sealed partial class VectorChange
         }
 
         // Silk reeling keeps the interrupted qigong step's code: its vector is not the one being shown.
-        if ((thisQCode <= RoutineCode.Qigong && (thisSCode == qgNeutral.PassEnd || thisSCode == mudNeutral.PassEnd || SreToggle.runningPhase(anim) >= 0)) || (thisQCode >= RoutineCode.PickUp && thisQCode != RoutineCode.GameTurns))
+        if ((thisQCode <= RoutineCode.Qigong && (thisSCode == qgNeutral.PassEnd || thisSCode == mudNeutral.PassEnd || SreToggle.silkReelingNow(anim))) || (thisQCode >= RoutineCode.PickUp && thisQCode != RoutineCode.GameTurns))
         {
             shouldRender = false;
             render.Enabled = false;

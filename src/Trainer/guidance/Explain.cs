@@ -73,9 +73,9 @@ public sealed partial class Explain
         var anim = Default0Change.anim;
         thisQCode = anim.getInt(AvatarParams.QCode);
         thisSCode = anim.getInt(AvatarParams.SCode);
-        thisSilkPhase = SreToggle.runningPhase(anim);
+        thisSilkRow = stepSilkRow(anim);
 
-        if (ddMode.value != TrainingMode.Game && (thisQCode != oldQCode || thisSCode != oldSCode || thisSilkPhase != oldSilkPhase))
+        if (ddMode.value != TrainingMode.Game && (thisQCode != oldQCode || thisSCode != oldSCode || thisSilkRow != oldSilkRow))
         {
             ChangeExplanation();
             // A spoken line has its note after it.
@@ -94,15 +94,15 @@ public sealed partial class Explain
 
         oldQCode = thisQCode;
         oldSCode = thisSCode;
-        oldSilkPhase = thisSilkPhase;
+        oldSilkRow = thisSilkRow;
     }
 
     /// <summary>Selects the current step's lines and note, logs the codes and shows the chosen line.</summary>
     public static void ChangeExplanation()
     {
         var anim = Default0Change.anim;
-        // Silk reeling keeps the qigong step's codes; while it runs, its own phase is explained.
-        int silk = SreToggle.runningPhase(anim);
+        // Silk reeling keeps the qigong step's codes; while it holds the avatar, it is explained instead.
+        int silk = currentSilkRow(anim);
         (theText, noteIx) = silk >= 0 ? silkLines(silk) : selectLines(thisQCode, anim.getInt(AvatarParams.SCode), sayMoveAwareness || sayBenefits);
 
         Engine.Log.Write($"Explain: qCode={thisQCode} sCode={thisSCode} sCIdx={anim.getInt(AvatarParams.SCIdx)}");

@@ -45,16 +45,24 @@ public sealed partial class Explain : SceneScript
     public static float fiveMinSignCountdown;
     /// <summary>The notes of the indices past myNotes (7 and 8).</summary>
     public static AudioClip?[] addedNotes = null!;
-    /// <summary>The silk-reeling phase of this and of the last frame step, -1 outside silk reeling.</summary>
-    public static int thisSilkPhase;
-    public static int oldSilkPhase;
+    /// <summary>The silk-reeling set of lines of this and of the last frame step, -1 while silk reeling does not hold the avatar.</summary>
+    public static int thisSilkRow;
+    public static int oldSilkRow;
+    /// <summary>The set shown last, so the next time silk reeling begins with the one after it.</summary>
+    public static int lastSilkRow;
+    /// <summary>The silk-reeling phase the last frame step saw, -1 where none ran.</summary>
+    public static int silkPhaseSeen;
+    /// <summary>Real and scaled seconds the current set has been up.</summary>
+    public static float silkRowReal;
+    public static float silkRowScaled;
 
     static Explain() => ResetStatics();
 
     public static void ResetStatics()
     {
         thisQCode = 0; thisSCode = 0; oldQCode = 0; oldSCode = 0;
-        thisSilkPhase = -1; oldSilkPhase = -1;
+        thisSilkRow = -1; oldSilkRow = -1; lastSilkRow = -1; silkPhaseSeen = -1;
+        silkRowReal = 0; silkRowScaled = 0;
         myText = null!;
         theText = System.Array.Empty<string>();
         myNotes = System.Array.Empty<AudioClip?>();

@@ -9,14 +9,23 @@ public sealed class qgNeutral : StateBehaviour
     /// <summary>The last step of a pass; it hands the routine on.</summary>
     public const int PassEnd = 0;
 
+    /// <summary>Scaled seconds each step of the pass is held.</summary>
+    public const float HoldSeconds = 2f;
+
     public int[] sCodeArr = { DirectionCode.Centre, DirectionCode.FrontDown, DirectionCode.BehindDown, DirectionCode.BehindUp, DirectionCode.FrontUp, DirectionCode.Person, DirectionCode.Environment, PassEnd };
     public int sCIdx;
 
     public override void enterState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)
     {
+        // Silk reeling takes over on the next evaluation: a step begun now would be abandoned at once.
+        if (animator.getBool(AvatarParams.SilkReeling) && animator.getInt(AvatarParams.QCode) <= RoutineCode.Qigong)
+        {
+            sCIdx = animator.getInt(AvatarParams.SCIdx);
+            return;
+        }
         // An index left past the end by another sequence reads nothing and writes nothing.
         if (!SequenceStep.Enter(animator, sCodeArr, ref sCIdx, out int code)) return;
-        animator.setFloat(AvatarParams.HoldTimeLeft, 2f);
+        animator.setFloat(AvatarParams.HoldTimeLeft, HoldSeconds);
         if (code == PassEnd) SequenceStep.EndPass(animator, ref sCIdx, animator.getInt(AvatarParams.QCode) + 1);
     }
 

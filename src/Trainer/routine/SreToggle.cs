@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Animation;
 using Platform.Scenes;
 using Platform.Ui;
 using Trainer.scene;
@@ -38,12 +39,24 @@ public sealed class SreToggle : SceneScript
         myToggle.AddListener(changeQCode);
     }
 
-    /// <summary>The silk-reeling phase the avatar is in (the graph's "sreCode", 0 to 2), or -1 outside silk reeling.</summary>
-    public static int runningPhase(Platform.Animation.AvatarStateMachine anim)
+    /// <summary>The silk-reeling phase the avatar is in (the graph's "sreCode", 0 to 2), or -1 where no phase runs
+    /// (outside silk reeling, and on the ways into and out of it).</summary>
+    public static int runningPhase(AvatarStateMachine anim)
     {
-        if (!anim.Current.InGroup(GraphGroups.Silk)) return -1;
+        if (!anim.Current.InGroup(GraphGroups.Silk) || anim.Current.InGroup(GraphGroups.SilkEdge)) return -1;
         int code = anim.getInt(AvatarParams.SreCode);
         return code >= 0 && code < 3 ? code : 0;
+    }
+
+    /// <summary>
+    /// Whether silk reeling holds the avatar: in it, on its way in or out, or in a qigong state it takes over at this
+    /// frame's evaluation. No qigong step runs then, so none is explained, sounded or pointed at.
+    /// </summary>
+    public static bool silkReelingNow(AvatarStateMachine anim)
+    {
+        var state = anim.Current;
+        if (state.InGroup(GraphGroups.Silk) || state.InGroup(GraphGroups.SilkEdge)) return true;
+        return state.InGroup(GraphGroups.Qigong) && anim.getBool(AvatarParams.SilkReeling) && anim.getInt(AvatarParams.QCode) <= RoutineCode.Qigong;
     }
 
     /// <summary>Every change flips the code, whatever the toggle shows; the graph follows the code.</summary>

@@ -16,6 +16,8 @@ namespace Trainer.scene;
 public static class GuidanceContent
 {
     public const string SignTexture = "five_minutes", PrinciplesText = "principles", VideoClipName = "qigong";
+    /// <summary>Some fifty times the shipped text: more would only hold up the start and the panel's scrolling.</summary>
+    public const int MaxPrinciples = 64 * 1024;
     public const float ExplainFont = 24, CaptionFont = 20, HeadingFont = 22, BodyFont = 18;
 
 
@@ -72,8 +74,8 @@ public static class GuidanceContent
         var video = b.Button(canvas, SceneNames.VideoButton, "Video", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-16, 192), new Vector2(190, 40));
         scene.Bind(video.Object, new btnStartVideo(), TrainerScene.Group1, FramePhase.Controls);
 
-        BuildPrinciples(b, assets.LoadText(PrinciplesText) ?? "");
-        BuildVideo(b, assets.Exists(VideoClipName) ? assets.LoadVideo(VideoClipName) : null);
+        BuildPrinciples(b, assets.LoadText(PrinciplesText, MaxPrinciples) ?? "");
+        BuildVideo(b, assets.LoadVideo(VideoClipName));
 
         // The five-minute sign, just above the captions and a little left of the middle, clear of the principles
         // panel; in very wide windows the video panel reaches down to it, and the sign, drawn above it, leaves its
@@ -181,6 +183,15 @@ public static class GuidanceContent
         close.Object.FindDescendant("VideoClose Label")!.GetComponent<Label>()!.FontSize = 16;
         scene.Bind(close.Object, new ClickThrough { Target = SceneNames.VideoButton }, TrainerScene.Group1, FramePhase.Controls);
         var screen = b.Ui(panel, SceneNames.VideoScreen, Vector2.Zero, Vector2.Zero, new Vector2(8, VideoTitle), new Vector2(VideoWidth, VideoWidth * 9 / 16));
+        if (clip == null)
+        {
+            // The catalog has said why in its warning; the panel says there is nothing to play rather than stay blank.
+            var missing = b.Label(screen, "VideoMissing", $"No video: video/{VideoClipName}.avi is missing or cannot be read.", 18,
+                Vector2.Zero, Vector2.Zero, new Vector2(24, VideoWidth * 9 / 32 - 30), new Vector2(VideoWidth - 48, 60));
+            missing.Align = TextAlign.Center;
+            missing.Wrap = true;
+            missing.Color = Theme.Heading;
+        }
         // Its own sound track on a source of its own: the voice and music toggles switch the others off meanwhile.
         var sound = screen.Add(new AudioSource(b.Runtime.Audio));
         var player = screen.Add(new VideoPlayer { Clip = clip, Loop = true, SoundSource = sound });
