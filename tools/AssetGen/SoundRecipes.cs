@@ -93,7 +93,7 @@ public static class SoundRecipes
         {
             Directory.Delete(tmp, true);
         }
-        Console.WriteLine($"sounds: {voiceLines.Count} spoken clips and {StepLines().Count} step lines by {speech.Engine}, {Notes.Length} notes and the music loop in {outDir}");
+        Console.WriteLine($"sounds: {voiceLines.Count} spoken clips and {StepLines().Count} step lines by {speech.Engine}, {Notes.Length} notes, the closing bell and the music's two loops in {outDir}");
     }
 
     // -R keeps the Ogg serial numbers and dither fixed, so regenerating gives identical files.
