@@ -36,7 +36,8 @@ public class AvatarBreathTests
     {
         var h = new Harness();
         var z = ChestForward(h, 21); // inside the start-up wait, in meditation at the starting speed
-        Assert.InRange(z.Max() - z.Min(), 0.003f, 0.01f);
+        // Enough to see at the default camera's distance (about 2 px a centimetre at 1280 x 720), not a heave.
+        Assert.InRange(z.Max() - z.Min(), 0.008f, 0.02f);
         Assert.InRange(Period(z, h.Fps), 4.5, 5.5);
 
         // The slider's top speed runs time 3 times faster than its start: so does the breath.
@@ -78,8 +79,8 @@ public class AvatarBreathTests
                 float moved = (rig.Point(ends[i]) - before[i]).Length();
                 Assert.True(moved < 0.003f, $"{name}: the breath moves {ends[i]} {moved * 1000:F1} mm");
             }
-            Assert.True((rig.Point("Chest") - before[^2]).Length() >= 0.004f, $"{name}: the chest hardly moves");
-            Assert.True((rig.Point("Belly") - before[^1]).Length() >= 0.005f, $"{name}: the belly hardly moves");
+            Assert.True((rig.Point("Chest") - before[^2]).Length() >= 0.009f, $"{name}: the chest hardly moves");
+            Assert.True((rig.Point("Belly") - before[^1]).Length() >= 0.015f, $"{name}: the belly hardly moves");
         }
     }
 }

@@ -173,8 +173,9 @@ public class FaultTests
         var user = new RandomUser(seed, h.Runtime);
         h.Session.StartOnly();
         var check = new Invariants(h);
-        // Twenty minutes of simulated time: past the start-up delay, through many turns, modes and panels.
-        for (int frame = 1; frame <= 36000; frame++)
+        // Half an hour of simulated time: past the start-up delay, through many turns, modes and panels, long
+        // enough that each of the options' widgets (four more since the practice aids) comes up many times.
+        for (int frame = 1; frame <= 54000; frame++)
         {
             user.Operate();
             h.Session.Step(1.0 / 30, user.Sample);

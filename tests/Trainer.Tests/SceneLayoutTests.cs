@@ -15,7 +15,7 @@ public class SceneLayoutTests
 {
     // The help sheet is modal: it lies over the dimmed top bar, whose controls then take no clicks.
     static readonly string[] TopBar = { "ddMode", "BtnOptions", "BtnHelp" };
-    static readonly string[] Signs = { "PausedSign", "FlyingSign", "StartSign", "Image5Minutes" };
+    static readonly string[] Signs = { "PausedSign", "FlyingSign", "StartSign", "Image5Minutes", "SessionReadout", "BreathGuide", "SessionComplete" };
     static readonly string[] Panels = { "OptionsPanel", "Rules", "VideoPanel", "ScrollViewPrinciples", "HelpPanel", "Captions", "ExplainPanel" };
 
     /// <summary>The open panels of one case: options, principles, video, help.</summary>
@@ -48,6 +48,7 @@ public class SceneLayoutTests
         Explain.fiveMinSign.SetActive(true);
         FlySwitch.flying = true;
         TogPause.myToggle.IsOn = false;
+        h.Runtime.Scene.Find(SceneNames.BreathToggle)!.GetComponent<Toggle>()!.IsOn = true;
         h.Frame();
     }
 

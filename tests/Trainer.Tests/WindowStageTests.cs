@@ -79,3 +79,46 @@ public class WindowStageTests
         return ImageResult.FromStream(s, ColorComponents.RedGreenBlueAlpha);
     }
 }
+
+/// <summary>In a real window: the night sky's stars are points of light a pixel or two across, of many brightnesses.</summary>
+public class WindowNightSkyTests
+{
+    [Fact]
+    public void TheNightsStarsArePointsOfVariedBrightness()
+    {
+        string dir = Directory.CreateTempSubdirectory("trainer-night-").FullName;
+        string script = Path.Combine(dir, "input.txt");
+        // Options closed; "Change" three times: from the studio to the night.
+        File.WriteAllText(script, "0.3 click BtnOptions\n1 key C down\n1.1 key C up\n2 key C down\n2.1 key C up\n3 key C down\n3.1 key C up\n");
+        string shot = Path.Combine(dir, "night.png");
+        var (code, _, err) = VirtualScreen.Trainer("1280x720", "--seconds", "4.6", "--input", script, "--screenshot", shot + "@4.4");
+        Assert.True(code == 0, $"exit {code}: {err}");
+        using var s = File.OpenRead(shot);
+        var img = ImageResult.FromStream(s, ColorComponents.RedGreenBlueAlpha);
+        double L(int x, int y) { int i = (y * img.Width + x) * 4; return 0.3 * img.Data[i] + 0.59 * img.Data[i + 1] + 0.11 * img.Data[i + 2]; }
+
+        // Every local peak well over the sky beside it, in the sky left of the figure and under the top bar.
+        var peaks = new List<double>();
+        for (int y = 80; y < 330; y++)
+            for (int x = 20; x < 560; x++)
+            {
+                double v = L(x, y), bg = (L(x - 6, y) + L(x + 6, y) + L(x, y - 6) + L(x, y + 6)) / 4;
+                if (v < bg + 25) continue;
+                bool peak = true;
+                for (int dy = -1; dy <= 1 && peak; dy++)
+                    for (int dx = -1; dx <= 1; dx++)
+                        if ((dx != 0 || dy != 0) && L(x + dx, y + dy) > v) { peak = false; break; }
+                if (!peak) continue;
+                // A point: what is over half its height above the sky lies within a pixel or so of its centre.
+                int wide = 0;
+                for (int dy = -4; dy <= 4; dy++)
+                    for (int dx = -4; dx <= 4; dx++)
+                        if (L(x + dx, y + dy) > bg + (v - bg) / 2) wide++;
+                Assert.True(wide <= 9, $"the star at {x},{y} spreads over {wide} px");
+                peaks.Add(v - bg);
+            }
+        Assert.True(peaks.Count >= 15, $"only {peaks.Count} stars in the sky's corner");
+        Assert.True(peaks.Max() > 3 * peaks.Min(), $"the stars are all alike: {peaks.Min():0} to {peaks.Max():0}");
+        Directory.Delete(dir, true);
+    }
+}

@@ -6,7 +6,7 @@ namespace AssetGen;
 
 public static class CaptionRecipes
 {
-    public const string Header = "# What each spoken clip says: clip name <TAB> text. Made by AssetGen from tools/recipes/voice.tsv; edit that file instead.";
+    public const string Header = "# What each spoken clip says: clip name <TAB> text. Made by AssetGen from tools/recipes/voice.tsv and the explanation tables; edit those instead.";
 
     public static void Run(string assetsDir)
     {
@@ -27,6 +27,12 @@ public static class CaptionRecipes
             int tab = line.IndexOf('\t');
             if (tab <= 0) continue; // the sound step reports malformed lines
             sb.Append(line[..tab]).Append('\t').Append(line[(tab + 1)..].Trim()).Append('\n');
+            n++;
+        }
+        // The spoken steps' lines, from the explanation tables themselves.
+        foreach (var (name, text) in SoundRecipes.StepLines())
+        {
+            sb.Append(name).Append('\t').Append(text).Append('\n');
             n++;
         }
         string outDir = Path.Combine(assetsDir, "text");

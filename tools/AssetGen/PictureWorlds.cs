@@ -342,38 +342,8 @@ public static class PictureWorlds
     static void NightSky(string texDir)
     {
         var band = Vector3.Normalize(new Vector3(0.8f, 0.35f, -0.45f)); // normal of the milky band's great circle
-        var glow = new Vector3[SkyW * SkyH];
-        // Stars as points on the sphere, splatted wider toward the poles so they stay round on the dome.
-        for (int i = 0; i < 15000; i++)
-        {
-            float z = Noise.Rand(i, 1, 0, 901) * 2 - 1, a = Noise.Rand(i, 2, 0, 901) * MathF.Tau;
-            float rr = MathF.Sqrt(1 - z * z);
-            var s = new Vector3(rr * MathF.Cos(a), z, rr * MathF.Sin(a));
-            float inBand = MathF.Exp(-MathF.Pow(Vector3.Dot(s, band) / 0.16f, 2));
-            if (i >= 7000 && Noise.Rand(i, 3, 0, 901) > inBand) continue;
-            if (s.Y < -0.05f) continue;
-            float mag = MathF.Pow(Noise.Rand(i, 4, 0, 901), 7f);
-            float bright = 0.16f + 1.7f * mag;
-            float size = 0.5f + 1.0f * mag;
-            float tint = Noise.Rand(i, 5, 0, 901);
-            var col = tint < 0.2f ? new Vector3(1f, 0.85f, 0.7f) : tint > 0.8f ? new Vector3(0.75f, 0.85f, 1f) : new Vector3(1f, 1f, 1f);
-            float lon = MathF.Atan2(s.X, s.Z); if (lon < 0) lon += MathF.Tau;
-            float lat = MathF.Asin(s.Y);
-            float cx = lon / MathF.Tau * SkyW, cy = (MathF.PI / 2 - lat) / MathF.PI * SkyH;
-            float sx = size / MathF.Max(MathF.Cos(lat), 0.05f);
-            int rx = (int)MathF.Ceiling(sx * 2.5f), ry = (int)MathF.Ceiling(size * 2.5f);
-            for (int y = (int)cy - ry; y <= (int)cy + ry; y++)
-            {
-                if (y < 0 || y >= SkyH) continue;
-                for (int x = (int)cx - rx; x <= (int)cx + rx; x++)
-                {
-                    float dx = (x + 0.5f - cx) / sx, dy = (y + 0.5f - cy) / size;
-                    float k = MathF.Exp(-(dx * dx + dy * dy) * 1.2f) * bright;
-                    if (k < 0.004f) continue;
-                    glow[y * SkyW + Noise.Mod(x, SkyW)] += col * k;
-                }
-            }
-        }
+        // The stars are not in the picture: the window draws them as points of light (the mood's "stars"), since
+        // the narrow lens magnifies a texel of the sky to several pixels and a star drawn here shows as a dot.
         using var c = new Canvas(SkyW, SkyH, new Rgba(0, 0, 0));
         c.FillAll((x, y) =>
         {
@@ -387,8 +357,6 @@ public static class PictureWorlds
             float dust = S(0.5f, 0.65f, Noise.Fbm(d * 7f + new Vector3(3, 1, 2), 5, 921)) * MathF.Exp(-MathF.Pow(b / 0.07f, 2));
             float milky = core * S(0.35f, 0.75f, cloud) * (1f - dust * 0.8f) * S(-0.05f, 0.15f, d.Y);
             col = col + Rgba.Lerp(H(0x6F7FB0), H(0xD2CADF), cloud) * (milky * 0.5f);
-            var st = glow[y * SkyW + x] * S(-0.02f, 0.12f, d.Y);
-            col = new Rgba(col.R + st.X, col.G + st.Y, col.B + st.Z);
             return col.WithA(1);
         });
         c.Export(Path.Combine(texDir, "sky_night.png"));

@@ -10,7 +10,7 @@ namespace AssetGen;
 /// </summary>
 public static class SkyMoods
 {
-    sealed record Mood(float[] Key, float KeyI, float[] Fill, float FillI, float[] SkyAmb, float[] GroundAmb, float Fog, float[] Ground);
+    sealed record Mood(float[] Key, float KeyI, float[] Fill, float FillI, float[] SkyAmb, float[] GroundAmb, float Fog, float[] Ground, float Stars = 0);
 
     static readonly Dictionary<string, Mood> Table = new()
     {
@@ -23,7 +23,7 @@ public static class SkyMoods
         // Red afterglow, violet shadows, a thick warm haze.
         ["sky_dusk"] = new(C(1f, 0.56f, 0.36f), 1.0f, C(0.52f, 0.44f, 0.9f), 0.42f, C(0.36f, 0.29f, 0.45f), C(0.28f, 0.17f, 0.17f), 0.04f, C(0.4f, 0.34f, 0.34f)),
         // A lantern's warm key under blue moonlight; dark blue grass.
-        ["sky_night"] = new(C(1f, 0.74f, 0.46f), 0.95f, C(0.42f, 0.56f, 1f), 0.5f, C(0.16f, 0.2f, 0.34f), C(0.08f, 0.07f, 0.09f), 0.05f, C(0.3f, 0.36f, 0.44f)),
+        ["sky_night"] = new(C(1f, 0.74f, 0.46f), 0.95f, C(0.42f, 0.56f, 1f), 0.5f, C(0.16f, 0.2f, 0.34f), C(0.08f, 0.07f, 0.09f), 0.05f, C(0.3f, 0.36f, 0.44f), Stars: 1),
         // Crisp alpine light, cool sky, a mountain meadow.
         ["sky_mountains"] = new(C(1f, 0.95f, 0.86f), 1.15f, C(0.62f, 0.78f, 1f), 0.34f, C(0.4f, 0.48f, 0.58f), C(0.25f, 0.3f, 0.23f), 0.022f, C(0.4f, 0.52f, 0.36f)),
         // Bright sea light off the water, a pale beach.
@@ -38,7 +38,8 @@ public static class SkyMoods
         var m = Table[sky];
         var fog = Horizon(Path.Combine(texDir, sky + ".png"));
         return $"\"mood\": {{\"key\": {V(m.Key)}, \"keyIntensity\": {F(m.KeyI)}, \"fill\": {V(m.Fill)}, \"fillIntensity\": {F(m.FillI)}, "
-            + $"\"skyAmbient\": {V(m.SkyAmb)}, \"groundAmbient\": {V(m.GroundAmb)}, \"fog\": {V(fog)}, \"fogDensity\": {F(m.Fog)}, \"ground\": {V(m.Ground)}}}";
+            + $"\"skyAmbient\": {V(m.SkyAmb)}, \"groundAmbient\": {V(m.GroundAmb)}, \"fog\": {V(fog)}, \"fogDensity\": {F(m.Fog)}, \"ground\": {V(m.Ground)}"
+            + (m.Stars > 0 ? $", \"stars\": {F(m.Stars)}}}" : "}");
     }
 
     /// <summary>The sky picture's mean colour a degree above its horizon, all the way round.</summary>

@@ -9,9 +9,14 @@ namespace AssetGen;
 public static class SoundRecipes
 {
     // Peak levels in dBFS, chosen so the notes measure about the speech level and the music sits some
-    // 5 dB under them. Speech has its own level (Speech.LevelDb), measured on its voiced part.
+    // 5 dB under them (the music's chords; its strikes are set against them). Speech has its own level (Speech.LevelDb), measured on its voiced part.
     const string NotePeak = "-6";
-    const string MusicPeak = "-13";
+    // The chords' peak: with the strikes over them the two loops measure as the one minute's loop they replaced
+    // (-25.4 dB RMS).
+    const string MusicPeak = "-14.5";
+    // The closing bell is softer than the notes: it ends a quiet session.
+    const string BellPeak = "-10";
+    const string ClosingBell = "closing_bell";
 
     static readonly (string Name, double Hz)[] Notes =
     {
@@ -54,6 +59,16 @@ public static class SoundRecipes
                 Tools.Exec(sox, "-R", clip, "-C", "3", Path.Combine(outDir, name + ".ogg"));
             });
 
+            // Every line of every explanation table, for spoken steps; a little lighter on disk than the others.
+            var steps = StepLines();
+            Parallel.For(0, steps.Count, i =>
+            {
+                var (name, text) = steps[i];
+                string clip = Path.Combine(tmp, $"step{i}.wav");
+                speech.Say(text, clip);
+                Tools.Exec(sox, "-R", clip, "-r", StepRate, "-C", StepQuality, Path.Combine(outDir, name + ".ogg"));
+            });
+
             string wav = Path.Combine(tmp, "clip.wav");
 
             foreach (var (name, hz) in Notes)
@@ -62,14 +77,23 @@ public static class SoundRecipes
                 Encode(sox, wav, Path.Combine(outDir, name + ".ogg"), SoundSynth.NoteRate, 1, "3", NotePeak);
             }
 
-            SoundSynth.WriteWav(wav, SoundSynth.MusicLoop(), SoundSynth.MusicRate, 2);
+            SoundSynth.WriteWav(wav, SoundSynth.ClosingBell(SoundSynth.NoteRate), SoundSynth.NoteRate, 1);
+            Encode(sox, wav, Path.Combine(outDir, ClosingBell + ".ogg"), SoundSynth.NoteRate, 1, "3", BellPeak);
+
+            // The chords at the music's level; the strikes as loud against them as they were in one loop before.
+            var pad = SoundSynth.MusicLoop();
+            SoundSynth.WriteWav(wav, pad, SoundSynth.MusicRate, 2);
             Encode(sox, wav, Path.Combine(outDir, "music.ogg"), SoundSynth.MusicRate, 2, "3", MusicPeak);
+            var bells = SoundSynth.BellsLoop(SoundSynth.NoteRate);
+            double bellsPeak = double.Parse(MusicPeak, CultureInfo.InvariantCulture) + 20 * Math.Log10(SoundSynth.Peak(bells));
+            SoundSynth.WriteWav(wav, bells, SoundSynth.NoteRate, 1);
+            Encode(sox, wav, Path.Combine(outDir, "music_bells.ogg"), SoundSynth.NoteRate, 1, "3", bellsPeak.ToString("0.00", CultureInfo.InvariantCulture));
         }
         finally
         {
             Directory.Delete(tmp, true);
         }
-        Console.WriteLine($"sounds: {voiceLines.Count} spoken clips by {speech.Engine}, {Notes.Length} notes and the music loop in {outDir}");
+        Console.WriteLine($"sounds: {voiceLines.Count} spoken clips and {StepLines().Count} step lines by {speech.Engine}, {Notes.Length} notes, the closing bell and the music's two loops in {outDir}");
     }
 
     // -R keeps the Ogg serial numbers and dither fixed, so regenerating gives identical files.
@@ -77,6 +101,17 @@ public static class SoundRecipes
         params string[] effects) =>
         Tools.Exec(sox, ["-R", wav, "-r", rate.ToString(CultureInfo.InvariantCulture), "-c", channels.ToString(CultureInfo.InvariantCulture),
             "-C", quality, ogg, .. effects, "norm", peak]);
+
+    const string StepRate = "24000", StepQuality = "1";
+
+    /// <summary>The spoken steps' clips: each line of the explanation tables with the name the program looks for.</summary>
+    public static List<(string Name, string Text)> StepLines()
+    {
+        var rows = Trainer.guidance.Explain.StepLines.Select(l => (Trainer.guidance.Explain.StepClipName(l), l)).ToList();
+        var twice = rows.GroupBy(r => r.Item1).FirstOrDefault(g => g.Count() > 1);
+        if (twice != null) Fail($"two explanation lines make the clip name '{twice.Key}'");
+        return rows;
+    }
 
     static List<(string Name, string Text)> ReadVoiceTable(string path)
     {

@@ -5,7 +5,10 @@ public static class SoundSynth
 {
     public const int NoteRate = 22050;
     public const int MusicRate = 44100;
-    public const int LoopSeconds = 60;
+    /// <summary>The music is two loops of lengths with no common measure but a second, which the program plays
+    /// side by side: the chords, and the bowl strikes over them. Together they repeat only after LoopSeconds times
+    /// BellsSeconds, hours of playing.</summary>
+    public const int LoopSeconds = 120, BellsSeconds = 173;
 
     // Frequency ratio, relative level, decay time constant in seconds (scaled by the note's decay).
     // The partials at 2.76 and 5.40 are what make it a bowl rather than an organ pipe; the one just
@@ -35,26 +38,38 @@ public static class SoundSynth
         return s;
     }
 
-    // Four chords of fifteen seconds, I-vi-IV-V in C, voice-led so that shared notes simply hold.
+    /// <summary>The end of a session: three soft strikes of a low bowl, each let ring, the last the longest.</summary>
+    public static float[] ClosingBell(int rate)
+    {
+        const double gap = 2.6, ring = 5.5;
+        var s = new float[(int)((2 * gap + ring) * rate)];
+        for (int k = 0; k < 3; k++)
+        {
+            var strike = Bell(196.00, rate, ring, 1.8);
+            int start = (int)(k * gap * rate);
+            for (int i = 0; i < strike.Length && start + i < s.Length; i++) s[start + i] += strike[i] * (k == 2 ? 0.9f : 0.75f);
+        }
+        return s;
+    }
+
+    // Eight chords of fifteen seconds in C, I-vi-IV-V then I-iii-ii-V, voice-led so that shared notes simply hold.
     static readonly double[][] Chords =
     {
         [130.81, 196.00, 293.66, 329.63], // C3 G3 D4 E4
         [110.00, 196.00, 261.63, 329.63], // A2 G3 C4 E4
         [87.31, 220.00, 261.63, 329.63],  // F2 A3 C4 E4
         [98.00, 196.00, 246.94, 293.66],  // G2 G3 B3 D4
+        [130.81, 196.00, 261.63, 329.63], // C3 G3 C4 E4
+        [82.41, 196.00, 246.94, 329.63],  // E2 G3 B3 E4
+        [73.42, 220.00, 261.63, 293.66],  // D2 A3 C4 D4
+        [98.00, 196.00, 246.94, 293.66],  // G2 G3 B3 D4
     };
 
-    // Sparse bowl strikes over the pad: start second, pitch, level.
-    static readonly (double At, double Hz, float Level)[] Strikes =
-    {
-        (1.5, 659.25, 0.22f), (8.5, 392.00, 0.18f),
-        (16.5, 523.25, 0.22f), (23.5, 659.25, 0.18f),
-        (31.5, 440.00, 0.22f), (38.5, 523.25, 0.18f),
-        (46.5, 587.33, 0.22f), (53.5, 493.88, 0.18f),
-    };
+    // The strikes' pitches: C major's pentatonic notes over the chords' range.
+    static readonly double[] StrikePitches = { 392.00, 440.00, 523.25, 587.33, 659.25, 783.99 };
 
     // Interleaved stereo, exactly LoopSeconds long. Every oscillator and modulator completes a whole
-    // number of cycles in the loop, and strikes wrap around its end, so the last sample leads
+    // number of cycles in the loop, so the last sample leads
     // straight into the first.
     public static float[] MusicLoop()
     {
@@ -117,19 +132,6 @@ public static class SoundSynth
             }
         }
 
-        float padPeak = 0;
-        for (int i = 0; i < n; i++) padPeak = Math.Max(padPeak, Math.Max(Math.Abs(left[i]), Math.Abs(right[i])));
-        for (int s = 0; s < Strikes.Length; s++)
-        {
-            var (at, hz, level) = Strikes[s];
-            var bell = Bell(hz, rate, 5.0, 2.0);
-            bool toLeft = s % 2 == 0;
-            // The strike, then a softer echo on the other side.
-            AddWrapped(toLeft ? left : right, bell, (int)(at * rate), level * padPeak);
-            AddWrapped(toLeft ? right : left, bell, (int)((at + 0.9) * rate), 0.35f * level * padPeak);
-            AddWrapped(toLeft ? left : right, bell, (int)((at + 0.9) * rate), 0.1f * level * padPeak);
-        }
-
         var stereo = new float[2 * n];
         for (int i = 0; i < n; i++)
         {
@@ -137,6 +139,39 @@ public static class SoundSynth
             stereo[2 * i + 1] = right[i];
         }
         return stereo;
+    }
+
+    /// <summary>
+    /// The bowl strikes' loop, mono: a strike every six to eight seconds, its pitch and level drawn from a fixed
+    /// seed, each with a soft echo; wrapped round the loop's end. Its level is given against the pad's peak (1).
+    /// </summary>
+    public static float[] BellsLoop(int rate)
+    {
+        int n = BellsSeconds * rate;
+        var s = new float[n];
+        var rng = new Random(20270102);
+        double at = 1.5;
+        int last = -1;
+        while (at < BellsSeconds - 3)
+        {
+            int p;
+            do p = rng.Next(StrikePitches.Length); while (p == last);
+            last = p;
+            float level = rng.Next(2) == 0 ? 0.22f : 0.18f;
+            var bell = Bell(StrikePitches[p], rate, 5.0, 2.0);
+            AddWrapped(s, bell, (int)(at * rate), level);
+            AddWrapped(s, bell, (int)((at + 0.9) * rate), 0.3f * level);
+            at += 6 + 2 * rng.NextDouble();
+        }
+        return s;
+    }
+
+    /// <summary>The largest magnitude of a signal.</summary>
+    public static float Peak(float[] s)
+    {
+        float p = 0;
+        foreach (float v in s) p = Math.Max(p, Math.Abs(v));
+        return p;
     }
 
     static void AddWrapped(float[] into, float[] sound, int start, float gain)

@@ -6,7 +6,7 @@ using Trainer.scene;
 
 namespace Desktop.CommandLine;
 
-/// <summary>The command line's controls: --mode and --speed, the input verbs select and slide, the summary's control figures.</summary>
+/// <summary>The command line's controls: --mode, --speed and --session, the input verbs select and slide, the summary's control figures.</summary>
 public static class ControlsCommandLine
 {
     /// <summary>Adds the verbs and summary keys to a session (before its input script is read).</summary>
@@ -20,6 +20,16 @@ public static class ControlsCommandLine
         session.SummarySections.Add(new("score", (w, s) => w.WriteNumberValue(s.Score)));
         session.SummarySections.Add(new("timeScale", (w, s) => w.WriteNumberValue(Summary.Round(s.Runtime.Clock.TimeScale))));
         session.SummarySections.Add(new("paused", (w, s) => w.WriteBooleanValue(s.Paused)));
+        // Only for a session with a length, so that an open session's summary is as it always was.
+        session.SummarySections.Add(new("session", (w, _) =>
+        {
+            w.WriteStartObject();
+            w.WriteNumber("minutes", SessionClock.minutes);
+            w.WriteNumber("elapsed", Summary.Round(SessionClock.elapsed));
+            w.WriteNumber("completed", SessionClock.completed);
+            w.WriteBoolean("closing", SessionClose.complete);
+            w.WriteEndObject();
+        }, () => SessionClock.minutes != SessionClock.Open || SessionClock.completed > 0));
     }
 
     /// <summary>After the scene is built: the slider's starting value, and the mode chosen after the first frame.</summary>
@@ -27,6 +37,8 @@ public static class ControlsCommandLine
     {
         if (session.Options.Speed is float speed)
             InputScript.Find<Slider>(session, SceneNames.SpeedSlider).SetWithoutNotify(speed);
+        if (session.Options.Session is float minutes)
+            session.AfterFirstFrame.Add(_ => SessionClock.choose(minutes));
         if (session.Options.Mode is string mode)
         {
             int index = Array.IndexOf(ControlsContent.ModeOptions, char.ToUpperInvariant(mode[0]) + mode[1..]);

@@ -23,6 +23,34 @@ public static class GameCommandLine
         session.Verbs["target"] = (a => a.Length == 1 && (a[0] == "none" || (int.TryParse(a[0], out int c) && c >= 0 && c <= 444)) ? null : "target needs CODE (a direction code) or none",
             (s, a) => InputScript.Find<VectorChange>(s, SceneNames.Vector).showTarget(a[0] == "none" ? -1 : int.Parse(a[0], System.Globalization.CultureInfo.InvariantCulture)));
         session.SummarySections.Add(new("turns", (w, _) => w.WriteNumberValue(VectorChange.turnsPlayed)));
+        // Once a round is complete: each round's figures, and each direction's over them.
+        session.SummarySections.Add(new("rounds", (w, _) =>
+        {
+            w.WriteStartArray();
+            for (int i = 0; i < GameRounds.rounds; i++)
+            {
+                var r = GameRounds.done[i];
+                w.WriteStartObject();
+                w.WriteNumber("hits", r.Hits);
+                w.WriteNumber("longestRun", r.LongestRun);
+                w.WriteNumber("resting", r.Resting);
+                w.WriteNumber("restingHits", r.RestingHits);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+        }, () => GameRounds.rounds > 0));
+        session.SummarySections.Add(new("directions", (w, _) =>
+        {
+            w.WriteStartObject();
+            for (int d = 0; d < GameRounds.Directions.Length; d++)
+            {
+                w.WriteStartArray(GameRounds.Directions[d].ToString(System.Globalization.CultureInfo.InvariantCulture));
+                w.WriteNumberValue(GameRounds.directionHits[d]);
+                w.WriteNumberValue(GameRounds.directionTurns[d]);
+                w.WriteEndArray();
+            }
+            w.WriteEndObject();
+        }, () => GameRounds.rounds > 0));
     }
 
     /// <summary>After the scene is built: the built-in player, only when asked for.</summary>

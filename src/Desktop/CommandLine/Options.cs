@@ -21,6 +21,7 @@ public sealed record Options
     public bool Autoplay { get; init; }
     /// <summary>How much work the window spends on a frame: auto (fits the machine), low or high; null is auto.</summary>
     public string? Quality { get; init; }
+    public float? Session { get; init; }
 
     public static readonly string[] Platforms = { "desktop", "mac", "mobile", "tv", "console" };
     public static readonly string[] Modes = { "game", "meditation", "routine" };
@@ -45,9 +46,10 @@ public sealed record Options
         var input = new Option<string?>("--input") { Description = "A file of scripted input events, one per line: SECONDS VERB ARGS (- for standard input; at most 4 MB)." };
         var autoplay = Flag("--autoplay", "A built-in player answers the game's targets.");
         var quality = new Option<string?>("--quality") { Description = "The window's drawing: auto (fits the machine and its pace; screenshots at high), low (no multisampling, the fog's one colour far off) or high." };
+        var session = new Option<string?>("--session") { Description = "A session of this many minutes (1 to 1440) that ends with the closing bell; without it the session is open." };
         var root = new RootCommand("Internal-energy trainer: a 3-D avatar guides qigong, mudras, weights and silk reeling, with an awareness game and meditation.")
         {
-            headless, seconds, fps, seed, log, shot, summary, assets, platform, mode, speed, input, autoplay, quality,
+            headless, seconds, fps, seed, log, shot, summary, assets, platform, mode, speed, input, autoplay, quality, session,
         };
         // An argument that begins with '@' is a name like any other, never a file of further arguments.
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
@@ -77,7 +79,7 @@ public sealed record Options
 
         double? secondsValue = null;
         int? fpsValue = null, seedValue = null;
-        float? speedValue = null;
+        float? speedValue = null, sessionValue = null;
         if (result.GetValue(seconds) is string st)
         {
             secondsValue = Numbers.InRange(st, double.Epsilon, Numbers.MaxSeconds);
@@ -97,6 +99,11 @@ public sealed record Options
         {
             speedValue = Numbers.InRange(sp, 1, 10) is double v ? (float)v : null;
             if (speedValue == null) error = $"--speed {Numbers.Quote(sp)}: expected a number from 1 to 10";
+        }
+        if (error == null && result.GetValue(session) is string se)
+        {
+            sessionValue = Numbers.InRange(se, 1, 1440) is double v ? (float)v : null;
+            if (sessionValue == null) error = $"--session {Numbers.Quote(se)}: expected a number of minutes from 1 to 1440";
         }
         if (error != null) return null;
 
@@ -135,6 +142,7 @@ public sealed record Options
             InputFile = result.GetValue(input),
             Autoplay = result.GetValue(autoplay),
             Quality = result.GetValue(quality),
+            Session = sessionValue,
         };
         error = o.Validate();
         return error == null ? o : null;

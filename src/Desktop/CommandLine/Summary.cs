@@ -53,6 +53,7 @@ public static class Summary
             w.WriteEndObject();
             foreach (var section in s.SummarySections)
             {
+                if (section.When?.Invoke() == false) continue;
                 w.WritePropertyName(section.Key);
                 section.Write(w, s);
             }

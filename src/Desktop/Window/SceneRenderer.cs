@@ -19,6 +19,7 @@ public sealed class SceneRenderer : IDisposable
     // One program a kind of surface, made when first drawn (a scene draws three or four kinds), and the sky's on the far plane.
     readonly LitProgram?[] programs = new LitProgram?[Enum.GetValues<Surface>().Length];
     readonly LitProgram skyProgram;
+    readonly int locStarAmount, locPixelAngle;
     readonly float shadowTexel;
     readonly Mesh sphere, cube, plane, skySphere;
     RlMaterial material;
@@ -42,7 +43,9 @@ public sealed class SceneRenderer : IDisposable
         shadowMap = new ShadowMap();
         if (!shadowMap.Ready) rt.Warn("warning: the shadow map cannot be made here; the scene is drawn without shadows");
         shadowTexel = shadowMap.Ready ? 1f / ShadowMap.Size : 0;
-        skyProgram = new LitProgram(Shaders.SkyVertex, Surface.Unlit, shadowTexel);
+        skyProgram = new LitProgram(Shaders.SkyVertex, Surface.Sky, shadowTexel);
+        locStarAmount = Raylib.GetShaderLocation(skyProgram.Shader, "starAmount");
+        locPixelAngle = Raylib.GetShaderLocation(skyProgram.Shader, "pixelAngle");
         // Our own sphere: poles on y and u along the longitude, so a planet's texture wraps around its spin axis.
         sphere = Meshes.UvSphere(20, 32, 0.5f, inward: false);
         cube = Raylib.GenMeshCube(1, 1, 1);
@@ -161,6 +164,7 @@ public sealed class SceneRenderer : IDisposable
             frameLight.LightViewProjection = shadowMap.LightViewProjection;
         }
         foreach (var p in programs) p?.SetLighting(frameLight);
+        skyProgram.SetLighting(frameLight);
         foreach (var b in bodies) b.SetLighting(frameLight);
         Raylib.BeginMode3D(cam);
         // The scene's axes are left-handed (an object facing +z has +x on its right); Raylib's view is
@@ -179,7 +183,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var s in standIns) s.Draw(Stats);
         DrawOpaque(ground: false);
         DrawOpaque(ground: true);
-        DrawSky(cam.Position);
+        DrawSky(cam.Position, cam.FovY);
         Rlgl.DisableDepthMask();
         DrawHiddenParts();
         foreach (var r in renderers)
@@ -305,10 +309,13 @@ public sealed class SceneRenderer : IDisposable
 
     static bool IsTranslucent(PMaterial? m) => m != null && (m.Color.A < 0.999f || m.Shader == ShaderKind.Glow);
 
-    void DrawSky(Vector3 center)
+    void DrawSky(Vector3 center, float fovY)
     {
         var skybox = rt.Render.Skybox;
         if (skybox == null) return;
+        // The stars are sized in the window's pixels.
+        Raylib.SetShaderValue(skyProgram.Shader, locStarAmount, skybox.Mood?.Stars ?? 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(skyProgram.Shader, locPixelAngle, fovY * MathF.PI / 180f / MathF.Max(1, Raylib.GetRenderHeight()), ShaderUniformDataType.Float);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         var m = Matrix4x4.CreateScale(60) * Matrix4x4.CreateTranslation(center);

@@ -39,7 +39,7 @@ void main()
     public static string Fragment(Surface surface) =>
         "#version 330\n#define SURFACE " + ((int)surface).ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n" + FragmentBody;
 
-    // SURFACE is a Surface's value: 0 lit (cloth, wood), 1 unlit, 2 glow, 3 skin, 4 lit wide ground.
+    // SURFACE is a Surface's value: 0 lit (cloth, wood), 1 unlit, 2 glow, 3 skin, 4 lit wide ground, 5 sky.
     const string FragmentBody = @"
 in vec3 fragPosition;
 in vec2 fragTexCoord;
@@ -65,6 +65,10 @@ uniform sampler2DShadow shadowMap;  // compares as it reads
 uniform float shadowTexel;   // one texel of the shadow map, in its coordinates; 0 without a map
 uniform sampler2D skyMap;    // the sky panorama, for the colour of the horizon behind a point
 out vec4 finalColor;
+#if SURFACE == 5
+uniform float starAmount;    // the sky's stars: 0 none, 1 a clear night
+uniform float pixelAngle;    // radians of view across one pixel of the window
+#endif
 
 const float fogStart = 9.0;
 // Four corner taps, then twelve spread over the disc between them.
@@ -102,11 +106,42 @@ vec3 horizon(vec3 d)
     return texture(skyMap, vec2(atan(d.x, d.z) * 0.159155, 0.5 - 0.318 * y)).rgb;
 }
 
+#if SURFACE == 5
+float hash(vec3 p) { return fract(sin(dot(p, vec3(12.9898, 78.233, 37.719))) * 43758.5453); }
+
+// A field of stars on the faces of a cube round the view: at most one in each cell of a face's grid, kept off
+// the cell's edges so that one cell's star is all a pixel needs to look at. Each is a point of light sized in
+// pixels, not in the picture's texels, which the narrow lens magnifies several times.
+vec3 stars(vec3 d)
+{
+    vec3 a = abs(d);
+    vec3 face = a.x >= a.y && a.x >= a.z ? vec3(d.yz / a.x, sign(d.x))
+        : a.y >= a.z ? vec3(d.xz / a.y, 3.0 + sign(d.y)) : vec3(d.xy / a.z, 6.0 + sign(d.z));
+    const float cells = 160.0;
+    vec2 g = face.xy * cells;
+    vec2 cell = floor(g);
+    float h1 = hash(vec3(cell, face.z)), h2 = hash(vec3(cell + 17.0, face.z)), h3 = hash(vec3(cell - 31.0, face.z));
+    vec2 at = cell + 0.3 + 0.4 * vec2(h2, h3);
+    // A face's grid is finer in angle towards its edges.
+    float radians = length(g - at) / cells / (1.0 + dot(face.xy, face.xy));
+    float px = radians / pixelAngle;
+    float present = step(0.93, h1);
+    float mag = pow(fract(h1 * 53.7 + h2 * 7.1), 6.0);
+    float bright = present * (0.14 + 1.5 * mag);
+    float size = 0.5 + 0.45 * mag;
+    vec3 tint = h3 < 0.2 ? vec3(1.0, 0.86, 0.72) : h3 > 0.8 ? vec3(0.78, 0.86, 1.0) : vec3(1.0);
+    return tint * bright * exp(-px * px / (2.0 * size * size));
+}
+#endif
+
 void main()
 {
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
 #if SURFACE == 1
     finalColor = base;
+#elif SURFACE == 5
+    vec3 d = normalize(fragPosition - viewPos);
+    finalColor = vec4(base.rgb + stars(d) * starAmount * smoothstep(-0.02, 0.12, d.y), base.a);
 #else
 #if SURFACE == 4
     // The ground is flat: its normal, and so its key, fill and ambient terms, are the frame's, worked out once.

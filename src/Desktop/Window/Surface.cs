@@ -13,4 +13,6 @@ public enum Surface
     Skin = 3,
     /// <summary>Lit, its repeated tile broken up by a coarser copy of itself.</summary>
     Ground = 4,
+    /// <summary>The sky's picture, with stars of its own as points a pixel or two across wherever its mood has them.</summary>
+    Sky = 5,
 }

@@ -33,7 +33,17 @@ public sealed class Breath
     /// <summary>Where in the breath: 0 empty, 0.5 full, back to 0 at 1.</summary>
     public float Phase { get; private set; }
     /// <summary>How full the breath is, 0 to 1: out and in along a cosine, so it eases at both turns.</summary>
-    public float Fullness => 0.5f - 0.5f * MathF.Cos(Phase * 2f * MathF.PI);
+    public float Fullness => FullnessAt(Phase);
+
+    /// <summary>Where the breath will be once advanced by this much: what the bones show at the end of a frame
+    /// that has yet to advance it.</summary>
+    public float PhaseAfter(float scaledDelta)
+    {
+        float p = Phase + scaledDelta / PeriodSeconds;
+        return p - MathF.Floor(p);
+    }
+
+    public static float FullnessAt(float phase) => 0.5f - 0.5f * MathF.Cos(phase * 2f * MathF.PI);
 
     public void Advance(float scaledDelta)
     {

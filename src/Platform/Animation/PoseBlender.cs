@@ -28,12 +28,17 @@ public sealed class PoseBlender : Component
     int viaCount;
     uint shows, fromShows;
     Pose? shown, near, far;
+    Motion? held, latest;
 
     /// <param name="props">The renderers of the library's props, in the order of its prop names.</param>
     public PoseBlender(AvatarStateMachine machine, PoseLibrary library, SceneObject[] bones, Renderer[]? props = null)
         : this(library, bones, props)
     {
-        machine.StateEntered += s => Enter(s.Motion);
+        machine.StateEntered += s =>
+        {
+            latest = s.Motion;
+            if (held == null) Enter(s.Motion);
+        };
     }
 
     /// <summary>A blender driven by hand through Enter and Advance.</summary>
@@ -95,7 +100,30 @@ public sealed class PoseBlender : Component
 
     int CurrentLeg() => Math.Min(viaCount, (int)(blend * (viaCount + 1)));
 
-    public void Advance(float scaledDelta)
+    /// <summary>Blends into a motion and stays there, whatever state the machine enters, until released.</summary>
+    public void Hold(Motion rest)
+    {
+        latest ??= motion;
+        held = rest;
+        Enter(rest);
+    }
+
+    /// <summary>Lets go of a held motion: blends back into the motion of the machine's state.</summary>
+    public void Release()
+    {
+        if (held == null) return;
+        held = null;
+        if (latest != null) Enter(latest);
+    }
+
+    public bool Held => held != null;
+
+    /// <summary>Moves a blend on by time of its own, with the breath left where it is (the trainer being paused).</summary>
+    public void Settle(float seconds) => Step(seconds, 0);
+
+    public void Advance(float scaledDelta) => Step(scaledDelta, scaledDelta);
+
+    void Step(float scaledDelta, float breathDelta)
     {
         if (motion == null) return;
         if (!entering) time += scaledDelta;
@@ -132,7 +160,7 @@ public sealed class PoseBlender : Component
         }
         if (Breath != null)
         {
-            Breath.Advance(scaledDelta);
+            Breath.Advance(breathDelta);
             Breath.Apply(bones);
         }
         // A prop shows only while the hands hold it at both ends of the stretch: it appears as a pick-up pose is

@@ -3,7 +3,7 @@ using Platform.Rendering;
 
 namespace Platform.Assets;
 
-/// <summary>Reads a sky material's "mood": every field is needed, colours as three numbers, amounts as one.</summary>
+/// <summary>Reads a sky material's "mood": every field is needed but "stars", colours as three numbers, amounts as one.</summary>
 static class SkyMoodReader
 {
     public static SkyMood Read(JsonElement e)
@@ -14,7 +14,8 @@ static class SkyMoodReader
             Colour(e, "fill"), Amount(e, "fillIntensity", 4),
             Colour(e, "skyAmbient"), Colour(e, "groundAmbient"),
             Colour(e, "fog"), Amount(e, "fogDensity", 1),
-            Colour(e, "ground"));
+            Colour(e, "ground"),
+            e.TryGetProperty("stars", out _) ? Amount(e, "stars", 1) : 0);
     }
 
     static JsonElement Field(JsonElement e, string name) =>

@@ -85,6 +85,14 @@ public sealed class InputState
         keys[(int)k] = down || deviceKeys[(int)k] || tapped[(int)k];
     }
     public bool GetKey(Key k) => keys[(int)k];
+    /// <summary>Whether any key, mouse button or pad button went down this frame.</summary>
+    public bool AnyPressed()
+    {
+        for (int i = 0; i < keys.Length; i++) if (keys[i] && !prevKeys[i]) return true;
+        for (int i = 0; i < mouse.Length; i++) if (mouse[i] && !prevMouse[i]) return true;
+        for (int i = 0; i < pad.Length; i++) if (pad[i] && !prevPad[i]) return true;
+        return false;
+    }
     public bool GetKeyDown(Key k) => keys[(int)k] && !prevKeys[(int)k];
     public void SetPadButton(PadButton b, bool down) { devicePad[(int)b] = down; pad[(int)b] = down || scriptPad[(int)b]; }
     /// <summary>A pad button held down by scripted input until it lets go.</summary>

@@ -3,6 +3,7 @@ namespace Platform.Rendering;
 /// <summary>
 /// The light a sky casts on the stage: the warm key and the cool fill (colour and intensity), the ambient from
 /// above and from the ground, the fog (the sky's horizon colour and how thick it is) and the tint of the ground.
+/// <see cref="Stars"/> is how many stars of its own the sky shows as points of light (0 none, 1 a clear night).
 /// A sky material carries one; the scene applies it when that sky is chosen.
 /// </summary>
 public sealed record SkyMood(
@@ -10,7 +11,8 @@ public sealed record SkyMood(
     Color4 Fill, float FillIntensity,
     Color4 SkyAmbient, Color4 GroundAmbient,
     Color4 Fog, float FogDensity,
-    Color4 Ground)
+    Color4 Ground,
+    float Stars = 0)
 {
     /// <summary>A neutral mood for a sky that brings none.</summary>
     public static readonly SkyMood Neutral = new(

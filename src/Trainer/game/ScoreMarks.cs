@@ -66,6 +66,7 @@ public sealed class ScoreMarks : SceneScript
     void Record(bool won)
     {
         recorded = true;
+        GameRounds.record(VectorChange.sCode, won);
         if (count == results.Length)
         {
             System.Array.Copy(results, 1, results, 0, results.Length - 1);

@@ -49,6 +49,7 @@ public sealed partial class Explain
 
         myVoiceToggle = scene.Find(SceneNames.VoiceToggle)!.GetComponent<Toggle>()!;
         myMusicToggle = scene.Find(SceneNames.MusicToggle)!.GetComponent<Toggle>()!;
+        mySpeakToggle = scene.Find(SceneNames.SpeakToggle)?.GetComponent<Toggle>();
 
         fiveMinuteStartTime = Engine.Clock.RealTime;
 
@@ -67,6 +68,7 @@ public sealed partial class Explain
         if (clock.RealTime < startupDelay) return;
 
         fiveMinuteTimers();
+        deferredNote();
 
         var anim = Default0Change.anim;
         thisQCode = anim.getInt(AvatarParams.QCode);
@@ -76,7 +78,12 @@ public sealed partial class Explain
         if (ddMode.value != TrainingMode.Game && (thisQCode != oldQCode || thisSCode != oldSCode || thisSilkRow != oldSilkRow))
         {
             ChangeExplanation();
-            if (ddMode.value != TrainingMode.Meditation) playNote();
+            // A spoken line has its note after it.
+            if (ddMode.value != TrainingMode.Meditation)
+            {
+                if (spokenFor > 0) noteAt = clock.RealTime + spokenFor;
+                else playNote();
+            }
         }
 
         if (ddMode.value == TrainingMode.Game)
@@ -106,6 +113,8 @@ public sealed partial class Explain
             // A line outside the five shows nothing rather than reading past them.
             myText.Text = line >= 0 && line < theText.Length ? theText[line] : "";
         }
+        noteAt = 0;
+        spokenFor = ddMode.value != TrainingMode.Game ? speakStep(myText.Text) : 0;
         mirror();
     }
 

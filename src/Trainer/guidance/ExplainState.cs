@@ -89,5 +89,6 @@ public sealed partial class Explain : SceneScript
         fiveMinSign = null!;
         fiveMinSignCountdown = 0;
         addedNotes = System.Array.Empty<AudioClip?>();
+        resetSteps();
     }
 }

@@ -11,6 +11,9 @@ public static class AvatarMotion
     /// <summary>Objects a pose can show by name in its "shows" list.</summary>
     public static readonly string[] PropNames = { SceneNames.Ball };
 
+    /// <summary>The poses the avatar rests in, standing and seated, at the end of a session.</summary>
+    public const string RestPose = "neutral", SeatedRestPose = "seated";
+
     /// <summary>Real seconds a breath takes at the speed the trainer starts with (meditation, the slider's start).</summary>
     public const float BreathSecondsAtStart = 5f;
 
@@ -20,11 +23,12 @@ public static class AvatarMotion
     /// <summary>
     /// Belly and chest swell forward and the shoulders lift a little on the in-breath. Only leaf bones and the
     /// shoulders move, so the head, hands and feet stay where the pose put them (the hands ride the shoulders' lift).
+    /// The belly's rise is some 4 px at the default camera's distance on a 720 px window: seen without a guide.
     /// </summary>
     public static readonly (string Bone, Vector3 Inhaled)[] BreathMoves =
     {
-        ("Belly", new Vector3(0, 0, 0.006f)),
-        ("Chest", new Vector3(0, 0.002f, 0.004f)),
+        ("Belly", new Vector3(0, 0, 0.018f)),
+        ("Chest", new Vector3(0, 0.003f, 0.010f)),
         ("LeftShoulder", new Vector3(0, 0.002f, 0)),
         ("RightShoulder", new Vector3(0, 0.002f, 0)),
     };

@@ -37,5 +37,10 @@ public static class ClassState
         CircleCamera.ResetStatics();
         FlySwitch.ResetStatics();
         TogMirror.ResetStatics();
+        SessionClock.ResetStatics();
+        SessionClose.ResetStatics();
+        BreathGuide.ResetStatics();
+        GameRounds.ResetStatics();
+        RoundCard.ResetStatics();
     }
 }

@@ -18,13 +18,16 @@ public static class ControlsContent
     public static readonly string[] LineOptions = { "Instruction", "Mind", "Money", "Element", "None" };
     public const float SpeedMin = 1, SpeedMax = 10, SpeedStart = 8;
     public const string MusicClip = "music";
+    /// <summary>The music's other loops, each on a source of its own under the music's object; their lengths have no
+    /// common measure with the first's, so together they do not repeat for hours.</summary>
+    public static readonly string[] MusicLayerClips = { "music_bells" };
     public const float RulesTop = 70, RulesSize = 460;
 
     // The options panel: two columns of rows under the top bar.
     const float PanelX = 16, PanelY = 70, PanelWidth = 440, Pad = 14, Col = (PanelWidth - 3 * Pad) / 2;
     public const float PanelRight = PanelX + PanelWidth;
-    const float RowSpeed = 12, RowToggles = 54, ToggleStep = 38, RowButtons = 176, ButtonStep = 48, RowLast = RowButtons + 2 * ButtonStep;
-    const float ToggleHeight = 32, ButtonHeight = 40, LastHeight = 36;
+    const float RowSpeed = 12, RowToggles = 54, ToggleStep = 30, RowButtons = 176, ButtonStep = 48, RowLast = RowButtons + 2 * ButtonStep;
+    const float ToggleHeight = 28, ButtonHeight = 40, LastHeight = 36;
     /// <summary>The panel's height with its last row (the explanation line, or the slideshow button) and without it.</summary>
     public const float PanelFull = RowLast + LastHeight + Pad, PanelShort = RowLast - ButtonStep + ButtonHeight + Pad;
 
@@ -68,9 +71,12 @@ public static class ControlsContent
         scene.Bind(line.Object, new DropdownScript(), TrainerScene.Group4, FramePhase.Controls);
         scene.Bind(panel, new ReturnFocus { Target = SceneNames.OptionsButton }, TrainerScene.Group1, FramePhase.Presentation);
 
-        // The background music, looped, on its own source.
+        // The background music: loops of different lengths, each on its own source, played side by side.
         var music = b.Ui(canvas, SceneNames.Music, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         music.Add(new AudioSource(b.Runtime.Audio) { Clip = b.Runtime.Assets.LoadClip(MusicClip), Loop = true, Volume = 0.45f });
+        foreach (var clip in MusicLayerClips)
+            b.Ui(music, SceneNames.Music + " " + clip, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero)
+                .Add(new AudioSource(b.Runtime.Audio) { Clip = b.Runtime.Assets.LoadClip(clip), Loop = true, Volume = 0.45f });
         scene.Bind(music, new Music(), TrainerScene.Group1, FramePhase.Controls);
 
         // The rules picture, on the right under the top bar; shown in the game. The panel layout docks it.
@@ -110,10 +116,13 @@ public static class ControlsContent
         Place(scene.Find(SceneNames.MusicToggle), panel, Slot(0, RowToggles + ToggleStep), new Vector2(Col, ToggleHeight));
         Place(scene.Find(SceneNames.MirrorToggle), panel, Slot(1, RowToggles + ToggleStep), new Vector2(Col, ToggleHeight));
         Place(scene.Find(SceneNames.SilkToggle), panel, Slot(0, RowToggles + 2 * ToggleStep), new Vector2(Col, ToggleHeight));
+        Place(scene.Find(SceneNames.BreathToggle), panel, Slot(1, RowToggles + 2 * ToggleStep), new Vector2(Col, ToggleHeight));
+        Place(scene.Find(SceneNames.SpeakToggle), panel, Slot(0, RowToggles + 3 * ToggleStep), new Vector2(Col, ToggleHeight));
+        Place(scene.Find(SceneNames.SessionRow), panel, Slot(1, RowToggles + 3 * ToggleStep), new Vector2(Col, ToggleHeight));
         Place(scene.Find(SceneNames.PrinciplesButton), panel, Slot(0, RowButtons), new Vector2(Col, ButtonHeight));
         Place(scene.Find(SceneNames.VideoButton), panel, Slot(1, RowButtons), new Vector2(Col, ButtonHeight));
         Place(scene.Find(SceneNames.SkinToneButton), panel, Slot(0, RowButtons + ButtonStep), new Vector2(Col, ButtonHeight));
-        foreach (var name in new[] { SceneNames.SlideshowBackdrop, SceneNames.Slideshow, SceneNames.StopSlideshow, SceneNames.Help })
+        foreach (var name in new[] { SceneNames.SessionComplete, SceneNames.SlideshowBackdrop, SceneNames.Slideshow, SceneNames.StopSlideshow, SceneNames.Help })
             if (scene.Find(name) is SceneObject o) b.Canvas.AddChild(o);
         // In the presentation phase, so that it fits the rows as the frame's other scripts left them.
         scene.Bind(panel, new OptionsPanelFit(), TrainerScene.Group1, FramePhase.Presentation);

@@ -5,17 +5,17 @@ using Platform.Ui;
 
 namespace Trainer.scene;
 
-/// <summary>A toggle that mutes the audio source of a named object while it is off (no such object: nothing).</summary>
+/// <summary>A toggle that mutes the audio sources of a named object and its children while it is off (no such object: nothing).</summary>
 public sealed class MuteToggle : SceneScript
 {
     public string Target = "";
-    AudioSource? source;
+    List<AudioSource> sources = new();
 
     public override void onSceneStart()
     {
-        source = Engine.Scene.Find(Target)?.GetComponent<AudioSource>();
+        sources = Engine.Scene.Find(Target)?.GetComponentsInChildren<AudioSource>() ?? new();
         var toggle = Object.GetComponent<Toggle>()!;
-        toggle.AddListener(on => { if (source != null) source.Mute = !on; });
-        if (source != null) source.Mute = !toggle.IsOn;
+        toggle.AddListener(on => { foreach (var s in sources) s.Mute = !on; });
+        foreach (var s in sources) s.Mute = !toggle.IsOn;
     }
 }

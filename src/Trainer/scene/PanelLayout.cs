@@ -3,6 +3,7 @@ using Platform;
 using Platform.Scenes;
 using Platform.Ui;
 using Trainer.controls;
+using Trainer.game;
 using Trainer.guidance;
 
 namespace Trainer.scene;
@@ -63,7 +64,9 @@ public sealed class PanelLayout : SceneScript
     {
         Stays(SceneNames.Help, () => Shortcuts.helpOpen, givesWayTo: None),
         Docked(SceneNames.OptionsPanel, () => togOptions.myIsOn, Left, Fit.Own, 0),
-        Docked(SceneNames.Rules, () => Rules.myImage.Enabled, Right, Fit.Square, 300, null, SceneNames.Help, SceneNames.Principles),
+        Docked(SceneNames.Rules, () => Rules.myImage.Enabled, Right, Fit.Square, 300, null, SceneNames.Help, SceneNames.Principles, SceneNames.RoundCard),
+        // The round card takes the rules' place for its few seconds.
+        Stays(SceneNames.RoundCard, RoundCard.Shows),
         Docked(SceneNames.VideoPanel, () => Explain.showingVideo, RightThenLeft, Fit.Video, 280, GuidanceContent.FitVideo),
         Docked(SceneNames.Principles, () => Explain.showingPrinciples, RightThenLeft, Fit.Fill, 260, GuidanceContent.FitPrinciples),
         Stays(SceneNames.Captions, () => Captions.shown != null),

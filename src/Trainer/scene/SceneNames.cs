@@ -54,4 +54,12 @@ public static class SceneNames
     public const string Box = "Box";
     public const string MirrorToggle = "TogMirror";
     public const string SilkToggle = "SreToggle";
+    public const string SessionRow = "SessionRow";
+    public const string SessionLength = "SessionLength";
+    public const string SessionReadout = "SessionReadout";
+    public const string SessionComplete = "SessionComplete";
+    public const string BreathToggle = "TogBreath";
+    public const string BreathGuide = "BreathGuide";
+    public const string RoundCard = "RoundCard";
+    public const string SpeakToggle = "TogSpeak";
 }

@@ -34,6 +34,9 @@ public static class Theme
     public static readonly Color4 StartSign = new(0.86f, 0.89f, 0.94f, 0.92f);
     public static readonly Color4 Paragraph = new(0.90f, 0.92f, 0.95f, 1f);
     public static readonly Color4 ScorePlace = new(1f, 1f, 1f, 0.22f);
+    /// <summary>Small texts that should not draw the eye: the session's readout, the breath guide's word.</summary>
+    public static readonly Color4 Quiet = new(0.78f, 0.82f, 0.88f, 0.85f);
+    public static readonly Color4 BreathFill = new(0.55f, 0.78f, 0.86f, 0.8f);
 
     // Parts the window draws: the focus ring, toggles, sliders, dropdowns and their lists, scroll bars.
     public static readonly Color4 Highlight = Rgba(255, 214, 120, 255);

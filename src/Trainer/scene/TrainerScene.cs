@@ -59,6 +59,7 @@ public static class TrainerScene
         GuidanceContent.Build(ui);
         ControlsContent.Build(ui);
         GameContent.Build(ui);
+        PracticeContent.Build(ui);
         GuidanceContent.Arrange(ui);
         ControlsContent.Arrange(ui);
         // Last of the frame: it places the panels as the frame's other scripts left them open or closed.
