@@ -12,8 +12,18 @@ public static class VirtualScreen
     /// <summary>The trainer's program, to run with dotnet.</summary>
     public static string Desktop => typeof(Desktop.Program).Assembly.Location;
 
+    /// <summary>
+    /// xvfb-run's arguments. The X authority file is one of ours, which <see cref="Run"/> removes: the temporary
+    /// folder xvfb-run makes for it otherwise sometimes fails to go under load, and xvfb-run then exits 5 whatever
+    /// the program did.
+    /// </summary>
     public static string[] Args(string size = "1280x720", string serverOptions = "") =>
-        new[] { "-a", "-n", Random.Shared.Next(200, 60000).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", $"-screen 0 {size}x24 {serverOptions}".TrimEnd() };
+        new[]
+        {
+            "-a", "-n", Random.Shared.Next(200, 60000).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "-f", Path.Combine(Path.GetTempPath(), $"trainer-xauth-{Guid.NewGuid():N}"),
+            "-s", $"-screen 0 {size}x24 {serverOptions}".TrimEnd(),
+        };
 
     /// <summary>The trainer with these options in a window on a screen of this size.</summary>
     public static (int Code, string Out, string Err) Trainer(string size, params string[] options) =>
@@ -34,6 +44,8 @@ public static class VirtualScreen
         var err = p.StandardError.ReadToEndAsync();
         string output = p.StandardOutput.ReadToEnd();
         Assert.True(p.WaitForExit(120_000), "the program did not stop");
+        for (int i = 1; i < list.Count; i++)
+            if (list[i - 1] == "-f" && Path.GetFileName(list[i]).StartsWith("trainer-xauth-", StringComparison.Ordinal)) File.Delete(list[i]);
         return (p.ExitCode, output, err.Result);
     }
 }
