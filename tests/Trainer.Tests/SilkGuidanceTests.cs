@@ -30,6 +30,14 @@ public class SilkGuidanceTests
         Assert.Equal(lines.Count, lines.Distinct().Count());
     }
 
+    [Fact]
+    public void SilkReelingsLinesSpellCenterAsEveryOtherTextDoes()
+    {
+        // The steps, the principles and the captions all write "center"; one "centre" on the panel reads as a slip.
+        Assert.Contains(GuidanceTextTests.Directions, d => d.money.Contains("center") || d.element.Contains("center"));
+        Assert.All(Explain.SilkTexts, l => Assert.DoesNotContain("centre", l, StringComparison.OrdinalIgnoreCase));
+    }
+
     static Toggle SilkToggle(Harness h) => h.Runtime.Scene.Find(SceneNames.SilkToggle)!.GetComponent<Toggle>()!;
 
     /// <summary>The lines a qigong step may show, in either wording.</summary>

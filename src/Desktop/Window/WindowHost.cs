@@ -57,7 +57,7 @@ public static class WindowHost
         quality = new Quality(options.Quality ?? Quality.Auto, gl.Renderer, options.Screenshots.Count > 0 && options.Quality == null);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (quality.Multisampled ? ConfigFlags.Msaa4xHint : 0));
         RaylibLog.Hold();
-        Raylib.InitWindow(1280, 720, Title);
+        Raylib.InitWindow(WindowFit.Width, WindowFit.Height, Title);
         // Without a window every later Raylib call would crash the process.
         if (!Raylib.IsWindowReady())
         {
@@ -67,11 +67,23 @@ public static class WindowHost
         RaylibLog.Release();
         GlProbe.Release();
         StartupTrace.Mark("window open");
+        FitToMonitor();
         Raylib.SetWindowMinSize(320, 200);
         Raylib.SetExitKey(KeyboardKey.Null);
         var session = building.GetAwaiter().GetResult();
         Engine.Current = session.Runtime;
         return session;
+    }
+
+    /// <summary>Shrinks a window that opened larger than its monitor to fit it, in the middle.</summary>
+    static void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        var (w, h) = WindowFit.For(mw, mh);
+        if (w == WindowFit.Width && h == WindowFit.Height) return;
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
     }
 
     /// <summary>The window's frames, in their order: pace, sample the devices, step the session, draw, capture, present, count.</summary>

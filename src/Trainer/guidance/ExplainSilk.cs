@@ -16,7 +16,7 @@ public sealed partial class Explain
         new[]
         {
             "Sink low and turn the waist from side to side; the hands follow slowly.",
-            "I move from my centre, not from my arms.",
+            "I move from my center, not from my arms.",
             "Steady effort winds up lasting value.",
             "Earth roots the turn through my legs.",
             "",
@@ -31,10 +31,10 @@ public sealed partial class Explain
         },
         new[]
         {
-            "Pass through the centre on every turn, unwinding the spiral into the stance.",
+            "Pass through the center on every turn, unwinding the spiral into the stance.",
             "I find stillness inside the movement.",
             "What goes out comes round again.",
-            "Space at the centre holds every turn.",
+            "Space at the center holds every turn.",
             "",
         },
     };
