@@ -98,9 +98,7 @@ public class ControlsCommandLineTests
         string path = Script(line);
         try
         {
-            var (code, _, err) = Run("--headless", "--seconds", "2", "--input", path);
-            Assert.Equal(2, code);
-            Assert.Contains(message, err);
+            ProgramRun.AssertRefused(Run("--headless", "--seconds", "2", "--input", path), message);
         }
         finally { File.Delete(path); }
     }
