@@ -30,7 +30,6 @@ public class BadInputTests
 
     static (int Code, string Out, string Err) Run(params string[] args) => ProgramRun.Run(args);
 
-
     // Past the start-up delay and the first five-minute reminder, so every clip table has been reached for.
     const double PastTheReminder = 310;
 

@@ -3,7 +3,6 @@ namespace Trainer.Tests;
 /// <summary>Numbers, names and paths a careless or hostile user types: each stops the run with one line that names it.</summary>
 public class CommandLineNumberTests
 {
-
     [Theory]
     [InlineData("--seconds", "Infinity", "--seconds 'Infinity'")]
     [InlineData("--seconds", "1e400", "--seconds '1e400'")]
