@@ -52,7 +52,7 @@ public sealed class GuidanceScene
         Anim.setInt(AvatarParams.SCode, sCode);
     }
 
-    public void Mode(int mode) => ddMode.value = mode;
+    public void Mode(int mode) => ddMode.value = (TrainingMode)mode;
 
     public int Plays(AudioSource source, string clip) => source.PlayCounts.TryGetValue(clip, out int n) ? n : 0;
 

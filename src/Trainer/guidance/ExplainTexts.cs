@@ -60,7 +60,7 @@ public sealed partial class Explain
     };
 
     /// <summary>Five lines and a note for a step; a key without a row gives five empty lines and no note.</summary>
-    static (string[] lines, int note) selectLines(int qCode, int sCode, bool moveWording)
+    static (string[] lines, int note) selectLines(RoutineCode qCode, int sCode, bool moveWording)
     {
         switch (qCode)
         {
