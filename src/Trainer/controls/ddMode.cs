@@ -55,10 +55,10 @@ public sealed class ddMode : SceneScript
         // "sCIdx" is shared by every sequence: one left by the mudras or the weights would make the next
         // qigong pass start part-way. Only the qigong pass's own index (kept through the game and silk
         // reeling with its ways in and out, which do not touch it) resumes.
-        if (!inAnyGroup(anim.Current, GraphGroups.Qigong, GraphGroups.Silk, GraphGroups.SilkEdge, GraphGroups.Game)) anim.setSCIdx(-1);
+        if (!inAnyGroup(anim.Current, GraphGroups.Qigong, GraphGroups.Silk, GraphGroups.SilkEdge, GraphGroups.Game)) anim.setSCIdx(AvatarParams.NoStepIndex);
         if (mode == TrainingMode.Routine) anim.setQCode(RoutineCode.Qigong);
         else if (mode is TrainingMode.Game or TrainingMode.Meditation) anim.setQCode(RoutineCode.ModeChosen);
-        anim.setSCode(0);
+        anim.setSCode(AvatarParams.NoStep);
         anim.setBool(AvatarParams.Sit, false);
         anim.setFloat(AvatarParams.HoldTimeLeft, 0.1f);
         anim.setFloat(AvatarParams.UserHold, -1);

@@ -119,7 +119,7 @@ public sealed partial class Explain
 
     static void playNote()
     {
-        if (noteIx == -1) return;
+        if (noteIx == NoNote) return;
         myNoteSource.PlayOneShot(noteClip(noteIx), 1);
     }
 

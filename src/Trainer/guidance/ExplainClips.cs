@@ -6,6 +6,9 @@ public sealed partial class Explain
     /// <summary>The step notes by note index.</summary>
     public static readonly string[] NoteNames = { "a4", "b4", "c4", "d4", "e4", "f4", "g4" };
 
+    /// <summary>The note index of a step that sounds none.</summary>
+    public const int NoNote = -1;
+
     /// <summary>The note a won point sounds.</summary>
     public const int PointNote = 6;
 

@@ -40,6 +40,6 @@ public sealed class mudOut : StateBehaviour
         // A mode chosen in the one frame this state lasts (routine 1, game or meditation 100) stands.
         var q = animator.qCode();
         if (q != RoutineCode.Qigong && q != RoutineCode.ModeChosen) animator.setQCode(RoutineCode.QigongAfterMudras);
-        animator.setSCIdx(-1);
+        animator.setSCIdx(AvatarParams.NoStepIndex);
     }
 }

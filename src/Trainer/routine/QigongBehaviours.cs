@@ -75,7 +75,7 @@ public sealed class qgHoldGame : StateBehaviour
 
     public override void exitState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)
     {
-        animator.setSCode(0);
+        animator.setSCode(AvatarParams.NoStep);
         animator.setBool(AvatarParams.NeutralState, true);
     }
 }

@@ -23,11 +23,11 @@ public static class SequenceStep
     public static void EndPass(AvatarStateMachine animator, ref int index, RoutineCode routineCode)
     {
         animator.setQCode(routineCode);
-        index = -1;
-        animator.setSCIdx(-1);
+        index = AvatarParams.NoStepIndex;
+        animator.setSCIdx(AvatarParams.NoStepIndex);
     }
 
     /// <summary>Stores the index on leaving; a mode chosen meanwhile abandons the pass, so its index cannot carry into the qigong pass.</summary>
     public static void LeaveUnlessModeChosen(AvatarStateMachine animator, int index) =>
-        animator.setSCIdx(animator.qCode() is RoutineCode.Qigong or RoutineCode.ModeChosen ? -1 : index);
+        animator.setSCIdx(animator.qCode() is RoutineCode.Qigong or RoutineCode.ModeChosen ? AvatarParams.NoStepIndex : index);
 }

@@ -59,9 +59,9 @@ public sealed class qgSitBackDown : StateBehaviour
 {
     public override void enterState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)
     {
-        animator.setSCIdx(-1);
+        animator.setSCIdx(AvatarParams.NoStepIndex);
         animator.setFloat(AvatarParams.HoldTimeLeft, 2f);
-        animator.setSCode(0);
+        animator.setSCode(AvatarParams.NoStep);
         animator.setQCode(RoutineCode.Mudras);
     }
 
@@ -83,10 +83,13 @@ public sealed class qgStandUp : StateBehaviour
 /// <summary>Sets up the weights exercises under the weights routine code.</summary>
 public sealed class wrSetup : StateBehaviour
 {
+    /// <summary>"sCode" before the first exercise: no move code, so no exercise's transition is taken yet.</summary>
+    public const int BeforeFirstExercise = -2;
+
     public override void enterState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)
     {
-        animator.setSCIdx(-1);
-        animator.setSCode(-2);
+        animator.setSCIdx(AvatarParams.NoStepIndex);
+        animator.setSCode(BeforeFirstExercise);
         animator.setQCode(RoutineCode.Weights);
     }
 }
