@@ -18,10 +18,10 @@ public class FolderLoopTests
         // file path is "Folder/Name.cs"
         var typeFolder = new Dictionary<string, string>();
         foreach (var (path, text) in files)
-            foreach (Match m in TypeDecl.Matches(text)) typeFolder[m.Groups[1].Value] = FolderOf(path);
+            foreach (Match m in TypeDecl.Matches(CodeOnly(text))) typeFolder[m.Groups[1].Value] = FolderOf(path);
         var extension = new Dictionary<string, string>();
         foreach (var (path, text) in files)
-            foreach (Match m in ExtensionDecl.Matches(text)) extension[m.Groups[1].Value] = FolderOf(path);
+            foreach (Match m in ExtensionDecl.Matches(CodeOnly(text))) extension[m.Groups[1].Value] = FolderOf(path);
 
         var deps = new Dictionary<string, Dictionary<string, List<string>>>();
         void Add(string from, string to, string why)
@@ -75,7 +75,7 @@ public class FolderLoopTests
 
     static string FolderOf(string path) => path.Split('/')[0];
 
-    static readonly Regex TypeDecl = new(@"^(?:(?:public|internal|static|sealed|abstract|partial|readonly) )*(?:class|struct|enum|record struct|record|interface) (\w+)", RegexOptions.Multiline);
+    static readonly Regex TypeDecl = new(@"(?<![\w.])(?:class|struct|enum|interface|record struct|record) (\w+)");
     static readonly Regex ExtensionDecl = new(@"public static [\w<>?\[\], ]+? (\w+)\(this ");
     static readonly Regex Qualified = new(@"\bTrainer\.(\w+)\b(?!\.Tests)");
     static readonly Regex UsingLine = new(@"^using [^\n]*\n", RegexOptions.Multiline);
