@@ -1,6 +1,6 @@
 namespace Trainer.controls;
 
-/// <summary>The platform profiles, as held in <see cref="Rules.myPlatform"/>. Mobile and TV box tilt.</summary>
+/// <summary>The platform profiles, as the rules picture's controller holds them. Mobile and TV box tilt.</summary>
 public enum PlatformKind
 {
     Mobile = 0,
