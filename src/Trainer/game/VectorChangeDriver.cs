@@ -143,7 +143,7 @@ public sealed partial class VectorChange
         turnOpen = true;
 
         if (TogPause.myIsOn) return;
-        if (DropdownScript.myDropdown.Value != 0)
+        if ((ExplainLine)DropdownScript.myDropdown.Value != ExplainLine.Instruction)
         {
             playVoice(clipAt(Explain.myBenefits, alertIx), 0.9f);
             Explain.sayMoveAwareness = true;
