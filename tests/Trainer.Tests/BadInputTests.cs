@@ -29,6 +29,7 @@ public class BadInputTests
     }
 
     static (int Code, string Out, string Err) Run(params string[] args) => ProgramRun.Run(args);
+    static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
     // Past the start-up delay and the first five-minute reminder, so every clip table has been reached for.
     const double PastTheReminder = 310;
