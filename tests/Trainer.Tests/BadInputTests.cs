@@ -29,7 +29,6 @@ public class BadInputTests
     }
 
     static (int Code, string Out, string Err) Run(params string[] args) => ProgramRun.Run(args);
-
     static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
     // Past the start-up delay and the first five-minute reminder, so every clip table has been reached for.
@@ -178,22 +177,13 @@ public class BadInputTests
         int at = text.IndexOf(find, StringComparison.Ordinal);
         File.WriteAllText(path, text[..at] + replace + text[(at + find.Length)..]);
 
-        var (code, output, err) = Run("--headless", "--seconds", "1", "--summary", "--assets", copy.Root);
-
-        Assert.Equal(2, code);
-        Assert.Equal("", output);
-        var lines = Lines(err);
-        Assert.Single(lines);
-        Assert.StartsWith("trainer: ", lines[0]);
-        Assert.Contains(named, lines[0]);
+        ProgramRun.AssertRefused(Run("--headless", "--seconds", "1", "--summary", "--assets", copy.Root), named);
     }
 
     [Fact]
     public void AnAssetsFolderThatIsNotThereStopsWithCode2()
     {
-        var (code, _, err) = Run("--headless", "--seconds", "1", "--assets", Path.Combine(Path.GetTempPath(), "no-such-assets-" + Guid.NewGuid().ToString("N")));
-        Assert.Equal(2, code);
-        Assert.Single(Lines(err));
+        ProgramRun.AssertRefused(Run("--headless", "--seconds", "1", "--assets", Path.Combine(Path.GetTempPath(), "no-such-assets-" + Guid.NewGuid().ToString("N"))));
     }
 
     [Theory]
@@ -208,12 +198,7 @@ public class BadInputTests
         File.WriteAllText(path, line + "\n");
         try
         {
-            var (code, output, err) = Run("--headless", "--seconds", "2", "--summary", "--input", path);
-            Assert.Equal(2, code);
-            Assert.Equal("", output);
-            var lines = Lines(err);
-            Assert.Single(lines);
-            Assert.Contains(message, lines[0]);
+            ProgramRun.AssertRefused(Run("--headless", "--seconds", "2", "--summary", "--input", path), message);
         }
         finally { File.Delete(path); }
     }

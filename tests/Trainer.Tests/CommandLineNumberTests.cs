@@ -3,20 +3,6 @@ namespace Trainer.Tests;
 /// <summary>Numbers, names and paths a careless or hostile user types: each stops the run with one line that names it.</summary>
 public class CommandLineNumberTests
 {
-    static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-
-    static void AssertUsageError((int Code, string Out, string Err) run, string named)
-    {
-        Assert.True(run.Code == 2, $"exit {run.Code}: {run.Err}");
-        Assert.Equal("", run.Out);
-        var lines = Lines(run.Err);
-        Assert.Single(lines);
-        Assert.StartsWith("trainer: ", lines[0]);
-        Assert.Contains(named, lines[0]);
-        Assert.DoesNotContain("System.", lines[0]);
-        Assert.True(lines[0].Length < 220, lines[0]);
-    }
-
     [Theory]
     [InlineData("--seconds", "Infinity", "--seconds 'Infinity'")]
     [InlineData("--seconds", "1e400", "--seconds '1e400'")]
@@ -37,15 +23,15 @@ public class CommandLineNumberTests
         var args = option == "--seconds"
             ? new[] { "--headless", option, value }
             : new[] { "--headless", "--seconds", "1", option, value };
-        AssertUsageError(ProgramRun.Run(args), named);
+        ProgramRun.AssertRefused(ProgramRun.Run(args), named);
     }
 
     [Fact]
     public void ALongValueIsCutInTheMessage()
     {
         string junk = new string('x', 5000);
-        AssertUsageError(ProgramRun.Run("--headless", "--seconds", "1", "--mode", junk), "--mode 'xxxxxxxx");
-        AssertUsageError(ProgramRun.Run("--headless", "--seconds", "1", "--" + junk), "unknown option or argument '--xxxx");
+        ProgramRun.AssertRefused(ProgramRun.Run("--headless", "--seconds", "1", "--mode", junk), "--mode 'xxxxxxxx");
+        ProgramRun.AssertRefused(ProgramRun.Run("--headless", "--seconds", "1", "--" + junk), "unknown option or argument '--xxxx");
     }
 
     [Fact]
@@ -53,7 +39,7 @@ public class CommandLineNumberTests
     {
         string file = Path.Combine(Path.GetTempPath(), $"args-{Guid.NewGuid():N}.txt");
         File.WriteAllText(file, "--headless\n--seconds\n1\n");
-        try { AssertUsageError(ProgramRun.Run("@" + file), "'@"); }
+        try { ProgramRun.AssertRefused(ProgramRun.Run("@" + file), "'@"); }
         finally { File.Delete(file); }
     }
 
@@ -63,8 +49,8 @@ public class CommandLineNumberTests
         string file = Path.GetTempFileName();
         try
         {
-            AssertUsageError(ProgramRun.Run("--headless", "--seconds", "1", "--assets", file), "is a file, not a folder");
-            AssertUsageError(ProgramRun.Run("--headless", "--seconds", "1", "--assets", file + ".gone"), "no such folder");
+            ProgramRun.AssertRefused(ProgramRun.Run("--headless", "--seconds", "1", "--assets", file), "is a file, not a folder");
+            ProgramRun.AssertRefused(ProgramRun.Run("--headless", "--seconds", "1", "--assets", file + ".gone"), "no such folder");
         }
         finally { File.Delete(file); }
     }
@@ -81,7 +67,7 @@ public class CommandLineNumberTests
     {
         string dir = Directory.CreateTempSubdirectory("trainer-shot-").FullName;
         Directory.CreateDirectory(Path.Combine(dir, "folder.png"));
-        try { AssertUsageError(ProgramRun.Run("--seconds", "2", "--screenshot", shot.Replace("{dir}", dir)), named); }
+        try { ProgramRun.AssertRefused(ProgramRun.Run("--seconds", "2", "--screenshot", shot.Replace("{dir}", dir)), named); }
         finally { Directory.Delete(dir, true); }
     }
 
@@ -100,7 +86,7 @@ public class CommandLineNumberTests
     {
         string path = Path.Combine(Path.GetTempPath(), $"script-{Guid.NewGuid():N}.txt");
         File.WriteAllText(path, line + "\n");
-        try { AssertUsageError(ProgramRun.Run("--headless", "--seconds", "2", "--summary", "--input", path), named); }
+        try { ProgramRun.AssertRefused(ProgramRun.Run("--headless", "--seconds", "2", "--summary", "--input", path), named); }
         finally { File.Delete(path); }
     }
 }

@@ -20,11 +20,7 @@ public class CommandLineTests
     [InlineData("--headless", "--seconds", "1", "--input", "/nonexistent/script.txt")]
     public void BadOptionsSayOneLineAndExitWith2(params string[] args)
     {
-        var (code, _, err) = Run(args);
-        Assert.Equal(2, code);
-        var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Single(lines);
-        Assert.StartsWith("trainer: ", lines[0]);
+        ProgramRun.AssertRefused(Run(args));
     }
 
     /// <summary>What is not a plain script file, or too large to be one: one line and exit 2, at once.</summary>
@@ -110,9 +106,7 @@ public class CommandLineTests
         File.WriteAllLines(path, new[] { "# a comment", "1 click SkinToneButton", "2 wiggle ears" });
         try
         {
-            var (code, _, err) = Run("--headless", "--seconds", "1", "--input", path);
-            Assert.Equal(2, code);
-            Assert.Contains(":3: unknown verb 'wiggle'", err);
+            ProgramRun.AssertRefused(Run("--headless", "--seconds", "1", "--input", path), ":3: unknown verb 'wiggle'");
         }
         finally { File.Delete(path); }
     }

@@ -40,7 +40,7 @@ public class ControlsCommandLineTests
             Assert.Equal(togOptions.myIsOn ? "Hide Options" : "Show Options", BtnOptions.myButton.Label!.Text);
 
             h.RunUntil(1.4);
-            Assert.Equal(2, ddMode.value);
+            Assert.Equal(TrainingMode.Routine, ddMode.value);
             Assert.Contains("ddMode setUpThisMode 2", h.Log.Lines);
             Assert.Equal(1f / 3, h.Runtime.Clock.TimeScale, 5);
 
@@ -98,9 +98,7 @@ public class ControlsCommandLineTests
         string path = Script(line);
         try
         {
-            var (code, _, err) = Run("--headless", "--seconds", "2", "--input", path);
-            Assert.Equal(2, code);
-            Assert.Contains(message, err);
+            ProgramRun.AssertRefused(Run("--headless", "--seconds", "2", "--input", path), message);
         }
         finally { File.Delete(path); }
     }
@@ -115,7 +113,7 @@ public class ControlsCommandLineTests
         var h = new Harness();
         h.Session.Script.Add(new InputScript.Event(0.05, "select", new[] { name, value }, 1));
         h.Frames(3);
-        Assert.Equal(expected, name == "ddMode" ? ddMode.value : DropdownScript.value);
+        Assert.Equal(expected, name == "ddMode" ? (int)ddMode.value : (int)DropdownScript.value);
     }
 
 
@@ -177,7 +175,7 @@ public class ControlsCommandLineTests
             h.Frames(2);
             Assert.True(togOptions.myIsOn);
             h.RunUntil(t + 0.5);
-            Assert.Equal(2, ddMode.value);
+            Assert.Equal(TrainingMode.Routine, ddMode.value);
             Assert.Equal(7f, SliderScript.myValue);
             Assert.False(togOptions.myIsOn);
         }

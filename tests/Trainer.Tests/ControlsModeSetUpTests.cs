@@ -36,7 +36,7 @@ public class ControlsModeSetUpTests
 
     static Toggle SilkToggle(Harness h) => h.Runtime.Scene.Find(SceneNames.SilkToggle)!.GetComponent<Toggle>()!;
 
-    static void Choose(int mode) => Harness.ChooseMode(mode);
+    static void Choose(int mode) => Harness.ChooseMode((TrainingMode)mode);
 
     [Theory]
     [InlineData("Qigong 122", "routine", false)]
@@ -97,7 +97,7 @@ public class ControlsModeSetUpTests
         Choose(mode);
         h.Frames(2);
         Assert.Equal(("Game Neutral", 101, false), (h.Anim.Current.Name, h.Anim.getInt(AvatarParams.QCode), h.Anim.getBool(AvatarParams.Sit)));
-        Assert.Equal(mode, ddMode.value);
+        Assert.Equal(mode, (int)ddMode.value);
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public class ControlsPanelTests
     public void EveryPlatformIdentifierGivesItsKindAndPicture(PlatformId id, int kind, bool mobile, string picture)
     {
         var h = Harness.Started(id);
-        Assert.Equal(kind, Rules.myPlatform);
+        Assert.Equal(kind, (int)Rules.myPlatform);
         Assert.Equal(mobile, Rules.myPlatformIsMobile);
         Assert.Equal(picture, Rules.myPath);
         Assert.Same(Rules.mySprite, Rules.myImage.Sprite);
@@ -49,7 +49,7 @@ public class ControlsPanelTests
     [InlineData(PlatformId.Console, 3, 2)]
     [InlineData(PlatformId.Android, 4, 0)]
     public void IdentifiersOutsideTheTableKeepTheKindThatWasThere(PlatformId id, int before, int after) =>
-        Assert.Equal(after, Rules.KindOf(id, before));
+        Assert.Equal((PlatformKind)after, Rules.KindOf(id, (PlatformKind)before));
 
     [Theory]
     [InlineData("desktop", 3)]
@@ -60,7 +60,7 @@ public class ControlsPanelTests
     public void ThePlatformOptionReportsThatKindOfDevice(string platform, int kind)
     {
         new Harness(new Options { Headless = true, Seconds = 1, Platform = platform }).Session.StartOnly();
-        Assert.Equal(kind, Rules.myPlatform);
+        Assert.Equal(kind, (int)Rules.myPlatform);
     }
 
     [Theory]
@@ -72,7 +72,7 @@ public class ControlsPanelTests
         var h = new Harness();
         h.Runtime.Scene.Find(SceneNames.Mode)!.GetComponent<Dropdown>()!.SetWithoutNotify(sceneValue);
         h.Session.StartOnly();
-        Assert.Equal(1, ddMode.value);
+        Assert.Equal(TrainingMode.Meditation, ddMode.value);
         Assert.Equal(1, ddMode.myDropdown.Value);
         Assert.Equal(setUpsAtStart, h.LogCount("ddMode setUpThisMode 1"));
         Assert.Equal(100, h.Anim.getInt(AvatarParams.QCode));
@@ -85,7 +85,7 @@ public class ControlsPanelTests
         Assert.Equal(setUpsAtStart + 1, h.LogCount("ddMode setUpThisMode 1"));
         Assert.True(togOptions.myIsOn);
         Assert.Equal("Hide Options", BtnOptions.myButton.Label!.Text);
-        Assert.Equal(1, ddMode.value);
+        Assert.Equal(TrainingMode.Meditation, ddMode.value);
     }
 
     [Theory]
@@ -103,8 +103,8 @@ public class ControlsPanelTests
         m.setFloat(AvatarParams.UserHold, 0.7f);
         VectorChange.score = 5;
         VectorChange.saidRelax = VectorChange.saidYang = false;
-        Harness.ChooseMode(mode);
-        Assert.Equal(mode, ddMode.value);
+        Harness.ChooseMode((TrainingMode)mode);
+        Assert.Equal(mode, (int)ddMode.value);
         Assert.Equal(qCode, m.getInt(AvatarParams.QCode));
         Assert.Equal(0, m.getInt(AvatarParams.SCode));
         Assert.False(m.getBool(AvatarParams.Sit));
@@ -120,7 +120,7 @@ public class ControlsPanelTests
     {
         var h = Harness.Started();
         h.Anim.setInt(AvatarParams.QCode, 3);
-        ddMode.value = 7;
+        ddMode.value = (TrainingMode)7;
         ddMode.setUpThisMode();
         Assert.Equal(3, h.Anim.getInt(AvatarParams.QCode));
         Assert.Equal(0, h.Anim.getInt(AvatarParams.SCode));
@@ -156,9 +156,9 @@ public class ControlsPanelTests
         foreach (bool modeFirst in new[] { true, false })
         {
             togOptions.myToggle.IsOn = !options;
-            Harness.ChooseMode(mode == TrainingMode.Game ? TrainingMode.Routine : TrainingMode.Game);
-            if (modeFirst) { Harness.ChooseMode(mode); togOptions.myToggle.IsOn = options; }
-            else { togOptions.myToggle.IsOn = options; Harness.ChooseMode(mode); }
+            Harness.ChooseMode((TrainingMode)mode == TrainingMode.Game ? TrainingMode.Routine : TrainingMode.Game);
+            if (modeFirst) { Harness.ChooseMode((TrainingMode)mode); togOptions.myToggle.IsOn = options; }
+            else { togOptions.myToggle.IsOn = options; Harness.ChooseMode((TrainingMode)mode); }
             Assert.Equal(caption, txtExplain.myText.Object.ActiveSelf);
             Assert.Equal(line, DropdownScript.myDropdown.Object.ActiveSelf);
             Assert.Equal(start, StartMovie.myButton.Object.ActiveSelf);
@@ -212,7 +212,7 @@ public class ControlsPanelTests
         Harness.Started();
         togOptions.myToggle.IsOn = true;
         DropdownScript.myDropdown.Value = 3;
-        Assert.Equal(3, DropdownScript.value);
+        Assert.Equal(ExplainLine.Element, DropdownScript.value);
         Assert.Equal(new[] { "Instruction", "Mind", "Money", "Element", "None" }, DropdownScript.myDropdown.Options);
         Assert.Equal(new[] { "Game", "Meditation", "Routine" }, ddMode.myDropdown.Options);
     }

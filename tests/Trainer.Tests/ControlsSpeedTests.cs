@@ -23,12 +23,12 @@ public class ControlsSpeedTests
     public void TheSliderSetsTheTimeScaleHalvedInMeditation(float slider, int mode, float scale)
     {
         var h = Harness.Started();
-        Harness.ChooseMode(mode);
+        Harness.ChooseMode((TrainingMode)mode);
         SliderScript.myComponent.Value = slider;
         Assert.Equal(scale, Scale(h), 5);
         Assert.Equal(slider, SliderScript.myValue);
         // The mode set-up reads the slider again for its own mode.
-        Harness.ChooseMode(mode);
+        Harness.ChooseMode((TrainingMode)mode);
         Assert.Equal(scale, Scale(h), 5);
     }
 
@@ -38,7 +38,7 @@ public class ControlsSpeedTests
     public void PauseFreezesScaledTimeAndTheMusicAndRunningRestoresBoth(int mode, float scale)
     {
         var h = Harness.Started();
-        Harness.ChooseMode(mode);
+        Harness.ChooseMode((TrainingMode)mode);
         var music = Music.myAudioSource;
         Assert.True(music.isPlaying);
         TogPause.myToggle.IsOn = false;
@@ -65,13 +65,13 @@ public class ControlsSpeedTests
     public void ASpeedChangeAModeChangeOrTheSlideshowsEndLeavesPause(string what, int mode, float scale)
     {
         var h = Harness.Started(PlatformId.Android);
-        Harness.ChooseMode(what == "mode" ? TrainingMode.Game : mode);
+        Harness.ChooseMode(what == "mode" ? TrainingMode.Game : (TrainingMode)mode);
         TogPause.myToggle.IsOn = false;
         Assert.Equal(0f, Scale(h));
         switch (what)
         {
             case "slider": SliderScript.myComponent.Value = 10; break;
-            case "mode": Harness.ChooseMode(mode); break;
+            case "mode": Harness.ChooseMode((TrainingMode)mode); break;
             case "slideshow": StopMovie.pushButton(); break;
         }
         Assert.False(TogPause.myIsOn);

@@ -142,8 +142,8 @@ public class FaultTests
             lastScore = score;
 
             // Handlers ran to their end: each controller's copy matches its widget.
-            Assert.Equal(ddMode.myDropdown.Value, ddMode.value);
-            Assert.Equal(DropdownScript.myDropdown.Value, DropdownScript.value);
+            Assert.Equal(ddMode.myDropdown.Value, (int)ddMode.value);
+            Assert.Equal(DropdownScript.myDropdown.Value, (int)DropdownScript.value);
             Assert.Equal(togOptions.myToggle.IsOn, togOptions.myIsOn);
             Assert.Equal(!TogPause.myToggle.IsOn, TogPause.myIsOn);
             if (TogPause.myIsOn) Assert.True(h.Runtime.Clock.TimeScale == 0, $"{at}: paused with time scale {h.Runtime.Clock.TimeScale}");

@@ -86,9 +86,7 @@ public class GameCommandLineTests
         File.WriteAllLines(path, new[] { line });
         try
         {
-            var (code, _, err) = Run("--headless", "--seconds", "2", "--input", path);
-            Assert.Equal(2, code);
-            Assert.Contains(message, err);
+            ProgramRun.AssertRefused(Run("--headless", "--seconds", "2", "--input", path), message);
         }
         finally { File.Delete(path); }
     }

@@ -78,7 +78,7 @@ public class GameDriverTests
             Array.Fill(VectorChange.myMovesMeditationRnd, code);
         }
         SliderScript.myComponent.Value = speed;
-        Harness.ChooseMode(mode);
+        Harness.ChooseMode((TrainingMode)mode);
         return g;
     }
 
@@ -333,7 +333,7 @@ public class GameDriverTests
     {
         var h = new Harness(new Options { Headless = true, Seconds = seconds, Mode = "game", Speed = speed, Autoplay = autoplay, Platform = platform }) { Fps = fps };
         h.RunUntil(seconds);
-        Assert.Equal(0, ddMode.value);
+        Assert.Equal(TrainingMode.Game, ddMode.value);
         int turns = VectorChange.turnsPlayed;
         Assert.True(turns >= 20, $"{turns} turns");
         if (autoplay) Assert.True(VectorChange.score >= 0.9 * turns, $"score {VectorChange.score} of {turns} turns");
@@ -431,7 +431,7 @@ public class GameDriverTests
         int kind = platform == "tv" ? 1 : 0;
         // Tilted 0.7 s into the hold: the avatar still mirrors it when the miss is said at 1.2 s.
         g.H.RunUntil(() => g.Anim.getFloat(AvatarParams.HoldTimeLeft) < 1.3f, 400);
-        g.H.Runtime.Input.Acceleration = DeviceTilt.Reading(kind, side, 0);
+        g.H.Runtime.Input.Acceleration = DeviceTilt.Reading((PlatformKind)kind, side, 0);
         g.H.RunUntil(() => g.Anim.getFloat(AvatarParams.HoldTimeLeft) < 0.3f, 400);
         string[] words = { "Correct", "CorrectReturnUpright", "CorrectReturnLevelTV", "NotCorrect", "NotCorrectReturnUpright", "NotCorrectReturnLevelTV" };
         Assert.Equal(new[] { clip }, words.Where(w => g.Plays(g.Voice, w) > 0));

@@ -16,7 +16,7 @@ public class GameInputTests
         var h = new Harness();
         h.Session.StartOnly();
         var v = h.Runtime.Scene.Find(SceneNames.Vector)!.GetComponent<VectorChange>()!;
-        Rules.myPlatform = platformKind;
+        Rules.myPlatform = (PlatformKind)platformKind;
         Rules.myPlatformIsMobile = platformKind is 0 or 1;
         VectorChange.sCode = target;
         v.getDirectionXYZ();

@@ -18,7 +18,7 @@ public class GameTiltEmulatorTests
         var h = new Harness();
         h.Session.StartOnly();
         var v = h.Runtime.Scene.Find(SceneNames.Vector)!.GetComponent<VectorChange>()!;
-        Rules.myPlatform = kind;
+        Rules.myPlatform = (PlatformKind)kind;
         Rules.myPlatformIsMobile = true;
         VectorChange.sCode = target;
         v.getDirectionXYZ();
@@ -58,7 +58,7 @@ public class GameTiltEmulatorTests
     [InlineData(1, 0f, -1f, 102, 102)]
     public void AFullTiltIsReadAsTheDirectionAndRestAsStill(int kind, float side, float diagonal, int target, int expected)
     {
-        var reading = DeviceTilt.Reading(kind, side, diagonal);
+        var reading = DeviceTilt.Reading((PlatformKind)kind, side, diagonal);
         Assert.Equal(1f, reading.Length(), 4); // one standard gravity, however the device is held
         Assert.Equal(expected, Classify(kind, reading, target));
     }
@@ -67,7 +67,7 @@ public class GameTiltEmulatorTests
     public void TheDeviceAtRestReadsOneGravityAlongTheIgnoredAxis()
     {
         Assert.Equal(new Vector3(0, -1, 0), DeviceTilt.Reading(0, 0, 0));
-        Assert.Equal(new Vector3(0, 0, -1), DeviceTilt.Reading(1, 0, 0));
+        Assert.Equal(new Vector3(0, 0, -1), DeviceTilt.Reading(PlatformKind.TvBox, 0, 0));
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public class GameTiltEmulatorTests
 
         // A desktop kind has no accelerometer: the emulator leaves it alone.
         input.Acceleration = Vector3.Zero;
-        tilt.Sample(input, false, 3);
+        tilt.Sample(input, false, PlatformKind.Desktop);
         Assert.Equal(Vector3.Zero, input.Acceleration);
     }
 
@@ -148,7 +148,7 @@ public class GameTiltEmulatorTests
             {
                 for (int i = 0; i < n; i++)
                 {
-                    tilt.Sample(input, true, kind);
+                    tilt.Sample(input, true, (PlatformKind)kind);
                     VectorChange.thisUserSCode = -1;
                     v.getThisUserSCode();
                     if (VectorChange.thisUserSCode != -1) seen.Add(VectorChange.thisUserSCode);

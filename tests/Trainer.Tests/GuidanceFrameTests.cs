@@ -31,16 +31,16 @@ public class GuidanceFrameTests
         int selections = g.Selections;
         g.StepUntil(30.9);
 
-        Assert.Equal(0, Explain.thisQCode);
+        Assert.Equal(RoutineCode.QigongAfterMudras, Explain.thisQCode);
         Assert.Equal(0, Explain.thisSCode);
-        Assert.Equal(0, Explain.oldQCode);
+        Assert.Equal(RoutineCode.QigongAfterMudras, Explain.oldQCode);
         Assert.Equal(0, Explain.oldSCode);
         Assert.Equal(label, g.Label);
         Assert.Equal(selections, g.Selections);
 
         g.StepUntil(31.05);
         Assert.Equal("Score = 0", g.Label);
-        Assert.Equal((1, 120), (Explain.oldQCode, Explain.oldSCode));
+        Assert.Equal((RoutineCode.Qigong, 120), (Explain.oldQCode, Explain.oldSCode));
     }
 
     [Fact]
@@ -125,11 +125,11 @@ public class GuidanceFrameTests
         foreach (int mode in new[] { 1, 2 })
         {
             g.Mode(mode);
-            Explain.thisQCode = 1;
+            Explain.thisQCode = RoutineCode.Qigong;
             g.Anim.setInt(AvatarParams.SCode, 11);
             Explain.sayMoveAwareness = moveAwareness;
             Explain.sayBenefits = benefits;
-            DropdownScript.value = line;
+            DropdownScript.value = (ExplainLine)line;
             Explain.ChangeExplanation();
             Assert.Equal(shown, g.Label);
             Assert.Equal(shown, ExplainSD.myText.Text);
@@ -208,7 +208,7 @@ public class GuidanceFrameTests
         Assert.Equal(1, g.Plays(g.Notes, "d4"));
         Assert.Equal(1, g.Plays(g.Notes, "c4"));
 
-        DropdownScript.value = 2;
+        DropdownScript.value = ExplainLine.Money;
         Explain.ChangeExplanation();
         g.Step();
         Assert.Equal(1, g.Plays(g.Notes, "c4"));

@@ -18,13 +18,13 @@ public class GuidanceNoteTests
     [InlineData(TrainingMode.Routine, RoutineCode.PickUp, true)]
     [InlineData(TrainingMode.Routine, RoutineCode.Qigong, false)] // it starts from this pass
     [InlineData(TrainingMode.Game, RoutineCode.GameTurns, false)]
-    public void SilkReelingSwitchedOnAwayFromTheQigongPassSaysItWaits(int mode, int qCode, bool says)
+    public void SilkReelingSwitchedOnAwayFromTheQigongPassSaysItWaits(TrainingMode mode, RoutineCode qCode, bool says)
     {
         var h = new Harness();
         h.Frame();
         Harness.ChooseMode(mode);
         h.Frame();
-        h.Anim.setInt(AvatarParams.QCode, qCode);
+        h.Anim.setQCode(qCode);
         SreToggle.myToggle.IsOn = true;
         h.Frame();
         if (says) Assert.Equal(ControlNotes.SilkWaits, Caption(h));

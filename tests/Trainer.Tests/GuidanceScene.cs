@@ -52,7 +52,11 @@ public sealed class GuidanceScene
         Anim.setInt(AvatarParams.SCode, sCode);
     }
 
-    public void Mode(int mode) => ddMode.value = mode;
+    public void Codes(RoutineCode qCode, int sCode) => Codes((int)qCode, sCode);
+
+    public void Mode(int mode) => ddMode.value = (TrainingMode)mode;
+
+    public void Mode(TrainingMode mode) => ddMode.value = mode;
 
     public int Plays(AudioSource source, string clip) => source.PlayCounts.TryGetValue(clip, out int n) ? n : 0;
 

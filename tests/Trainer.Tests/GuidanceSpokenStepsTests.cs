@@ -48,7 +48,7 @@ public class GuidanceSpokenStepsTests
     {
         var g = new GuidanceScene();
         g.H.Runtime.Scene.Find(SceneNames.SpeakToggle)!.GetComponent<Toggle>()!.IsOn = true;
-        DropdownScript.value = line;
+        DropdownScript.value = (ExplainLine)line;
         g.Mode(TrainingMode.Routine);
         g.PastGate();
         g.Codes(RoutineCode.Mudras, 3);
@@ -79,7 +79,7 @@ public class GuidanceSpokenStepsTests
     {
         var g = new GuidanceScene();
         g.H.Runtime.Scene.Find(SceneNames.SpeakToggle)!.GetComponent<Toggle>()!.IsOn = true;
-        DropdownScript.value = 4;
+        DropdownScript.value = ExplainLine.None;
         g.Mode(TrainingMode.Routine);
         g.PastGate();
         g.Codes(RoutineCode.Qigong, DirectionCode.Right);

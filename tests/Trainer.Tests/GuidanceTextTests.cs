@@ -106,9 +106,9 @@ public class GuidanceTextTests : IClassFixture<GuidanceTextTests.OneScene>
     public void SelectionGivesTheRowsFiveLinesAndNote(int qCode, int sCode, bool move, string[] lines, int note)
     {
         g.Mode(2);
-        DropdownScript.value = 3;
+        DropdownScript.value = ExplainLine.Element;
         Explain.sayBenefits = false;
-        Explain.thisQCode = qCode;
+        Explain.thisQCode = (RoutineCode)qCode;
         g.Anim.setInt(AvatarParams.SCode, sCode);
         Explain.sayMoveAwareness = move;
 

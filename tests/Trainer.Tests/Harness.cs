@@ -30,10 +30,10 @@ public sealed class Harness
     }
 
     /// <summary>Chooses a mode as a change of the dropdown does, also when it shows that mode already.</summary>
-    public static void ChooseMode(int mode)
+    public static void ChooseMode(Trainer.controls.TrainingMode mode)
     {
-        Trainer.controls.ddMode.myDropdown.SetWithoutNotify(mode);
-        Trainer.controls.ddMode.valueChanged(mode);
+        Trainer.controls.ddMode.myDropdown.SetWithoutNotify((int)mode);
+        Trainer.controls.ddMode.valueChanged((int)mode);
     }
 
     public TrainerSession Session { get; }

@@ -79,9 +79,7 @@ public class ReleaseTests
         try
         {
             Assert.Equal(0, ProgramRun.Run("--headless", "--seconds", "0.5").Code);
-            var (code, _, err) = ProgramRun.Run("--headless", "--seconds", "0.5", "--assets", empty);
-            Assert.Equal(2, code);
-            Assert.StartsWith("trainer: ", err);
+            ProgramRun.AssertRefused(ProgramRun.Run("--headless", "--seconds", "0.5", "--assets", empty));
         }
         finally { Directory.Delete(empty, true); }
     }

@@ -116,7 +116,7 @@ public class SceneFocusGameKeysTests
     // mode, speed after a click on the slider and three presses of Left, whether the game read Left
     [InlineData(TrainingMode.Game, 0, true)]
     [InlineData(TrainingMode.Routine, -3, false)]
-    public void AClickedSliderTakesTheArrowsOnlyOutsideAGameTurn(int mode, int speedChange, bool gameReads)
+    public void AClickedSliderTakesTheArrowsOnlyOutsideAGameTurn(TrainingMode mode, int speedChange, bool gameReads)
     {
         var h = new Harness(new Desktop.CommandLine.Options { Headless = true, Seconds = 1, Seed = 7 });
         h.Frame();

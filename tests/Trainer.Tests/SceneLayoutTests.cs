@@ -53,7 +53,7 @@ public class SceneLayoutTests
     }
 
     /// <summary>A scene at a window size in a mode, inside the start-up wait (so the start sign shows).</summary>
-    static Harness Scene(int width, int height, int mode)
+    static Harness Scene(int width, int height, TrainingMode mode)
     {
         var h = new Harness();
         h.Session.DrawnSize = new(width, height);
@@ -76,14 +76,14 @@ public class SceneLayoutTests
     public void NoOpenPanelOrSignCoversAnotherInAnyModeWithAnyPanelsOpen(int width, int height)
     {
         var failures = new List<string>();
-        foreach (int mode in new[] { TrainingMode.Game, TrainingMode.Meditation, TrainingMode.Routine })
+        foreach (var mode in new[] { TrainingMode.Game, TrainingMode.Meditation, TrainingMode.Routine })
         {
             var h = Scene(width, height, mode);
             var scene = h.Runtime.Scene;
             foreach (var open in EveryCombination())
             {
                 Set(h, open);
-                string where = $"{ControlsContent.ModeOptions[mode]}, {open}";
+                string where = $"{mode}, {open}";
                 // Each panel asked for is there (the rules in the game), unless the help sheet holds it back.
                 var expected = new List<string>();
                 if (!open.Help)
@@ -121,7 +121,7 @@ public class SceneLayoutTests
     [Theory]
     [InlineData(TrainingMode.Game)]
     [InlineData(TrainingMode.Meditation)]
-    public void PanelsGiveWayAndComeBackAsTheyWere(int mode)
+    public void PanelsGiveWayAndComeBackAsTheyWere(TrainingMode mode)
     {
         var h = Scene(1280, 720, mode);
         var scene = h.Runtime.Scene;

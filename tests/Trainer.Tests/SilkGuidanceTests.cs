@@ -44,7 +44,7 @@ public class SilkGuidanceTests
     static string[] StepLines(int sCode) => GuidanceTextTests.Directions.Where(d => d.sCode == sCode).SelectMany(d => new[] { d.senseDo, d.moveDo, d.senseMind, d.moveMind }).ToArray();
 
     /// <summary>What one frame's scripts saw and what the frame left shown and sounded.</summary>
-    sealed record Seen(int Frame, string State, bool Silk, int Phase, int SCode, int Mode, string Label, int Notes, bool Vector, string After);
+    sealed record Seen(int Frame, string State, bool Silk, int Phase, int SCode, TrainingMode Mode, string Label, int Notes, bool Vector, string After);
 
     /// <summary>
     /// The routine with silk reeling turned on, off, on again on its way out, and the mode changed in each of its
@@ -64,7 +64,8 @@ public class SilkGuidanceTests
             string state = anim.Current.Name;
             // Silk reeling holds the avatar in its states, and in a qigong state it takes over from at this frame's evaluation.
             bool silk = state.StartsWith("Silk") || (state.StartsWith("Qigong") && anim.getBool(AvatarParams.SilkReeling) && anim.getInt(AvatarParams.QCode) <= 1);
-            int phase = SreToggle.runningPhase(anim), sCode = anim.getInt(AvatarParams.SCode), mode = ddMode.value;
+            int phase = SreToggle.runningPhase(anim), sCode = anim.getInt(AvatarParams.SCode);
+            var mode = ddMode.value;
             int notes = Explain.myNoteSource.PlayCounts.Values.Sum();
             h.Frame();
             seen.Add(new Seen(seen.Count, state, silk, phase, sCode, mode, Explain.myText.Text,

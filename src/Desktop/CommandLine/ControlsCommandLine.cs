@@ -16,7 +16,7 @@ public static class ControlsCommandLine
             (s, a) => Select(s, a[0], a[1]), (s, a) => OptionIndex(s, a[0], a[1]));
         session.Verbs["slide"] = (a => a.Length == 2 && Numbers.Float(a[1]) != null ? null : "slide needs NAME VALUE (a number)",
             (s, a) => Slide(s, a[0], Numbers.Float(a[1])!.Value), (s, a) => InRange(s, a[0], Numbers.Float(a[1])!.Value));
-        session.SummarySections.Add(new("mode", (w, _) => w.WriteNumberValue(ddMode.value)));
+        session.SummarySections.Add(new("mode", (w, _) => w.WriteNumberValue((int)ddMode.value)));
         session.SummarySections.Add(new("score", (w, s) => w.WriteNumberValue(s.Score)));
         session.SummarySections.Add(new("timeScale", (w, s) => w.WriteNumberValue(Summary.Round(s.Runtime.Clock.TimeScale))));
         session.SummarySections.Add(new("paused", (w, s) => w.WriteBooleanValue(s.Paused)));

@@ -56,7 +56,7 @@ public sealed class TrainerSession
     // What the scene shows or reports, as the hosts and the summary ask for it: read here, so that no host
     // reads a controller's class-wide state.
     /// <summary>The platform profile the scene runs as.</summary>
-    public int PlatformKind => Trainer.controls.Rules.myPlatform;
+    public Trainer.controls.PlatformKind PlatformKind => Trainer.controls.Rules.myPlatform;
     /// <summary>Whether the game is answered by tilting (a phone or TV remote, made up on a desktop).</summary>
     public bool Tilting => Trainer.controls.Rules.myPlatformIsMobile;
     public int Score => Trainer.game.VectorChange.score;

@@ -26,8 +26,8 @@ public sealed class CircleCamera : SceneScript
     public static int minAngle;
     public static int maxAngle;
     public static SceneObject myLight = null!;
-    public static int thisQCode;
-    public static int oldQCode;
+    public static RoutineCode thisQCode;
+    public static RoutineCode oldQCode;
 
     public Camera myCamera = null!;
 
@@ -47,8 +47,9 @@ public sealed class CircleCamera : SceneScript
         minAngle = 10;
         maxAngle = 350;
         myLight = null!;
-        thisQCode = 0;
-        oldQCode = 10;
+        thisQCode = RoutineCode.QigongAfterMudras;
+        // Any other code than the first frame's, so the first check sets the view.
+        oldQCode = RoutineCode.Mudras;
     }
 
     public override void onSceneStart()
@@ -111,7 +112,7 @@ public sealed class CircleCamera : SceneScript
 
     public void checkParams()
     {
-        thisQCode = Default0Change.anim.getInt(AvatarParams.QCode);
+        thisQCode = Default0Change.anim.qCode();
         if (thisQCode == oldQCode) return;
         if (thisQCode == RoutineCode.Mudras) mudraParams();
         else qiGongParams();

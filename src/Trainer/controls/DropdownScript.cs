@@ -7,15 +7,15 @@ namespace Trainer.controls;
 /// <summary>The explanation-line dropdown.</summary>
 public sealed class DropdownScript : SceneScript
 {
-    public static int value;
+    public static ExplainLine value;
     public static Dropdown myDropdown = null!;
     static DropdownScript() => ResetStatics();
-    public static void ResetStatics() { value = 0; myDropdown = null!; }
+    public static void ResetStatics() { value = ExplainLine.Instruction; myDropdown = null!; }
 
     public override void onSceneStart()
     {
         myDropdown = Object.GetComponent<Dropdown>()!;
-        value = myDropdown.Value;
+        value = (ExplainLine)myDropdown.Value;
         myDropdown.AddListener(valueChanged);
         valueChanged();
     }
@@ -23,7 +23,7 @@ public sealed class DropdownScript : SceneScript
     /// <summary>Renders the chosen explanation line; offered with the options open outside the game.</summary>
     public static void valueChanged(int n = 0)
     {
-        value = myDropdown.Value;
+        value = (ExplainLine)myDropdown.Value;
         Explain.ChangeExplanation();
         myDropdown.Object.SetActive(togOptions.myIsOn && ddMode.value != TrainingMode.Game);
     }

@@ -1,11 +1,11 @@
 namespace Trainer.controls;
 
-/// <summary>The platform profiles, as held in <see cref="Rules.myPlatform"/>. Mobile and TV box tilt.</summary>
-public static class PlatformKind
+/// <summary>The platform profiles, as the rules picture's controller holds them. Mobile and TV box tilt.</summary>
+public enum PlatformKind
 {
-    public const int Mobile = 0;
-    public const int TvBox = 1;
-    public const int Console = 2;
-    public const int Desktop = 3;
-    public const int Mac = 4;
+    Mobile = 0,
+    TvBox = 1,
+    Console = 2,
+    Desktop = 3,
+    Mac = 4,
 }

@@ -20,7 +20,7 @@ public sealed class RawImageMovie : SceneScript
 
     public override void onSceneStart()
     {
-        Engine.Log.Write($"Rules.myPlatform={Rules.myPlatform}");
+        Engine.Log.Write($"Rules.myPlatform={(int)Rules.myPlatform}");
         LoadTextures();
         stopMyMovie();
     }

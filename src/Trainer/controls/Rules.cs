@@ -13,13 +13,13 @@ public sealed class Rules : SceneScript
     public static Image myImage = null!;
     public static string myPath = "";
     public static Sprite mySprite = null!;
-    public static int myPlatform;
+    public static PlatformKind myPlatform;
     public static bool myPlatformIsMobile;
     static Rules() => ResetStatics();
     public static void ResetStatics() { myImage = null!; myPath = ""; mySprite = null!; myPlatform = PlatformKind.Mobile; myPlatformIsMobile = false; }
 
     /// <summary>The kind for a platform identifier; identifiers outside the table keep the current kind.</summary>
-    public static int KindOf(PlatformId id, int current) => id switch
+    public static PlatformKind KindOf(PlatformId id, PlatformKind current) => id switch
     {
         PlatformId.MacDevelopment or PlatformId.MacApp => PlatformKind.Mac,
         PlatformId.WindowsDevelopment or PlatformId.WindowsApp or PlatformId.LinuxApp or PlatformId.StoreX86 or PlatformId.StoreX64 => PlatformKind.Desktop,

@@ -54,7 +54,7 @@ public sealed class Shortcuts : SceneScript
     };
 
     /// <summary>The help's lines for a platform kind, with the keys the input table gives their names.</summary>
-    public static IEnumerable<(string Keys, string Action)> HelpLines(InputState input, int platformKind)
+    public static IEnumerable<(string Keys, string Action)> HelpLines(InputState input, PlatformKind platformKind)
     {
         bool tilting = platformKind is PlatformKind.Mobile or PlatformKind.TvBox;
         foreach (var line in Help)

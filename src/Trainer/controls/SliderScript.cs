@@ -20,7 +20,7 @@ public sealed class SliderScript : SceneScript
     }
 
     /// <summary>The time scale of a slider value in a mode: 1 / (11 - value), halved in meditation.</summary>
-    public static float timeScaleOf(float sliderValue, int mode)
+    public static float timeScaleOf(float sliderValue, TrainingMode mode)
     {
         float scale = 1f / (11f - sliderValue);
         return mode == TrainingMode.Meditation ? scale * 0.5f : scale;

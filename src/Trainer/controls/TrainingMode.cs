@@ -1,9 +1,9 @@
 namespace Trainer.controls;
 
-/// <summary>The values of the training-mode dropdown, as held in <see cref="ddMode.value"/>.</summary>
-public static class TrainingMode
+/// <summary>The training modes, in the mode dropdown's order: its options are these names.</summary>
+public enum TrainingMode
 {
-    public const int Game = 0;
-    public const int Meditation = 1;
-    public const int Routine = 2;
+    Game = 0,
+    Meditation = 1,
+    Routine = 2,
 }

@@ -45,7 +45,7 @@ public sealed class AutoPlayer : SceneScript
     void play()
     {
         var anim = Default0Change.anim;
-        bool playing = ddMode.value == TrainingMode.Game && anim.getInt(AvatarParams.QCode) == RoutineCode.GameTurns;
+        bool playing = ddMode.value == TrainingMode.Game && anim.qCode() == RoutineCode.GameTurns;
         if (turn != VectorChange.turns)
         {
             turn = VectorChange.turns;

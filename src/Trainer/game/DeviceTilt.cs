@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trainer.controls;
 
 namespace Trainer.game;
 
@@ -49,15 +50,15 @@ public struct DeviceTilt
         return 0;
     }
 
-    public readonly Vector3 Reading(int platformKind) => Reading(platformKind, Side, Diagonal);
+    public readonly Vector3 Reading(PlatformKind platformKind) => Reading(platformKind, Side, Diagonal);
 
     /// <summary>The reading of the device kind (0 phone, 1 TV remote) tilted by side and diagonal.</summary>
-    public static Vector3 Reading(int platformKind, float side, float diagonal)
+    public static Vector3 Reading(PlatformKind platformKind, float side, float diagonal)
     {
         float k = FullDegrees * MathF.PI / 180f;
         float x = MathF.Sin(side * k), d = MathF.Sin(diagonal * k);
         float rest = -MathF.Sqrt(MathF.Max(0, 1 - x * x - d * d));
         // The phone's diagonal is its z axis; the remote's is its y axis, counted the other way round.
-        return platformKind == 1 ? new Vector3(x, -d, rest) : new Vector3(x, rest, d);
+        return platformKind == PlatformKind.TvBox ? new Vector3(x, -d, rest) : new Vector3(x, rest, d);
     }
 }

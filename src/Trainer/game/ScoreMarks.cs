@@ -19,7 +19,7 @@ public sealed class ScoreMarks : SceneScript
     int count;
     int seenTurn, seenPlayed;
     bool turnIsGame, recorded;
-    int seenMode = -1;
+    TrainingMode? seenMode;
     Image[] marks = System.Array.Empty<Image>();
 
     public ScoreMarks(VectorChange vector, int size) { this.vector = vector; results = new bool[size]; }

@@ -31,9 +31,9 @@ public sealed partial class VectorChange
         else
         {
             var (h, t, u) = DirectionCode.Parts(sCode);
-            x = h - 1;
-            z = t - 1;
-            y = u - 1;
+            x = (int)h - 1;
+            z = (int)t - 1;
+            y = (int)u - 1;
             r = 1;
         }
         vecColor = Color4.White;

@@ -11,7 +11,7 @@ namespace Trainer.game;
 public sealed partial class VectorChange
 {
     public bool firstUpdate = true;
-    public int thisQCode;
+    public RoutineCode thisQCode;
     public int thisSCode;
     public bool newInGQNeutral = true;
     public bool pointWon;
@@ -50,8 +50,8 @@ public sealed partial class VectorChange
         if (Engine.Clock.RealTime < Explain.startupDelay || Explain.showingPrinciples) return;
 
         var anim = Default0Change.anim;
-        thisQCode = anim.getInt(AvatarParams.QCode);
-        thisSCode = anim.getInt(AvatarParams.SCode);
+        thisQCode = anim.qCode();
+        thisSCode = anim.sCode();
 
         if (readsAnswer())
         {
@@ -91,7 +91,7 @@ public sealed partial class VectorChange
 
         if (delay == 2f)
         {
-            sCode = anim.getInt(AvatarParams.SCode);
+            sCode = anim.sCode();
             if (thisQCode == RoutineCode.GameTurns) openTurn(anim);
             midDelayTime = 1;
             if (anim.getBool(AvatarParams.Sit)) { origY = 1; origZ = -0.5f; }
@@ -105,7 +105,7 @@ public sealed partial class VectorChange
         {
             if (Engine.Random.Range(0, 2) == 0)
             {
-                j = Engine.Random.Range(0, 5);
+                j = Engine.Random.Range(0, CalmingPrompts.Length);
                 playVoice(teach(CalmingPrompts[j]), 0.8f);
             }
             saidRelax = true;
@@ -116,7 +116,7 @@ public sealed partial class VectorChange
     /// <summary>Whether this frame reads the user's answer: game turns run, past the start-up wait, in the game.</summary>
     public static bool readsAnswer() =>
         Engine.Clock.RealTime >= Explain.startupDelay && !Explain.showingPrinciples
-        && Default0Change.anim.getInt(AvatarParams.QCode) == RoutineCode.GameTurns && ddMode.value != TrainingMode.Meditation;
+        && Default0Change.anim.qCode() == RoutineCode.GameTurns && ddMode.value != TrainingMode.Meditation;
 
     /// <summary>The first frame's steps: open the options, set up the mode, start the introduction.</summary>
     void openingSteps()
@@ -135,7 +135,7 @@ public sealed partial class VectorChange
         if (ddMode.value == TrainingMode.Meditation)
         {
             thisUserSCode = sCode;
-            anim.setInt(AvatarParams.SCode, thisUserSCode);
+            anim.setSCode(thisUserSCode);
         }
         getDirectionXYZ();
         anim.setFloat(AvatarParams.UserHold, -1);
@@ -148,7 +148,7 @@ public sealed partial class VectorChange
         turnOpen = true;
 
         if (TogPause.myIsOn) return;
-        if (DropdownScript.myDropdown.Value != 0)
+        if ((ExplainLine)DropdownScript.myDropdown.Value != ExplainLine.Instruction)
         {
             playVoice(clipAt(Explain.myBenefits, alertIx), 0.9f);
             Explain.sayMoveAwareness = true;
@@ -188,8 +188,8 @@ public sealed partial class VectorChange
         bool stillAtHeight = isAccelInput && (thisUserSCode == DirectionCode.Down || thisUserSCode == DirectionCode.Up);
         if (!stillAtHeight)
         {
-            if (!isAccelInput || sCode != DirectionCode.Person) anim.setInt(AvatarParams.SCode, thisUserSCode);
-            else if (thisUserSCode == DirectionCode.Centre && !compared) anim.setInt(AvatarParams.SCode, DirectionCode.Person);
+            if (!isAccelInput || sCode != DirectionCode.Person) anim.setSCode(thisUserSCode);
+            else if (thisUserSCode == DirectionCode.Centre && !compared) anim.setSCode(DirectionCode.Person);
         }
 
         if (!saidRelax)
@@ -206,8 +206,8 @@ public sealed partial class VectorChange
 
         if (delay < 0.8f && voiceIdle && !saidRelax && !pointWon)
         {
-            int entry = 2;
-            if (isAccelInput && thisUserSCode != DirectionCode.Centre) entry = Rules.myPlatform == PlatformKind.TvBox ? 8 : 3;
+            var entry = TeachClip.NotCorrect;
+            if (isAccelInput && thisUserSCode != DirectionCode.Centre) entry = Rules.myPlatform == PlatformKind.TvBox ? TeachClip.NotCorrectReturnLevelTV : TeachClip.NotCorrectReturnUpright;
             playVoice(teach(entry), 1f);
             saidRelax = true;
             anim.setFloat(AvatarParams.UserHold, -1);
@@ -219,11 +219,11 @@ public sealed partial class VectorChange
     {
         if (voiceIdle)
         {
-            int entry = 0;
-            if (isAccelInput && thisUserSCode != DirectionCode.Centre) entry = Rules.myPlatform == PlatformKind.TvBox ? 7 : 1;
+            var entry = TeachClip.Correct;
+            if (isAccelInput && thisUserSCode != DirectionCode.Centre) entry = Rules.myPlatform == PlatformKind.TvBox ? TeachClip.CorrectReturnLevelTV : TeachClip.CorrectReturnUpright;
             playVoice(teach(entry), 1f);
         }
-        Explain.myNoteSource?.PlayOneShot(clipAt(Explain.myNotes, 6), 1f);
+        Explain.myNoteSource?.PlayOneShot(clipAt(Explain.myNotes, Explain.PointNote), 1f);
         pointWon = true;
         if (!((sCode == DirectionCode.Centre || sCode == DirectionCode.Environment) && Engine.Settings.Platform == PlatformId.Console)) score++;
     }
@@ -231,17 +231,18 @@ public sealed partial class VectorChange
     /// <summary>The next target from the mode's shuffled list; a finished pass is shuffled again.</summary>
     public void getRandomSCode()
     {
-        if (ddMode.myDropdown.Value == 1)
+        // The dropdown itself, not the mode last set up: a target drawn while it changes follows what it shows.
+        if ((TrainingMode)ddMode.myDropdown.Value == TrainingMode.Meditation)
         {
             thisSCode = myMovesMeditationRnd[myMoveMeditationIx];
             myMoveMeditationIx++;
-            if (myMoveMeditationIx >= myMovesMeditationLen) randomizeMovesMeditation();
+            if (myMoveMeditationIx >= myMovesMeditationRnd.Length) randomizeMovesMeditation();
         }
         else
         {
             thisSCode = myMovesRnd[myMoveIx];
             myMoveIx++;
-            if (myMoveIx >= myMovesLen) randomizeMoves();
+            if (myMoveIx >= myMovesRnd.Length) randomizeMoves();
         }
         sCode = thisSCode;
     }
@@ -273,13 +274,13 @@ public sealed partial class VectorChange
     }
 
     /// <summary>The calming prompts of the meditation, as entries of the teaching clips.</summary>
-    static readonly int[] CalmingPrompts = { 4, 5, 6, 9, 10 };
+    static readonly TeachClip[] CalmingPrompts = { TeachClip.CoolOffGoInside, TeachClip.CoolNeutral, TeachClip.RelaxReturnToNeutral, TeachClip.ThinkAboutIt, TeachClip.CentralSmall };
 
     static bool voiceIdle => Explain.myVoiceSource is not { isPlaying: true };
 
     static void playVoice(AudioClip? clip, float volume) => Explain.myVoiceSource?.PlayOneShot(clip, volume);
 
-    static AudioClip? teach(int entry) => clipAt(Explain.myTeach, entry);
+    static AudioClip? teach(TeachClip entry) => clipAt(Explain.myTeach, (int)entry);
 
     /// <summary>A table entry, or none when the table is shorter: a missing clip plays nothing.</summary>
     static AudioClip? clipAt(AudioClip?[]? table, int index) =>

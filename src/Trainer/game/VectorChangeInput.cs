@@ -3,6 +3,7 @@ using Platform;
 using Trainer.controls;
 using Trainer.routine;
 using Trainer.scene;
+using static Trainer.routine.DirectionCode;
 
 namespace Trainer.game;
 
@@ -46,27 +47,30 @@ public sealed partial class VectorChange
         }
 
         isAccelInput = Rules.myPlatformIsMobile;
-        int h = 1, t = 1, u;
+        Side h = Side.Centre;
+        Depth t = Depth.Centre;
+        Height u;
         if (isAccelInput)
         {
-            if (hTilt < -1) h = 0;
-            else if (hTilt > 1) h = 2;
-            int d = (int)(y + 1);
+            if (hTilt < -1) h = Side.Left;
+            else if (hTilt > 1) h = Side.Right;
+            // The target's height: a tilt forward or back reads as front or behind by where the target lies.
+            var d = (Height)(int)(y + 1);
             if (vTilt > 0.5f)
             {
-                if (d == 2) t = 2;
-                else if (d == 0) t = 0;
+                if (d == Height.Up) t = Depth.Front;
+                else if (d == Height.Down) t = Depth.Behind;
             }
             if (vTilt < -2.5f)
             {
-                if (d == 2) t = 0;
-                else if (d == 0) t = 2;
+                if (d == Height.Up) t = Depth.Behind;
+                else if (d == Height.Down) t = Depth.Front;
             }
             u = d;
-            if (h == 1 && y == 0 && z == 0)
+            if (h == Side.Centre && y == 0 && z == 0)
             {
-                if (vTilt > 0.5f) { t = 2; u = 2; }
-                else if (vTilt < -2.5f) { t = 0; u = 2; }
+                if (vTilt > 0.5f) { t = Depth.Front; u = Height.Up; }
+                else if (vTilt < -2.5f) { t = Depth.Behind; u = Height.Up; }
             }
         }
         else
@@ -90,15 +94,15 @@ public sealed partial class VectorChange
             }
             if (lastNonNeutralX != 1)
             {
-                h = lastNonNeutralX;
-                t = 1;
-                u = 1;
+                h = (Side)lastNonNeutralX;
+                t = Depth.Centre;
+                u = Height.Centre;
             }
             else if (lastNonNeutralY != 1)
             {
-                h = 1;
-                t = lastNonNeutralY;
-                u = lastNonNeutralZ == 1 ? 0 : 2;
+                h = Side.Centre;
+                t = (Depth)lastNonNeutralY;
+                u = lastNonNeutralZ == 1 ? Height.Down : Height.Up;
             }
             else return;
             lastNonNeutralX = lastNonNeutralY = lastNonNeutralZ = 1;

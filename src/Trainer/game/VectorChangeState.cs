@@ -37,8 +37,6 @@ public sealed partial class VectorChange : SceneScript
     public static int[] myMovesMeditationRnd = null!;
     public static int myMoveIx;
     public static int myMoveMeditationIx;
-    public static int myMovesLen;
-    public static int myMovesMeditationLen;
     public static int j, temp;
 
     /// <summary>Game and meditation targets drawn so far (while paused one is drawn every frame); read by the feedback and the built-in player.</summary>
@@ -76,8 +74,6 @@ public sealed partial class VectorChange : SceneScript
         myMovesMeditationRnd = new[] { DirectionCode.Centre, DirectionCode.Environment, DirectionCode.Person, DirectionCode.Left, DirectionCode.Right, DirectionCode.BehindDown, DirectionCode.BehindUp, DirectionCode.FrontDown, DirectionCode.FrontUp, DirectionCode.Down, DirectionCode.Up, DirectionCode.Behind, DirectionCode.Front };
         myMoveIx = 0;
         myMoveMeditationIx = 0;
-        myMovesLen = 9;
-        myMovesMeditationLen = 13;
         j = 0;
         temp = 0;
         turns = 0;

@@ -28,7 +28,7 @@ public sealed class ControlNotes : SceneScript
     public static void silkChanged(bool on)
     {
         if (!on || ddMode.value != TrainingMode.Routine) return;
-        int q = Default0Change.anim.getInt(AvatarParams.QCode);
+        var q = Default0Change.anim.qCode();
         if (q is RoutineCode.PickUp or RoutineCode.Weights or RoutineCode.Mudras) Captions.note(SilkWaits);
     }
 }

@@ -71,8 +71,8 @@ public sealed partial class Explain
         deferredNote();
 
         var anim = Default0Change.anim;
-        thisQCode = anim.getInt(AvatarParams.QCode);
-        thisSCode = anim.getInt(AvatarParams.SCode);
+        thisQCode = anim.qCode();
+        thisSCode = anim.sCode();
         thisSilkRow = stepSilkRow(anim);
 
         if (ddMode.value != TrainingMode.Game && (thisQCode != oldQCode || thisSCode != oldSCode || thisSilkRow != oldSilkRow))
@@ -103,13 +103,13 @@ public sealed partial class Explain
         var anim = Default0Change.anim;
         // Silk reeling keeps the qigong step's codes; while it holds the avatar, it is explained instead.
         int silk = currentSilkRow(anim);
-        (theText, noteIx) = silk >= 0 ? silkLines(silk) : selectLines(thisQCode, anim.getInt(AvatarParams.SCode), sayMoveAwareness || sayBenefits);
+        (theText, noteIx) = silk >= 0 ? silkLines(silk) : selectLines(thisQCode, anim.sCode(), sayMoveAwareness || sayBenefits);
 
-        Engine.Log.Write($"Explain: qCode={thisQCode} sCode={thisSCode} sCIdx={anim.getInt(AvatarParams.SCIdx)}");
+        Engine.Log.Write($"Explain: qCode={(int)thisQCode} sCode={thisSCode} sCIdx={anim.sCIdx()}");
 
         if (ddMode.value != TrainingMode.Game)
         {
-            int line = sayBenefits ? 1 : DropdownScript.value;
+            int line = (int)(sayBenefits ? ExplainLine.Mind : DropdownScript.value);
             // A line outside the five shows nothing rather than reading past them.
             myText.Text = line >= 0 && line < theText.Length ? theText[line] : "";
         }
@@ -128,7 +128,7 @@ public sealed partial class Explain
 
     static void playNote()
     {
-        if (noteIx == -1) return;
+        if (noteIx == NoNote) return;
         myNoteSource.PlayOneShot(noteClip(noteIx), 1);
     }
 

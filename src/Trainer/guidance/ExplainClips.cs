@@ -6,6 +6,12 @@ public sealed partial class Explain
     /// <summary>The step notes by note index.</summary>
     public static readonly string[] NoteNames = { "a4", "b4", "c4", "d4", "e4", "f4", "g4" };
 
+    /// <summary>The note index of a step that sounds none.</summary>
+    public const int NoNote = -1;
+
+    /// <summary>The note a won point sounds.</summary>
+    public const int PointNote = 6;
+
     /// <summary>
     /// The left and right steps use the note indices 7 and 8, past the seven notes: each sounds an added
     /// note of its own, kept apart so the note table itself stays seven long.
@@ -53,11 +59,7 @@ public sealed partial class Explain
     };
 
     /// <summary>Spoken feedback and calming prompts.</summary>
-    public static readonly string[] TeachNames =
-    {
-        "Correct", "CorrectReturnUpright", "NotCorrect", "NotCorrectReturnUpright", "CoolOffGoInside", "CoolNeutral",
-        "RelaxReturnToNeutral", "CorrectReturnLevelTV", "NotCorrectReturnLevelTV", "ThinkAboutIt", "CentralSmall",
-    };
+    public static readonly string[] TeachNames = Enum.GetNames<TeachClip>();
 
     public static readonly string[] IntroNames = { "intro", "Principles", "5minutes" };
 

@@ -1,3 +1,4 @@
+using Trainer.routine;
 using Platform.Audio;
 using Platform.Rendering;
 using Platform.Scenes;
@@ -8,9 +9,9 @@ namespace Trainer.guidance;
 /// <summary>The guidance controller's class-wide state, in declaration order.</summary>
 public sealed partial class Explain : SceneScript
 {
-    public static int thisQCode;
+    public static RoutineCode thisQCode;
     public static int thisSCode;
-    public static int oldQCode;
+    public static RoutineCode oldQCode;
     public static int oldSCode;
     public static Label myText = null!;
     public static string[] theText = null!;

@@ -60,7 +60,7 @@ public sealed partial class Explain
     };
 
     /// <summary>Five lines and a note for a step; a key without a row gives five empty lines and no note.</summary>
-    static (string[] lines, int note) selectLines(int qCode, int sCode, bool moveWording)
+    static (string[] lines, int note) selectLines(RoutineCode qCode, int sCode, bool moveWording)
     {
         switch (qCode)
         {
@@ -70,9 +70,9 @@ public sealed partial class Explain
                         return (moveWording
                             ? linesOf(0, sCode, r.moveDo, r.moveMind, r.money, r.element)
                             : linesOf(1, sCode, r.senseDo, r.senseMind, r.money, r.element), r.note);
-                return (noLines, -1);
+                return (noLines, NoNote);
             case RoutineCode.Mudras: return stepLines(2, mudraRows, sCode);
-            case RoutineCode.PickUp: return (weightsIntro, -1);
+            case RoutineCode.PickUp: return (weightsIntro, NoNote);
             case RoutineCode.Weights: return stepLines(3, weightsRows, sCode);
             default: return (theText, noteIx); // no table: the lines and note stay
         }
@@ -82,7 +82,7 @@ public sealed partial class Explain
     {
         foreach (var r in rows)
             if (r.sCode == sCode) return (linesOf(table, sCode, r.act, r.mind, r.money, r.element), r.note);
-        return (noLines, -1);
+        return (noLines, NoNote);
     }
 
     static readonly string[] noLines = { "", "", "", "", "" };

@@ -27,6 +27,9 @@ public sealed class Default0Change : SceneScript
         isFBX = true;
     }
 
+    /// <summary>The tone the avatar starts in: the skin-tone button's first.</summary>
+    public static readonly Color4 FirstSkinTone = new(0.66f, 0.49f, 0.31f, 1f);
+
     /// <summary>Child indices from the avatar object down to the ball in the model's hand.</summary>
     public static readonly int[] BallPath = { 0, 0, 0, 2, 0, 1, 0, 0, 0, 0 };
 
@@ -50,11 +53,11 @@ public sealed class Default0Change : SceneScript
         meshRender = myMesh.GetComponent<Renderer>()!;
         ballRender = myBall.GetComponent<Renderer>()!;
         ballRender.Enabled = false;
-        changeSkinColor();
+        changeSkinColor(FirstSkinTone);
     }
 
-    public static void changeSkinColor()
+    public static void changeSkinColor(Color4 tone)
     {
-        meshRender.Material!.Color = SkinToneButton.skinColor;
+        meshRender.Material!.Color = tone;
     }
 }

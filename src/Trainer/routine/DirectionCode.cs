@@ -23,8 +23,17 @@ public static class DirectionCode
     public const int RightFrontUp = 222;
     public const int Environment = 444;
 
-    public static int Of(int side, int frontBack, int height) => 100 * side + 10 * frontBack + height;
+    public static int Of(Side side, Depth frontBack, Height height) => 100 * (int)side + 10 * (int)frontBack + (int)height;
 
     /// <summary>The three digits of a code in the scheme.</summary>
-    public static (int Side, int FrontBack, int Height) Parts(int code) => (code / 100, code / 10 % 10, code % 10);
+    public static (Side Side, Depth FrontBack, Height Height) Parts(int code) => ((Side)(code / 100), (Depth)(code / 10 % 10), (Height)(code % 10));
+
+    /// <summary>A direction's hundreds: where it lies from left to right.</summary>
+    public enum Side { Left = 0, Centre = 1, Right = 2 }
+
+    /// <summary>A direction's tens: where it lies from behind to in front.</summary>
+    public enum Depth { Behind = 0, Centre = 1, Front = 2 }
+
+    /// <summary>A direction's units: where it lies from down to up.</summary>
+    public enum Height { Down = 0, Centre = 1, Up = 2 }
 }

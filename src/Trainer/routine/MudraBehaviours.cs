@@ -17,7 +17,7 @@ public sealed class mudNeutral : StateBehaviour
         // Only a faulty graph gets here past the marker: keep the index, write nothing.
         if (!SequenceStep.Enter(animator, sCodeArr, ref sCIdx, out int code)) return;
         animator.setFloat(AvatarParams.HoldTimeLeft, 2f);
-        Engine.Log.Write($"mudra sCIdx={sCIdx} sCode={animator.getInt(AvatarParams.SCode)} holdTimeLeft={animator.getFloat(AvatarParams.HoldTimeLeft)}");
+        Engine.Log.Write($"mudra sCIdx={sCIdx} sCode={animator.sCode()} holdTimeLeft={animator.getFloat(AvatarParams.HoldTimeLeft)}");
         if (code == PassEnd) SequenceStep.EndPass(animator, ref sCIdx, RoutineCode.QigongAfterMudras);
     }
 
@@ -38,8 +38,8 @@ public sealed class mudOut : StateBehaviour
     public override void exitState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)
     {
         // A mode chosen in the one frame this state lasts (routine 1, game or meditation 100) stands.
-        int q = animator.getInt(AvatarParams.QCode);
-        if (q != RoutineCode.Qigong && q != RoutineCode.ModeChosen) animator.setInt(AvatarParams.QCode, RoutineCode.QigongAfterMudras);
-        animator.setInt(AvatarParams.SCIdx, -1);
+        var q = animator.qCode();
+        if (q != RoutineCode.Qigong && q != RoutineCode.ModeChosen) animator.setQCode(RoutineCode.QigongAfterMudras);
+        animator.setSCIdx(AvatarParams.NoStepIndex);
     }
 }

@@ -18,19 +18,19 @@ public sealed class qgNeutral : StateBehaviour
     public override void enterState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)
     {
         // Silk reeling takes over on the next evaluation: a step begun now would be abandoned at once.
-        if (animator.getBool(AvatarParams.SilkReeling) && animator.getInt(AvatarParams.QCode) <= RoutineCode.Qigong)
+        if (animator.getBool(AvatarParams.SilkReeling) && animator.qCode() <= RoutineCode.Qigong)
         {
-            sCIdx = animator.getInt(AvatarParams.SCIdx);
+            sCIdx = animator.sCIdx();
             return;
         }
         // An index left past the end by another sequence reads nothing and writes nothing.
         if (!SequenceStep.Enter(animator, sCodeArr, ref sCIdx, out int code)) return;
         animator.setFloat(AvatarParams.HoldTimeLeft, HoldSeconds);
-        if (code == PassEnd) SequenceStep.EndPass(animator, ref sCIdx, animator.getInt(AvatarParams.QCode) + 1);
+        if (code == PassEnd) SequenceStep.EndPass(animator, ref sCIdx, animator.qCode() + 1);
     }
 
     public override void exitState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex) =>
-        animator.setInt(AvatarParams.SCIdx, sCIdx);
+        animator.setSCIdx(sCIdx);
 }
 
 /// <summary>Hold after a qigong pose: counts the step's time down.</summary>
@@ -49,7 +49,7 @@ public sealed class qgStartGame : StateBehaviour
     public override void enterState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)
     {
         Engine.Log.Write("enter qgStartGame");
-        animator.setInt(AvatarParams.QCode, RoutineCode.GameTurns);
+        animator.setQCode(RoutineCode.GameTurns);
     }
 }
 
@@ -75,7 +75,7 @@ public sealed class qgHoldGame : StateBehaviour
 
     public override void exitState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)
     {
-        animator.setInt(AvatarParams.SCode, 0);
+        animator.setSCode(AvatarParams.NoStep);
         animator.setBool(AvatarParams.NeutralState, true);
     }
 }

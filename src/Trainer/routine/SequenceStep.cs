@@ -11,23 +11,23 @@ public static class SequenceStep
     /// graph, or a sequence without an end marker entered again) writes nothing and gives false.</summary>
     public static bool Enter(AvatarStateMachine animator, int[] codes, ref int index, out int code)
     {
-        index = animator.getInt(AvatarParams.SCIdx) + 1;
+        index = animator.sCIdx() + 1;
         code = 0;
         if ((uint)index >= (uint)codes.Length) return false;
         code = codes[index];
-        animator.setInt(AvatarParams.SCode, code);
+        animator.setSCode(code);
         return true;
     }
 
     /// <summary>The end marker: the routine moves on to <paramref name="routineCode"/> and the next visit begins again at the first step.</summary>
-    public static void EndPass(AvatarStateMachine animator, ref int index, int routineCode)
+    public static void EndPass(AvatarStateMachine animator, ref int index, RoutineCode routineCode)
     {
-        animator.setInt(AvatarParams.QCode, routineCode);
-        index = -1;
-        animator.setInt(AvatarParams.SCIdx, -1);
+        animator.setQCode(routineCode);
+        index = AvatarParams.NoStepIndex;
+        animator.setSCIdx(AvatarParams.NoStepIndex);
     }
 
     /// <summary>Stores the index on leaving; a mode chosen meanwhile abandons the pass, so its index cannot carry into the qigong pass.</summary>
     public static void LeaveUnlessModeChosen(AvatarStateMachine animator, int index) =>
-        animator.setInt(AvatarParams.SCIdx, animator.getInt(AvatarParams.QCode) is RoutineCode.Qigong or RoutineCode.ModeChosen ? -1 : index);
+        animator.setSCIdx(animator.qCode() is RoutineCode.Qigong or RoutineCode.ModeChosen ? AvatarParams.NoStepIndex : index);
 }

@@ -14,7 +14,7 @@ public sealed class sreNeutral : StateBehaviour
     {
         sreCIdx++;
         if (sreCIdx >= sreCodeArr.Length) sreCIdx = 0;
-        animator.setInt(AvatarParams.SreCode, sreCodeArr[sreCIdx]);
+        animator.setSreCode(sreCodeArr[sreCIdx]);
         animator.setFloat(AvatarParams.HoldTimeLeft, 0.5f);
     }
 }
@@ -23,7 +23,7 @@ public sealed class sreNeutral : StateBehaviour
 public sealed class SreNext : StateBehaviour
 {
     public override void exitState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex) =>
-        animator.setInt(AvatarParams.SreCode, animator.getInt(AvatarParams.SreCode) + 1);
+        animator.setSreCode(animator.sreCode() + 1);
 }
 
 /// <summary>Leaving it clears the reorganise flag, so the branch is taken once.</summary>

@@ -16,7 +16,7 @@ public sealed class SkinToneButton : SceneScript
 
     public static void ResetStatics()
     {
-        skinColor = new Color4(0.66f, 0.49f, 0.31f, 1f);
+        skinColor = Default0Change.FirstSkinTone;
         skinColorArray = new Color4[5];
         skinColorIx = 0;
         myButton = null!;
@@ -27,7 +27,7 @@ public sealed class SkinToneButton : SceneScript
         myButton = Object.GetComponent<Button>()!;
         myButton.AddListener(pushButton);
         skinColorIx = 0;
-        skinColorArray[0] = new Color4(0.66f, 0.49f, 0.31f, 1f);
+        skinColorArray[0] = Default0Change.FirstSkinTone;
         skinColorArray[1] = new Color4(0.38f, 0.22f, 0.11f, 1f);
         skinColorArray[2] = new Color4(0.24f, 0.14f, 0.08f, 1f);
         skinColorArray[3] = new Color4(0.86f, 0.66f, 0.54f, 1f);
@@ -40,6 +40,6 @@ public sealed class SkinToneButton : SceneScript
         skinColorIx++;
         if (skinColorIx >= skinColorArray.Length) skinColorIx = 0;
         skinColor = skinColorArray[skinColorIx];
-        Default0Change.changeSkinColor();
+        Default0Change.changeSkinColor(skinColor);
     }
 }

@@ -44,7 +44,7 @@ public sealed class SreToggle : SceneScript
     public static int runningPhase(AvatarStateMachine anim)
     {
         if (!anim.Current.InGroup(GraphGroups.Silk) || anim.Current.InGroup(GraphGroups.SilkEdge)) return -1;
-        int code = anim.getInt(AvatarParams.SreCode);
+        int code = anim.sreCode();
         return code >= 0 && code < 3 ? code : 0;
     }
 
@@ -56,7 +56,7 @@ public sealed class SreToggle : SceneScript
     {
         var state = anim.Current;
         if (state.InGroup(GraphGroups.Silk) || state.InGroup(GraphGroups.SilkEdge)) return true;
-        return state.InGroup(GraphGroups.Qigong) && anim.getBool(AvatarParams.SilkReeling) && anim.getInt(AvatarParams.QCode) <= RoutineCode.Qigong;
+        return state.InGroup(GraphGroups.Qigong) && anim.getBool(AvatarParams.SilkReeling) && anim.qCode() <= RoutineCode.Qigong;
     }
 
     /// <summary>Every change flips the code, whatever the toggle shows; the graph follows the code.</summary>

@@ -11,7 +11,7 @@ public sealed class qgPickUpBall : StateBehaviour
 
     public override void enterState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)
     {
-        animator.setInt(AvatarParams.QCode, RoutineCode.PickUp);
+        animator.setQCode(RoutineCode.PickUp);
         animator.setFloat(AvatarParams.HoldTimeLeft, 0.7f);
     }
 
@@ -19,8 +19,8 @@ public sealed class qgPickUpBall : StateBehaviour
     {
         if (Countdown.Tick(animator) < 0)
         {
-            animator.setInt(AvatarParams.QCode, RoutineCode.Weights);
-            animator.setInt(AvatarParams.SCode, FirstMove);
+            animator.setQCode(RoutineCode.Weights);
+            animator.setSCode(FirstMove);
             animator.setBool(AvatarParams.Sit, false);
         }
     }
@@ -30,7 +30,7 @@ public sealed class qgPickUpBall : StateBehaviour
 public sealed class qgBall : StateBehaviour
 {
     public override void exitState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex) =>
-        animator.setInt(AvatarParams.SCode, animator.getInt(AvatarParams.SCode) + 1);
+        animator.setSCode(animator.sCode() + 1);
 }
 
 /// <summary>Marks the hub between weight moves; it writes nothing.</summary>
@@ -51,7 +51,7 @@ public sealed class qgPutBallDown : StateBehaviour
     }
 
     public override void exitState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex) =>
-        animator.setInt(AvatarParams.SCode, animator.getInt(AvatarParams.SCode) + 1);
+        animator.setSCode(animator.sCode() + 1);
 }
 
 /// <summary>Sets up the seated mudras.</summary>
@@ -59,10 +59,10 @@ public sealed class qgSitBackDown : StateBehaviour
 {
     public override void enterState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)
     {
-        animator.setInt(AvatarParams.SCIdx, -1);
+        animator.setSCIdx(AvatarParams.NoStepIndex);
         animator.setFloat(AvatarParams.HoldTimeLeft, 2f);
-        animator.setInt(AvatarParams.SCode, 0);
-        animator.setInt(AvatarParams.QCode, RoutineCode.Mudras);
+        animator.setSCode(AvatarParams.NoStep);
+        animator.setQCode(RoutineCode.Mudras);
     }
 
     public override void exitState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex) { }
@@ -83,11 +83,14 @@ public sealed class qgStandUp : StateBehaviour
 /// <summary>Sets up the weights exercises under the weights routine code.</summary>
 public sealed class wrSetup : StateBehaviour
 {
+    /// <summary>"sCode" before the first exercise: no move code, so no exercise's transition is taken yet.</summary>
+    public const int BeforeFirstExercise = -2;
+
     public override void enterState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)
     {
-        animator.setInt(AvatarParams.SCIdx, -1);
-        animator.setInt(AvatarParams.SCode, -2);
-        animator.setInt(AvatarParams.QCode, RoutineCode.Weights);
+        animator.setSCIdx(AvatarParams.NoStepIndex);
+        animator.setSCode(BeforeFirstExercise);
+        animator.setQCode(RoutineCode.Weights);
     }
 }
 

@@ -14,8 +14,8 @@ namespace Trainer.scene;
 /// </summary>
 public static class ControlsContent
 {
-    public static readonly string[] ModeOptions = { "Game", "Meditation", "Routine" };
-    public static readonly string[] LineOptions = { "Instruction", "Mind", "Money", "Element", "None" };
+    public static readonly string[] ModeOptions = Enum.GetNames<TrainingMode>();
+    public static readonly string[] LineOptions = Enum.GetNames<ExplainLine>();
     public const float SpeedMin = 1, SpeedMax = 10, SpeedStart = 8;
     public const string MusicClip = "music";
     /// <summary>The music's other loops, each on a source of its own under the music's object; their lengths have no
@@ -38,7 +38,7 @@ public static class ControlsContent
         var canvas = b.Canvas;
 
         // Top bar: always at hand.
-        var mode = Dropdown(b, canvas, SceneNames.Mode, ModeOptions, TrainingMode.Game, new Vector2(16, 16), new Vector2(200, 44));
+        var mode = Dropdown(b, canvas, SceneNames.Mode, ModeOptions, (int)TrainingMode.Game, new Vector2(16, 16), new Vector2(200, 44));
         scene.Bind(mode.Object, new ddMode(), TrainerScene.Group5, FramePhase.Controls);
         var options = b.Button(canvas, SceneNames.OptionsButton, BtnOptions.ShowText, Vector2.Zero, Vector2.Zero, new Vector2(226, 16), new Vector2(176, 44));
         scene.Bind(options.Object, new BtnOptions(), TrainerScene.Group1, FramePhase.Controls);
@@ -67,7 +67,7 @@ public static class ControlsContent
         scene.Bind(start.Object, new StartMovie(), TrainerScene.Group1, FramePhase.Controls);
         var caption = b.Label(panel, SceneNames.ExplainCaption, "Explanation", 18, Vector2.Zero, Vector2.Zero, Slot(0, RowLast), new Vector2(120, LastHeight));
         scene.Bind(caption.Object, new txtExplain(), TrainerScene.Group1, FramePhase.Controls);
-        var line = Dropdown(b, panel, SceneNames.ExplainLine, LineOptions, 0, new Vector2(Pad + 122, RowLast), new Vector2(PanelWidth - 2 * Pad - 122, LastHeight));
+        var line = Dropdown(b, panel, SceneNames.ExplainLine, LineOptions, (int)ExplainLine.Instruction, new Vector2(Pad + 122, RowLast), new Vector2(PanelWidth - 2 * Pad - 122, LastHeight));
         scene.Bind(line.Object, new DropdownScript(), TrainerScene.Group4, FramePhase.Controls);
         scene.Bind(panel, new ReturnFocus { Target = SceneNames.OptionsButton }, TrainerScene.Group1, FramePhase.Presentation);
 
