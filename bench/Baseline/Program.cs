@@ -111,7 +111,7 @@ for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         Raylib.DrawTextEx(font, line, new Vector2(16 + (i % 2) * width / 2f, 16 + (i * 37) % Math.Max(1, height - 40)), glyphSize, 0.4f, Color.White);
     if (f == 60 && Environment.GetEnvironmentVariable("BASELINE_SHOT") is string shot)
     {
-        Desktop.Window.ScreenCapture.Save(shot);
+        Desktop.Window.ScreenPicture.Save(shot);
     }
     Raylib.EndDrawing();
     sw.Stop();

@@ -181,8 +181,10 @@ public sealed class SceneRenderer : IDisposable
         // Opaque things front to back, so that what is hidden is not shaded: the bodies, the rest, the ground last.
         foreach (var b in bodies) b.Draw();
         foreach (var s in standIns) s.Draw(Stats);
-        DrawOpaque(ground: false);
-        DrawOpaque(ground: true);
+        // Flat tops before the solids they lie on: the deck's top first, so its box's top face is hidden, not shaded twice.
+        DrawOpaque(ground: false, planes: true);
+        DrawOpaque(ground: false, planes: false);
+        DrawOpaque(ground: true, planes: true);
         DrawSky(cam.Position, cam.FovY);
         Rlgl.DisableDepthMask();
         DrawHiddenParts();
@@ -197,11 +199,11 @@ public sealed class SceneRenderer : IDisposable
         drawnOnce = true;
     }
 
-    void DrawOpaque(bool ground)
+    void DrawOpaque(bool ground, bool planes)
     {
         foreach (var r in renderers)
         {
-            if (!r.Visible || r is SkinnedBody || IsTranslucent(r.Material) || IsGround(r) != ground) continue;
+            if (!r.Visible || r is SkinnedBody || IsTranslucent(r.Material) || IsGround(r) != ground || (r.Mesh == MeshKind.Plane) != planes) continue;
             DrawShape(r.Mesh, r.Material, ShapeMatrix(r.Object, r.Size, r.Offset, r.ShapeRotation), r.Size);
         }
     }
