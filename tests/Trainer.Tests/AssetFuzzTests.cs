@@ -4,7 +4,8 @@ using Desktop;
 using Desktop.Hosting;
 using Platform.Animation;
 using Platform.Assets;
-using Trainer.scene;
+using Trainer.Binding;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 

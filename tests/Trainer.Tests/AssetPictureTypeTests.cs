@@ -23,7 +23,7 @@ public class AssetPictureTypeTests
         {
             ["zemo_rules"] = Height("Rules"),
             ["instr"] = Height("RawImageMovie"),
-            ["five_minutes"] = Height(Trainer.scene.SceneNames.FiveMinutesSign),
+            ["five_minutes"] = Height(Trainer.Vocabulary.SceneNames.FiveMinutesSign),
         };
     }
 

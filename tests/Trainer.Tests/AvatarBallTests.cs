@@ -1,6 +1,6 @@
 using Desktop;
 using Desktop.CommandLine;
-using Trainer.routine;
+using Trainer.Routine;
 
 namespace Trainer.Tests;
 

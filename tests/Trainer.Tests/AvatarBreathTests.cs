@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Animation;
-using Trainer.controls;
-using Trainer.scene;
+using Trainer.Controls;
+using Trainer.Binding;
 
 namespace Trainer.Tests;
 

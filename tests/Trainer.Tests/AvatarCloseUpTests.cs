@@ -1,9 +1,9 @@
 using System.Numerics;
 using Platform.Rendering;
 using Platform.Ui;
-using Trainer.camera;
-using Trainer.controls;
-using Trainer.scene;
+using Trainer.Cameras;
+using Trainer.Controls;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 
@@ -35,9 +35,9 @@ public class AvatarCloseUpTests
         h.Frame();
         Harness.ChooseMode(TrainingMode.Routine);
         Assert.True(togOptions.myIsOn);
-        Trainer.guidance.btnStartPrinciples.pushButton();
-        Trainer.guidance.btnStartVideo.pushButton();
-        Trainer.guidance.Captions.note(new string('m', 200));
+        Trainer.Guidance.btnStartPrinciples.pushButton();
+        Trainer.Guidance.btnStartVideo.pushButton();
+        Trainer.Guidance.Captions.note(new string('m', 200));
         h.Frame();
         var panels = new[] { SceneNames.OptionsPanel, SceneNames.Principles, SceneNames.VideoPanel, SceneNames.Captions, SceneNames.ExplainPanel }
             .Select(n => h.Runtime.Scene.Find(n)!).ToList();

@@ -1,9 +1,8 @@
 using Desktop.CommandLine;
 using Platform.Animation;
-using Trainer.controls;
-using Trainer.game;
-using Trainer.guidance;
-using Trainer.scene;
+using Trainer.Game;
+using Trainer.Guidance;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 

@@ -2,7 +2,8 @@ using System.Numerics;
 using Desktop;
 using Desktop.Hosting;
 using Platform.Animation;
-using Trainer.scene;
+using Trainer.Binding;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 
@@ -116,7 +117,7 @@ public class AvatarMotionTests
         Run(20);
         silk.IsOn = false;
         Run(8);
-        Trainer.controls.ddMode.myDropdown.Value = 0; // the game, answered by the built-in player
+        Trainer.Controls.ddMode.myDropdown.Value = 0; // the game, answered by the built-in player
         Run(40);
         foreach (var s in new[] { "Ball 1002", "Mudra 7", "Weights 6", "Silk 2", "Silk Exit", "Game Neutral" }) Assert.Contains(s, states);
         Assert.True(worst.Count == 0, string.Join("\n", worst.OrderByDescending(w => w.Value).Select(w => $"{w.Key} {w.Value * 100:F1} cm")));

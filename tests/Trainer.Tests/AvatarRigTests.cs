@@ -2,7 +2,7 @@ using System.Numerics;
 using Desktop;
 using Desktop.Hosting;
 using Platform.Animation;
-using Trainer.scene;
+using Trainer.Binding;
 
 namespace Trainer.Tests;
 

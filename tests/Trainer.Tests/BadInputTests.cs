@@ -2,8 +2,9 @@ using Desktop;
 using Desktop.CommandLine;
 using Desktop.Hosting;
 using Platform.Input;
-using Trainer.guidance;
-using Trainer.scene;
+using Trainer.Guidance;
+using Trainer.Binding;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 
@@ -73,7 +74,7 @@ public class BadInputTests
         };
         Assert.Null(entry);
         // The game went on around the hole.
-        Assert.True(Trainer.game.VectorChange.turnsPlayed > 10, $"{Trainer.game.VectorChange.turnsPlayed} turns");
+        Assert.True(Trainer.Game.VectorChange.turnsPlayed > 10, $"{Trainer.Game.VectorChange.turnsPlayed} turns");
     }
 
     /// <summary>A few bytes in the middle of the file overwritten: its headers and its length still look right.</summary>
@@ -221,8 +222,8 @@ public class BadInputTests
         Assert.Equal(0, input.GetAxisRaw("Horizontal"));
         Assert.False(input.GetButton("Fire1"));
         // Turns carry on without the pad.
-        int turns = Trainer.game.VectorChange.turns;
+        int turns = Trainer.Game.VectorChange.turns;
         h.RunUntil(h.Runtime.Clock.RealTimeExact + 30);
-        Assert.True(Trainer.game.VectorChange.turns > turns);
+        Assert.True(Trainer.Game.VectorChange.turns > turns);
     }
 }

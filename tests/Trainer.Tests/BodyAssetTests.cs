@@ -3,7 +3,7 @@ using System.Numerics;
 using Desktop;
 using Platform.Rendering;
 using SharpGLTF.Schema2;
-using Trainer.scene;
+using Trainer.Binding;
 
 namespace Trainer.Tests;
 

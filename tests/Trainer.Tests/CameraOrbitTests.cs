@@ -2,9 +2,8 @@ using System.Numerics;
 using Desktop;
 using Desktop.CommandLine;
 using Platform.Scenes;
-using Trainer.camera;
-using Trainer.scene;
-using Trainer.routine;
+using Trainer.Cameras;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 

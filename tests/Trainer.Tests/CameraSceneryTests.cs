@@ -3,8 +3,9 @@ using Platform.Input;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Ui;
-using Trainer.camera;
-using Trainer.scene;
+using Trainer.Cameras;
+using Trainer.Binding;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Platform.Rendering;
-using Trainer.scene;
+using Trainer.Binding;
 
 namespace Trainer.Tests;
 

@@ -1,5 +1,5 @@
 using Desktop;
-using Trainer.routine;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 

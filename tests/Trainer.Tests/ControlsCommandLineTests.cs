@@ -2,8 +2,8 @@ using System.Text.Json;
 using Desktop;
 using Desktop.CommandLine;
 using Platform.Input;
-using Trainer.controls;
-using Trainer.routine;
+using Trainer.Controls;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 
@@ -247,7 +247,7 @@ public class ControlsCommandLineTests
         if (!togOptions.myIsOn) h.Press(Key.O);
         h.Runtime.Ui.SetSelected(TogPause.myToggle.Object);
         h.Press(Key.F);
-        Assert.True(Trainer.camera.FlySwitch.flying);
+        Assert.True(Trainer.Cameras.FlySwitch.flying);
         h.Press(Key.Space);
         ClickAt(h, TogPause.myToggle);
         ClickAt(h, BtnOptions.myButton);
@@ -256,7 +256,7 @@ public class ControlsCommandLineTests
         Assert.True(TogPause.myIsOn);
 
         h.Press(Key.F);
-        Assert.False(Trainer.camera.FlySwitch.flying);
+        Assert.False(Trainer.Cameras.FlySwitch.flying);
         h.Runtime.Ui.SetSelected(TogPause.myToggle.Object);
         h.Press(Key.Space);
         Assert.False(TogPause.myIsOn);
@@ -333,7 +333,7 @@ public class ControlsCommandLineTests
         Func<bool> acted = name switch
         {
             "Pause" => () => TogPause.myIsOn,
-            "FreeFly" => () => Trainer.camera.FlySwitch.flying,
+            "FreeFly" => () => Trainer.Cameras.FlySwitch.flying,
             _ => () => Shortcuts.helpOpen,
         };
         bool before = acted();

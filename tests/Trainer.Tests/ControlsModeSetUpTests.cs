@@ -1,9 +1,8 @@
 using Desktop;
 using Desktop.CommandLine;
 using Platform.Ui;
-using Trainer.controls;
-using Trainer.routine;
-using Trainer.scene;
+using Trainer.Controls;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 

@@ -1,7 +1,7 @@
 using Platform.Input;
 using Platform.Ui;
-using Trainer.controls;
-using Trainer.scene;
+using Trainer.Controls;
+using Trainer.Binding;
 
 namespace Trainer.Tests;
 

@@ -2,11 +2,10 @@ using Desktop;
 using Desktop.CommandLine;
 using Platform.Core;
 using Platform.Ui;
-using Trainer.controls;
-using Trainer.game;
-using Trainer.guidance;
-using Trainer.routine;
-using Trainer.scene;
+using Trainer.Controls;
+using Trainer.Game;
+using Trainer.Guidance;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 

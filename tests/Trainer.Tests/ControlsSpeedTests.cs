@@ -1,8 +1,8 @@
 using Platform.Audio;
 using Platform.Core;
-using Trainer.controls;
-using Trainer.guidance;
-using Trainer.routine;
+using Trainer.Controls;
+using Trainer.Guidance;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 

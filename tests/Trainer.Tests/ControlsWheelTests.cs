@@ -2,7 +2,7 @@ using System.Numerics;
 using Desktop;
 using Desktop.CommandLine;
 using Platform.Ui;
-using Trainer.scene;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 

@@ -1,4 +1,3 @@
-using Trainer.routine;
 using System.Numerics;
 using Desktop;
 using Desktop.CommandLine;
@@ -6,8 +5,9 @@ using PMouse = Platform.Input.MouseButton;
 using Platform;
 using Platform.Input;
 using Platform.Ui;
-using Trainer.controls;
-using Trainer.game;
+using Trainer.Controls;
+using Trainer.Game;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 
@@ -124,7 +124,7 @@ public class FaultTests
 
             // The driver answers a run-out hold on the next frame; it idles through the start-up delay and
             // while the principles panel shows, so those frames do not count.
-            bool idle = h.Runtime.Clock.RealTime < 32 || Trainer.guidance.Explain.showingPrinciples;
+            bool idle = h.Runtime.Clock.RealTime < 32 || Trainer.Guidance.Explain.showingPrinciples;
             bool below = anim.getInt(AvatarParams.QCode) == 101 && anim.getFloat(AvatarParams.HoldTimeLeft) < 0 && !idle;
             Assert.False(below && holdWasBelowZero, $"{at}: holdTimeLeft below 0 on two frames in a row while qCode is 101 (mode {ddMode.value}, paused {TogPause.myIsOn})");
             holdWasBelowZero = below;

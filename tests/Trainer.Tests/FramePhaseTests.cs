@@ -1,7 +1,7 @@
 using Platform.Input;
 using Platform.Scenes;
-using Trainer.camera;
-using Trainer.scene;
+using Trainer.Cameras;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Desktop;
 using Desktop.CommandLine;
-using Trainer.game;
-using Trainer.guidance;
+using Trainer.Game;
+using Trainer.Guidance;
 
 namespace Trainer.Tests;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Platform.Rendering;
-using Trainer.controls;
-using Trainer.game;
-using Trainer.scene;
+using Trainer.Controls;
+using Trainer.Game;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 
@@ -146,7 +146,7 @@ public class GameDirectionTableTests
     public void TheVectorShowsOnlyWithoutThePlanetAndNeitherDuringTheSlideshow(bool should, bool sphereActive, bool movie, bool vectorOn, bool sphereOn)
     {
         var (h, v) = Started();
-        Trainer.guidance.Explain.startupDelay = 1e6f; // only the mirror step runs
+        Trainer.Guidance.Explain.startupDelay = 1e6f; // only the mirror step runs
         VectorChange.Sphere.SetActive(sphereActive);
         h.Frame();
         VectorChange.shouldRender = should;
@@ -160,7 +160,7 @@ public class GameDirectionTableTests
     public void ThePlanetFollowsLastFramesTransformAndFadesInGrey()
     {
         var (h, v) = Started();
-        Trainer.guidance.Explain.startupDelay = 1e6f;
+        Trainer.Guidance.Explain.startupDelay = 1e6f;
         h.Frame();
         v.Object.Position = new Vector3(0.5f, 1.8f, 0);
         v.Object.LocalScale = new Vector3(0.6f);

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Trainer.controls;
-using Trainer.game;
-using Trainer.routine;
-using Trainer.scene;
+using Trainer.Controls;
+using Trainer.Game;
+using Trainer.Routine;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 

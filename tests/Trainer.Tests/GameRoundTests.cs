@@ -1,9 +1,9 @@
 using Desktop.CommandLine;
 using Platform.Ui;
-using Trainer.controls;
-using Trainer.game;
-using Trainer.routine;
-using Trainer.scene;
+using Trainer.Controls;
+using Trainer.Game;
+using Trainer.Binding;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 

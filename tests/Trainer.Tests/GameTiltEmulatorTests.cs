@@ -2,10 +2,10 @@ using System.Numerics;
 using Desktop.Hosting;
 using Desktop.Window;
 using Platform.Input;
-using Trainer.controls;
-using Trainer.game;
-using Trainer.routine;
-using Trainer.scene;
+using Trainer.Controls;
+using Trainer.Game;
+using Trainer.Routine;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 
@@ -183,7 +183,7 @@ public class GameTiltEmulatorTests
             bool held = false;
             void Frame() => h.Session.Step(1.0 / 15, r => { r.Input.SetScriptedKey(key, held); tilt.Sample(r.Input, Rules.myPlatformIsMobile, Rules.myPlatform); });
             Frame();
-            Trainer.guidance.Explain.startupDelay = 0;
+            Trainer.Guidance.Explain.startupDelay = 0;
             Array.Fill(VectorChange.myMovesRnd, target);
             SliderScript.myComponent.Value = speed;
             Harness.ChooseMode(TrainingMode.Game);

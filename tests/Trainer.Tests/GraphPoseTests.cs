@@ -1,8 +1,8 @@
 using Desktop;
 using Desktop.Hosting;
 using Platform.Animation;
-using Trainer.scene;
-using Trainer.routine;
+using Trainer.Binding;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 

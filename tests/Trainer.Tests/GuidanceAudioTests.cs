@@ -3,8 +3,8 @@ using Desktop;
 using Desktop.CommandLine;
 using Desktop.Hosting;
 using Platform.Audio;
-using Trainer.guidance;
-using Trainer.scene;
+using Trainer.Guidance;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 

@@ -1,7 +1,7 @@
-using Trainer.controls;
-using Trainer.game;
-using Trainer.guidance;
-using Trainer.routine;
+using Trainer.Controls;
+using Trainer.Game;
+using Trainer.Guidance;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 

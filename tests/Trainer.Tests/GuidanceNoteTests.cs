@@ -1,8 +1,7 @@
 using Platform.Ui;
-using Trainer.controls;
-using Trainer.guidance;
-using Trainer.routine;
-using Trainer.scene;
+using Trainer.Guidance;
+using Trainer.Routine;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 

@@ -1,9 +1,9 @@
 using Platform.Audio;
 using Platform.Rendering;
 using Platform.Ui;
-using Trainer.controls;
-using Trainer.guidance;
-using Trainer.scene;
+using Trainer.Controls;
+using Trainer.Guidance;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 
@@ -270,12 +270,12 @@ public class GuidancePanelTests
         var h = new Harness(new Desktop.CommandLine.Options { Headless = true, Seconds = 1, Mode = "game", Speed = 10 });
         h.RunUntil(32);
         btnStartPrinciples.pushButton();
-        int turns = Trainer.game.VectorChange.turns;
+        int turns = Trainer.Game.VectorChange.turns;
         h.RunUntil(40);
-        Assert.Equal(turns, Trainer.game.VectorChange.turns);
+        Assert.Equal(turns, Trainer.Game.VectorChange.turns);
         btnStartPrinciples.pushButton();
         h.RunUntil(48);
-        Assert.True(Trainer.game.VectorChange.turns > turns);
+        Assert.True(Trainer.Game.VectorChange.turns > turns);
     }
 
     static VideoClip Clip(int frames) =>

@@ -1,9 +1,9 @@
 using Platform.Animation;
 using Platform.Audio;
-using Trainer.controls;
-using Trainer.guidance;
-using Trainer.routine;
-using Trainer.scene;
+using Trainer.Controls;
+using Trainer.Guidance;
+using Trainer.Routine;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 

@@ -1,6 +1,6 @@
-using Trainer.controls;
-using Trainer.guidance;
-using Trainer.routine;
+using Trainer.Controls;
+using Trainer.Guidance;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 

@@ -1,5 +1,5 @@
-using Trainer.guidance;
-using Trainer.scene;
+using Trainer.Guidance;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 

@@ -30,17 +30,17 @@ public sealed class Harness
     }
 
     /// <summary>Chooses a mode as a change of the dropdown does, also when it shows that mode already.</summary>
-    public static void ChooseMode(Trainer.controls.TrainingMode mode)
+    public static void ChooseMode(Trainer.Vocabulary.TrainingMode mode)
     {
-        Trainer.controls.ddMode.myDropdown.SetWithoutNotify((int)mode);
-        Trainer.controls.ddMode.valueChanged((int)mode);
+        Trainer.Controls.ddMode.myDropdown.SetWithoutNotify((int)mode);
+        Trainer.Controls.ddMode.valueChanged((int)mode);
     }
 
     public TrainerSession Session { get; }
     public Runtime Runtime => Session.Runtime;
     public MemorySink Log { get; }
     public List<string> Warnings { get; }
-    public AvatarStateMachine Anim => Trainer.scene.TrainerScene.Machine(Runtime);
+    public AvatarStateMachine Anim => Trainer.Binding.TrainerScene.Machine(Runtime);
 
     public int Fps { get; set; } = 30;
 

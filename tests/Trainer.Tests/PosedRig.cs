@@ -3,7 +3,7 @@ using Desktop;
 using Desktop.Hosting;
 using Platform.Animation;
 using Platform.Scenes;
-using Trainer.scene;
+using Trainer.Binding;
 
 namespace Trainer.Tests;
 

@@ -1,7 +1,8 @@
 using Platform.Ui;
-using Trainer.controls;
-using Trainer.guidance;
-using Trainer.scene;
+using Trainer.Controls;
+using Trainer.Guidance;
+using Trainer.Binding;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 

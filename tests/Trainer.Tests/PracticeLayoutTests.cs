@@ -1,10 +1,9 @@
 using Platform.Ui;
-using Trainer.camera;
-using Trainer.controls;
-using Trainer.game;
-using Trainer.guidance;
-using Trainer.routine;
-using Trainer.scene;
+using Trainer.Cameras;
+using Trainer.Controls;
+using Trainer.Game;
+using Trainer.Guidance;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 

@@ -2,9 +2,10 @@ using Desktop.CommandLine;
 using Platform.Animation;
 using Platform.Input;
 using Platform.Ui;
-using Trainer.controls;
-using Trainer.guidance;
-using Trainer.scene;
+using Trainer.Controls;
+using Trainer.Guidance;
+using Trainer.Binding;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 
@@ -67,10 +68,10 @@ public class PracticeSessionTests
 
         // The avatar stands at rest, and stays there however long the trainer waits.
         var blender = h.Runtime.Scene.Find(SceneNames.Avatar)!.GetComponent<PoseBlender>()!;
-        Assert.Equal(AvatarMotion.RestPose, blender.CurrentPose);
+        Assert.Equal(SessionClose.RestPose, blender.CurrentPose);
         Assert.False(blender.Blending);
         h.RunUntil(h.Runtime.Clock.RealTime + 60);
-        Assert.Equal(AvatarMotion.RestPose, blender.CurrentPose);
+        Assert.Equal(SessionClose.RestPose, blender.CurrentPose);
         Assert.True(SessionClose.complete);
         Assert.Equal(600, SessionClock.elapsed, 1);
 

@@ -36,7 +36,7 @@ public class ReleaseTests
     {
         var h = new Harness();
         h.Frame();
-        var label = h.Runtime.Scene.Find(Trainer.scene.SceneNames.HelpVersion)!.GetComponent<Label>()!;
+        var label = h.Runtime.Scene.Find(Trainer.Vocabulary.SceneNames.HelpVersion)!.GetComponent<Label>()!;
         Assert.Equal("Version " + ProductInfo.Version, label.Text);
     }
 
@@ -67,7 +67,7 @@ public class ReleaseTests
 
     static void MakeAssets(string dir)
     {
-        string graph = Path.Combine(dir, Trainer.scene.TrainerScene.GraphFile);
+        string graph = Path.Combine(dir, Trainer.Binding.TrainerScene.GraphFile);
         Directory.CreateDirectory(Path.GetDirectoryName(graph)!);
         File.WriteAllText(graph, "{}");
     }

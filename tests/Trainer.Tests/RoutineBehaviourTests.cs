@@ -1,6 +1,6 @@
 using Platform.Animation;
-using Trainer.routine;
-using Trainer.scene;
+using Trainer.Routine;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 
@@ -73,7 +73,7 @@ public class RoutineBehaviourTests
         var (_, m) = Machine(timeScale);
         bool sitting = behaviour == nameof(qgStandUp);
         m.setBool(AvatarParams.Sit, sitting);
-        var b = Trainer.scene.BehaviourCatalog.Create(behaviour)!;
+        var b = Trainer.Binding.BehaviourCatalog.Create(behaviour)!;
         b.enterState(m, Info, 0);
         Assert.Equal(sitting ? 0.7f : 0.8f, m.getFloat(AvatarParams.HoldTimeLeft));
         Ticks(b, m, seconds);
@@ -179,7 +179,7 @@ public class RoutineBehaviourTests
         m.setInt(AvatarParams.SCode, 77);
         m.setInt(AvatarParams.QCode, 10);
         m.setFloat(AvatarParams.HoldTimeLeft, 0.3f);
-        var b = Trainer.scene.BehaviourCatalog.Create(behaviour)!;
+        var b = Trainer.Binding.BehaviourCatalog.Create(behaviour)!;
         b.enterState(m, Info, 0);
         Assert.Equal((77, 10, 0.3f, sCIdx), (m.getInt(AvatarParams.SCode), m.getInt(AvatarParams.QCode), m.getFloat(AvatarParams.HoldTimeLeft), m.getInt(AvatarParams.SCIdx)));
         b.exitState(m, Info, 0);

@@ -1,6 +1,6 @@
 using Platform.Animation;
-using Trainer.scene;
-using Trainer.routine;
+using Trainer.Binding;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 
@@ -49,7 +49,7 @@ public class RoutineGraphTests
         public void ModeSetUp(int qCode) => ModeSetUpFor(qCode == 1 ? 2 : 0);
 
         /// <summary>The mode set-up's writes for a training mode: 0 game, 1 meditation, 2 routine.</summary>
-        public void ModeSetUpFor(int mode) => Trainer.controls.ddMode.setUpAvatar(M, (Trainer.controls.TrainingMode)mode);
+        public void ModeSetUpFor(int mode) => Trainer.Controls.ddMode.setUpAvatar(M, (Trainer.Vocabulary.TrainingMode)mode);
     }
 
     static readonly int[] Qigong = { 111, 120, 100, 102, 122, 131, 444 };

@@ -1,7 +1,8 @@
 using Platform.Animation;
 using Platform.Rendering;
-using Trainer.routine;
-using Trainer.scene;
+using Trainer.Routine;
+using Trainer.Controls;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 
@@ -128,8 +129,8 @@ public class RoutineSpineTests
         var h = new Harness();
         // The system starts in meditation: choose the routine at full speed before the first frame.
         h.Session.StartOnly();
-        Trainer.controls.ddMode.myDropdown.Value = 2;
-        Trainer.controls.SliderScript.myComponent.Value = 10;
+        Trainer.Controls.ddMode.myDropdown.Value = 2;
+        Trainer.Controls.SliderScript.myComponent.Value = 10;
         var m = h.Anim;
         var starts = new List<(int Code, int QCode, double Time)>();
         m.StateEntered += s =>

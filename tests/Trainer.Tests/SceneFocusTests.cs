@@ -1,10 +1,10 @@
 using Desktop;
 using Platform.Input;
 using Platform.Ui;
-using Trainer.camera;
-using Trainer.controls;
-using Trainer.guidance;
-using Trainer.scene;
+using Trainer.Cameras;
+using Trainer.Controls;
+using Trainer.Guidance;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 
@@ -121,7 +121,7 @@ public class SceneFocusGameKeysTests
         var h = new Harness(new Desktop.CommandLine.Options { Headless = true, Seconds = 1, Seed = 7 });
         h.Frame();
         Explain.startupDelay = 0;
-        Array.Fill(Trainer.game.VectorChange.myMovesRnd, Trainer.routine.DirectionCode.Left);
+        Array.Fill(Trainer.Game.VectorChange.myMovesRnd, Trainer.Vocabulary.DirectionCode.Left);
         Harness.ChooseMode(mode);
         h.Frames(10);
         // A click on the slider's track: the slider takes the focus and the value under the pointer.
@@ -136,11 +136,11 @@ public class SceneFocusGameKeysTests
         for (int i = 0; i < 3; i++)
         {
             h.Press(Key.Left);
-            read.Add(Trainer.game.VectorChange.thisUserSCode);
+            read.Add(Trainer.Game.VectorChange.thisUserSCode);
             h.Frames(20);
         }
         Assert.Equal(speed + speedChange, slider.Value);
-        Assert.Equal(gameReads, read.Contains(Trainer.routine.DirectionCode.Left));
+        Assert.Equal(gameReads, read.Contains(Trainer.Vocabulary.DirectionCode.Left));
     }
 
     [Fact]
@@ -149,20 +149,20 @@ public class SceneFocusGameKeysTests
         var h = new Harness(new Desktop.CommandLine.Options { Headless = true, Seconds = 1, Seed = 7 });
         h.Frame();
         Explain.startupDelay = 0;
-        Array.Fill(Trainer.game.VectorChange.myMovesRnd, Trainer.routine.DirectionCode.Left);
+        Array.Fill(Trainer.Game.VectorChange.myMovesRnd, Trainer.Vocabulary.DirectionCode.Left);
         SliderScript.myComponent.Value = 10;
         Harness.ChooseMode(TrainingMode.Game);
         // Into the turn's scoring time, then Left pressed and let go inside one frame.
-        Assert.True(h.RunUntil(() => h.Anim.getFloat(Trainer.routine.AvatarParams.HoldTimeLeft) is > 0.5f and < 0.9f, 2000));
-        int score = Trainer.game.VectorChange.score;
+        Assert.True(h.RunUntil(() => h.Anim.getFloat(Trainer.Vocabulary.AvatarParams.HoldTimeLeft) is > 0.5f and < 0.9f, 2000));
+        int score = Trainer.Game.VectorChange.score;
         double t = h.Runtime.Clock.RealTimeExact + 0.001;
         h.Session.Script.Add(new Desktop.CommandLine.InputScript.Event(t, "key", new[] { "Left", "down" }, 0));
         h.Session.Script.Add(new Desktop.CommandLine.InputScript.Event(t, "key", new[] { "Left", "up" }, 0));
         h.Frame();
         Assert.True(h.Runtime.Input.GetKeyDown(Key.Left));
         h.Frames(3);
-        Assert.Equal(Trainer.routine.DirectionCode.Left, Trainer.game.VectorChange.thisUserSCode);
-        Assert.Equal(score + 1, Trainer.game.VectorChange.score);
+        Assert.Equal(Trainer.Vocabulary.DirectionCode.Left, Trainer.Game.VectorChange.thisUserSCode);
+        Assert.Equal(score + 1, Trainer.Game.VectorChange.score);
         Assert.False(h.Runtime.Input.GetKey(Key.Left));
     }
 }

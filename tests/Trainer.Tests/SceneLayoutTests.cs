@@ -1,9 +1,10 @@
 using Platform.Scenes;
 using Platform.Ui;
-using Trainer.camera;
-using Trainer.controls;
-using Trainer.guidance;
-using Trainer.scene;
+using Trainer.Cameras;
+using Trainer.Controls;
+using Trainer.Guidance;
+using Trainer.Binding;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 

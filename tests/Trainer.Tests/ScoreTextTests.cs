@@ -1,4 +1,4 @@
-using Trainer.guidance;
+using Trainer.Guidance;
 
 namespace Trainer.Tests;
 

@@ -1,11 +1,11 @@
 using Desktop;
 using Desktop.CommandLine;
 using Platform.Ui;
-using Trainer.controls;
-using Trainer.game;
-using Trainer.guidance;
-using Trainer.scene;
-using Trainer.routine;
+using Trainer.Controls;
+using Trainer.Game;
+using Trainer.Guidance;
+using Trainer.Routine;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 
@@ -182,7 +182,7 @@ public class SilkGuidanceTests
     /// </summary>
     [Theory]
     [InlineData(1)]
-    [InlineData(Trainer.scene.ControlsContent.SpeedStart)]
+    [InlineData(Trainer.Binding.ControlsContent.SpeedStart)]
     [InlineData(10)]
     public void SilkReelingsLinesStayUpLongEnoughToRead(float speed)
     {
@@ -213,7 +213,7 @@ public class SilkGuidanceTests
         {
             int words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length;
             Assert.True(r >= 0.25 * words - 1e-3, $"\"{text}\" ({words} words) up {r:F2} s at speed {speed}");
-            Assert.True(s >= Trainer.routine.qgNeutral.HoldSeconds - 1e-3, $"\"{text}\" up {s:F2} scaled s at speed {speed}");
+            Assert.True(s >= Trainer.Routine.qgNeutral.HoldSeconds - 1e-3, $"\"{text}\" up {s:F2} scaled s at speed {speed}");
         }
     }
 

@@ -1,10 +1,10 @@
 using Desktop;
 using Desktop.CommandLine;
 using Desktop.Hosting;
-using Trainer.camera;
-using Trainer.game;
-using Trainer.scene;
-using Trainer.guidance;
+using Trainer.Cameras;
+using Trainer.Game;
+using Trainer.Guidance;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 

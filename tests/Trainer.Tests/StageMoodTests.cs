@@ -5,8 +5,7 @@ using Platform.Assets;
 using Platform.Input;
 using Platform.Rendering;
 using StbImageSharp;
-using Trainer.camera;
-using Trainer.scene;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 

@@ -1,7 +1,8 @@
 using Platform.Ui;
-using Trainer.game;
-using Trainer.guidance;
-using Trainer.scene;
+using Trainer.Game;
+using Trainer.Guidance;
+using Trainer.Presentation;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 

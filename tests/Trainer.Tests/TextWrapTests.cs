@@ -17,7 +17,7 @@ public class TextWrapTests
     [InlineData("", 100, new[] { "" })]
     public void ItBreaksAtSpacesAndLineBreaksToFitTheWidth(string text, float width, string[] expected)
     {
-        var font = Raylib.LoadFontEx(Path.Combine(AssetsLocator.Find(), Trainer.scene.Theme.FontFile), 32, null, 0);
+        var font = Raylib.LoadFontEx(Path.Combine(AssetsLocator.Find(), Trainer.Vocabulary.Theme.FontFile), 32, null, 0);
         Assert.NotEqual(0, font.GlyphCount);
         try
         {
@@ -56,7 +56,7 @@ public class TextWrapTests
     [Fact]
     public void SummedWidthsBreakWhereMeasuringTheWholeLineDoes()
     {
-        var font = Raylib.LoadFontEx(Path.Combine(AssetsLocator.Find(), Trainer.scene.Theme.FontFile), 32, null, 0);
+        var font = Raylib.LoadFontEx(Path.Combine(AssetsLocator.Find(), Trainer.Vocabulary.Theme.FontFile), 32, null, 0);
         try
         {
             var random = new Random(7);

@@ -4,9 +4,9 @@ using Desktop.Hosting;
 using Desktop.Window;
 using Platform.Audio;
 using Platform.Rendering;
-using Trainer.controls;
-using Trainer.guidance;
-using Trainer.scene;
+using Trainer.Controls;
+using Trainer.Guidance;
+using Trainer.Binding;
 
 namespace Trainer.Tests;
 

@@ -1,5 +1,5 @@
 using StbImageSharp;
-using Trainer.routine;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 

@@ -107,7 +107,7 @@ public static class SoundRecipes
     /// <summary>The spoken steps' clips: each line of the explanation tables with the name the program looks for.</summary>
     public static List<(string Name, string Text)> StepLines()
     {
-        var rows = Trainer.guidance.Explain.StepLines.Select(l => (Trainer.guidance.Explain.StepClipName(l), l)).ToList();
+        var rows = Trainer.Guidance.Explain.StepLines.Select(l => (Trainer.Guidance.Explain.StepClipName(l), l)).ToList();
         var twice = rows.GroupBy(r => r.Item1).FirstOrDefault(g => g.Count() > 1);
         if (twice != null) Fail($"two explanation lines make the clip name '{twice.Key}'");
         return rows;

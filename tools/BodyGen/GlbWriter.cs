@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using SharpGLTF.Schema2;
-using Trainer.scene;
+using Trainer.Binding;
 
 namespace BodyGen;
 

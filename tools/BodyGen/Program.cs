@@ -8,7 +8,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Trainer.scene;
+using Trainer.Binding;
 
 namespace BodyGen;
 

@@ -15,8 +15,9 @@ using Platform.Audio;
 using Platform.Rendering;
 using Platform.Scenes;
 using Raylib_cs;
-using Trainer.game;
-using Trainer.scene;
+using Trainer.Game;
+using Trainer.Binding;
+using Trainer.Vocabulary;
 
 namespace Gallery;
 

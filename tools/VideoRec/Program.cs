@@ -14,9 +14,8 @@ using Desktop.Window;
 using Platform.Rendering;
 using Raylib_cs;
 using StbImageWriteSharp;
-using Trainer.guidance;
-using Trainer.routine;
-using Trainer.scene;
+using Trainer.Guidance;
+using Trainer.Vocabulary;
 
 namespace VideoRec;
 
@@ -76,7 +75,7 @@ public static class Program
             sound.Now = (double)i / fps;
             session.Step(1.0 / fps);
             if (i == 0) renderer.Attach();
-            var anim = Trainer.routine.Default0Change.anim;
+            var anim = Trainer.Routine.Default0Change.anim;
             int q = anim.getInt(AvatarParams.QCode), s = anim.getInt(AvatarParams.SCode);
             // A direction step of the qigong pass: the voice names it as it begins, once the game driver,
             // a frame after the state machine, has shown it.
@@ -140,7 +139,7 @@ public static class Program
     /// <summary>The spoken clip that names the step the game driver has just shown.</summary>
     static string? StepVoice(TrainerSession session)
     {
-        var driver = session.Runtime.Scene.FindComponents<Trainer.game.VectorChange>().FirstOrDefault();
+        var driver = session.Runtime.Scene.FindComponents<Trainer.Game.VectorChange>().FirstOrDefault();
         if (driver == null || driver.alertIx < 0 || driver.alertIx >= Explain.MoveNames.Length) return null;
         return Explain.MoveNames[driver.alertIx];
     }

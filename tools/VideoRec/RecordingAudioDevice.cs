@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Platform.Audio;
-using Trainer.guidance;
+using Trainer.Guidance;
 
 namespace VideoRec;
 
@@ -81,7 +81,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
             if (p.Path.Length == 0 || p.Volume <= 0) continue;
             var clip = Decode(p.Path);
             if (clip.Length == 0) continue;
-            float gain = p.Volume * (p.Spoken ? VoiceGain : (p.Name == Trainer.scene.ControlsContent.MusicClip || Trainer.scene.ControlsContent.MusicLayerClips.Contains(p.Name)) ? MusicGain : NoteGain);
+            float gain = p.Volume * (p.Spoken ? VoiceGain : (p.Name == Trainer.Binding.ControlsContent.MusicClip || Trainer.Binding.ControlsContent.MusicLayerClips.Contains(p.Name)) ? MusicGain : NoteGain);
             int start = (int)Math.Round(p.Start * Rate);
             int from = (int)Math.Round(Math.Max(p.Start, p.From) * Rate);
             int end = (int)Math.Min(length, p.End == double.MaxValue ? length : Math.Round(p.End * Rate));

@@ -1,5 +1,5 @@
 using Desktop.Hosting;
-using Trainer.camera;
+using Trainer.Cameras;
 
 namespace Desktop.CommandLine;
 

@@ -1,8 +1,8 @@
 using Desktop.Hosting;
 using Platform.Ui;
-using Trainer.controls;
-using Trainer.game;
-using Trainer.scene;
+using Trainer.Controls;
+using Trainer.Binding;
+using Trainer.Vocabulary;
 
 namespace Desktop.CommandLine;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Desktop.Hosting;
 using Platform.Input;
-using Trainer.game;
-using Trainer.scene;
+using Trainer.Game;
+using Trainer.Vocabulary;
 
 namespace Desktop.CommandLine;
 

@@ -160,7 +160,7 @@ public sealed record Options
         if (Quality != null && !Qualities.Contains(Quality)) return $"--quality {Numbers.Quote(Quality)}: expected one of {string.Join(", ", Qualities)}";
         if (Assets != null && !Directory.Exists(Assets)) return $"--assets {Numbers.Quote(Assets)}: {(File.Exists(Assets) ? "is a file, not a folder" : "no such folder")}";
         if (Assets != null && !Hosting.AssetsLocator.IsAssets(Assets))
-            return $"--assets {Numbers.Quote(Assets)}: holds no trainer assets (no {Trainer.scene.TrainerScene.GraphFile})";
+            return $"--assets {Numbers.Quote(Assets)}: holds no trainer assets (no {Trainer.Binding.TrainerScene.GraphFile})";
         if (Headless && Screenshots.Count > 0) return "--screenshot needs the window (leave out --headless)";
         return null;
     }

@@ -4,8 +4,8 @@ using System.Text.Json;
 using Desktop.Hosting;
 using Platform.Animation;
 using Platform.Ui;
-using Trainer.camera;
-using Trainer.scene;
+using Trainer.Cameras;
+using Trainer.Binding;
 
 namespace Desktop.CommandLine;
 
@@ -25,8 +25,8 @@ public static class Summary
         new("skybox", (w, s) => w.WriteNumberValue(s.Runtime.Scene.FindComponents<change_skybox>().FirstOrDefault()?.Counter ?? 0)),
         new("clips", ClipSummary.Write),
         // What the user sees at the end: the explanation's text, and whether the energy vector is drawn.
-        new("label", (w, _) => w.WriteStringValue(Trainer.guidance.Explain.myText?.Text ?? "")),
-        new("vector", (w, _) => w.WriteBooleanValue(Trainer.game.VectorChange.vectorShows)),
+        new("label", (w, _) => w.WriteStringValue(Trainer.Guidance.Explain.myText?.Text ?? "")),
+        new("vector", (w, _) => w.WriteBooleanValue(Trainer.Game.VectorChange.vectorShows)),
     };
 
     public static string Build(TrainerSession s)

@@ -1,4 +1,4 @@
-using Trainer.scene;
+using Trainer.Binding;
 
 namespace Desktop.Hosting;
 

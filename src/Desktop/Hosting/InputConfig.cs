@@ -1,5 +1,5 @@
 using Platform.Input;
-using Trainer.scene;
+using Trainer.Vocabulary;
 
 namespace Desktop.Hosting;
 

@@ -4,7 +4,7 @@ using Platform;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Ui;
-using Trainer.scene;
+using Trainer.Binding;
 
 namespace Desktop.Hosting;
 
@@ -56,13 +56,13 @@ public sealed class TrainerSession
     // What the scene shows or reports, as the hosts and the summary ask for it: read here, so that no host
     // reads a controller's class-wide state.
     /// <summary>The platform profile the scene runs as.</summary>
-    public Trainer.controls.PlatformKind PlatformKind => Trainer.controls.Rules.myPlatform;
+    public Trainer.Vocabulary.PlatformKind PlatformKind => Trainer.Controls.Rules.myPlatform;
     /// <summary>Whether the game is answered by tilting (a phone or TV remote, made up on a desktop).</summary>
-    public bool Tilting => Trainer.controls.Rules.myPlatformIsMobile;
-    public int Score => Trainer.game.VectorChange.score;
-    public bool Paused => Trainer.controls.TogPause.myIsOn;
+    public bool Tilting => Trainer.Controls.Rules.myPlatformIsMobile;
+    public int Score => Trainer.Game.VectorChange.score;
+    public bool Paused => Trainer.Controls.TogPause.myIsOn;
     /// <summary>The orbit camera's angle (degrees) and distance.</summary>
-    public (float Angle, float Distance) Camera => (Trainer.camera.CircleCamera.camAngle, Trainer.camera.CircleCamera.distance);
+    public (float Angle, float Distance) Camera => (Trainer.Cameras.CircleCamera.camAngle, Trainer.Cameras.CircleCamera.distance);
 
     public static PlatformId PlatformOf(string? kind) => kind switch
     {

@@ -3,7 +3,7 @@ using System.Numerics;
 using Platform;
 using Platform.Ui;
 using Raylib_cs;
-using Trainer.scene;
+using Trainer.Vocabulary;
 using PRect = Platform.Ui.Rect;
 
 namespace Desktop.Window;

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Trainer.scene;
+using Trainer.Vocabulary;
 
 namespace Desktop.Window;
 

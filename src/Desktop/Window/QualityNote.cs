@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Platform;
 using Platform.Ui;
-using Trainer.scene;
+using Trainer.Vocabulary;
 
 namespace Desktop.Window;
 

@@ -2,7 +2,7 @@ using Platform;
 using Platform.Scenes;
 using Platform.Ui;
 using Raylib_cs;
-using Trainer.scene;
+using Trainer.Vocabulary;
 using PRect = Platform.Ui.Rect;
 
 namespace Desktop.Window;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Input;
-using Trainer.game;
-using Trainer.scene;
+using Trainer.Game;
+using Trainer.Vocabulary;
 
 namespace Desktop.Window;
 
@@ -49,7 +49,7 @@ public sealed class TiltEmulator
     /// Feeds the accelerometer for a tilting device kind; other kinds keep reading zero. The reading is written
     /// when the device moves, so a scripted tilt stands until the user moves.
     /// </summary>
-    public void Sample(InputState input, bool tilting, Trainer.controls.PlatformKind platformKind)
+    public void Sample(InputState input, bool tilting, Trainer.Vocabulary.PlatformKind platformKind)
     {
         if (!tilting) return;
         var (side, diagonal) = Gesture(input);

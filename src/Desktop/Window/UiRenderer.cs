@@ -3,7 +3,7 @@ using Platform;
 using Platform.Rendering;
 using Platform.Ui;
 using Raylib_cs;
-using Trainer.scene;
+using Trainer.Vocabulary;
 using PImage = Platform.Ui.Image;
 using PRect = Platform.Ui.Rect;
 

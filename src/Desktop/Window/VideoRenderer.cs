@@ -1,6 +1,6 @@
 using Platform.Rendering;
 using Raylib_cs;
-using Trainer.scene;
+using Trainer.Vocabulary;
 using PRect = Platform.Ui.Rect;
 
 namespace Desktop.Window;

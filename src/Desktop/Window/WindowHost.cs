@@ -5,8 +5,8 @@ using Desktop.Hosting;
 using Platform;
 using Platform.Audio;
 using Platform.Core;
-using Trainer.scene;
 using Raylib_cs;
+using Trainer.Vocabulary;
 
 namespace Desktop.Window;
 
@@ -48,7 +48,7 @@ public static class WindowHost
             // pictures' arrive: about a millisecond here, and the run's peak some 6 MB lower.
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             FontAtlas.Prefetch(Fonts.FontPath(built.Runtime.Assets.Root));
-            GlbFile.Prefetch(Path.Combine(built.Runtime.Assets.Root, Trainer.scene.AvatarRig.BodyAsset));
+            GlbFile.Prefetch(Path.Combine(built.Runtime.Assets.Root, Trainer.Binding.AvatarRig.BodyAsset));
             Pictures.PrefetchFirstFrame(built.Runtime);
             return built;
         });

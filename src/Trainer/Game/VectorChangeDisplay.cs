@@ -1,0 +1,130 @@
+using System.Numerics;
+using Platform;
+using Platform.Rendering;
+using Trainer.Controls;
+using Trainer.Vocabulary;
+
+namespace Trainer.Game;
+
+/// <summary>The direction table and the energy vector's placement, colour, swelling and fading.</summary>
+public sealed partial class VectorChange
+{
+    public float x;
+    public float y;
+    public float z;
+    public float r = 1;
+    public Color4 vecColor;
+    public int alertIx;
+
+    /// <summary>The planet materials, one drawn at random for each target.</summary>
+    public static readonly string[] PlanetNames = { "planetMat0", "planetMat1", "planetMat2" };
+
+    /// <summary>Offsets, size, colour and clip index of the code in <see cref="sCode"/>.</summary>
+    public void getDirectionXYZ()
+    {
+        if (sCode == DirectionCode.Environment)
+        {
+            x = 0; y = 0; z = 0;
+            r = 4;
+        }
+        else
+        {
+            var (h, t, u) = DirectionCode.Parts(sCode);
+            x = (int)h - 1;
+            z = (int)t - 1;
+            y = (int)u - 1;
+            r = 1;
+        }
+        vecColor = Color4.White;
+        switch (sCode)
+        {
+            case DirectionCode.LeftBehindDown: vecColor = new Color4(0.8f, 1f, 0.8f, 1f); alertIx = 9; break;
+            case DirectionCode.Left: vecColor = new Color4(0.5f, 0.5f, 0.5f, 1f); alertIx = 7; break;
+            case DirectionCode.LeftFrontUp: vecColor = new Color4(1f, 0.8f, 0.8f, 1f); alertIx = 8; break;
+            case DirectionCode.BehindDown: vecColor = new Color4(0f, 0.8f, 0.8f, 1f); alertIx = 2; break;
+            case DirectionCode.Behind: alertIx = 15; break;
+            case DirectionCode.BehindUp: vecColor = new Color4(0f, 0.8f, 0f, 1f); alertIx = 3; break;
+            case DirectionCode.Down: alertIx = 13; break;
+            case DirectionCode.Centre: alertIx = 0; break;
+            case DirectionCode.Up: alertIx = 14; break;
+            case DirectionCode.FrontDown: vecColor = new Color4(0.8f, 0.8f, 0f, 1f); alertIx = 1; break;
+            case DirectionCode.Front: alertIx = 16; break;
+            case DirectionCode.FrontUp: vecColor = new Color4(0.8f, 0f, 0f, 1f); alertIx = 4; break;
+            case DirectionCode.Person:
+                // Tilt answers the far front by holding still, so it is shown neutral white.
+                if (!isAccelInput) vecColor = new Color4(0.8f, 0.8f, 0f, 1f);
+                alertIx = 5;
+                break;
+            case DirectionCode.RightBehindDown: vecColor = new Color4(0.8f, 1f, 0.8f, 1f); alertIx = 12; break;
+            case DirectionCode.Right: vecColor = new Color4(0.5f, 0.5f, 0.5f, 1f); alertIx = 10; break;
+            case DirectionCode.RightFrontUp: vecColor = new Color4(1f, 0.8f, 0.8f, 1f); alertIx = 11; break;
+            case DirectionCode.Environment: alertIx = 6; break;
+        }
+    }
+
+    /// <summary>Places the vector at the target and gives it the target's colour, still transparent.</summary>
+    public void doRotate()
+    {
+        Object.Position = new Vector3(origX + 0.5f * x, origY + 0.5f * y, origZ + 0.5f * z);
+        render.Material!.Color = vecColor with { A = 0 };
+    }
+
+    /// <summary>
+    /// Shows the vector at a direction at full size, standing (scripted pictures); the game's next turn replaces
+    /// it. A code below 0 hides it.
+    /// </summary>
+    public void showTarget(int code)
+    {
+        shouldRender = code >= 0;
+        if (!shouldRender) { pct = 0; growShrink(); return; }
+        sCode = code;
+        origY = 1.3f; origZ = 0;
+        getDirectionXYZ();
+        doRotate();
+        pct = 1;
+        growShrink();
+    }
+
+    /// <summary>Applies the display phase to the vector's alpha and size, and turns the planet a little.</summary>
+    public void growShrink()
+    {
+        var m = render.Material!;
+        m.Color = m.Color with { A = 0.7f * pct };
+        float s = pct * r;
+        Object.LocalScale = new Vector3(s, s, s);
+        Sphere.Rotate(0, -0.5f, 0);
+    }
+
+    /// <summary>Dresses the planet in one of the three planet materials.</summary>
+    public void getRandomPlanet()
+    {
+        int k = Engine.Random.Range(0, 3);
+        SphereRenderer.Material = planetMats[k];
+    }
+
+    /// <summary>Looks up the planet and both renderers.</summary>
+    void setUpDisplay()
+    {
+        Sphere = Engine.Scene.Find(SceneNames.Sphere)!;
+        SphereRenderer = Sphere.GetComponent<Renderer>()!;
+        render = Object.GetComponent<Renderer>()!;
+    }
+
+    void loadPlanets()
+    {
+        planetMats = new Material?[3];
+        for (int i = 0; i < planetMats.Length; i++) planetMats[i] = Engine.Assets.LoadMaterial(PlanetNames[i]);
+    }
+
+    /// <summary>Whether the energy vector is drawn: the vector itself, or the planet that stands in its place.</summary>
+    public static bool vectorShows =>
+        render?.Enabled == true || (SphereRenderer?.Enabled == true && Sphere.ActiveInHierarchy);
+
+    /// <summary>Hands last frame's transform to the planet and decides whether the vector itself shows.</summary>
+    void mirrorAndShow()
+    {
+        myPosition = Object.Position;
+        myLocalScale = Object.LocalScale;
+        render.Enabled = shouldRender && !Sphere.ActiveSelf && !StartMovie.isPlayingMovie;
+    }
+}
