@@ -31,7 +31,7 @@ public class GameDirectionTableTests
     {
         VectorChange.ResetStatics();
         var v = new VectorChange { alertIx = -3, vecColor = new Color4(0.1f, 0.2f, 0.3f, 0.4f) };
-        VectorChange.sCode = code;
+        VectorChange.sCode = (StepCode)code;
         v.getDirectionXYZ();
         Assert.Equal((x, y, z, r), (v.x, v.y, v.z, v.r));
         Assert.Equal(new Color4(red, green, blue, 1f), v.vecColor);
@@ -44,7 +44,7 @@ public class GameDirectionTableTests
     public void TheFarFrontIsYellowWithAxesAndWhiteWithTilt(bool accel, float red, float green, float blue)
     {
         var v = new VectorChange { isAccelInput = accel };
-        VectorChange.sCode = 131;
+        VectorChange.sCode = StepCode.Person;
         v.getDirectionXYZ();
         Assert.Equal(new Color4(red, green, blue, 1f), v.vecColor);
     }
@@ -57,9 +57,9 @@ public class GameDirectionTableTests
     public void AnUnknownCodeIsPlacedByItsDigitsInWhite(int code, float x, float y, float z)
     {
         var v = new VectorChange();
-        VectorChange.sCode = 122;
+        VectorChange.sCode = StepCode.FrontUp;
         v.getDirectionXYZ();
-        VectorChange.sCode = code;
+        VectorChange.sCode = (StepCode)code;
         v.getDirectionXYZ();
         Assert.Equal((x, y, z, 1f), (v.x, v.y, v.z, v.r));
         Assert.Equal(Color4.White, v.vecColor);
@@ -70,9 +70,9 @@ public class GameDirectionTableTests
     public void TheEnvironmentAfterAFarCodeSitsAtTheOriginFourTimesAsLarge()
     {
         var v = new VectorChange();
-        VectorChange.sCode = 222;
+        VectorChange.sCode = StepCode.RightFrontUp;
         v.getDirectionXYZ();
-        VectorChange.sCode = 444;
+        VectorChange.sCode = StepCode.Environment;
         v.getDirectionXYZ();
         Assert.Equal((0f, 0f, 0f, 4f), (v.x, v.y, v.z, v.r));
     }
@@ -89,7 +89,7 @@ public class GameDirectionTableTests
     public void TheSceneStartLeavesTheCentreTransparentAtTheOrigin()
     {
         var (h, v) = Started();
-        Assert.Equal(111, VectorChange.sCode);
+        Assert.Equal(StepCode.Centre, VectorChange.sCode);
         Assert.Equal(new Vector3(0, 1, -0.5f), v.Object.Position);
         Assert.Equal(0f, VectorChange.render.Material!.Color.A);
         Assert.Equal((16, 2), (h.Runtime.Settings.TargetFrameRate, h.Runtime.Settings.VSyncCount));
@@ -107,7 +107,7 @@ public class GameDirectionTableTests
     {
         var (_, v) = Started();
         VectorChange.origX = ox; VectorChange.origY = 1.3f; VectorChange.origZ = 0;
-        VectorChange.sCode = code;
+        VectorChange.sCode = (StepCode)code;
         v.getDirectionXYZ();
         v.doRotate();
         Assert.Equal(new Vector3(ox + 0.5f * v.x, expectY, expectZ), v.Object.Position);

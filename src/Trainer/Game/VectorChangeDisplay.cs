@@ -22,7 +22,7 @@ public sealed partial class VectorChange
     /// <summary>Offsets, size, colour and clip index of the code in <see cref="sCode"/>.</summary>
     public void getDirectionXYZ()
     {
-        if (sCode == DirectionCode.Environment)
+        if (sCode == StepCode.Environment)
         {
             x = 0; y = 0; z = 0;
             r = 4;
@@ -38,27 +38,27 @@ public sealed partial class VectorChange
         vecColor = Color4.White;
         switch (sCode)
         {
-            case DirectionCode.LeftBehindDown: vecColor = new Color4(0.8f, 1f, 0.8f, 1f); alertIx = 9; break;
-            case DirectionCode.Left: vecColor = new Color4(0.5f, 0.5f, 0.5f, 1f); alertIx = 7; break;
-            case DirectionCode.LeftFrontUp: vecColor = new Color4(1f, 0.8f, 0.8f, 1f); alertIx = 8; break;
-            case DirectionCode.BehindDown: vecColor = new Color4(0f, 0.8f, 0.8f, 1f); alertIx = 2; break;
-            case DirectionCode.Behind: alertIx = 15; break;
-            case DirectionCode.BehindUp: vecColor = new Color4(0f, 0.8f, 0f, 1f); alertIx = 3; break;
-            case DirectionCode.Down: alertIx = 13; break;
-            case DirectionCode.Centre: alertIx = 0; break;
-            case DirectionCode.Up: alertIx = 14; break;
-            case DirectionCode.FrontDown: vecColor = new Color4(0.8f, 0.8f, 0f, 1f); alertIx = 1; break;
-            case DirectionCode.Front: alertIx = 16; break;
-            case DirectionCode.FrontUp: vecColor = new Color4(0.8f, 0f, 0f, 1f); alertIx = 4; break;
-            case DirectionCode.Person:
+            case StepCode.LeftBehindDown: vecColor = new Color4(0.8f, 1f, 0.8f, 1f); alertIx = 9; break;
+            case StepCode.Left: vecColor = new Color4(0.5f, 0.5f, 0.5f, 1f); alertIx = 7; break;
+            case StepCode.LeftFrontUp: vecColor = new Color4(1f, 0.8f, 0.8f, 1f); alertIx = 8; break;
+            case StepCode.BehindDown: vecColor = new Color4(0f, 0.8f, 0.8f, 1f); alertIx = 2; break;
+            case StepCode.Behind: alertIx = 15; break;
+            case StepCode.BehindUp: vecColor = new Color4(0f, 0.8f, 0f, 1f); alertIx = 3; break;
+            case StepCode.Down: alertIx = 13; break;
+            case StepCode.Centre: alertIx = 0; break;
+            case StepCode.Up: alertIx = 14; break;
+            case StepCode.FrontDown: vecColor = new Color4(0.8f, 0.8f, 0f, 1f); alertIx = 1; break;
+            case StepCode.Front: alertIx = 16; break;
+            case StepCode.FrontUp: vecColor = new Color4(0.8f, 0f, 0f, 1f); alertIx = 4; break;
+            case StepCode.Person:
                 // Tilt answers the far front by holding still, so it is shown neutral white.
                 if (!isAccelInput) vecColor = new Color4(0.8f, 0.8f, 0f, 1f);
                 alertIx = 5;
                 break;
-            case DirectionCode.RightBehindDown: vecColor = new Color4(0.8f, 1f, 0.8f, 1f); alertIx = 12; break;
-            case DirectionCode.Right: vecColor = new Color4(0.5f, 0.5f, 0.5f, 1f); alertIx = 10; break;
-            case DirectionCode.RightFrontUp: vecColor = new Color4(1f, 0.8f, 0.8f, 1f); alertIx = 11; break;
-            case DirectionCode.Environment: alertIx = 6; break;
+            case StepCode.RightBehindDown: vecColor = new Color4(0.8f, 1f, 0.8f, 1f); alertIx = 12; break;
+            case StepCode.Right: vecColor = new Color4(0.5f, 0.5f, 0.5f, 1f); alertIx = 10; break;
+            case StepCode.RightFrontUp: vecColor = new Color4(1f, 0.8f, 0.8f, 1f); alertIx = 11; break;
+            case StepCode.Environment: alertIx = 6; break;
         }
     }
 
@@ -73,7 +73,7 @@ public sealed partial class VectorChange
     /// Shows the vector at a direction at full size, standing (scripted pictures); the game's next turn replaces
     /// it. A code below 0 hides it.
     /// </summary>
-    public void showTarget(int code)
+    public void showTarget(StepCode code)
     {
         shouldRender = code >= 0;
         if (!shouldRender) { pct = 0; growShrink(); return; }

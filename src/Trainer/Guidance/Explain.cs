@@ -105,7 +105,7 @@ public sealed partial class Explain
         int silk = currentSilkRow(anim);
         (theText, noteIx) = silk >= 0 ? silkLines(silk) : selectLines(thisQCode, anim.sCode(), sayMoveAwareness || sayBenefits);
 
-        Engine.Log.Write($"Explain: qCode={(int)thisQCode} sCode={thisSCode} sCIdx={anim.sCIdx()}");
+        Engine.Log.Write($"Explain: qCode={(int)thisQCode} sCode={(int)thisSCode} sCIdx={anim.sCIdx()}");
 
         if (ddMode.value != TrainingMode.Game)
         {
