@@ -71,13 +71,13 @@ public sealed partial class VectorChange
 
     /// <summary>
     /// Shows the vector at a direction at full size, standing (scripted pictures); the game's next turn replaces
-    /// it. A code below 0 hides it.
+    /// it. No code hides it.
     /// </summary>
-    public void showTarget(StepCode code)
+    public void showTarget(StepCode? code)
     {
-        shouldRender = code >= 0;
-        if (!shouldRender) { pct = 0; growShrink(); return; }
-        sCode = code;
+        shouldRender = code is not null;
+        if (code is not StepCode shown) { pct = 0; growShrink(); return; }
+        sCode = shown;
         origY = 1.3f; origZ = 0;
         getDirectionXYZ();
         doRotate();
