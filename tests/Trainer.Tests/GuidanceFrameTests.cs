@@ -133,7 +133,7 @@ public class GuidanceFrameTests
             Explain.ChangeExplanation();
             Assert.Equal(shown, g.Label);
             Assert.Equal(shown, ExplainSD.myText.Text);
-            Assert.Equal(7, Explain.noteIx);
+            Assert.Equal(Note.C5, Explain.noteIx);
         }
     }
 
@@ -172,7 +172,7 @@ public class GuidanceFrameTests
         g.Codes(100, 0);
         g.Step();
         Assert.Same(lines, Explain.theText);
-        Assert.Equal(2, Explain.noteIx);
+        Assert.Equal(Note.C4, Explain.noteIx);
         Assert.Equal("Touch thumbs lightly to the middle fingers.", g.Label);
         Assert.Equal("Explain: qCode=100 sCode=0 sCIdx=" + g.Anim.getInt(AvatarParams.SCIdx), g.H.Log.Lines[^1]);
     }
@@ -225,7 +225,7 @@ public class GuidanceFrameTests
     {
         _ = new GuidanceScene();
         Assert.Equal(7, Explain.myNotes.Length);
-        Assert.Equal(clip, Explain.noteClip(index)?.Name);
+        Assert.Equal(clip, Explain.noteClip((Note)index)?.Name);
     }
 
     [Fact]

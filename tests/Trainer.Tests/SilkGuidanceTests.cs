@@ -24,7 +24,7 @@ public class SilkGuidanceTests
         Assert.All(all, r => Assert.Equal(5, r.lines.Length));
         Assert.All(all, r => Assert.Equal("", r.lines[4]));
         Assert.All(all, r => Assert.All(r.lines[..4], l => Assert.False(string.IsNullOrWhiteSpace(l))));
-        Assert.All(all, r => Assert.Equal(-1, r.note));
+        Assert.All(all, r => Assert.Equal(Note.None, r.note));
         // No line is shared between sets, so the label says which one is up.
         var lines = all.SelectMany(r => r.lines[..4]).ToList();
         Assert.Equal(lines.Count, lines.Distinct().Count());

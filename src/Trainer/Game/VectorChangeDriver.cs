@@ -224,7 +224,7 @@ public sealed partial class VectorChange
             if (isAccelInput && thisUserSCode != StepCode.Centre) entry = Rules.myPlatform == PlatformKind.TvBox ? TeachClip.CorrectReturnLevelTV : TeachClip.CorrectReturnUpright;
             playVoice(teach(entry), 1f);
         }
-        Explain.myNoteSource?.PlayOneShot(clipAt(Explain.myNotes, Explain.PointNote), 1f);
+        Explain.myNoteSource?.PlayOneShot(Explain.noteClip(Explain.PointNote), 1f);
         pointWon = true;
         if (!((sCode == StepCode.Centre || sCode == StepCode.Environment) && Engine.Settings.Platform == PlatformId.Console)) score++;
     }

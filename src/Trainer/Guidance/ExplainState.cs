@@ -24,7 +24,7 @@ public sealed partial class Explain : SceneScript
     public static AudioClip?[] myYin = null!;
     public static AudioClip?[] myTeach = null!;
     public static AudioClip?[]? myIntro;
-    public static int noteIx;
+    public static Note noteIx;
     public static AudioSource myNoteSource = null!;
     public static AudioSource myVoiceSource = null!;
     public static bool sayMoveAwareness;
@@ -75,7 +75,7 @@ public sealed partial class Explain : SceneScript
         myYin = System.Array.Empty<AudioClip?>();
         myTeach = System.Array.Empty<AudioClip?>();
         myIntro = null;
-        noteIx = 0;
+        noteIx = Note.A4;
         myNoteSource = null!; myVoiceSource = null!;
         sayMoveAwareness = false; sayBenefits = false;
         myVideoPlayer = null;
