@@ -30,12 +30,12 @@ public class GameDirectionTableTests
     public void EveryCodeOfTheTableIsPlacedSizedAndColoured(int code, float x, float y, float z, float r, float red, float green, float blue, int alertIx)
     {
         VectorChange.ResetStatics();
-        var v = new VectorChange { alertIx = -3, vecColor = new Color4(0.1f, 0.2f, 0.3f, 0.4f) };
+        var v = new VectorChange { alertIx = (Alert)(-3), vecColor = new Color4(0.1f, 0.2f, 0.3f, 0.4f) };
         VectorChange.sCode = (StepCode)code;
         v.getDirectionXYZ();
         Assert.Equal((x, y, z, r), (v.x, v.y, v.z, v.r));
         Assert.Equal(new Color4(red, green, blue, 1f), v.vecColor);
-        Assert.Equal(alertIx, v.alertIx);
+        Assert.Equal(alertIx, (int)v.alertIx);
     }
 
     [Theory]
@@ -63,7 +63,7 @@ public class GameDirectionTableTests
         v.getDirectionXYZ();
         Assert.Equal((x, y, z, 1f), (v.x, v.y, v.z, v.r));
         Assert.Equal(Color4.White, v.vecColor);
-        Assert.Equal(4, v.alertIx);
+        Assert.Equal(Alert.UpFront, v.alertIx);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed partial class VectorChange
     public float z;
     public float r = 1;
     public Color4 vecColor;
-    public int alertIx;
+    public Alert alertIx;
 
     /// <summary>The planet materials, one drawn at random for each target.</summary>
     public static readonly string[] PlanetNames = { "planetMat0", "planetMat1", "planetMat2" };
@@ -38,27 +38,27 @@ public sealed partial class VectorChange
         vecColor = Color4.White;
         switch (sCode)
         {
-            case StepCode.LeftBehindDown: vecColor = new Color4(0.8f, 1f, 0.8f, 1f); alertIx = 9; break;
-            case StepCode.Left: vecColor = new Color4(0.5f, 0.5f, 0.5f, 1f); alertIx = 7; break;
-            case StepCode.LeftFrontUp: vecColor = new Color4(1f, 0.8f, 0.8f, 1f); alertIx = 8; break;
-            case StepCode.BehindDown: vecColor = new Color4(0f, 0.8f, 0.8f, 1f); alertIx = 2; break;
-            case StepCode.Behind: alertIx = 15; break;
-            case StepCode.BehindUp: vecColor = new Color4(0f, 0.8f, 0f, 1f); alertIx = 3; break;
-            case StepCode.Down: alertIx = 13; break;
-            case StepCode.Centre: alertIx = 0; break;
-            case StepCode.Up: alertIx = 14; break;
-            case StepCode.FrontDown: vecColor = new Color4(0.8f, 0.8f, 0f, 1f); alertIx = 1; break;
-            case StepCode.Front: alertIx = 16; break;
-            case StepCode.FrontUp: vecColor = new Color4(0.8f, 0f, 0f, 1f); alertIx = 4; break;
+            case StepCode.LeftBehindDown: vecColor = new Color4(0.8f, 1f, 0.8f, 1f); alertIx = Alert.LeftRear; break;
+            case StepCode.Left: vecColor = new Color4(0.5f, 0.5f, 0.5f, 1f); alertIx = Alert.Left; break;
+            case StepCode.LeftFrontUp: vecColor = new Color4(1f, 0.8f, 0.8f, 1f); alertIx = Alert.LeftFront; break;
+            case StepCode.BehindDown: vecColor = new Color4(0f, 0.8f, 0.8f, 1f); alertIx = Alert.BackDown; break;
+            case StepCode.Behind: alertIx = Alert.Back; break;
+            case StepCode.BehindUp: vecColor = new Color4(0f, 0.8f, 0f, 1f); alertIx = Alert.UpBehind; break;
+            case StepCode.Down: alertIx = Alert.Down; break;
+            case StepCode.Centre: alertIx = Alert.Inside; break;
+            case StepCode.Up: alertIx = Alert.Up; break;
+            case StepCode.FrontDown: vecColor = new Color4(0.8f, 0.8f, 0f, 1f); alertIx = Alert.DownFront; break;
+            case StepCode.Front: alertIx = Alert.Forward; break;
+            case StepCode.FrontUp: vecColor = new Color4(0.8f, 0f, 0f, 1f); alertIx = Alert.UpFront; break;
             case StepCode.Person:
                 // Tilt answers the far front by holding still, so it is shown neutral white.
                 if (!isAccelInput) vecColor = new Color4(0.8f, 0.8f, 0f, 1f);
-                alertIx = 5;
+                alertIx = Alert.InFront;
                 break;
-            case StepCode.RightBehindDown: vecColor = new Color4(0.8f, 1f, 0.8f, 1f); alertIx = 12; break;
-            case StepCode.Right: vecColor = new Color4(0.5f, 0.5f, 0.5f, 1f); alertIx = 10; break;
-            case StepCode.RightFrontUp: vecColor = new Color4(1f, 0.8f, 0.8f, 1f); alertIx = 11; break;
-            case StepCode.Environment: alertIx = 6; break;
+            case StepCode.RightBehindDown: vecColor = new Color4(0.8f, 1f, 0.8f, 1f); alertIx = Alert.RightRear; break;
+            case StepCode.Right: vecColor = new Color4(0.5f, 0.5f, 0.5f, 1f); alertIx = Alert.Right; break;
+            case StepCode.RightFrontUp: vecColor = new Color4(1f, 0.8f, 0.8f, 1f); alertIx = Alert.RightFront; break;
+            case StepCode.Environment: alertIx = Alert.Everywhere; break;
         }
     }
 
