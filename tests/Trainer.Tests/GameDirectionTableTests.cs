@@ -38,6 +38,25 @@ public class GameDirectionTableTests
         Assert.Equal(alertIx, (int)v.alertIx);
     }
 
+    [Fact]
+    public void EveryDirectionsNameSpellsItsDigits()
+    {
+        var outside = new[] { StepCode.BeforeFirstExercise, StepCode.Person, StepCode.Environment, StepCode.FirstWeightMove };
+        var checkedNames = new List<string>();
+        foreach (var name in Enum.GetNames<StepCode>().Where(n => n != nameof(StepCode.None)))
+        {
+            var code = Enum.Parse<StepCode>(name);
+            if (outside.Contains(code)) continue;
+            var side = name.Contains("Left") ? DirectionCode.Side.Left : name.Contains("Right") ? DirectionCode.Side.Right : DirectionCode.Side.Centre;
+            var depth = name.Contains("Behind") ? DirectionCode.Depth.Behind : name.Contains("Front") ? DirectionCode.Depth.Front : DirectionCode.Depth.Centre;
+            var height = name.Contains("Down") ? DirectionCode.Height.Down : name.Contains("Up") ? DirectionCode.Height.Up : DirectionCode.Height.Centre;
+            Assert.True(DirectionCode.Of(side, depth, height) == code, $"{name} is {(int)code}");
+            Assert.Equal((side, depth, height), DirectionCode.Parts(code));
+            checkedNames.Add(name);
+        }
+        Assert.Equal(15, checkedNames.Count); // the directions of the scheme, three on each side and nine between
+    }
+
     [Theory]
     [InlineData(false, 0.8f, 0.8f, 0f)]
     [InlineData(true, 1f, 1f, 1f)]
