@@ -33,8 +33,8 @@ public class AvatarHoldTests
         Explain.startupDelay = 0;
         if (mode != "routine")
         {
-            Array.Fill(VectorChange.myMovesRnd, code);
-            Array.Fill(VectorChange.myMovesMeditationRnd, code);
+            Array.Fill(VectorChange.myMovesRnd, (StepCode)code);
+            Array.Fill(VectorChange.myMovesMeditationRnd, (StepCode)code);
         }
         var blender = h.Runtime.Scene.Find(SceneNames.Avatar)!.GetComponent<PoseBlender>()!;
         string state = (mode == "routine" ? "Qigong " : "Game ") + code;

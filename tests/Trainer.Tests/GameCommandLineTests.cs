@@ -3,6 +3,7 @@ using Desktop;
 using Desktop.CommandLine;
 using Trainer.Game;
 using Trainer.Guidance;
+using Trainer.Vocabulary;
 
 namespace Trainer.Tests;
 
@@ -17,7 +18,7 @@ public class GameCommandLineTests
         var h = new Harness(new Options { Headless = true, Seconds = 1, Platform = platform, Mode = "game", Speed = 10 });
         h.Frame();
         Explain.startupDelay = 0;
-        Array.Fill(VectorChange.myMovesRnd, target);
+        Array.Fill(VectorChange.myMovesRnd, (StepCode)target);
         Assert.True(h.RunUntil(() => VectorChange.turns == 1, 100));
         return h;
     }

@@ -30,12 +30,31 @@ public class GameDirectionTableTests
     public void EveryCodeOfTheTableIsPlacedSizedAndColoured(int code, float x, float y, float z, float r, float red, float green, float blue, int alertIx)
     {
         VectorChange.ResetStatics();
-        var v = new VectorChange { alertIx = -3, vecColor = new Color4(0.1f, 0.2f, 0.3f, 0.4f) };
-        VectorChange.sCode = code;
+        var v = new VectorChange { alertIx = (Alert)(-3), vecColor = new Color4(0.1f, 0.2f, 0.3f, 0.4f) };
+        VectorChange.sCode = (StepCode)code;
         v.getDirectionXYZ();
         Assert.Equal((x, y, z, r), (v.x, v.y, v.z, v.r));
         Assert.Equal(new Color4(red, green, blue, 1f), v.vecColor);
-        Assert.Equal(alertIx, v.alertIx);
+        Assert.Equal(alertIx, (int)v.alertIx);
+    }
+
+    [Fact]
+    public void EveryDirectionsNameSpellsItsDigits()
+    {
+        var outside = new[] { StepCode.BeforeFirstExercise, StepCode.Person, StepCode.Environment, StepCode.FirstWeightMove };
+        var checkedNames = new List<string>();
+        foreach (var name in Enum.GetNames<StepCode>().Where(n => n != nameof(StepCode.None)))
+        {
+            var code = Enum.Parse<StepCode>(name);
+            if (outside.Contains(code)) continue;
+            var side = name.Contains("Left") ? DirectionCode.Side.Left : name.Contains("Right") ? DirectionCode.Side.Right : DirectionCode.Side.Centre;
+            var depth = name.Contains("Behind") ? DirectionCode.Depth.Behind : name.Contains("Front") ? DirectionCode.Depth.Front : DirectionCode.Depth.Centre;
+            var height = name.Contains("Down") ? DirectionCode.Height.Down : name.Contains("Up") ? DirectionCode.Height.Up : DirectionCode.Height.Centre;
+            Assert.True(DirectionCode.Of(side, depth, height) == code, $"{name} is {(int)code}");
+            Assert.Equal((side, depth, height), DirectionCode.Parts(code));
+            checkedNames.Add(name);
+        }
+        Assert.Equal(15, checkedNames.Count); // the directions of the scheme, three on each side and nine between
     }
 
     [Theory]
@@ -44,7 +63,7 @@ public class GameDirectionTableTests
     public void TheFarFrontIsYellowWithAxesAndWhiteWithTilt(bool accel, float red, float green, float blue)
     {
         var v = new VectorChange { isAccelInput = accel };
-        VectorChange.sCode = 131;
+        VectorChange.sCode = StepCode.Person;
         v.getDirectionXYZ();
         Assert.Equal(new Color4(red, green, blue, 1f), v.vecColor);
     }
@@ -57,22 +76,22 @@ public class GameDirectionTableTests
     public void AnUnknownCodeIsPlacedByItsDigitsInWhite(int code, float x, float y, float z)
     {
         var v = new VectorChange();
-        VectorChange.sCode = 122;
+        VectorChange.sCode = StepCode.FrontUp;
         v.getDirectionXYZ();
-        VectorChange.sCode = code;
+        VectorChange.sCode = (StepCode)code;
         v.getDirectionXYZ();
         Assert.Equal((x, y, z, 1f), (v.x, v.y, v.z, v.r));
         Assert.Equal(Color4.White, v.vecColor);
-        Assert.Equal(4, v.alertIx);
+        Assert.Equal(Alert.UpFront, v.alertIx);
     }
 
     [Fact]
     public void TheEnvironmentAfterAFarCodeSitsAtTheOriginFourTimesAsLarge()
     {
         var v = new VectorChange();
-        VectorChange.sCode = 222;
+        VectorChange.sCode = StepCode.RightFrontUp;
         v.getDirectionXYZ();
-        VectorChange.sCode = 444;
+        VectorChange.sCode = StepCode.Environment;
         v.getDirectionXYZ();
         Assert.Equal((0f, 0f, 0f, 4f), (v.x, v.y, v.z, v.r));
     }
@@ -89,7 +108,7 @@ public class GameDirectionTableTests
     public void TheSceneStartLeavesTheCentreTransparentAtTheOrigin()
     {
         var (h, v) = Started();
-        Assert.Equal(111, VectorChange.sCode);
+        Assert.Equal(StepCode.Centre, VectorChange.sCode);
         Assert.Equal(new Vector3(0, 1, -0.5f), v.Object.Position);
         Assert.Equal(0f, VectorChange.render.Material!.Color.A);
         Assert.Equal((16, 2), (h.Runtime.Settings.TargetFrameRate, h.Runtime.Settings.VSyncCount));
@@ -107,7 +126,7 @@ public class GameDirectionTableTests
     {
         var (_, v) = Started();
         VectorChange.origX = ox; VectorChange.origY = 1.3f; VectorChange.origZ = 0;
-        VectorChange.sCode = code;
+        VectorChange.sCode = (StepCode)code;
         v.getDirectionXYZ();
         v.doRotate();
         Assert.Equal(new Vector3(ox + 0.5f * v.x, expectY, expectZ), v.Object.Position);

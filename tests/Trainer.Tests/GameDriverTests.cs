@@ -42,7 +42,7 @@ public class GameDriverTests
         /// <summary>Pushes an axis (with a fire button) for a few frames and lets go, as a user flicks a stick.</summary>
         public void Flick(int target)
         {
-            var (hx, vy, fire) = AutoPlayer.AxesFor(target);
+            var (hx, vy, fire) = AutoPlayer.AxesFor((StepCode)target);
             var input = H.Runtime.Input;
             input.OverrideAxis("Horizontal", hx);
             input.OverrideAxis("Vertical", vy);
@@ -74,8 +74,8 @@ public class GameDriverTests
         g.Notes.stop();
         if (target is int code)
         {
-            Array.Fill(VectorChange.myMovesRnd, code);
-            Array.Fill(VectorChange.myMovesMeditationRnd, code);
+            Array.Fill(VectorChange.myMovesRnd, (StepCode)code);
+            Array.Fill(VectorChange.myMovesMeditationRnd, (StepCode)code);
         }
         SliderScript.myComponent.Value = speed;
         Harness.ChooseMode((TrainingMode)mode);
@@ -123,7 +123,7 @@ public class GameDriverTests
         var g = Start(0, target);
         g.NextTurn();
         g.Flick(target);
-        Assert.Equal(target, VectorChange.thisUserSCode);
+        Assert.Equal(target, (int)VectorChange.thisUserSCode);
         Assert.Equal(target, g.Anim.getInt(AvatarParams.SCode)); // the avatar mirrors it
         // The match test of a frame sees the hold time the previous frame read.
         float seen = VectorChange.delay, seenBefore = seen;
@@ -223,7 +223,7 @@ public class GameDriverTests
         // The frozen hold stays at 2, so a target is drawn on every paused frame; none is announced or played out.
         g.H.Frames(10);
         Assert.Equal(before + 10, VectorChange.turns);
-        Assert.Equal(100, VectorChange.sCode);
+        Assert.Equal(StepCode.BehindDown, VectorChange.sCode);
         Assert.Equal(said, Prompts());
         Assert.Equal(played, VectorChange.turnsPlayed);
         Assert.Equal(0f, VectorChange.pct);
@@ -241,7 +241,7 @@ public class GameDriverTests
         var orders = new HashSet<string>();
         for (int pass = 0; pass < 4; pass++)
         {
-            var drawn = new List<int>();
+            var drawn = new List<StepCode>();
             for (int i = 0; i < length; i++) { g.V.getRandomSCode(); drawn.Add(VectorChange.sCode); Assert.Equal(VectorChange.sCode, g.V.thisSCode); }
             Assert.Equal(list, drawn.OrderBy(c => c));
             orders.Add(string.Join(",", drawn));
@@ -260,7 +260,7 @@ public class GameDriverTests
         {
             g.NextTurn();
             Assert.Equal(VectorChange.sCode, VectorChange.thisUserSCode);
-            Assert.Equal(VectorChange.sCode, g.Anim.getInt(AvatarParams.SCode));
+            Assert.Equal((int)VectorChange.sCode, g.Anim.getInt(AvatarParams.SCode));
             int said = calming.Sum(c => g.Plays(g.Voice, c));
             g.H.RunUntil(() => { g.Voice.stop(); return g.Anim.getFloat(AvatarParams.HoldTimeLeft) < 0; }, 2000);
             int now = calming.Sum(c => g.Plays(g.Voice, c));
@@ -281,8 +281,8 @@ public class GameDriverTests
         var shown = new List<int>();
         Assert.True(g.H.RunUntil(() =>
         {
-            if (VectorChange.delay == 2f && VectorChange.shouldRender && (shown.Count == 0 || shown[^1] != VectorChange.sCode))
-                shown.Add(VectorChange.sCode);
+            if (VectorChange.delay == 2f && VectorChange.shouldRender && (shown.Count == 0 || shown[^1] != (int)VectorChange.sCode))
+                shown.Add((int)VectorChange.sCode);
             return g.Anim.getInt(AvatarParams.QCode) == 2;
         }, 20000));
         Assert.Equal(new[] { 111, 120, 100, 102, 122, 131, 444 }, shown);
@@ -362,9 +362,9 @@ public class GameDriverTests
         var counts = new int[N, N];
         for (int run = 0; run < Runs; run++)
         {
-            for (int i = 0; i < N; i++) VectorChange.myMovesRnd[i] = i;
+            for (int i = 0; i < N; i++) VectorChange.myMovesRnd[i] = (StepCode)i;
             VectorChange.shuffleArray();
-            for (int at = 0; at < N; at++) counts[VectorChange.myMovesRnd[at], at]++;
+            for (int at = 0; at < N; at++) counts[(int)VectorChange.myMovesRnd[at], at]++;
         }
         // Every element at every place about one time in nine (1000 of 9000, spread about 30).
         for (int e = 0; e < N; e++)

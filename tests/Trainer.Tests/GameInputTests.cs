@@ -18,10 +18,10 @@ public class GameInputTests
         var v = h.Runtime.Scene.Find(SceneNames.Vector)!.GetComponent<VectorChange>()!;
         Rules.myPlatform = (PlatformKind)platformKind;
         Rules.myPlatformIsMobile = platformKind is 0 or 1;
-        VectorChange.sCode = target;
+        VectorChange.sCode = (StepCode)target;
         v.getDirectionXYZ();
         Default0Change.anim.setBool(AvatarParams.NeutralState, true);
-        VectorChange.thisUserSCode = Nothing;
+        VectorChange.thisUserSCode = (StepCode)Nothing;
         v.totSamples = v.numSamples;
         return (h, v);
     }
@@ -71,7 +71,7 @@ public class GameInputTests
     {
         var (h, v) = Reader(target, 3);
         Gesture(h, v, steps);
-        Assert.Equal(expected, VectorChange.thisUserSCode);
+        Assert.Equal(expected, (int)VectorChange.thisUserSCode);
     }
 
     [Fact]
@@ -80,13 +80,13 @@ public class GameInputTests
         var (h, v) = Reader(111, 3);
         Default0Change.anim.setBool(AvatarParams.NeutralState, false);
         Gesture(h, v, "R .");
-        Assert.Equal(Nothing, VectorChange.thisUserSCode);
+        Assert.Equal(Nothing, (int)VectorChange.thisUserSCode);
         Assert.Equal((1, 1, 1, 0), (v.lastNonNeutralX, v.lastNonNeutralY, v.lastNonNeutralZ, v.totSamples));
         Default0Change.anim.setBool(AvatarParams.NeutralState, true);
         Gesture(h, v, "L . . . . . . ."); // five sampling frames after a classification, then the axes again
-        Assert.Equal(Nothing, VectorChange.thisUserSCode);
+        Assert.Equal(Nothing, (int)VectorChange.thisUserSCode);
         Gesture(h, v, "L .");
-        Assert.Equal(11, VectorChange.thisUserSCode);
+        Assert.Equal(StepCode.Left, VectorChange.thisUserSCode);
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public class GameInputTests
         Assert.Equal(new Vector3(0, -2, 2), VectorChange.sumSigns);
         Assert.Equal(new Vector3(0.5f, 1.5f, 0.5f), VectorChange.sumAbsAccel);
         Assert.Equal(2, v.totSamples);
-        Assert.Equal(Nothing, VectorChange.thisUserSCode);
+        Assert.Equal(Nothing, (int)VectorChange.thisUserSCode);
     }
 
     // platform kind, target, sum of signs (x, y, z), sum of magnitudes (x, y, z), expected code
@@ -142,7 +142,7 @@ public class GameInputTests
         VectorChange.sumSigns = new Vector3(sx, sy, sz);
         VectorChange.sumAbsAccel = new Vector3(ax, ay, az);
         v.getThisUserSCode();
-        Assert.Equal(expected, VectorChange.thisUserSCode);
+        Assert.Equal(expected, (int)VectorChange.thisUserSCode);
         Assert.True(v.isAccelInput);
         Assert.Equal((Vector3.Zero, Vector3.Zero, 0), (VectorChange.sumSigns, VectorChange.sumAbsAccel, v.totSamples));
     }
@@ -156,9 +156,9 @@ public class GameInputTests
         v.totSamples = 0;
         h.Runtime.Input.Acceleration = new Vector3(ax, ay, az);
         for (int i = 0; i < 5; i++) v.getThisUserSCode();
-        Assert.Equal(Nothing, VectorChange.thisUserSCode);
+        Assert.Equal(Nothing, (int)VectorChange.thisUserSCode);
         v.getThisUserSCode();
-        Assert.Equal(111, VectorChange.thisUserSCode);
+        Assert.Equal(StepCode.Centre, VectorChange.thisUserSCode);
     }
 
     [Fact]
@@ -168,7 +168,7 @@ public class GameInputTests
         VectorChange.sumSigns = new Vector3(5, -5, 5);
         VectorChange.sumAbsAccel = new Vector3(3, 5, 3);
         v.getThisUserSCode();
-        Assert.Equal(Nothing, VectorChange.thisUserSCode);
+        Assert.Equal(Nothing, (int)VectorChange.thisUserSCode);
         Assert.False(v.isAccelInput);
     }
 }

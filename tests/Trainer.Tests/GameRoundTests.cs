@@ -22,7 +22,7 @@ public class GameRoundTests
         SliderScript.myComponent.Value = ControlsContent.SpeedMax;
         var player = h.Runtime.Scene.Find(SceneNames.AutoPlayer)!.GetComponent<AutoPlayer>()!;
         // The player answers the first twelve turns; then nobody does, which answers only the resting targets.
-        var targets = new List<int>();
+        var targets = new List<StepCode>();
         int seen = VectorChange.turns;
         bool shownEarly = false;
         while (GameRounds.rounds == 0 && h.Runtime.Clock.RealTime < 200)
@@ -83,18 +83,18 @@ public class GameRoundTests
         var h = new Harness();
         h.Frame();
         // Ten turns, a change of mode (the score starts again), ten more: one round of twenty.
-        for (int i = 0; i < 10; i++) GameRounds.record(DirectionCode.Left, hit: i % 2 == 0);
+        for (int i = 0; i < 10; i++) GameRounds.record(StepCode.Left, hit: i % 2 == 0);
         Harness.ChooseMode(TrainingMode.Routine);
         Harness.ChooseMode(TrainingMode.Game);
         Assert.Equal(0, GameRounds.rounds);
-        for (int i = 0; i < 10; i++) GameRounds.record(i < 5 ? DirectionCode.Right : DirectionCode.Centre, hit: true);
+        for (int i = 0; i < 10; i++) GameRounds.record(i < 5 ? StepCode.Right : StepCode.Centre, hit: true);
         Assert.Equal(1, GameRounds.rounds);
         Assert.Equal(15, GameRounds.done[0].Hits);
         Assert.Equal(10, GameRounds.done[0].LongestRun);
         Assert.Equal(5, GameRounds.done[0].Resting);
         h.Frame();
         Assert.True(CardShows(h));
-        int left = Array.IndexOf(GameRounds.Directions, DirectionCode.Left), right = Array.IndexOf(GameRounds.Directions, DirectionCode.Right);
+        int left = Array.IndexOf(GameRounds.Directions, StepCode.Left), right = Array.IndexOf(GameRounds.Directions, StepCode.Right);
         Assert.Equal("50 %", Text(h, "RoundPercent" + left));
         Assert.Equal(Theme.Highlight, h.Runtime.Scene.Find("RoundBar" + left)!.GetComponent<Image>()!.Color);
         Assert.Equal(Theme.Fill, h.Runtime.Scene.Find("RoundBar" + right)!.GetComponent<Image>()!.Color);

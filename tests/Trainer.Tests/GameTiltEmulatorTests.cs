@@ -20,7 +20,7 @@ public class GameTiltEmulatorTests
         var v = h.Runtime.Scene.Find(SceneNames.Vector)!.GetComponent<VectorChange>()!;
         Rules.myPlatform = (PlatformKind)kind;
         Rules.myPlatformIsMobile = true;
-        VectorChange.sCode = target;
+        VectorChange.sCode = (StepCode)target;
         v.getDirectionXYZ();
         Default0Change.anim.setBool(AvatarParams.NeutralState, true);
         v.totSamples = phase;
@@ -33,7 +33,7 @@ public class GameTiltEmulatorTests
         var (h, v) = Reader(kind, target, 0);
         h.Runtime.Input.Acceleration = reading;
         for (int i = 0; i < 6; i++) v.getThisUserSCode();
-        return VectorChange.thisUserSCode;
+        return (int)VectorChange.thisUserSCode;
     }
 
     // kind (0 phone, 1 TV remote), side, diagonal, target -> the code the game reads
@@ -149,9 +149,9 @@ public class GameTiltEmulatorTests
                 for (int i = 0; i < n; i++)
                 {
                     tilt.Sample(input, true, (PlatformKind)kind);
-                    VectorChange.thisUserSCode = -1;
+                    VectorChange.thisUserSCode = (StepCode)(-1);
                     v.getThisUserSCode();
-                    if (VectorChange.thisUserSCode != -1) seen.Add(VectorChange.thisUserSCode);
+                    if ((int)VectorChange.thisUserSCode != -1) seen.Add((int)VectorChange.thisUserSCode);
                 }
             }
             Frames(7);
@@ -176,7 +176,7 @@ public class GameTiltEmulatorTests
     {
         foreach (int target in new[] { 11, 211, 100, 120, 102, 122 })
         {
-            var (side, diagonal) = AutoPlayer.TiltFor(target);
+            var (side, diagonal) = AutoPlayer.TiltFor((StepCode)target);
             var key = side < 0 ? Key.J : side > 0 ? Key.L : diagonal > 0 ? Key.I : Key.K;
             var h = new Harness(new Desktop.CommandLine.Options { Headless = true, Seconds = 1, Seed = 7, Platform = platform }) { Fps = 15 };
             var tilt = new TiltEmulator();
@@ -184,7 +184,7 @@ public class GameTiltEmulatorTests
             void Frame() => h.Session.Step(1.0 / 15, r => { r.Input.SetScriptedKey(key, held); tilt.Sample(r.Input, Rules.myPlatformIsMobile, Rules.myPlatform); });
             Frame();
             Trainer.Guidance.Explain.startupDelay = 0;
-            Array.Fill(VectorChange.myMovesRnd, target);
+            Array.Fill(VectorChange.myMovesRnd, (StepCode)target);
             SliderScript.myComponent.Value = speed;
             Harness.ChooseMode(TrainingMode.Game);
             for (int turn = 0; turn < 3; turn++)

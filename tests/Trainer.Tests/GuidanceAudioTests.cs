@@ -236,7 +236,7 @@ public class GuidanceAudioTests
         Assert.Null(Explain.myIntro);
         Assert.Equal(31f, Explain.startupDelay);
         Assert.Empty(Explain.theText);
-        Assert.Equal(0, Explain.noteIx);
+        Assert.Equal(Note.A4, Explain.noteIx);
     }
 
     [Fact]

@@ -32,15 +32,15 @@ public class GuidanceFrameTests
         g.StepUntil(30.9);
 
         Assert.Equal(RoutineCode.QigongAfterMudras, Explain.thisQCode);
-        Assert.Equal(0, Explain.thisSCode);
+        Assert.Equal(StepCode.None, Explain.thisSCode);
         Assert.Equal(RoutineCode.QigongAfterMudras, Explain.oldQCode);
-        Assert.Equal(0, Explain.oldSCode);
+        Assert.Equal(StepCode.None, Explain.oldSCode);
         Assert.Equal(label, g.Label);
         Assert.Equal(selections, g.Selections);
 
         g.StepUntil(31.05);
         Assert.Equal("Score = 0", g.Label);
-        Assert.Equal((RoutineCode.Qigong, 120), (Explain.oldQCode, Explain.oldSCode));
+        Assert.Equal((RoutineCode.Qigong, StepCode.FrontDown), (Explain.oldQCode, Explain.oldSCode));
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public class GuidanceFrameTests
         Assert.Equal("Score = 7", g.Label);
         Assert.Equal("Score = 7", ExplainSD.myText.Text);
         Assert.Equal(before, g.Selections);
-        Assert.Equal(100, Explain.oldSCode);
+        Assert.Equal(StepCode.BehindDown, Explain.oldSCode);
 
         // A later switch detects a change only against the last frame's codes.
         g.Mode(2);
@@ -133,7 +133,7 @@ public class GuidanceFrameTests
             Explain.ChangeExplanation();
             Assert.Equal(shown, g.Label);
             Assert.Equal(shown, ExplainSD.myText.Text);
-            Assert.Equal(7, Explain.noteIx);
+            Assert.Equal(Note.C5, Explain.noteIx);
         }
     }
 
@@ -172,7 +172,7 @@ public class GuidanceFrameTests
         g.Codes(100, 0);
         g.Step();
         Assert.Same(lines, Explain.theText);
-        Assert.Equal(2, Explain.noteIx);
+        Assert.Equal(Note.C4, Explain.noteIx);
         Assert.Equal("Touch thumbs lightly to the middle fingers.", g.Label);
         Assert.Equal("Explain: qCode=100 sCode=0 sCIdx=" + g.Anim.getInt(AvatarParams.SCIdx), g.H.Log.Lines[^1]);
     }
@@ -225,7 +225,7 @@ public class GuidanceFrameTests
     {
         _ = new GuidanceScene();
         Assert.Equal(7, Explain.myNotes.Length);
-        Assert.Equal(clip, Explain.noteClip(index)?.Name);
+        Assert.Equal(clip, Explain.noteClip((Note)index)?.Name);
     }
 
     [Fact]

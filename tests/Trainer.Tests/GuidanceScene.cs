@@ -52,7 +52,7 @@ public sealed class GuidanceScene
         Anim.setInt(AvatarParams.SCode, sCode);
     }
 
-    public void Codes(RoutineCode qCode, int sCode) => Codes((int)qCode, sCode);
+    public void Codes(RoutineCode qCode, StepCode sCode) => Codes((int)qCode, (int)sCode);
 
     public void Mode(int mode) => ddMode.value = (TrainingMode)mode;
 

@@ -33,7 +33,7 @@ public class GuidanceSpokenStepsTests
         var g = new GuidanceScene();
         g.Mode(TrainingMode.Routine);
         g.PastGate();
-        g.Codes(RoutineCode.Qigong, DirectionCode.Left);
+        g.Codes(RoutineCode.Qigong, StepCode.Left);
         g.Step();
         Assert.Equal(1, NotesPlayed(g));
         Assert.Equal(0, StepClipsPlayed(g));
@@ -50,7 +50,7 @@ public class GuidanceSpokenStepsTests
         DropdownScript.value = (ExplainLine)line;
         g.Mode(TrainingMode.Routine);
         g.PastGate();
-        g.Codes(RoutineCode.Mudras, 3);
+        g.Codes(RoutineCode.Mudras, (StepCode)3);
         g.Step();
         string shown = g.Label;
         Assert.NotEqual("", shown);
@@ -67,7 +67,7 @@ public class GuidanceSpokenStepsTests
         Assert.Equal(1, NotesPlayed(g));
 
         // The next step speaks its own line.
-        g.Codes(RoutineCode.Mudras, 4);
+        g.Codes(RoutineCode.Mudras, (StepCode)4);
         g.Step();
         Assert.Equal(1, g.Plays(g.Voice, Explain.StepClipName(g.Label)));
         Assert.NotEqual(shown, g.Label);
@@ -81,7 +81,7 @@ public class GuidanceSpokenStepsTests
         DropdownScript.value = ExplainLine.None;
         g.Mode(TrainingMode.Routine);
         g.PastGate();
-        g.Codes(RoutineCode.Qigong, DirectionCode.Right);
+        g.Codes(RoutineCode.Qigong, StepCode.Right);
         g.Step();
         Assert.Equal(0, StepClipsPlayed(g));
         Assert.Equal(1, NotesPlayed(g));

@@ -115,7 +115,7 @@ public class GuidanceTextTests : IClassFixture<GuidanceTextTests.OneScene>
         Explain.ChangeExplanation();
 
         Assert.Equal(lines.Append("").ToArray(), Explain.theText);
-        Assert.Equal(note, Explain.noteIx);
+        Assert.Equal(note, (int)Explain.noteIx);
         Assert.Equal(lines[3], g.Label);
         Assert.Equal(lines[3], ExplainSD.myText.Text);
     }

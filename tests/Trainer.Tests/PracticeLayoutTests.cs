@@ -33,7 +33,7 @@ public class PracticeLayoutTests
         Harness.ChooseMode(TrainingMode.Game);
         h.Runtime.Scene.Find(SceneNames.BreathToggle)!.GetComponent<Toggle>()!.IsOn = true;
         SessionClock.choose(10);
-        for (int i = 0; i < GameRounds.RoundTurns; i++) GameRounds.record(DirectionCode.Left, true);
+        for (int i = 0; i < GameRounds.RoundTurns; i++) GameRounds.record(StepCode.Left, true);
         SessionClose.begin();
         Explain.myVoiceSource.PlayOneShot(Explain.myTeach[0], 1); // something said, for the captions
         FlySwitch.flying = true;

@@ -121,7 +121,7 @@ public class SceneFocusGameKeysTests
         var h = new Harness(new Desktop.CommandLine.Options { Headless = true, Seconds = 1, Seed = 7 });
         h.Frame();
         Explain.startupDelay = 0;
-        Array.Fill(Trainer.Game.VectorChange.myMovesRnd, Trainer.Vocabulary.DirectionCode.Left);
+        Array.Fill(Trainer.Game.VectorChange.myMovesRnd, Trainer.Vocabulary.StepCode.Left);
         Harness.ChooseMode(mode);
         h.Frames(10);
         // A click on the slider's track: the slider takes the focus and the value under the pointer.
@@ -132,7 +132,7 @@ public class SceneFocusGameKeysTests
         h.Session.Step(1.0 / h.Fps, s => s.Input.SetMouseButton(MouseButton.Left, false));
         Assert.Equal(slider.Object, h.Runtime.Ui.Selected);
         float speed = slider.Value;
-        var read = new HashSet<int>();
+        var read = new HashSet<Trainer.Vocabulary.StepCode>();
         for (int i = 0; i < 3; i++)
         {
             h.Press(Key.Left);
@@ -140,7 +140,7 @@ public class SceneFocusGameKeysTests
             h.Frames(20);
         }
         Assert.Equal(speed + speedChange, slider.Value);
-        Assert.Equal(gameReads, read.Contains(Trainer.Vocabulary.DirectionCode.Left));
+        Assert.Equal(gameReads, read.Contains(Trainer.Vocabulary.StepCode.Left));
     }
 
     [Fact]
@@ -149,7 +149,7 @@ public class SceneFocusGameKeysTests
         var h = new Harness(new Desktop.CommandLine.Options { Headless = true, Seconds = 1, Seed = 7 });
         h.Frame();
         Explain.startupDelay = 0;
-        Array.Fill(Trainer.Game.VectorChange.myMovesRnd, Trainer.Vocabulary.DirectionCode.Left);
+        Array.Fill(Trainer.Game.VectorChange.myMovesRnd, Trainer.Vocabulary.StepCode.Left);
         SliderScript.myComponent.Value = 10;
         Harness.ChooseMode(TrainingMode.Game);
         // Into the turn's scoring time, then Left pressed and let go inside one frame.
@@ -161,7 +161,7 @@ public class SceneFocusGameKeysTests
         h.Frame();
         Assert.True(h.Runtime.Input.GetKeyDown(Key.Left));
         h.Frames(3);
-        Assert.Equal(Trainer.Vocabulary.DirectionCode.Left, Trainer.Game.VectorChange.thisUserSCode);
+        Assert.Equal(Trainer.Vocabulary.StepCode.Left, Trainer.Game.VectorChange.thisUserSCode);
         Assert.Equal(score + 1, Trainer.Game.VectorChange.score);
         Assert.False(h.Runtime.Input.GetKey(Key.Left));
     }

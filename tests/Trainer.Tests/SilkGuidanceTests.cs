@@ -24,7 +24,7 @@ public class SilkGuidanceTests
         Assert.All(all, r => Assert.Equal(5, r.lines.Length));
         Assert.All(all, r => Assert.Equal("", r.lines[4]));
         Assert.All(all, r => Assert.All(r.lines[..4], l => Assert.False(string.IsNullOrWhiteSpace(l))));
-        Assert.All(all, r => Assert.Equal(-1, r.note));
+        Assert.All(all, r => Assert.Equal(Note.None, r.note));
         // No line is shared between sets, so the label says which one is up.
         var lines = all.SelectMany(r => r.lines[..4]).ToList();
         Assert.Equal(lines.Count, lines.Distinct().Count());
@@ -134,7 +134,7 @@ public class SilkGuidanceTests
             }
             if (s.Label != "" && Explain.SilkTexts.Contains(s.Label)) Fail(s, $"silk reeling's line \"{s.Label}\" outside it");
             if (s.Mode != TrainingMode.Routine) continue;
-            if (s.State.StartsWith("Qigong") && s.SCode != qgNeutral.PassEnd && !StepLines(s.SCode).Contains(s.Label)) Fail(s, $"step {s.SCode} runs, the label shows \"{s.Label}\"");
+            if (s.State.StartsWith("Qigong") && s.SCode != (int)qgNeutral.PassEnd && !StepLines(s.SCode).Contains(s.Label)) Fail(s, $"step {s.SCode} runs, the label shows \"{s.Label}\"");
             // A note begins a step that is then held, not one left at once.
             if (s.Notes > 0 && s.State.StartsWith("Qigong") && !seen.Skip(i).Take(3).Any(n => n.After == $"Qigong {s.SCode}" && seen.Skip(n.Frame).Take(5).All(m => m.After == n.After)))
                 Fail(s, $"the note of step {s.SCode}, which does not run");

@@ -15,10 +15,10 @@ public class WindowTargetTests
     const int Least = 500;
 
     /// <summary>The nine codes a game turn draws from.</summary>
-    static readonly int[] Targets =
+    static readonly StepCode[] Targets =
     {
-        DirectionCode.Centre, DirectionCode.Environment, DirectionCode.Person, DirectionCode.Left, DirectionCode.Right,
-        DirectionCode.BehindDown, DirectionCode.BehindUp, DirectionCode.FrontDown, DirectionCode.FrontUp,
+        StepCode.Centre, StepCode.Environment, StepCode.Person, StepCode.Left, StepCode.Right,
+        StepCode.BehindDown, StepCode.BehindUp, StepCode.FrontDown, StepCode.FrontUp,
     };
 
     [Fact]

@@ -130,7 +130,7 @@ public static class Program
     {
         VectorChange.render.Enabled = code != null;
         if (code == null) return;
-        VectorChange.sCode = code.Value;
+        VectorChange.sCode = (Trainer.Vocabulary.StepCode)code.Value;
         VectorChange.origX = 0;
         VectorChange.origY = 1.3f;
         VectorChange.origZ = 0;

@@ -140,8 +140,8 @@ public static class Program
     static string? StepVoice(TrainerSession session)
     {
         var driver = session.Runtime.Scene.FindComponents<Trainer.Game.VectorChange>().FirstOrDefault();
-        if (driver == null || driver.alertIx < 0 || driver.alertIx >= Explain.MoveNames.Length) return null;
-        return Explain.MoveNames[driver.alertIx];
+        if (driver == null || driver.alertIx < 0 || (int)driver.alertIx >= Explain.MoveNames.Length) return null;
+        return Explain.MoveNames[(int)driver.alertIx];
     }
 
     static unsafe byte[] Encode(Image shot, byte[] rgb, ImageWriter writer, int quality)

@@ -21,7 +21,7 @@ public static class GameCommandLine
         session.Verbs["tilt"] = (a => a.Length == 3 && a.All(t => Numbers.Float(t) is float g && g >= -16 && g <= 16) ? null : "tilt needs X Y Z (standard gravities, -16 to 16)",
             (s, a) => s.Runtime.Input.Acceleration = new Vector3(Numbers.Float(a[0])!.Value, Numbers.Float(a[1])!.Value, Numbers.Float(a[2])!.Value));
         session.Verbs["target"] = (a => a.Length == 1 && (a[0] == "none" || (int.TryParse(a[0], out int c) && c >= 0 && c <= 444)) ? null : "target needs CODE (a direction code) or none",
-            (s, a) => InputScript.Find<VectorChange>(s, SceneNames.Vector).showTarget(a[0] == "none" ? -1 : int.Parse(a[0], System.Globalization.CultureInfo.InvariantCulture)));
+            (s, a) => InputScript.Find<VectorChange>(s, SceneNames.Vector).showTarget(a[0] == "none" ? null : (StepCode)int.Parse(a[0], System.Globalization.CultureInfo.InvariantCulture)));
         session.SummarySections.Add(new("turns", (w, _) => w.WriteNumberValue(VectorChange.turnsPlayed)));
         // Once a round is complete: each round's figures, and each direction's over them.
         session.SummarySections.Add(new("rounds", (w, _) =>
@@ -44,7 +44,7 @@ public static class GameCommandLine
             w.WriteStartObject();
             for (int d = 0; d < GameRounds.Directions.Length; d++)
             {
-                w.WriteStartArray(GameRounds.Directions[d].ToString(System.Globalization.CultureInfo.InvariantCulture));
+                w.WriteStartArray(((int)GameRounds.Directions[d]).ToString(System.Globalization.CultureInfo.InvariantCulture));
                 w.WriteNumberValue(GameRounds.directionHits[d]);
                 w.WriteNumberValue(GameRounds.directionTurns[d]);
                 w.WriteEndArray();

@@ -59,7 +59,7 @@ public sealed class ddMode : SceneScript
         if (!inAnyGroup(anim.Current, GraphGroups.Qigong, GraphGroups.Silk, GraphGroups.SilkEdge, GraphGroups.Game)) anim.setSCIdx(AvatarParams.NoStepIndex);
         if (mode == TrainingMode.Routine) anim.setQCode(RoutineCode.Qigong);
         else if (mode is TrainingMode.Game or TrainingMode.Meditation) anim.setQCode(RoutineCode.ModeChosen);
-        anim.setSCode(AvatarParams.NoStep);
+        anim.setSCode(StepCode.None);
         anim.setBool(AvatarParams.Sit, false);
         anim.setFloat(AvatarParams.HoldTimeLeft, 0.1f);
         anim.setFloat(AvatarParams.UserHold, -1);

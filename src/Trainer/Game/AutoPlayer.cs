@@ -24,7 +24,7 @@ public sealed class AutoPlayer : SceneScript
     enum Phase { Waiting, Indicating, Done }
     Phase phase = Phase.Done;
     int turn;
-    int target;
+    StepCode target;
     float startHold;
     int framesHeld;
     // The device is turned toward the wanted tilt a step a frame, as a hand turns it.
@@ -94,7 +94,7 @@ public sealed class AutoPlayer : SceneScript
     }
 
     /// <summary>Puts the answer for the target on the input; false when the answer is to indicate nothing.</summary>
-    bool Indicate(int target)
+    bool Indicate(StepCode target)
     {
         var input = Engine.Input;
         if (Rules.myPlatformIsMobile)
@@ -126,24 +126,24 @@ public sealed class AutoPlayer : SceneScript
     }
 
     /// <summary>The flick that answers a target with axes: horizontal, vertical, and the fire button held with it.</summary>
-    public static (float H, float V, string? Fire) AxesFor(int target) => target switch
+    public static (float H, float V, string? Fire) AxesFor(StepCode target) => target switch
     {
-        DirectionCode.Left => (-1, 0, null),
-        DirectionCode.Right => (1, 0, null),
-        DirectionCode.BehindDown => (0, -1, null),
-        DirectionCode.BehindUp => (0, -1, InputNames.Fire1),
-        DirectionCode.FrontDown or DirectionCode.Person => (0, 1, null),
-        DirectionCode.FrontUp => (0, 1, InputNames.Fire2),
+        StepCode.Left => (-1, 0, null),
+        StepCode.Right => (1, 0, null),
+        StepCode.BehindDown => (0, -1, null),
+        StepCode.BehindUp => (0, -1, InputNames.Fire1),
+        StepCode.FrontDown or StepCode.Person => (0, 1, null),
+        StepCode.FrontUp => (0, 1, InputNames.Fire2),
         _ => (0, 0, null),
     };
 
     /// <summary>The tilt that answers a target: side -1/+1, and the diagonal measure's sign (+ above 0.5, - below -2.5).</summary>
-    public static (int Side, int Diagonal) TiltFor(int target) => target switch
+    public static (int Side, int Diagonal) TiltFor(StepCode target) => target switch
     {
-        DirectionCode.Left => (-1, 0),
-        DirectionCode.Right => (1, 0),
-        DirectionCode.BehindDown or DirectionCode.FrontUp => (0, 1),
-        DirectionCode.FrontDown or DirectionCode.BehindUp => (0, -1),
+        StepCode.Left => (-1, 0),
+        StepCode.Right => (1, 0),
+        StepCode.BehindDown or StepCode.FrontUp => (0, 1),
+        StepCode.FrontDown or StepCode.BehindUp => (0, -1),
         _ => (0, 0),
     };
 

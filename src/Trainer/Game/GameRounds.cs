@@ -13,10 +13,10 @@ public static class GameRounds
     public const int RoundTurns = 20;
 
     /// <summary>The directions in the order the card lists them: the moving ones, then the two answered by resting.</summary>
-    public static readonly int[] Directions =
+    public static readonly StepCode[] Directions =
     {
-        DirectionCode.Left, DirectionCode.Right, DirectionCode.FrontDown, DirectionCode.BehindDown,
-        DirectionCode.FrontUp, DirectionCode.BehindUp, DirectionCode.Person, DirectionCode.Centre, DirectionCode.Environment,
+        StepCode.Left, StepCode.Right, StepCode.FrontDown, StepCode.BehindDown,
+        StepCode.FrontUp, StepCode.BehindUp, StepCode.Person, StepCode.Centre, StepCode.Environment,
     };
     public const int MovingDirections = 7;
 
@@ -50,10 +50,10 @@ public static class GameRounds
         roundHits = new int[Directions.Length];
     }
 
-    public static bool IsResting(int code) => code == DirectionCode.Centre || code == DirectionCode.Environment;
+    public static bool IsResting(StepCode code) => code == StepCode.Centre || code == StepCode.Environment;
 
     /// <summary>A game turn's result; the twentieth of a round closes it and shows its card.</summary>
-    public static void record(int target, bool hit)
+    public static void record(StepCode target, bool hit)
     {
         turns++;
         int d = System.Array.IndexOf(Directions, target);

@@ -14,7 +14,7 @@ public sealed partial class VectorChange
     public float z;
     public float r = 1;
     public Color4 vecColor;
-    public int alertIx;
+    public Alert alertIx;
 
     /// <summary>The planet materials, one drawn at random for each target.</summary>
     public static readonly string[] PlanetNames = { "planetMat0", "planetMat1", "planetMat2" };
@@ -22,7 +22,7 @@ public sealed partial class VectorChange
     /// <summary>Offsets, size, colour and clip index of the code in <see cref="sCode"/>.</summary>
     public void getDirectionXYZ()
     {
-        if (sCode == DirectionCode.Environment)
+        if (sCode == StepCode.Environment)
         {
             x = 0; y = 0; z = 0;
             r = 4;
@@ -38,27 +38,27 @@ public sealed partial class VectorChange
         vecColor = Color4.White;
         switch (sCode)
         {
-            case DirectionCode.LeftBehindDown: vecColor = new Color4(0.8f, 1f, 0.8f, 1f); alertIx = 9; break;
-            case DirectionCode.Left: vecColor = new Color4(0.5f, 0.5f, 0.5f, 1f); alertIx = 7; break;
-            case DirectionCode.LeftFrontUp: vecColor = new Color4(1f, 0.8f, 0.8f, 1f); alertIx = 8; break;
-            case DirectionCode.BehindDown: vecColor = new Color4(0f, 0.8f, 0.8f, 1f); alertIx = 2; break;
-            case DirectionCode.Behind: alertIx = 15; break;
-            case DirectionCode.BehindUp: vecColor = new Color4(0f, 0.8f, 0f, 1f); alertIx = 3; break;
-            case DirectionCode.Down: alertIx = 13; break;
-            case DirectionCode.Centre: alertIx = 0; break;
-            case DirectionCode.Up: alertIx = 14; break;
-            case DirectionCode.FrontDown: vecColor = new Color4(0.8f, 0.8f, 0f, 1f); alertIx = 1; break;
-            case DirectionCode.Front: alertIx = 16; break;
-            case DirectionCode.FrontUp: vecColor = new Color4(0.8f, 0f, 0f, 1f); alertIx = 4; break;
-            case DirectionCode.Person:
+            case StepCode.LeftBehindDown: vecColor = new Color4(0.8f, 1f, 0.8f, 1f); alertIx = Alert.LeftRear; break;
+            case StepCode.Left: vecColor = new Color4(0.5f, 0.5f, 0.5f, 1f); alertIx = Alert.Left; break;
+            case StepCode.LeftFrontUp: vecColor = new Color4(1f, 0.8f, 0.8f, 1f); alertIx = Alert.LeftFront; break;
+            case StepCode.BehindDown: vecColor = new Color4(0f, 0.8f, 0.8f, 1f); alertIx = Alert.BackDown; break;
+            case StepCode.Behind: alertIx = Alert.Back; break;
+            case StepCode.BehindUp: vecColor = new Color4(0f, 0.8f, 0f, 1f); alertIx = Alert.UpBehind; break;
+            case StepCode.Down: alertIx = Alert.Down; break;
+            case StepCode.Centre: alertIx = Alert.Inside; break;
+            case StepCode.Up: alertIx = Alert.Up; break;
+            case StepCode.FrontDown: vecColor = new Color4(0.8f, 0.8f, 0f, 1f); alertIx = Alert.DownFront; break;
+            case StepCode.Front: alertIx = Alert.Forward; break;
+            case StepCode.FrontUp: vecColor = new Color4(0.8f, 0f, 0f, 1f); alertIx = Alert.UpFront; break;
+            case StepCode.Person:
                 // Tilt answers the far front by holding still, so it is shown neutral white.
                 if (!isAccelInput) vecColor = new Color4(0.8f, 0.8f, 0f, 1f);
-                alertIx = 5;
+                alertIx = Alert.InFront;
                 break;
-            case DirectionCode.RightBehindDown: vecColor = new Color4(0.8f, 1f, 0.8f, 1f); alertIx = 12; break;
-            case DirectionCode.Right: vecColor = new Color4(0.5f, 0.5f, 0.5f, 1f); alertIx = 10; break;
-            case DirectionCode.RightFrontUp: vecColor = new Color4(1f, 0.8f, 0.8f, 1f); alertIx = 11; break;
-            case DirectionCode.Environment: alertIx = 6; break;
+            case StepCode.RightBehindDown: vecColor = new Color4(0.8f, 1f, 0.8f, 1f); alertIx = Alert.RightRear; break;
+            case StepCode.Right: vecColor = new Color4(0.5f, 0.5f, 0.5f, 1f); alertIx = Alert.Right; break;
+            case StepCode.RightFrontUp: vecColor = new Color4(1f, 0.8f, 0.8f, 1f); alertIx = Alert.RightFront; break;
+            case StepCode.Environment: alertIx = Alert.Everywhere; break;
         }
     }
 
@@ -71,13 +71,13 @@ public sealed partial class VectorChange
 
     /// <summary>
     /// Shows the vector at a direction at full size, standing (scripted pictures); the game's next turn replaces
-    /// it. A code below 0 hides it.
+    /// it. No code hides it.
     /// </summary>
-    public void showTarget(int code)
+    public void showTarget(StepCode? code)
     {
-        shouldRender = code >= 0;
-        if (!shouldRender) { pct = 0; growShrink(); return; }
-        sCode = code;
+        shouldRender = code is not null;
+        if (code is not StepCode shown) { pct = 0; growShrink(); return; }
+        sCode = shown;
         origY = 1.3f; origZ = 0;
         getDirectionXYZ();
         doRotate();

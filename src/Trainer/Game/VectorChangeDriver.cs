@@ -13,7 +13,7 @@ public sealed partial class VectorChange
 {
     public bool firstUpdate = true;
     public RoutineCode thisQCode;
-    public int thisSCode;
+    public StepCode thisSCode;
     public bool newInGQNeutral = true;
     public bool pointWon;
     bool turnOpen;
@@ -24,7 +24,7 @@ public sealed partial class VectorChange
         setUpDisplay();
         delay = 2;
         midDelayTime = 1;
-        sCode = DirectionCode.Centre;
+        sCode = StepCode.Centre;
         getDirectionXYZ();
         origX = 0;
         origY = 1;
@@ -59,7 +59,7 @@ public sealed partial class VectorChange
             if (anim.getBool(AvatarParams.NeutralState) && newInGQNeutral)
             {
                 newInGQNeutral = false;
-                thisUserSCode = DirectionCode.Centre;
+                thisUserSCode = StepCode.Centre;
             }
             if (!anim.getBool(AvatarParams.NeutralState)) newInGQNeutral = true;
             getThisUserSCode();
@@ -181,22 +181,22 @@ public sealed partial class VectorChange
     /// <summary>Mirrors the user's code onto the avatar, scores a match in the window, and says a miss.</summary>
     public void gotThisUserSCode()
     {
-        Engine.Log.Write($"VectorChange gotThisUserSCode() sCode={sCode} thisUserSCode={thisUserSCode} delay={delay}");
+        Engine.Log.Write($"VectorChange gotThisUserSCode() sCode={(int)sCode} thisUserSCode={(int)thisUserSCode} delay={delay}");
         var anim = Default0Change.anim;
         // A tilting user holding still before a low or high target reads as its height alone (110 or 112), which no
         // target is: mirrored, it would hold the avatar out of its neutral pose for the hold's length, and the tilt
         // that answers would be read too late. The avatar waits in its neutral pose for the answer instead.
-        bool stillAtHeight = isAccelInput && (thisUserSCode == DirectionCode.Down || thisUserSCode == DirectionCode.Up);
+        bool stillAtHeight = isAccelInput && (thisUserSCode == StepCode.Down || thisUserSCode == StepCode.Up);
         if (!stillAtHeight)
         {
-            if (!isAccelInput || sCode != DirectionCode.Person) anim.setSCode(thisUserSCode);
-            else if (thisUserSCode == DirectionCode.Centre && !compared) anim.setSCode(DirectionCode.Person);
+            if (!isAccelInput || sCode != StepCode.Person) anim.setSCode(thisUserSCode);
+            else if (thisUserSCode == StepCode.Centre && !compared) anim.setSCode(StepCode.Person);
         }
 
         if (!saidRelax)
         {
-            bool match = ((sCode == DirectionCode.Centre || sCode == DirectionCode.Environment) && thisUserSCode == DirectionCode.Centre)
-                || (isAccelInput && sCode == DirectionCode.Person && thisUserSCode == DirectionCode.Centre)
+            bool match = ((sCode == StepCode.Centre || sCode == StepCode.Environment) && thisUserSCode == StepCode.Centre)
+                || (isAccelInput && sCode == StepCode.Person && thisUserSCode == StepCode.Centre)
                 || thisUserSCode == sCode;
             if (match && !compared && delay < 0.9f)
             {
@@ -208,7 +208,7 @@ public sealed partial class VectorChange
         if (delay < 0.8f && voiceIdle && !saidRelax && !pointWon)
         {
             var entry = TeachClip.NotCorrect;
-            if (isAccelInput && thisUserSCode != DirectionCode.Centre) entry = Rules.myPlatform == PlatformKind.TvBox ? TeachClip.NotCorrectReturnLevelTV : TeachClip.NotCorrectReturnUpright;
+            if (isAccelInput && thisUserSCode != StepCode.Centre) entry = Rules.myPlatform == PlatformKind.TvBox ? TeachClip.NotCorrectReturnLevelTV : TeachClip.NotCorrectReturnUpright;
             playVoice(teach(entry), 1f);
             saidRelax = true;
             anim.setFloat(AvatarParams.UserHold, -1);
@@ -221,12 +221,12 @@ public sealed partial class VectorChange
         if (voiceIdle)
         {
             var entry = TeachClip.Correct;
-            if (isAccelInput && thisUserSCode != DirectionCode.Centre) entry = Rules.myPlatform == PlatformKind.TvBox ? TeachClip.CorrectReturnLevelTV : TeachClip.CorrectReturnUpright;
+            if (isAccelInput && thisUserSCode != StepCode.Centre) entry = Rules.myPlatform == PlatformKind.TvBox ? TeachClip.CorrectReturnLevelTV : TeachClip.CorrectReturnUpright;
             playVoice(teach(entry), 1f);
         }
-        Explain.myNoteSource?.PlayOneShot(clipAt(Explain.myNotes, Explain.PointNote), 1f);
+        Explain.myNoteSource?.PlayOneShot(Explain.noteClip(Explain.PointNote), 1f);
         pointWon = true;
-        if (!((sCode == DirectionCode.Centre || sCode == DirectionCode.Environment) && Engine.Settings.Platform == PlatformId.Console)) score++;
+        if (!((sCode == StepCode.Centre || sCode == StepCode.Environment) && Engine.Settings.Platform == PlatformId.Console)) score++;
     }
 
     /// <summary>The next target from the mode's shuffled list; a finished pass is shuffled again.</summary>
@@ -251,7 +251,7 @@ public sealed partial class VectorChange
     public static void shuffleArray() => shuffle(myMovesRnd);
     public static void shuffleArrayMeditation() => shuffle(myMovesMeditationRnd);
 
-    static void shuffle(int[] list)
+    static void shuffle(StepCode[] list)
     {
         for (int t = 0; t < list.Length - 1; t++)
         {
@@ -282,6 +282,8 @@ public sealed partial class VectorChange
     static void playVoice(AudioClip? clip, float volume) => Explain.myVoiceSource?.PlayOneShot(clip, volume);
 
     static AudioClip? teach(TeachClip entry) => clipAt(Explain.myTeach, (int)entry);
+
+    static AudioClip? clipAt(AudioClip?[]? table, Alert alert) => clipAt(table, (int)alert);
 
     /// <summary>A table entry, or none when the table is shorter: a missing clip plays nothing.</summary>
     static AudioClip? clipAt(AudioClip?[]? table, int index) =>

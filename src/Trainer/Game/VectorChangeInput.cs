@@ -111,7 +111,7 @@ public sealed partial class VectorChange
         if (Default0Change.anim.getBool(AvatarParams.NeutralState))
         {
             thisUserSCode = DirectionCode.Of(h, t, u);
-            if (thisUserSCode == DirectionCode.FrontDown && sCode == DirectionCode.Person) thisUserSCode = DirectionCode.Person;
+            if (thisUserSCode == StepCode.FrontDown && sCode == StepCode.Person) thisUserSCode = StepCode.Person;
         }
         sumSigns = Vector3.Zero;
         sumAbsAccel = Vector3.Zero;

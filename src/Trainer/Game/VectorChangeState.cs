@@ -13,7 +13,7 @@ public sealed partial class VectorChange : SceneScript
     public static bool saidYang;
 
     // ---- display ----
-    public static int sCode;
+    public static StepCode sCode;
     public static float origX, origY, origZ;
     public static float pct;
     public static bool shouldRender;
@@ -27,17 +27,18 @@ public sealed partial class VectorChange : SceneScript
     // ---- input reader ----
     public static Vector3 sumSigns;
     public static Vector3 sumAbsAccel;
-    public static int thisUserSCode;
+    public static StepCode thisUserSCode;
 
     // ---- driver ----
     public static float delay;
     public static float midDelayTime;
     public static bool compared;
-    public static int[] myMovesRnd = null!;
-    public static int[] myMovesMeditationRnd = null!;
+    public static StepCode[] myMovesRnd = null!;
+    public static StepCode[] myMovesMeditationRnd = null!;
     public static int myMoveIx;
     public static int myMoveMeditationIx;
-    public static int j, temp;
+    public static int j;
+    public static StepCode temp;
 
     /// <summary>Game and meditation targets drawn so far (while paused one is drawn every frame); read by the feedback and the built-in player.</summary>
     public static int turns;
@@ -52,7 +53,7 @@ public sealed partial class VectorChange : SceneScript
         saidRelax = false;
         saidYang = false;
 
-        sCode = 0;
+        sCode = StepCode.None;
         origX = origY = origZ = 0;
         pct = 0;
         shouldRender = false;
@@ -65,17 +66,17 @@ public sealed partial class VectorChange : SceneScript
 
         sumSigns = Vector3.Zero;
         sumAbsAccel = Vector3.Zero;
-        thisUserSCode = DirectionCode.Centre;
+        thisUserSCode = StepCode.Centre;
 
         delay = 0;
         midDelayTime = 0;
         compared = false;
-        myMovesRnd = new[] { DirectionCode.Centre, DirectionCode.Environment, DirectionCode.Person, DirectionCode.Left, DirectionCode.Right, DirectionCode.BehindDown, DirectionCode.BehindUp, DirectionCode.FrontDown, DirectionCode.FrontUp };
-        myMovesMeditationRnd = new[] { DirectionCode.Centre, DirectionCode.Environment, DirectionCode.Person, DirectionCode.Left, DirectionCode.Right, DirectionCode.BehindDown, DirectionCode.BehindUp, DirectionCode.FrontDown, DirectionCode.FrontUp, DirectionCode.Down, DirectionCode.Up, DirectionCode.Behind, DirectionCode.Front };
+        myMovesRnd = new[] { StepCode.Centre, StepCode.Environment, StepCode.Person, StepCode.Left, StepCode.Right, StepCode.BehindDown, StepCode.BehindUp, StepCode.FrontDown, StepCode.FrontUp };
+        myMovesMeditationRnd = new[] { StepCode.Centre, StepCode.Environment, StepCode.Person, StepCode.Left, StepCode.Right, StepCode.BehindDown, StepCode.BehindUp, StepCode.FrontDown, StepCode.FrontUp, StepCode.Down, StepCode.Up, StepCode.Behind, StepCode.Front };
         myMoveIx = 0;
         myMoveMeditationIx = 0;
         j = 0;
-        temp = 0;
+        temp = StepCode.None;
         turns = 0;
         turnsPlayed = 0;
     }

@@ -105,7 +105,7 @@ public sealed partial class Explain
         int silk = currentSilkRow(anim);
         (theText, noteIx) = silk >= 0 ? silkLines(silk) : selectLines(thisQCode, anim.sCode(), sayMoveAwareness || sayBenefits);
 
-        Engine.Log.Write($"Explain: qCode={(int)thisQCode} sCode={thisSCode} sCIdx={anim.sCIdx()}");
+        Engine.Log.Write($"Explain: qCode={(int)thisQCode} sCode={(int)thisSCode} sCIdx={anim.sCIdx()}");
 
         if (ddMode.value != TrainingMode.Game)
         {
@@ -128,13 +128,13 @@ public sealed partial class Explain
 
     static void playNote()
     {
-        if (noteIx == NoNote) return;
+        if (noteIx == Note.None) return;
         myNoteSource.PlayOneShot(noteClip(noteIx), 1);
     }
 
     /// <summary>The note of an index: one of myNotes, else an added note; beyond those, none.</summary>
-    public static AudioClip? noteClip(int index) =>
-        index < NoteNames.Length ? clipAt(myNotes, index) : clipAt(addedNotes, index - NoteNames.Length);
+    public static AudioClip? noteClip(Note note) =>
+        note < Note.C5 ? clipAt(myNotes, (int)note) : clipAt(addedNotes, note - Note.C5);
 
     static void fiveMinuteTimers()
     {

@@ -6,19 +6,16 @@ namespace Trainer.Guidance;
 public sealed partial class Explain
 {
     /// <summary>The step notes by note index.</summary>
-    public static readonly string[] NoteNames = { "a4", "b4", "c4", "d4", "e4", "f4", "g4" };
-
-    /// <summary>The note index of a step that sounds none.</summary>
-    public const int NoNote = -1;
+    public static readonly string[] NoteNames = noteNames(Note.A4, Note.G4);
 
     /// <summary>The note a won point sounds.</summary>
-    public const int PointNote = 6;
+    public const Note PointNote = Note.G4;
 
     /// <summary>
-    /// The left and right steps use the note indices 7 and 8, past the seven notes: each sounds an added
-    /// note of its own, kept apart so the note table itself stays seven long.
+    /// The left and right steps sound the notes past the seven: each an added note of its own, kept apart so
+    /// the note table itself stays seven long.
     /// </summary>
-    public static readonly string[] AddedNoteNames = { "c5", "d5" };
+    public static readonly string[] AddedNoteNames = noteNames(Note.C5, Note.D5);
 
     /// <summary>By alert index: where the target lies.</summary>
     public static readonly string[] AlertNames =
@@ -68,6 +65,13 @@ public sealed partial class Explain
     /// <summary>Every table in loading order, for the library and its checks.</summary>
     public static readonly string[][] AllClipTables =
         { NoteNames, AlertNames, ElementNames, MoveNames, BenefitNames, YangNames, YinNames, TeachNames, IntroNames, AddedNoteNames };
+
+    static string[] noteNames(Note first, Note last)
+    {
+        var names = new string[last - first + 1];
+        for (int i = 0; i < names.Length; i++) names[i] = (first + i).ToString().ToLowerInvariant();
+        return names;
+    }
 
     static Platform.Audio.AudioClip?[] loadClips(string[] names)
     {

@@ -1,6 +1,7 @@
 using Platform;
 using Platform.Animation;
 using Trainer.Routine;
+using Trainer.Vocabulary;
 
 namespace Trainer.Guidance;
 
@@ -42,7 +43,7 @@ public sealed partial class Explain
     static readonly float[] silkRowWords = silkRows.Select(r => (float)r.Max(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length)).ToArray();
 
     /// <summary>The lines of a silk-reeling set, 0 to 2.</summary>
-    public static (string[] lines, int note) silkLines(int row) => (silkRows[row], NoNote);
+    public static (string[] lines, Note note) silkLines(int row) => (silkRows[row], Note.None);
 
     /// <summary>Every line silk reeling can show.</summary>
     public static IEnumerable<string> SilkTexts => silkRows.SelectMany(r => r);

@@ -10,9 +10,9 @@ namespace Trainer.Guidance;
 public sealed partial class Explain : SceneScript
 {
     public static RoutineCode thisQCode;
-    public static int thisSCode;
+    public static StepCode thisSCode;
     public static RoutineCode oldQCode;
-    public static int oldSCode;
+    public static StepCode oldSCode;
     public static Label myText = null!;
     public static string[] theText = null!;
     public static AudioClip?[] myNotes = null!;
@@ -24,7 +24,7 @@ public sealed partial class Explain : SceneScript
     public static AudioClip?[] myYin = null!;
     public static AudioClip?[] myTeach = null!;
     public static AudioClip?[]? myIntro;
-    public static int noteIx;
+    public static Note noteIx;
     public static AudioSource myNoteSource = null!;
     public static AudioSource myVoiceSource = null!;
     public static bool sayMoveAwareness;
@@ -61,7 +61,7 @@ public sealed partial class Explain : SceneScript
 
     public static void ResetStatics()
     {
-        thisQCode = 0; thisSCode = 0; oldQCode = 0; oldSCode = 0;
+        thisQCode = 0; thisSCode = StepCode.None; oldQCode = 0; oldSCode = StepCode.None;
         thisSilkRow = -1; oldSilkRow = -1; lastSilkRow = -1; silkPhaseSeen = -1;
         silkRowReal = 0; silkRowScaled = 0;
         myText = null!;
@@ -75,7 +75,7 @@ public sealed partial class Explain : SceneScript
         myYin = System.Array.Empty<AudioClip?>();
         myTeach = System.Array.Empty<AudioClip?>();
         myIntro = null;
-        noteIx = 0;
+        noteIx = Note.A4;
         myNoteSource = null!; myVoiceSource = null!;
         sayMoveAwareness = false; sayBenefits = false;
         myVideoPlayer = null;

@@ -8,17 +8,17 @@ namespace Trainer.Routine;
 public sealed class mudNeutral : StateBehaviour
 {
     /// <summary>The marker after the seventh mudra; it hands the routine to the qigong pass.</summary>
-    public const int PassEnd = 8;
+    public const StepCode PassEnd = (StepCode)8;
 
-    public int[] sCodeArr = { 1, 2, 3, 4, 5, 6, 7, PassEnd };
+    public StepCode[] sCodeArr = SequenceStep.Numbered(1, 2, 3, 4, 5, 6, 7, (int)PassEnd);
     public int sCIdx;
 
     public override void enterState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)
     {
         // Only a faulty graph gets here past the marker: keep the index, write nothing.
-        if (!SequenceStep.Enter(animator, sCodeArr, ref sCIdx, out int code)) return;
+        if (!SequenceStep.Enter(animator, sCodeArr, ref sCIdx, out StepCode code)) return;
         animator.setFloat(AvatarParams.HoldTimeLeft, 2f);
-        Engine.Log.Write($"mudra sCIdx={sCIdx} sCode={animator.sCode()} holdTimeLeft={animator.getFloat(AvatarParams.HoldTimeLeft)}");
+        Engine.Log.Write($"mudra sCIdx={sCIdx} sCode={(int)animator.sCode()} holdTimeLeft={animator.getFloat(AvatarParams.HoldTimeLeft)}");
         if (code == PassEnd) SequenceStep.EndPass(animator, ref sCIdx, RoutineCode.QigongAfterMudras);
     }
 

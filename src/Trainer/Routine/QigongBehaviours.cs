@@ -8,12 +8,12 @@ namespace Trainer.Routine;
 public sealed class qgNeutral : StateBehaviour
 {
     /// <summary>The last step of a pass; it hands the routine on.</summary>
-    public const int PassEnd = 0;
+    public const StepCode PassEnd = StepCode.None;
 
     /// <summary>Scaled seconds each step of the pass is held.</summary>
     public const float HoldSeconds = 2f;
 
-    public int[] sCodeArr = { DirectionCode.Centre, DirectionCode.FrontDown, DirectionCode.BehindDown, DirectionCode.BehindUp, DirectionCode.FrontUp, DirectionCode.Person, DirectionCode.Environment, PassEnd };
+    public StepCode[] sCodeArr = { StepCode.Centre, StepCode.FrontDown, StepCode.BehindDown, StepCode.BehindUp, StepCode.FrontUp, StepCode.Person, StepCode.Environment, PassEnd };
     public int sCIdx;
 
     public override void enterState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)
@@ -25,7 +25,7 @@ public sealed class qgNeutral : StateBehaviour
             return;
         }
         // An index left past the end by another sequence reads nothing and writes nothing.
-        if (!SequenceStep.Enter(animator, sCodeArr, ref sCIdx, out int code)) return;
+        if (!SequenceStep.Enter(animator, sCodeArr, ref sCIdx, out StepCode code)) return;
         animator.setFloat(AvatarParams.HoldTimeLeft, HoldSeconds);
         if (code == PassEnd) SequenceStep.EndPass(animator, ref sCIdx, animator.qCode() + 1);
     }
@@ -76,7 +76,7 @@ public sealed class qgHoldGame : StateBehaviour
 
     public override void exitState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)
     {
-        animator.setSCode(AvatarParams.NoStep);
+        animator.setSCode(StepCode.None);
         animator.setBool(AvatarParams.NeutralState, true);
     }
 }

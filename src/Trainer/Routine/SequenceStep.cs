@@ -10,15 +10,18 @@ public static class SequenceStep
 {
     /// <summary>Moves <paramref name="index"/> on and writes its code to "sCode". An index past the table (a faulty
     /// graph, or a sequence without an end marker entered again) writes nothing and gives false.</summary>
-    public static bool Enter(AvatarStateMachine animator, int[] codes, ref int index, out int code)
+    public static bool Enter(AvatarStateMachine animator, StepCode[] codes, ref int index, out StepCode code)
     {
         index = animator.sCIdx() + 1;
-        code = 0;
+        code = StepCode.None;
         if ((uint)index >= (uint)codes.Length) return false;
         code = codes[index];
         animator.setSCode(code);
         return true;
     }
+
+    /// <summary>A table of numbered steps (mudras, weights exercises), which have no names of their own.</summary>
+    public static StepCode[] Numbered(params int[] steps) => System.Array.ConvertAll(steps, s => (StepCode)s);
 
     /// <summary>The end marker: the routine moves on to <paramref name="routineCode"/> and the next visit begins again at the first step.</summary>
     public static void EndPass(AvatarStateMachine animator, ref int index, RoutineCode routineCode)

@@ -8,7 +8,7 @@ namespace Trainer.Routine;
 public sealed class qgPickUpBall : StateBehaviour
 {
     /// <summary>The step code of the first weight move.</summary>
-    public const int FirstMove = 1000;
+    public const StepCode FirstMove = StepCode.FirstWeightMove;
 
     public override void enterState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)
     {
@@ -62,7 +62,7 @@ public sealed class qgSitBackDown : StateBehaviour
     {
         animator.setSCIdx(AvatarParams.NoStepIndex);
         animator.setFloat(AvatarParams.HoldTimeLeft, 2f);
-        animator.setSCode(AvatarParams.NoStep);
+        animator.setSCode(StepCode.None);
         animator.setQCode(RoutineCode.Mudras);
     }
 
@@ -84,13 +84,10 @@ public sealed class qgStandUp : StateBehaviour
 /// <summary>Sets up the weights exercises under the weights routine code.</summary>
 public sealed class wrSetup : StateBehaviour
 {
-    /// <summary>"sCode" before the first exercise: no move code, so no exercise's transition is taken yet.</summary>
-    public const int BeforeFirstExercise = -2;
-
     public override void enterState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)
     {
         animator.setSCIdx(AvatarParams.NoStepIndex);
-        animator.setSCode(BeforeFirstExercise);
+        animator.setSCode(StepCode.BeforeFirstExercise);
         animator.setQCode(RoutineCode.Weights);
     }
 }
@@ -98,7 +95,7 @@ public sealed class wrSetup : StateBehaviour
 /// <summary>Neutral state between weights exercises: writes the next exercise. The sequence has no end marker.</summary>
 public sealed class wrNeu : StateBehaviour
 {
-    public int[] sCodeArr = { 5, 4, 3, 2, 1, 6 };
+    public StepCode[] sCodeArr = SequenceStep.Numbered(5, 4, 3, 2, 1, 6);
     public int sCIdx;
 
     public override void enterState(AvatarStateMachine animator, StateInfo stateInfo, int layerIndex)

@@ -19,15 +19,11 @@ public static class AvatarParams
 
     /// <summary>"sCIdx" before a sequence's first step: the next visit begins at the first.</summary>
     public const int NoStepIndex = -1;
-    /// <summary>"sCode" with no step running; the same number as <see cref="DirectionCode.LeftBehindDown"/>, which no
-    /// sequence or turn asks for.</summary>
-    public const int NoStep = 0;
-
     public static RoutineCode qCode(this AvatarStateMachine m) => (RoutineCode)m.getInt(QCode);
     public static void setQCode(this AvatarStateMachine m, RoutineCode code) => m.setInt(QCode, (int)code);
 
-    public static int sCode(this AvatarStateMachine m) => m.getInt(SCode);
-    public static void setSCode(this AvatarStateMachine m, int code) => m.setInt(SCode, code);
+    public static StepCode sCode(this AvatarStateMachine m) => (StepCode)m.getInt(SCode);
+    public static void setSCode(this AvatarStateMachine m, StepCode code) => m.setInt(SCode, (int)code);
 
     public static int sCIdx(this AvatarStateMachine m) => m.getInt(SCIdx);
     public static void setSCIdx(this AvatarStateMachine m, int index) => m.setInt(SCIdx, index);
