@@ -281,11 +281,7 @@ public sealed partial class VectorChange
 
     static void playVoice(AudioClip? clip, float volume) => Explain.myVoiceSource?.PlayOneShot(clip, volume);
 
-    static AudioClip? teach(TeachClip entry) => clipAt(Explain.myTeach, (int)entry);
+    static AudioClip? teach(TeachClip entry) => Explain.clipAt(Explain.myTeach, (int)entry);
 
-    static AudioClip? clipAt(AudioClip?[]? table, Alert alert) => clipAt(table, (int)alert);
-
-    /// <summary>A table entry, or none when the table is shorter: a missing clip plays nothing.</summary>
-    static AudioClip? clipAt(AudioClip?[]? table, int index) =>
-        table != null && index >= 0 && index < table.Length ? table[index] : null;
+    static AudioClip? clipAt(AudioClip?[]? table, Alert alert) => Explain.clipAt(table, (int)alert);
 }

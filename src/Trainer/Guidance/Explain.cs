@@ -162,7 +162,7 @@ public sealed partial class Explain
         if (ExplainSD.myText != null) ExplainSD.myText.Text = myText.Text;
     }
 
-    /// <summary>A table's entry, or none when the table or the index does not reach it.</summary>
-    static AudioClip? clipAt(AudioClip?[]? table, int index) =>
+    /// <summary>A table's entry, or none when the table or the index does not reach it: a missing clip plays nothing.</summary>
+    internal static AudioClip? clipAt(AudioClip?[]? table, int index) =>
         table != null && index >= 0 && index < table.Length ? table[index] : null;
 }
