@@ -40,6 +40,8 @@ public sealed partial class Explain : SceneScript
     public static SceneObject myScrollViewPrinciples = null!;
     public static float scrollTimeElapsed;
     public static float timeScrollStarted;
+    /// <summary>The bar's value the automatic scroll runs down from to the end, and its elapsed seconds then: the top and 0 until the panel changes size.</summary>
+    public static float scrollFrom = 1, scrollFromElapsed;
     public static ScrollBar vScrollbar = null!;
     public static float fiveMinuteStartTime;
     public static SceneObject fiveMinSign = null!;
@@ -85,6 +87,7 @@ public sealed partial class Explain : SceneScript
         showingPrinciples = false;
         myScrollViewPrinciples = null!;
         scrollTimeElapsed = 0; timeScrollStarted = 0;
+        scrollFrom = 1; scrollFromElapsed = 0;
         vScrollbar = null!;
         fiveMinuteStartTime = 0;
         fiveMinSign = null!;
