@@ -40,12 +40,12 @@ public sealed partial class Explain : SceneScript
     public static SceneObject myScrollViewPrinciples = null!;
     public static float scrollTimeElapsed;
     public static float timeScrollStarted;
-    /// <summary>The bar's value the automatic scroll runs down from to the end, and its elapsed seconds then: the top and 0 until the panel changes size.</summary>
-    public static float scrollFrom = 1, scrollFromElapsed;
     public static ScrollBar vScrollbar = null!;
     public static float fiveMinuteStartTime;
     public static SceneObject fiveMinSign = null!;
     public static float fiveMinSignCountdown;
+    /// <summary>The bar's value the automatic scroll runs down from to the end, and its elapsed seconds then: the top and 0 until the panel changes size.</summary>
+    public static float scrollFrom = 1, scrollFromElapsed;
     /// <summary>The notes of the indices past myNotes (7 and 8).</summary>
     public static AudioClip?[] addedNotes = null!;
     /// <summary>The silk-reeling set of lines of this and of the last frame step, -1 while silk reeling does not hold the avatar.</summary>
