@@ -319,6 +319,22 @@ public class ControlsCommandLineTests
         Assert.DoesNotContain(tilting, l => l.Keys.Contains("W / S") || l.Keys.Contains("Left Ctrl"));
     }
 
+    /// <summary>A console's help names the shoulders as its rules picture and the README do; every other line is the desktop's.</summary>
+    [Fact]
+    public void TheConsolesHelpNamesTheShouldersAsItsRulesPictureAndTheReadmeDo()
+    {
+        var input = new Harness().Runtime.Input;
+        var desktop = Shortcuts.HelpLines(input, PlatformKind.Desktop).ToList();
+        var console = Shortcuts.HelpLines(input, PlatformKind.Console).ToList();
+        var lift = Assert.Single(console, l => !desktop.Contains(l));
+        Assert.Equal(("Left Ctrl / Left Alt (pad R1 / L1)", "Hold with Down or Up to lift the answer up"), lift);
+        var shoulders = AssetGen.PictureRules.Closing(AssetGen.PictureRules.Device.PS).Where(t => t.K == AssetGen.TokKind.Shoulder).Select(t => t.T);
+        Assert.Equal(new[] { "R1", "L1" }, shoulders);
+        string readme = File.ReadAllText(Path.Combine(Desktop.Hosting.AssetsLocator.Find(), "..", "README.md"));
+        Assert.Contains("As a console (`--platform console`) the help names the pad's shoulders R1 / L1", readme);
+        Assert.Contains(("Left Ctrl / Left Alt (pad RB / LB)", "Hold with Down or Up to lift the answer up"), desktop);
+    }
+
     [Theory]
     [InlineData("Pause", "P")]
     [InlineData("FreeFly", "F")]

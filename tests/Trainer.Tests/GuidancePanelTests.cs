@@ -58,6 +58,42 @@ public class GuidancePanelTests
         Assert.True(Explain.showingPrinciples);
     }
 
+    /// <summary>
+    /// The video opening beside the principles shortens their panel, and its closing lengthens it again: the text
+    /// stays where it shows (it once jumped by the bar's share of the changed overflow, the intro scrolled out),
+    /// and the automatic scroll still reaches the end thirty seconds after the panel opened.
+    /// </summary>
+    [Fact]
+    public void ThePrinciplesTextStaysWhereItShowsWhenTheVideoOpensAndClosesBesideIt()
+    {
+        var h = new Harness(new Desktop.CommandLine.Options { Mode = "routine" });
+        h.Session.DrawnSize = new System.Numerics.Vector2(1280, 720);
+        h.Frame();
+        h.RunUntil(1);
+        btnStartPrinciples.pushButton();
+        var view = h.Runtime.Scene.Find(SceneNames.Principles)!;
+        var scroll = view.GetComponent<ScrollView>()!;
+        var content = scroll.Content!.GetComponent<UiRect>()!;
+        float height = view.GetComponent<UiRect>()!.Size.Y;
+        foreach (var (at, button) in new[] { (6.0, (Action)btnStartVideo.pushButton), (16.0, btnStartVideo.pushButton) })
+        {
+            h.RunUntil(at);
+            float before = content.Offset.Y, step = before;
+            h.Frame();
+            step -= content.Offset.Y;
+            button();
+            before = content.Offset.Y;
+            h.Frames(2);
+            Assert.NotEqual(height, view.GetComponent<UiRect>()!.Size.Y);
+            height = view.GetComponent<UiRect>()!.Size.Y;
+            // Two frames' scroll at most, at the old pace or the new.
+            Assert.InRange(before - content.Offset.Y, 0, 3 * step);
+        }
+        h.RunUntil(Explain.timeScrollStarted + 29.9);
+        Assert.InRange(Explain.vScrollbar.Value, 0f, 0.01f);
+        Assert.InRange(-content.Offset.Y, scroll.Overflow.Y - 10, scroll.Overflow.Y);
+    }
+
     [Fact]
     public void TheWheelCannotScrollAgainstTheAutomaticScrollButScrollsOnceItHasEnded()
     {

@@ -121,4 +121,35 @@ public class StartFailureTests
     {
         Assert.Equal(expected, RaylibLibrary.Message(reason, "libraylib.so", present, "2.31"));
     }
+
+    /// <summary>
+    /// What the built scene finds wrong in the command line is said before the sound device or the window opens:
+    /// one line and exit 2, with no word about the missing sound device before it.
+    /// </summary>
+    [Theory]
+    [InlineData(null, "--input {1}: no such file")]
+    [InlineData("1.0 jump\n", "{0}:1: unknown verb 'jump'")]
+    [InlineData("0.5 click btnNowhere\n", "{0}:1: no scene object named 'btnNowhere'")]
+    public void AnInputScriptThatCannotRunIsItsOneLineBeforeAnythingOpens(string? script, string said)
+    {
+        string dir = Directory.CreateTempSubdirectory("trainer-start-script-").FullName;
+        try
+        {
+            string path = Path.Combine(dir, "script.txt");
+            if (script != null) File.WriteAllText(path, script);
+            // No sound device: ALSA is pointed at an empty configuration.
+            string noAlsa = Path.Combine(dir, "no-alsa.conf");
+            File.WriteAllText(noAlsa, "");
+            var (code, output, err) = VirtualScreen.Run(new[] { "xvfb-run" }.Concat(VirtualScreen.Args())
+                .Concat(new[] { "dotnet", VirtualScreen.Desktop, "--seconds", "2", "--input", path }),
+                psi => psi.Environment["ALSA_CONFIG_PATH"] = noAlsa);
+            Assert.Equal(2, code);
+            Assert.Equal("", output);
+            var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal));
+            string line = Assert.Single(lines);
+            string expected = "trainer: " + string.Format(System.Globalization.CultureInfo.InvariantCulture, said, path, global::Desktop.CommandLine.Numbers.Quote(path));
+            Assert.True(line.StartsWith(expected, StringComparison.Ordinal), $"said {line}, not {expected}");
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }

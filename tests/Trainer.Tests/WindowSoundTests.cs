@@ -78,6 +78,32 @@ public class WindowSoundTests
     }
 
     /// <summary>
+    /// A window where no sound device opened plays through the silent device the headless host uses: it counts
+    /// the clips a device would have sounded, as headless does, and says "sound": false beside them.
+    /// </summary>
+    [Fact]
+    public void WithoutASoundDeviceTheWindowCountsTheClipsAsHeadlessDoes()
+    {
+        string dir = Directory.CreateTempSubdirectory("trainer-nosound-").FullName;
+        string noAlsa = Path.Combine(dir, "no-alsa.conf");
+        File.WriteAllText(noAlsa, "");
+        var (code, output, err) = VirtualScreen.Run(new[] { "xvfb-run" }.Concat(VirtualScreen.Args())
+            .Concat(new[] { "dotnet", VirtualScreen.Desktop, "--seconds", "2", "--summary" }),
+            psi => psi.Environment["ALSA_CONFIG_PATH"] = noAlsa);
+        Directory.Delete(dir, true);
+        Assert.True(code == 0, $"exit {code}: {err}");
+        Assert.Contains("no sound device", err);
+        using var window = System.Text.Json.JsonDocument.Parse(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
+        Assert.False(window.RootElement.GetProperty("sound").GetBoolean());
+        var headless = ProgramRun.Run("--headless", "--seconds", "2", "--summary");
+        Assert.Equal(0, headless.Code);
+        using var simulated = System.Text.Json.JsonDocument.Parse(headless.Out.Trim());
+        string clips = window.RootElement.GetProperty("clips").GetRawText();
+        Assert.Equal(simulated.RootElement.GetProperty("clips").GetRawText(), clips);
+        Assert.Equal(1, window.RootElement.GetProperty("clips").GetProperty("Music").GetProperty("music").GetInt32());
+    }
+
+    /// <summary>
     /// Runs the window for some seconds with the input script and a sound device that records; for each 20 ms of
     /// what it played, whether it was heard.
     /// </summary>

@@ -34,23 +34,24 @@ public static class WindowHost
         StartupTrace.Mark("OpenGL probe");
         NativeHeap.OneArena();
         RaylibLog.Install();
+        // The scene is built, and so the input script and the assets checked, before anything opens: a run
+        // that cannot start says its one line and nothing else. Nothing sounds before the scene starts.
+        var session = new TrainerSession(options, new SilentAudioDevice());
         var audio = RaylibAudioDevice.Open();
-        IAudioDevice device = audio ?? (IAudioDevice)new SilentAudioDevice();
-        if (audio == null) Console.Error.WriteLine("trainer: no sound device could be opened; running without sound");
+        if (audio != null) session.Runtime.Audio.Device = audio;
+        else Console.Error.WriteLine("trainer: no sound device could be opened; running without sound");
         StartupTrace.Mark("sound device");
-        // The scene is built and started, and the pictures of its first frame decoded, while the window opens: none of it needs the window.
-        var building = Task.Run(() =>
+        // The scene is started, and the pictures of its first frame decoded, while the window opens: none of it needs the window.
+        var starting = Task.Run(() =>
         {
-            var built = new TrainerSession(options, device);
-            built.StartOnly();
+            session.StartOnly();
             StartupTrace.Mark("scene started");
             // What building left behind goes, and its memory back to the system, before the window's and the
             // pictures' arrive: about a millisecond here, and the run's peak some 6 MB lower.
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            FontAtlas.Prefetch(Fonts.FontPath(built.Runtime.Assets.Root));
-            GlbFile.Prefetch(Path.Combine(built.Runtime.Assets.Root, Trainer.Binding.AvatarRig.BodyAsset));
-            Pictures.PrefetchFirstFrame(built.Runtime);
-            return built;
+            FontAtlas.Prefetch(Fonts.FontPath(session.Runtime.Assets.Root));
+            GlbFile.Prefetch(Path.Combine(session.Runtime.Assets.Root, Trainer.Binding.AvatarRig.BodyAsset));
+            Pictures.PrefetchFirstFrame(session.Runtime);
         });
         // Retina screens get a framebuffer at their own pixels (the bundle says it can take it); the flags add up.
         if (OperatingSystem.IsMacOS()) Raylib.SetConfigFlags(ConfigFlags.HighDpiWindow);
@@ -70,7 +71,7 @@ public static class WindowHost
         FitToMonitor();
         Raylib.SetWindowMinSize(320, 200);
         Raylib.SetExitKey(KeyboardKey.Null);
-        var session = building.GetAwaiter().GetResult();
+        starting.GetAwaiter().GetResult();
         Engine.Current = session.Runtime;
         return session;
     }

@@ -18,10 +18,11 @@ public static class KeyNames
         _ => k.ToString(),
     };
 
-    public static string Of(PadButton b) => b switch
+    /// <summary>A pad button; a console's pad numbers its shoulders (L1, R1) where a desktop's pad calls them bumpers (LB, RB).</summary>
+    public static string Of(PadButton b, bool numberedShoulders = false) => b switch
     {
-        PadButton.LeftShoulder => "LB",
-        PadButton.RightShoulder => "RB",
+        PadButton.LeftShoulder => numberedShoulders ? "L1" : "LB",
+        PadButton.RightShoulder => numberedShoulders ? "R1" : "RB",
         PadButton.DPadUp => "D-pad up",
         PadButton.DPadDown => "D-pad down",
         PadButton.DPadLeft => "D-pad left",
@@ -37,7 +38,7 @@ public static class KeyNames
     };
 
     /// <summary>The keys, then the mouse, then the pad in brackets: "F1 (pad Back)", "Left Ctrl / Left Alt (pad RB / LB)".</summary>
-    public static string Of(IEnumerable<ButtonBinding> bindings)
+    public static string Of(IEnumerable<ButtonBinding> bindings, bool numberedShoulders = false)
     {
         var keys = new List<string>();
         var pad = new List<string>();
@@ -45,7 +46,7 @@ public static class KeyNames
         {
             keys.AddRange(b.Keys.Select(Of));
             keys.AddRange(b.MouseButtons.Select(Of));
-            pad.AddRange(b.PadButtons.Select(Of));
+            pad.AddRange(b.PadButtons.Select(p => Of(p, numberedShoulders)));
         }
         return Join(keys, pad);
     }

@@ -97,6 +97,21 @@ public sealed class ScrollView : Widget, IDraggable
         return lines * label.FontSize * 1.25f;
     }
 
+    /// <summary>
+    /// Gives the viewport a new size and keeps the content where it shows: the bars' values follow the new
+    /// overflow, so a shorter viewport cuts the text at its bottom and leaves its top where the reader was.
+    /// </summary>
+    public void ResizeViewport(Vector2 size)
+    {
+        if ((Viewport ?? Object).GetComponent<UiRect>() is not UiRect port) return;
+        var shown = Content?.GetComponent<UiRect>()?.Offset ?? Vector2.Zero;
+        port.Size = size;
+        var over = Overflow;
+        vertical?.SetWithoutNotify(over.Y > 0 ? 1 + shown.Y / over.Y : 1);
+        horizontal?.SetWithoutNotify(over.X > 0 ? -shown.X / over.X : 0);
+        Apply();
+    }
+
     /// <summary>Places the content for the bars' values and sizes the bars' handles and steps.</summary>
     public void Apply()
     {

@@ -178,12 +178,13 @@ public static class GuidanceContent
         }
     }
 
-    /// <summary>The viewport and its bars follow the panel's new height (its width stays).</summary>
+    /// <summary>The viewport and its bars follow the panel's new height (its width stays); the text stays where it shows.</summary>
     public static void FitPrinciples(SceneObject view, Vector2 size)
     {
         float viewport = MathF.Max(40, size.Y - HeaderHeight - UnderViewport);
         var port = view.FindDescendant("Viewport")!.GetComponent<UiRect>()!;
-        port.Size = new Vector2(port.Size.X, viewport);
+        view.GetComponent<ScrollView>()!.ResizeViewport(new Vector2(port.Size.X, viewport));
+        Explain.principlesResized();
         var vertical = view.FindDescendant("Scrollbar Vertical")!.GetComponent<UiRect>()!;
         vertical.Size = new Vector2(vertical.Size.X, viewport);
         var horizontal = view.FindDescendant("Scrollbar Horizontal")!.GetComponent<UiRect>()!;

@@ -63,7 +63,7 @@ public sealed class Shortcuts : SceneScript
             string keys = line.Keys
                 ?? (line.Names.Length == 1 && input.IsAxis(line.Names[0])
                     ? KeyNames.Of(input.AxisNamed(line.Names[0]))
-                    : KeyNames.Of(line.Names.Select(input.ButtonNamed)));
+                    : KeyNames.Of(line.Names.Select(input.ButtonNamed), numberedShoulders: platformKind == PlatformKind.Console));
             yield return (keys, line.Action);
         }
     }

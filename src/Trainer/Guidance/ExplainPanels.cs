@@ -14,6 +14,8 @@ public sealed partial class Explain
         showingPrinciples = true;
         scrollTimeElapsed = 0;
         timeScrollStarted = Engine.Clock.RealTime;
+        scrollFrom = 1;
+        scrollFromElapsed = 0;
         switchTogglesOff(showingVideo);
         myNoteSource.stop();
         myNoteSource.PlayOneShot(clipAt(myIntro, 1), 1);
@@ -55,7 +57,22 @@ public sealed partial class Explain
     {
         if (!showingPrinciples) return;
         scrollTimeElapsed = Engine.Clock.RealTime - timeScrollStarted;
-        if (scrollTimeElapsed < ScrollTime) vScrollbar.Value = 1 - scrollTimeElapsed / ScrollTime;
+        if (scrollTimeElapsed < ScrollTime)
+            vScrollbar.Value = scrollFrom * (ScrollTime - scrollTimeElapsed) / (ScrollTime - scrollFromElapsed);
+    }
+
+    /// <summary>
+    /// The panel changed size and its text stayed where it was (the bar's value with it): the automatic scroll
+    /// goes on from there and still reaches the end on time, where running on from the old value would make the
+    /// text jump by the change in how far it overflows.
+    /// </summary>
+    public static void principlesResized()
+    {
+        if (!showingPrinciples) return;
+        float elapsed = Engine.Clock.RealTime - timeScrollStarted;
+        if (elapsed >= ScrollTime) return;
+        scrollFrom = vScrollbar.Value;
+        scrollFromElapsed = elapsed;
     }
 
     // A panel that opens over another finds the toggles off already: the first opening's flags still say what

@@ -44,6 +44,8 @@ public sealed partial class Explain : SceneScript
     public static float fiveMinuteStartTime;
     public static SceneObject fiveMinSign = null!;
     public static float fiveMinSignCountdown;
+    /// <summary>The bar's value the automatic scroll runs down from to the end, and its elapsed seconds then: the top and 0 until the panel changes size.</summary>
+    public static float scrollFrom = 1, scrollFromElapsed;
     /// <summary>The notes of the indices past myNotes (7 and 8).</summary>
     public static AudioClip?[] addedNotes = null!;
     /// <summary>The silk-reeling set of lines of this and of the last frame step, -1 while silk reeling does not hold the avatar.</summary>
@@ -85,6 +87,7 @@ public sealed partial class Explain : SceneScript
         showingPrinciples = false;
         myScrollViewPrinciples = null!;
         scrollTimeElapsed = 0; timeScrollStarted = 0;
+        scrollFrom = 1; scrollFromElapsed = 0;
         vScrollbar = null!;
         fiveMinuteStartTime = 0;
         fiveMinSign = null!;
