@@ -69,6 +69,8 @@ public static class Program
         var session = new TrainerSession(new Options { Mode = "meditation", Seed = 1, Assets = assets }, new SilentAudioDevice());
         session.Step(1 / 30.0);
         var rt = session.Runtime;
+        // The body as it is: not the mirror the trainer starts in, whatever the camera.
+        rt.Render.MirrorView = false;
         // A plain backdrop and floor: the figure is the subject, and flat colour keeps the files small.
         rt.Render.Skybox = null;
         var ground = rt.Scene.Find(SceneNames.Ground)!.GetComponent<Renderer>()!;
