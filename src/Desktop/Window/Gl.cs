@@ -2,16 +2,24 @@ using System.Runtime.InteropServices;
 
 namespace Desktop.Window;
 
-/// <summary>The few OpenGL calls Raylib does not wrap, looked up in the system's OpenGL library once.</summary>
+/// <summary>
+/// The few OpenGL calls Raylib does not wrap, looked up once in the system's OpenGL library, which holds the
+/// window's context: multisampling off, the resolving copy, the depth comparison, and a depth texture that
+/// compares and filters as it is read.
+/// </summary>
 public static unsafe class Gl
 {
     public const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40;
-    const uint Multisample = 0x809D, ColorBufferBit = 0x4000, Nearest = 0x2600;
+    const uint Multisample = 0x809D, ColorBufferBit = 0x4000, Nearest = 0x2600, Linear = 0x2601;
+    const uint Texture2D = 0x0DE1, Greater = 0x0204, LessOrEqual = 0x0203;
+    const uint MinFilter = 0x2801, MagFilter = 0x2800, CompareMode = 0x884C, CompareFunc = 0x884D, CompareRefToTexture = 0x884E;
 
     static readonly nint library = Library();
     static readonly delegate* unmanaged<uint, void> disable = (delegate* unmanaged<uint, void>)Entry("glDisable");
     static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> blit =
         (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Entry("glBlitFramebuffer");
+    static readonly delegate* unmanaged<uint, void> depthFunc = (delegate* unmanaged<uint, void>)Entry("glDepthFunc");
+    static readonly delegate* unmanaged<uint, uint, int, void> texParameteri = (delegate* unmanaged<uint, uint, int, void>)Entry("glTexParameteri");
 
     static nint Library()
     {
@@ -41,5 +49,32 @@ public static unsafe class Gl
         if (blit == null) return false;
         blit(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
         return true;
+    }
+
+    /// <summary>Whether the depth comparison and the comparing depth texture can be set here.</summary>
+    public static bool DepthAvailable => depthFunc != null && texParameteri != null;
+
+    /// <summary>Only what lies behind what is already drawn passes: Raylib keeps "as near or nearer".</summary>
+    public static void DepthBehind() => depthFunc(Greater);
+
+    /// <summary>Raylib's own comparison again.</summary>
+    public static void DepthNormal() => depthFunc(LessOrEqual);
+
+    /// <summary>The bound depth texture answers a read with whether its texel lies beyond the given depth.</summary>
+    public static void CompareOnRead()
+    {
+        texParameteri(Texture2D, CompareMode, (int)CompareRefToTexture);
+        texParameteri(Texture2D, CompareFunc, (int)LessOrEqual);
+        BlendCompares(false);
+    }
+
+    /// <summary>
+    /// Whether a read of the bound comparing depth texture blends the answers of its four nearest texels by
+    /// position: a shadow's edge without the texels' stair steps, at about four times the software renderer's cost.
+    /// </summary>
+    public static void BlendCompares(bool blend)
+    {
+        texParameteri(Texture2D, MinFilter, (int)(blend ? Linear : Nearest));
+        texParameteri(Texture2D, MagFilter, (int)(blend ? Linear : Nearest));
     }
 }

@@ -218,12 +218,12 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     void DrawHiddenParts()
     {
-        if (!OpenGl.Available) return;
+        if (!Gl.DepthAvailable) return;
         bool any = false;
         foreach (var r in renderers)
         {
             if (!r.Visible || !r.SeenThrough || r.Material == null || r.Material.Color.A <= 0.004f) continue;
-            if (!any) OpenGl.DepthBehind();
+            if (!any) Gl.DepthBehind();
             any = true;
             var program = ProgramFor(Surface.Glow);
             material.Shader = program.Shader;
@@ -232,7 +232,7 @@ public sealed class SceneRenderer : IDisposable
             DrawGeometry(r.Mesh, ShapeMatrix(r.Object, r.Size, r.Offset, r.ShapeRotation), r.Size, material);
             Stats.Meshes++;
         }
-        if (any) OpenGl.DepthNormal();
+        if (any) Gl.DepthNormal();
     }
 
     /// <summary>How strongly a hidden part shows, against its own alpha.</summary>

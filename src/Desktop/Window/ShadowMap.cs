@@ -35,11 +35,11 @@ public sealed class ShadowMap : IDisposable
         depth = Rlgl.LoadTextureDepth(Size, Size, false);
         Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         // The lit shader reads it as a shadow sampler: each tap compares, and for a near camera blends four texels.
-        Ready = Rlgl.FramebufferComplete(framebuffer) && OpenGl.Available;
+        Ready = Rlgl.FramebufferComplete(framebuffer) && Gl.DepthAvailable;
         if (Ready)
         {
             Rlgl.EnableTexture(depth);
-            OpenGl.CompareOnRead();
+            Gl.CompareOnRead();
             Rlgl.DisableTexture();
         }
         Rlgl.DisableFramebuffer();
@@ -64,7 +64,7 @@ public sealed class ShadowMap : IDisposable
         if (blend == blended) return;
         blended = blend;
         Rlgl.EnableTexture(depth);
-        OpenGl.BlendCompares(blend);
+        Gl.BlendCompares(blend);
         Rlgl.DisableTexture();
     }
 

@@ -117,7 +117,9 @@ public static class WindowHost
         {
             double dt = pacer.Begin();
             stats.BeginStep();
-            if (stats.Frames > 0) AdjustQuality(rt, sceneRenderer, dt);
+            // The pace the settings ask for on this monitor: the quality's yardstick and the pacer's target.
+            double fps = rt.Settings.PacedFrameRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+            if (stats.Frames > 0) AdjustQuality(rt, sceneRenderer, dt, 1.0 / fps);
             // The drawn size: in full screen Raylib keeps the window's old size as the "screen" size.
             session.DrawnSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             session.Step(dt, devices.Sample);
@@ -133,7 +135,7 @@ public static class WindowHost
             if (StartupTrace.On && stats.Frames == 1) StartupTrace.Mark("first frame presented");
             if (capture.Failed != null || rt.Clock.RealTimeExact >= limit) break;
 
-            pacer.SleepOut(rt.Settings.PacedFrameRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())), devices);
+            pacer.SleepOut(fps, devices);
         }
         stats.Finish();
         // GPU resources go before the window that owns them.
@@ -170,9 +172,9 @@ public static class WindowHost
     }
 
     /// <summary>One level down when frames keep coming late; never back up within a run.</summary>
-    static void AdjustQuality(Runtime rt, SceneRenderer sceneRenderer, double interval)
+    static void AdjustQuality(Runtime rt, SceneRenderer sceneRenderer, double interval, double period)
     {
-        if (!quality.Frame(interval, 1.0 / rt.Settings.PacedFrameRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())))) return;
+        if (!quality.Frame(interval, period)) return;
         if (!quality.Multisampled) Gl.StopMultisampling();
         sceneRenderer.Horizon = quality.Horizon;
         QualityNote.Show(rt, quality);
