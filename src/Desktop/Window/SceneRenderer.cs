@@ -18,8 +18,10 @@ public sealed class SceneRenderer : IDisposable
     readonly Runtime rt;
     // One program a kind of surface, made when first drawn (a scene draws three or four kinds), and the sky's on the far plane.
     readonly LitProgram?[] programs = new LitProgram?[Enum.GetValues<Surface>().Length];
+    // The sky on the far plane: its picture alone, and, made when a mood first has them, its picture with stars.
     readonly LitProgram skyProgram;
-    readonly int locStarAmount, locPixelAngle;
+    LitProgram? starrySkyProgram;
+    int locStarAmount, locPixelAngle;
     readonly float shadowTexel;
     readonly Mesh sphere, cube, plane, skySphere;
     RlMaterial material;
@@ -44,8 +46,6 @@ public sealed class SceneRenderer : IDisposable
         if (!shadowMap.Ready) rt.Warn("warning: the shadow map cannot be made here; the scene is drawn without shadows");
         shadowTexel = shadowMap.Ready ? 1f / ShadowMap.Size : 0;
         skyProgram = new LitProgram(Shaders.SkyVertex, Surface.Sky, shadowTexel);
-        locStarAmount = Raylib.GetShaderLocation(skyProgram.Shader, "starAmount");
-        locPixelAngle = Raylib.GetShaderLocation(skyProgram.Shader, "pixelAngle");
         // Our own sphere: poles on y and u along the longitude, so a planet's texture wraps around its spin axis.
         sphere = Meshes.UvSphere(20, 32, 0.5f, inward: false);
         cube = Raylib.GenMeshCube(1, 1, 1);
@@ -165,6 +165,7 @@ public sealed class SceneRenderer : IDisposable
         }
         foreach (var p in programs) p?.SetLighting(frameLight);
         skyProgram.SetLighting(frameLight);
+        starrySkyProgram?.SetLighting(frameLight);
         foreach (var b in bodies) b.SetLighting(frameLight);
         Raylib.BeginMode3D(cam);
         // The scene's axes are left-handed (an object facing +z has +x on its right); Raylib's view is
@@ -315,20 +316,38 @@ public sealed class SceneRenderer : IDisposable
     {
         var skybox = rt.Render.Skybox;
         if (skybox == null) return;
-        // The stars are sized in the window's pixels.
-        Raylib.SetShaderValue(skyProgram.Shader, locStarAmount, skybox.Mood?.Stars ?? 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(skyProgram.Shader, locPixelAngle, fovY * MathF.PI / 180f / MathF.Max(1, Raylib.GetRenderHeight()), ShaderUniformDataType.Float);
+        var program = SkyProgram(skybox.Mood?.Stars ?? 0f, fovY);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         var m = Matrix4x4.CreateScale(60) * Matrix4x4.CreateTranslation(center);
-        material.Shader = skyProgram.Shader;
+        material.Shader = program.Shader;
         BindColor(skybox);
-        skyProgram.SetTiling(1);
+        program.SetTiling(1);
         unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Texture = SkyTexture(skybox.Texture); }
         Raylib.DrawMesh(skySphere, material, Matrix4x4.Transpose(m));
         Stats.Meshes++;
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// The sky's program for a mood: the stars cost the software renderer a tenth of the frame even where there
+    /// are none, so a sky without them is drawn by a program without them.
+    /// </summary>
+    LitProgram SkyProgram(float stars, float fovY)
+    {
+        if (stars <= 0) return skyProgram;
+        if (starrySkyProgram == null)
+        {
+            starrySkyProgram = new LitProgram(Shaders.SkyVertex, Surface.StarrySky, shadowTexel);
+            starrySkyProgram.SetLighting(frameLight);
+            locStarAmount = Raylib.GetShaderLocation(starrySkyProgram.Shader, "starAmount");
+            locPixelAngle = Raylib.GetShaderLocation(starrySkyProgram.Shader, "pixelAngle");
+        }
+        // The stars are sized in the window's pixels.
+        Raylib.SetShaderValue(starrySkyProgram.Shader, locStarAmount, stars, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(starrySkyProgram.Shader, locPixelAngle, fovY * MathF.PI / 180f / MathF.Max(1, Raylib.GetRenderHeight()), ShaderUniformDataType.Float);
+        return starrySkyProgram;
     }
 
     static Matrix4x4 ShapeMatrix(SceneObject o, Vector3 size, Vector3 offset, Quaternion rot) =>
@@ -408,5 +427,6 @@ public sealed class SceneRenderer : IDisposable
         foreach (var b in bodies) b.Dispose();
         foreach (var p in programs) p?.Dispose();
         skyProgram.Dispose();
+        starrySkyProgram?.Dispose();
     }
 }

@@ -39,7 +39,7 @@ void main()
     public static string Fragment(Surface surface) =>
         "#version 330\n#define SURFACE " + ((int)surface).ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n" + FragmentBody;
 
-    // SURFACE is a Surface's value: 0 lit (cloth, wood), 1 unlit, 2 glow, 3 skin, 4 lit wide ground, 5 sky.
+    // SURFACE is a Surface's value: 0 lit (cloth, wood), 1 unlit, 2 glow, 3 skin, 4 lit wide ground, 5 sky, 6 sky with stars.
     const string FragmentBody = @"
 in vec3 fragPosition;
 in vec2 fragTexCoord;
@@ -65,7 +65,7 @@ uniform sampler2DShadow shadowMap;  // compares as it reads
 uniform float shadowTexel;   // one texel of the shadow map, in its coordinates; 0 without a map
 uniform sampler2D skyMap;    // the sky panorama, for the colour of the horizon behind a point
 out vec4 finalColor;
-#if SURFACE == 5
+#if SURFACE == 6
 uniform float starAmount;    // the sky's stars: 0 none, 1 a clear night
 uniform float pixelAngle;    // radians of view across one pixel of the window
 #endif
@@ -106,7 +106,7 @@ vec3 horizon(vec3 d)
     return texture(skyMap, vec2(atan(d.x, d.z) * 0.159155, 0.5 - 0.318 * y)).rgb;
 }
 
-#if SURFACE == 5
+#if SURFACE == 6
 float hash(vec3 p) { return fract(sin(dot(p, vec3(12.9898, 78.233, 37.719))) * 43758.5453); }
 
 // A field of stars on the faces of a cube round the view: at most one in each cell of a face's grid, kept off
@@ -140,6 +140,9 @@ void main()
 #if SURFACE == 1
     finalColor = base;
 #elif SURFACE == 5
+    // A sky without stars: its picture as it is, the cheapest pixel of the frame.
+    finalColor = base;
+#elif SURFACE == 6
     vec3 d = normalize(fragPosition - viewPos);
     finalColor = vec4(base.rgb + stars(d) * starAmount * smoothstep(-0.02, 0.12, d.y), base.a);
 #else

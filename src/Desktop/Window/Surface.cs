@@ -13,6 +13,8 @@ public enum Surface
     Skin = 3,
     /// <summary>Lit, its repeated tile broken up by a coarser copy of itself.</summary>
     Ground = 4,
-    /// <summary>The sky's picture, with stars of its own as points a pixel or two across wherever its mood has them.</summary>
+    /// <summary>The sky's picture as it is, for a mood without stars.</summary>
     Sky = 5,
+    /// <summary>The sky's picture with stars of its own as points a pixel or two across, for a mood that has them.</summary>
+    StarrySky = 6,
 }
