@@ -21,9 +21,9 @@ public class WindowQualityTests
     public void TheLevelAtStartFitsTheRendererUnlessAskedOrForScreenshots(string choice, string? renderer, bool screenshots, string level)
     {
         var q = new Quality(choice, renderer, screenshots);
-        // Each step down gives up one more piece of work: multisampling, then the horizon behind far points.
-        var expected = level switch { "high" => (true, true), "medium" => (false, true), _ => (false, false) };
-        Assert.Equal((level, expected), (q.Level, (q.Multisampled, q.Horizon)));
+        // Each step down gives up one more piece of work: multisampling, then the shadow's soft edge, then the horizon behind far points.
+        var expected = level switch { "high" => (true, true, true), "medium" => (false, true, true), _ => (false, false, false) };
+        Assert.Equal((level, expected), (q.Level, (q.Multisampled, q.SoftShadow, q.Horizon)));
         Assert.False(string.IsNullOrEmpty(q.Why));
         Assert.StartsWith("Drawing: " + level + ", ", QualityNote.Short(q));
     }
@@ -43,11 +43,11 @@ public class WindowQualityTests
         Assert.Equal(-1, FramesUntilStep(q, 1 / 30.0));
         for (int i = 0; i < 900; i++) Assert.False(q.Frame(i % 5 == 0 ? 0.06 : 1 / 30.0, 1 / 30.0));
         // Late frame after frame: down a level within a few seconds, then the next, then no further.
-        foreach (var (multisampled, horizon, level) in new[] { (false, true, "medium"), (false, false, "low") })
+        foreach (var (multisampled, soft, horizon, level) in new[] { (false, true, true, "medium"), (false, false, true, "reduced"), (false, false, false, "low") })
         {
             int at = FramesUntilStep(q, 1 / 19.0);
             Assert.InRange(at, 1, 19 * 4);
-            Assert.Equal((multisampled, horizon, level), (q.Multisampled, q.Horizon, q.Level));
+            Assert.Equal((multisampled, soft, horizon, level), (q.Multisampled, q.SoftShadow, q.Horizon, q.Level));
             Assert.Contains("frames were late", QualityNote.Short(q));
         }
         Assert.Equal(-1, FramesUntilStep(q, 1 / 10.0));

@@ -10,6 +10,8 @@ public struct FrameLight
     public float FogDensity;
     /// <summary>1 where far points take the sky's colour behind them, 0 for the fog's one colour.</summary>
     public float Horizon;
+    /// <summary>Taps of the shadow map where the first four disagree: <see cref="LitUniforms.SoftEdgeTaps"/> for a soft edge, <see cref="LitUniforms.CornerTaps"/> for none added.</summary>
+    public int EdgeTaps;
     public Matrix4x4 LightViewProjection;
 }
 
@@ -21,11 +23,13 @@ public sealed class LitUniforms
 {
     /// <summary>The texture slots of the sky panorama and the shadow map; a material's own maps use the lower ones.</summary>
     public const int SkySlot = 9, ShadowSlot = 10;
+    /// <summary>The shadow's taps: four corners everywhere, all sixteen at an edge for its soft look.</summary>
+    public const int CornerTaps = 4, SoftEdgeTaps = 16;
     /// <summary>Distances from the centre over which the ground melts into the horizon: the world ends inside the sky.</summary>
     static readonly Vector2 FogRim = new(24, 54);
 
     readonly Shader shader;
-    readonly int keyDir, keyColor, fillDir, fillColor, sky, ground, view, fog, fogDensity, lightVP, groundLight, groundKey, horizon;
+    readonly int keyDir, keyColor, fillDir, fillColor, sky, ground, view, fog, fogDensity, lightVP, groundLight, groundKey, horizon, edgeTaps;
 
     /// <summary><paramref name="shadowTexel"/> is one texel of the shadow map in its coordinates, 0 when there is none.</summary>
     public LitUniforms(Shader shader, float shadowTexel)
@@ -44,6 +48,7 @@ public sealed class LitUniforms
         groundLight = Loc("groundLight");
         groundKey = Loc("groundKey");
         horizon = Loc("horizonShare");
+        edgeTaps = Loc("edgeTaps");
         Raylib.SetShaderValue(shader, Loc("shadowMap"), ShadowSlot, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader, Loc("skyMap"), SkySlot, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader, Loc("shadowTexel"), shadowTexel, ShaderUniformDataType.Float);
@@ -64,6 +69,7 @@ public sealed class LitUniforms
         Vec3(view, f.View);
         Raylib.SetShaderValue(shader, fogDensity, f.FogDensity, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, horizon, f.Horizon, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, edgeTaps, f.EdgeTaps, ShaderUniformDataType.Int);
         Raylib.SetShaderValueMatrix(shader, lightVP, f.LightViewProjection);
         if (groundKey >= 0) Ground(f);
     }

@@ -2,15 +2,16 @@ namespace Desktop.Window;
 
 /// <summary>
 /// How much work the window spends on a frame, in steps from the full picture down: multisampling off, then the
-/// horizon's colour behind every far point (the ground then fades into the fog's one colour). At <c>auto</c> a
+/// shadow's soft edge (four taps of the map everywhere, none added at an edge), then the horizon's colour behind
+/// every far point (the ground then fades into the fog's one colour). At <c>auto</c> a
 /// software renderer starts without multisampling, and frames that keep missing the pace for a few seconds take
 /// the next step down, never back up within the run. <c>--quality high</c> or <c>low</c> holds the top or the
 /// bottom; screenshots are taken at high unless a level is asked.
 /// </summary>
 public sealed class Quality
 {
-    public const string Auto = "auto", High = "high", Medium = "medium", Low = "low";
-    static readonly string[] Levels = { High, Medium, Low };
+    public const string Auto = "auto", High = "high", Medium = "medium", Reduced = "reduced", Low = "low";
+    static readonly string[] Levels = { High, Medium, Reduced, Low };
 
     // Renderers that draw on the CPU: Mesa's, Google's and the systems' fallbacks.
     static readonly string[] Software = { "llvmpipe", "softpipe", "swiftshader", "software rasterizer", "basic render", "gdi generic", "apple software" };
@@ -43,8 +44,10 @@ public sealed class Quality
     public string Level => Levels[step];
     /// <summary>Whether the window asks for a 4x multisampled screen (decided before it opens) and keeps it on.</summary>
     public bool Multisampled => step == 0;
+    /// <summary>Whether the shadow's edge is softened with more taps of the map where the first four disagree.</summary>
+    public bool SoftShadow => step < 2;
     /// <summary>Whether far points take the sky's own colour behind them.</summary>
-    public bool Horizon => step < 2;
+    public bool Horizon => step < 3;
     public string Why { get; private set; }
     /// <summary>The reason in a few words, for the help.</summary>
     public string Short { get; private set; }

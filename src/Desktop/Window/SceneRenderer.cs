@@ -212,6 +212,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Whether far points take the sky's colour behind them, or the fog's one colour (less work a pixel).</summary>
     public bool Horizon { get; set; } = true;
 
+    /// <summary>Whether the shadow's edge takes the extra taps that soften it, or stays at four taps (less work at an edge).</summary>
+    public bool SoftShadow { get; set; } = true;
+
     /// <summary>
     /// A target behind the figure must still read: where something hides a renderer that is seen through, it
     /// shows as a soft glow of its colour at a little over half its strength; where nothing hides it, it is
@@ -265,6 +268,7 @@ public sealed class SceneRenderer : IDisposable
             View = view,
             LightViewProjection = Matrix4x4.Identity,
             Horizon = Horizon ? 1 : 0,
+            EdgeTaps = SoftShadow ? LitUniforms.SoftEdgeTaps : LitUniforms.CornerTaps,
         };
         // Lit draws read the horizon's colour behind each point from the sky's own picture.
         var sky = SkyTexture(render.Skybox?.Texture);

@@ -63,6 +63,7 @@ uniform float horizonShare;  // 1: far points take the sky's colour behind them;
 uniform mat4 lightVP;
 uniform sampler2DShadow shadowMap;  // compares as it reads
 uniform float shadowTexel;   // one texel of the shadow map, in its coordinates; 0 without a map
+uniform int edgeTaps;        // taps where the first four disagree: 16 for a soft edge, 4 for none added
 uniform sampler2D skyMap;    // the sky panorama, for the colour of the horizon behind a point
 out vec4 finalColor;
 #if SURFACE == 6
@@ -78,7 +79,7 @@ const vec2 disk[16] = vec2[](vec2(-0.7, -0.7), vec2(0.7, 0.7), vec2(-0.7, 0.7), 
     vec2(0.443, -0.976), vec2(0.537, -0.474), vec2(-0.265, -0.419), vec2(0.792, 0.191));
 
 // Share of the key light reaching p, from taps of the shadow map over a small disc: four first; only where
-// they disagree, at an edge, the other twelve, for a soft edge without noise. The map compares as it is read;
+// they disagree, at an edge, the other twelve (unless the quality leaves them out), for a soft edge without noise. The map compares as it is read;
 // for a near camera each tap also blends its four nearest texels, so the edge shows no stair steps. A point facing away from the key
 // or outside the map (most of the wide ground) takes none. Every tap hangs on the loop's bound rather than on a
 // branch: the software renderer runs both sides of a branch for every pixel of a block, but ends a loop once
@@ -93,7 +94,7 @@ float keyShare(vec3 p, vec3 n, bool facing)
     for (int i = 0; i < taps; i++)
     {
         s += texture(shadowMap, vec3(c.xy + r * disk[i], z));
-        if (i == 3 && s != 0.0 && s != 4.0) taps = 16;
+        if (i == 3 && s != 0.0 && s != 4.0) taps = edgeTaps;
     }
     return inMap ? s / float(taps) : 1.0;
 }

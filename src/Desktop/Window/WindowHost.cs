@@ -95,7 +95,7 @@ public static class WindowHost
         // The session's sound device: the real one when it opened.
         var audio = rt.Audio.Device as RaylibAudioDevice;
         if (audio != null) audio.Warn = rt.Warn;
-        var sceneRenderer = new SceneRenderer(rt) { Horizon = quality.Horizon };
+        var sceneRenderer = new SceneRenderer(rt) { Horizon = quality.Horizon, SoftShadow = quality.SoftShadow };
         StartupTrace.Mark("scene renderer");
         WindowIcon.Set(rt.Assets.Root);
         StartupTrace.Mark("icon");
@@ -177,6 +177,7 @@ public static class WindowHost
         if (!quality.Frame(interval, period)) return;
         if (!quality.Multisampled) Gl.StopMultisampling();
         sceneRenderer.Horizon = quality.Horizon;
+        sceneRenderer.SoftShadow = quality.SoftShadow;
         QualityNote.Show(rt, quality);
     }
 
