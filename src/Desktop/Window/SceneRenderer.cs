@@ -205,9 +205,51 @@ public sealed class SceneRenderer : IDisposable
         foreach (var r in renderers)
         {
             if (!r.Visible || r is SkinnedBody || IsTranslucent(r.Material) || IsGround(r) != ground || (r.Mesh == MeshKind.Plane) != planes) continue;
-            DrawShape(r.Mesh, r.Material, ShapeMatrix(r.Object, r.Size, r.Offset, r.ShapeRotation), r.Size);
+            var frame = ShapeMatrix(r.Object, r.Size, r.Offset, r.ShapeRotation);
+            if (ground && r.Mesh == MeshKind.Plane) DrawGround(r.Material!, frame, r.Size);
+            else DrawShape(r.Mesh, r.Material, frame, r.Size);
         }
     }
+
+    readonly PixelRect[] bands = new PixelRect[4];
+
+    /// <summary>
+    /// A wide ground: with the shadow map's taps only in the rectangle of the screen where the map's square lies
+    /// on it, and without them in the bands around, which together cover each pixel once.
+    /// </summary>
+    void DrawGround(PMaterial m, Matrix4x4 frame, Vector3 size)
+    {
+        var (width, height) = ViewSize();
+        var worldToClip = Matrix4x4.Transpose(Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        if (!shadowMap.Ready || MathF.Abs(Vector3.TransformNormal(Vector3.UnitY, frame).Y) < 0.999f * Vector3.TransformNormal(Vector3.UnitY, frame).Length()
+            || !ShadowFootprint.TryScreenRect(Matrix4x4.Transpose(shadowMap.LightViewProjection), frame.Translation.Y, worldToClip, width, height, out var shadowed))
+        {
+            DrawShape(MeshKind.Plane, m, frame, size);
+            return;
+        }
+        Rlgl.EnableScissorTest();
+        DrawGroundPart(shadowed, Surface.Ground, m, frame, size);
+        ShadowFootprint.Around(shadowed, width, height, bands);
+        foreach (var band in bands) DrawGroundPart(band, Surface.OpenGround, m, frame, size);
+        Rlgl.DisableScissorTest();
+        Stats.Meshes++;
+    }
+
+    void DrawGroundPart(PixelRect part, Surface surface, PMaterial m, Matrix4x4 frame, Vector3 size)
+    {
+        if (part.IsEmpty) return;
+        Rlgl.Scissor(part.X, part.Y, part.Width, part.Height);
+        var program = ProgramFor(surface);
+        material.Shader = program.Shader;
+        program.SetTiling(Tiling(MeshKind.Plane, size));
+        Bind(m);
+        DrawGeometry(MeshKind.Plane, frame, size, material);
+    }
+
+    /// <summary>The pixels drawn to: a texture target's as rlgl keeps them, the window's as drawn (rlgl's copy lags in full screen).</summary>
+    static (int Width, int Height) ViewSize() => Rlgl.GetActiveFramebuffer() != 0
+        ? (Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight())
+        : (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     /// <summary>Whether far points take the sky's colour behind them, or the fog's one colour (less work a pixel).</summary>
     public bool Horizon { get; set; } = true;

@@ -39,7 +39,8 @@ void main()
     public static string Fragment(Surface surface) =>
         "#version 330\n#define SURFACE " + ((int)surface).ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n" + FragmentBody;
 
-    // SURFACE is a Surface's value: 0 lit (cloth, wood), 1 unlit, 2 glow, 3 skin, 4 lit wide ground, 5 sky, 6 sky with stars.
+    // SURFACE is a Surface's value: 0 lit (cloth, wood), 1 unlit, 2 glow, 3 skin, 4 lit wide ground, 5 sky, 6 sky with stars,
+// 7 the wide ground where the shadow map cannot reach.
     const string FragmentBody = @"
 in vec3 fragPosition;
 in vec2 fragTexCoord;
@@ -147,7 +148,7 @@ void main()
     vec3 d = normalize(fragPosition - viewPos);
     finalColor = vec4(base.rgb + stars(d) * starAmount * smoothstep(-0.02, 0.12, d.y), base.a);
 #else
-#if SURFACE == 4
+#if SURFACE == 4 || SURFACE == 7
     // The ground is flat: its normal, and so its key, fill and ambient terms, are the frame's, worked out once.
     vec3 n = vec3(0.0, 1.0, 0.0);
 #else
@@ -169,12 +170,17 @@ void main()
     // Lost in the fog: nothing of the light would show.
     if (fog > 0.995) { finalColor = vec4(far, base.a); return; }
     // A wide ground repeats its tile many times: the same picture at a coarser, skewed scale breaks the repeat up.
-#if SURFACE == 4
+#if SURFACE == 4 || SURFACE == 7
     base.rgb *= 0.45 + 0.7 * texture(texture0, fragTexCoord * vec2(0.173, 0.149) + vec2(0.31, 0.67)).g;
 #endif
     vec3 l = -lightDir;
+#if SURFACE == 4 || SURFACE == 7
 #if SURFACE == 4
     float shade = mix(1.0, keyShare(fragPosition, n, groundKey.w > 0.0), groundKey.w);
+#else
+    // Outside the map's square the taps would find the full key.
+    const float shade = 1.0;
+#endif
     vec3 lit = groundLight + groundKey.rgb * shade;
     const bool skin = false;
 #else

@@ -17,4 +17,6 @@ public enum Surface
     Sky = 5,
     /// <summary>The sky's picture with stars of its own as points a pixel or two across, for a mood that has them.</summary>
     StarrySky = 6,
+    /// <summary>The ground where the shadow map does not reach: as <see cref="Ground"/>, without the map's taps.</summary>
+    OpenGround = 7,
 }
