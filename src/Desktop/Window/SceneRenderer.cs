@@ -414,13 +414,19 @@ public sealed class SceneRenderer : IDisposable
             ShaderKind.Unlit or ShaderKind.Sky => Surface.Unlit,
             ShaderKind.Glow => Surface.Glow,
             ShaderKind.Skin => Surface.Skin,
-            _ => tiling > 4 ? Surface.Ground : Surface.Lit,
+            _ => tiling > 4 ? Surface.Ground : kind == MeshKind.Plane && FacesUp(frame) ? Surface.Floor : Surface.Lit,
         });
         material.Shader = program.Shader;
         program.SetTiling(tiling);
         Bind(m);
         DrawGeometry(kind, frame, size, material);
         Stats.Meshes++;
+    }
+
+    static bool FacesUp(Matrix4x4 frame)
+    {
+        var up = Vector3.TransformNormal(Vector3.UnitY, frame);
+        return up.Y > 0.9999f * up.Length();
     }
 
     void DrawGeometry(MeshKind kind, Matrix4x4 frame, Vector3 size, RlMaterial mat)

@@ -40,7 +40,7 @@ void main()
         "#version 330\n#define SURFACE " + ((int)surface).ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n" + FragmentBody;
 
     // SURFACE is a Surface's value: 0 lit (cloth, wood), 1 unlit, 2 glow, 3 skin, 4 lit wide ground, 5 sky, 6 sky with stars,
-// 7 the wide ground where the shadow map cannot reach.
+// 7 the wide ground where the shadow map cannot reach, 8 a flat floor.
     const string FragmentBody = @"
 in vec3 fragPosition;
 in vec2 fragTexCoord;
@@ -67,6 +67,8 @@ uniform float shadowTexel;   // one texel of the shadow map, in its coordinates;
 uniform int edgeTaps;        // taps where the first four disagree: 16 for a soft edge, 4 for none added
 uniform sampler2D skyMap;    // the sky panorama, for the colour of the horizon behind a point
 out vec4 finalColor;
+// Flat surfaces facing straight up: their light is the frame's, worked out once.
+#define FLAT (SURFACE == 4 || SURFACE == 7 || SURFACE == 8)
 #if SURFACE == 6
 uniform float starAmount;    // the sky's stars: 0 none, 1 a clear night
 uniform float pixelAngle;    // radians of view across one pixel of the window
@@ -148,8 +150,8 @@ void main()
     vec3 d = normalize(fragPosition - viewPos);
     finalColor = vec4(base.rgb + stars(d) * starAmount * smoothstep(-0.02, 0.12, d.y), base.a);
 #else
-#if SURFACE == 4 || SURFACE == 7
-    // The ground is flat: its normal, and so its key, fill and ambient terms, are the frame's, worked out once.
+#if FLAT
+    // The ground and a floor are flat: their normal, and so their key, fill and ambient terms, are the frame's, worked out once.
     vec3 n = vec3(0.0, 1.0, 0.0);
 #else
     vec3 n = normalize(fragNormal);
@@ -174,12 +176,12 @@ void main()
     base.rgb *= 0.45 + 0.7 * texture(texture0, fragTexCoord * vec2(0.173, 0.149) + vec2(0.31, 0.67)).g;
 #endif
     vec3 l = -lightDir;
-#if SURFACE == 4 || SURFACE == 7
-#if SURFACE == 4
-    float shade = mix(1.0, keyShare(fragPosition, n, groundKey.w > 0.0), groundKey.w);
-#else
+#if FLAT
+#if SURFACE == 7
     // Outside the map's square the taps would find the full key.
     const float shade = 1.0;
+#else
+    float shade = mix(1.0, keyShare(fragPosition, n, groundKey.w > 0.0), groundKey.w);
 #endif
     vec3 lit = groundLight + groundKey.rgb * shade;
     const bool skin = false;
@@ -200,7 +202,13 @@ void main()
 #endif
     vec3 h = normalize(l + v);
     // Cloth is matte; skin has a faint broad sheen.
+#if FLAT
+    // The same matte highlight, its power by products: the software renderer's pow is a log and an exp.
+    float h2 = max(h.y, 0.0) * max(h.y, 0.0), h4 = h2 * h2;
+    float spec = h4 * h4 * h4 * 0.025;
+#else
     float spec = skin ? pow(max(dot(n, h), 0.0), 18.0) * 0.07 : pow(max(dot(n, h), 0.0), 12.0) * 0.025;
+#endif
     float grazing = 1.0 - max(dot(n, v), 0.0);
     float rim = grazing * grazing * grazing * 0.18;
     vec3 c = base.rgb * lit + spec * shade * lightColor

@@ -19,4 +19,6 @@ public enum Surface
     StarrySky = 6,
     /// <summary>The ground where the shadow map does not reach: as <see cref="Ground"/>, without the map's taps.</summary>
     OpenGround = 7,
+    /// <summary>A lit plane facing straight up, such as the deck's top: lit as the ground is, its picture shown once.</summary>
+    Floor = 8,
 }
