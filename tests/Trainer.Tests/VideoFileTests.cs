@@ -51,7 +51,9 @@ public class VideoFileTests
         Assert.Equal(48000, clip.Sound!.SampleRate);
         Assert.InRange(clip.Sound!.Length, clip.Length - 1 / clip.FramesPerSecond, clip.Length + 1 / clip.FramesPerSecond);
         // Not silence: the voice names the steps over the music.
-        Assert.True(clip.Sound.Samples!.Max(s => Math.Abs((int)s)) > 8000);
+        var track = new short[clip.Sound.Samples!.Count];
+        Assert.True(clip.Sound.Samples.Read(0, track));
+        Assert.True(track.Max(s => Math.Abs((int)s)) > 8000);
 
         // Played through a player on a silent device with exact timing: the sound lasts as long as the pictures.
         var audio = new AudioSystem(new SilentAudioDevice());
@@ -124,13 +126,13 @@ public class VideoFileTests
             var clip = VideoClip.Parse("fuzz", data);
             Assert.True(clip.FrameCount > 0, what);
             for (int i = 0; i < clip.FrameCount; i++) Assert.True(clip.Frame(i).Length > 0, what);
-            inMemory = $"{clip.FrameCount} frames {clip.Width}x{clip.Height}, {clip.Sound?.Samples!.Length} samples";
+            inMemory = $"{clip.FrameCount} frames {clip.Width}x{clip.Height}, {clip.Sound?.Samples!.Count} samples";
         }
         catch (InvalidDataException e) { Assert.False(string.IsNullOrWhiteSpace(e.Message), what); inMemory = e.Message; }
         try
         {
             var c = AviFile.Parse(new AviFile.StreamSource(new MemoryStream(data)));
-            asFile = $"{c.Offsets.Length} frames {c.Width}x{c.Height}, {c.Samples?.Length} samples";
+            asFile = $"{c.Offsets.Length} frames {c.Width}x{c.Height}, {c.Sound?.Sum(p => p.Length) / 2} samples";
         }
         catch (InvalidDataException e) { asFile = e.Message; }
         Assert.Equal(inMemory, asFile);
@@ -142,7 +144,7 @@ public class VideoFileTests
         var good = Fixture();
         var clip = VideoClip.Parse("good", good);
         Assert.Equal((8, 4, 5), (clip.Width, clip.Height, clip.FrameCount));
-        Assert.Equal(2000, clip.Sound!.Samples!.Length);
+        Assert.Equal(2000, clip.Sound!.Samples!.Count);
         Assert.Equal(13, clip.Frame(4).Length);
         // Its pictures are not JPEG: each says so instead of throwing.
         var frames = new VideoFrames();
@@ -178,6 +180,43 @@ public class VideoFileTests
             if (noise.Length >= 12 && random.Next(2) == 0) good.AsSpan(0, 12).CopyTo(noise); // a plausible header, then noise
             ReadsOrRefuses(noise, $"noise {round}");
         }
+    }
+
+    [Theory]
+    // Five pictures and so five pieces of sound between them: 400 samples each and 403 in the last; or four
+    // empty pieces, which a read steps over, then all three.
+    [InlineData(2003)]
+    [InlineData(3)]
+    public void ASoundTrackLeftInItsFileReadsAsTheSameSamplesFromAnywhere(int count)
+    {
+        short[] samples = Enumerable.Range(0, count).Select(i => (short)(i * 37 - 30000)).ToArray();
+        var frames = Enumerable.Range(0, 5).Select(i => new byte[] { 1, 2, (byte)i }).ToArray();
+        var data = VideoClip.Build(8, 4, 10, frames, samples, 8000, 1);
+        string dir = Directory.CreateTempSubdirectory("trainer-sound-").FullName;
+        string file = Path.Combine(dir, "clip.avi");
+        File.WriteAllBytes(file, data);
+        var inFile = VideoClip.Read("file", file).Sound!.Samples!;
+        var inMemory = VideoClip.Parse("memory", data).Sound!.Samples!;
+        Assert.Equal((count, count), (inFile.Count, inMemory.Count));
+        for (int at = 0; at <= count; at++)
+            foreach (int wanted in new[] { 0, 1, 2, 401, count })
+            {
+                int length = Math.Min(wanted, count - at);
+                var a = new short[length];
+                var b = new short[length];
+                Assert.True(inFile.Read(at, a));
+                Assert.True(inMemory.Read(at, b));
+                Assert.Equal(samples.AsSpan(at, length).ToArray(), a);
+                Assert.Equal(a, b);
+            }
+        Assert.Throws<ArgumentOutOfRangeException>(() => inFile.Read(count - 1, new short[2]));
+
+        // A file gone before its sound is first read plays as silence, said by the read, not thrown.
+        var gone = VideoClip.Read("gone", file).Sound!.Samples!;
+        Directory.Delete(dir, true);
+        var silent = new short[] { 5, 5 };
+        Assert.False(gone.Read(1, silent));
+        Assert.Equal(new short[2], silent);
     }
 
     [Fact]

@@ -4,12 +4,12 @@ using Raylib_cs;
 namespace Desktop.Window;
 
 /// <summary>
-/// A clip held in memory (a video's sound track), played as a stream of its own: its samples go to the device a
-/// buffer at a time, as they are needed, rather than all converted to the device's format before the first sound.
+/// A clip of samples (a video's sound track), played as a stream of its own: its samples are read and go to the
+/// device a buffer at a time, as they are needed, rather than all converted to the device's format before the first sound.
 /// </summary>
 public sealed unsafe class SampleStream
 {
-    readonly short[] samples;
+    readonly SampleTrack samples;
     readonly short[] buffer;
     readonly int channels;
     readonly bool loop;
@@ -29,7 +29,7 @@ public sealed unsafe class SampleStream
     /// <summary>The clip's stream, filled and ready to play; null when it holds no sound.</summary>
     public static SampleStream? Open(AudioClip clip, bool loop, int bufferFrames)
     {
-        if (clip.Samples is not { Length: > 0 } || clip.Channels < 1 || clip.SampleRate < 1) return null;
+        if (clip.Samples is not { Count: > 0 } || clip.Channels < 1 || clip.SampleRate < 1) return null;
         var s = new SampleStream(clip, loop, bufferFrames);
         if (!Raylib.IsAudioStreamValid(s.Stream)) return null;
         s.Fill();
@@ -44,13 +44,14 @@ public sealed unsafe class SampleStream
             int n = 0;
             while (n < buffer.Length)
             {
-                if (at == samples.Length)
+                if (at == samples.Count)
                 {
                     if (!loop) break;
                     at = 0;
                 }
-                int take = Math.Min(buffer.Length - n, samples.Length - at);
-                Array.Copy(samples, at, buffer, n, take);
+                int take = Math.Min(buffer.Length - n, samples.Count - at);
+                // A file gone from under a playing clip plays on as silence.
+                samples.Read(at, buffer.AsSpan(n, take));
                 at += take;
                 n += take;
             }

@@ -99,6 +99,7 @@ public sealed class SkinnedBodyRenderer : IDisposable
             Raylib.UnloadModel(model);
             return null;
         }
+        ModelCopies.DropVertexArrays(model);
         return new SkinnedBodyRenderer(body, model, names!, shadowTexel, stats);
     }
 

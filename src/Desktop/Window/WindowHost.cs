@@ -32,7 +32,7 @@ public static class WindowHost
         if (gl.WhyNot is string old)
             throw new WindowException($"cannot open a window ({old}); --headless runs without one");
         StartupTrace.Mark("OpenGL probe");
-        NativeHeap.OneArena();
+        NativeHeap.Configure();
         RaylibLog.Install();
         // The scene is built, and so the input script and the assets checked, before anything opens: a run
         // that cannot start says its one line and nothing else. Nothing sounds before the scene starts.
@@ -124,7 +124,7 @@ public static class WindowHost
             session.DrawnSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             session.Step(dt, devices.Sample);
             if (StartupTrace.On && stats.Frames == 0) StartupTrace.Mark("first step");
-            if (!attached) { sceneRenderer.Attach(); attached = true; StartupTrace.Mark("attach"); }
+            if (!attached) { sceneRenderer.Attach(); attached = true; LetGoOfStartUp(); StartupTrace.Mark("attach"); }
             AfterStep(rt, audio, awake, pacer.Now);
 
             stats.BeginFrame();
@@ -145,6 +145,13 @@ public static class WindowHost
         Raylib.CloseWindow();
         if (capture.Failed != null) throw new ScreenshotException(capture.Failed);
     }
+
+    /// <summary>
+    /// What the start-up read and left behind (the font's and the body's files, their checks, the renderers'
+    /// set-up) goes, and its memory back to the system, before the first frame's pictures and shaders arrive: a
+    /// few milliseconds, and the run's peak some 5 MB lower. Nothing later is collected: a frame allocates nothing.
+    /// </summary>
+    static void LetGoOfStartUp() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>Only a run in the window has drawing figures, the rectangles it drew at, a sound device or not and a user's presses.</summary>
     static void AddSummarySections(TrainerSession session, DrawStats stats, DeviceInput devices, bool sound)

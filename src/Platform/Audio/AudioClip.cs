@@ -1,21 +1,21 @@
 namespace Platform.Audio;
 
-/// <summary>A sound: its file, or its samples in memory (a video's sound track), and its length in seconds.</summary>
+/// <summary>A sound: its file for a decoder, or its samples as they stand (a video's sound track), and its length in seconds.</summary>
 public sealed class AudioClip
 {
     public AudioClip(string name, string path, float length) { Name = name; Path = path; Length = length; }
 
-    /// <summary>Interleaved 16-bit samples held in memory.</summary>
-    public AudioClip(string name, short[] samples, int sampleRate, int channels)
+    /// <summary>Interleaved 16-bit samples, in memory or in a file.</summary>
+    public AudioClip(string name, SampleTrack samples, int sampleRate, int channels)
     {
         Name = name; Samples = samples; SampleRate = sampleRate; Channels = channels;
-        Length = (float)samples.Length / channels / sampleRate;
+        Length = (float)samples.Count / channels / sampleRate;
     }
 
     public string Name { get; }
     public string? Path { get; }
     public float Length { get; }
-    public short[]? Samples { get; }
+    public SampleTrack? Samples { get; }
     public int SampleRate { get; }
     public int Channels { get; }
     public override string ToString() => Name;

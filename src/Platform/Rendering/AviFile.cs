@@ -13,9 +13,9 @@ public static class AviFile
     public const int MaxSide = 8192;
     const uint KeyFrame = 0x10, HasIndex = 0x10;
 
-    /// <summary>What a file holds: where each encoded picture lies in it, and the sound, if any.</summary>
+    /// <summary>What a file holds: where each encoded picture lies in it, and where the pieces of its sound lie (none without one).</summary>
     public sealed record Contents(int Width, int Height, float FramesPerSecond, long[] Offsets, int[] Lengths,
-        short[]? Samples, int SampleRate, int Channels);
+        (long At, int Length)[]? Sound, int SampleRate, int Channels);
 
     /// <summary>Random access to a file's bytes: held in memory, or read from disk as they are needed.</summary>
     public abstract class Source
@@ -123,24 +123,32 @@ public static class AviFile
         Walk(data, moviStart, moviEnd, Chunk);
         if (offsets.Count == 0) throw new InvalidDataException("the AVI file holds no video frames");
 
-        short[]? samples = null;
         int rate = 0, channels = 0;
         if (audio >= 0)
         {
-            samples = new short[soundBytes / 2];
-            var into = System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan());
-            long filled = 0;
-            foreach (var (at, length) in sound)
-            {
-                data.Read(at, into.Slice((int)filled, length));
-                filled += length;
-            }
-            if (!BitConverter.IsLittleEndian)
-                for (int i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReverseEndianness(samples[i]);
+            if (soundBytes / 2 > int.MaxValue) throw new InvalidDataException($"its sound track of {soundBytes} bytes is too long");
             rate = streams[audio].SampleRate;
             channels = streams[audio].Channels;
         }
-        return new Contents((int)v.Width, (int)v.Height, fps, offsets.ToArray(), lengths.ToArray(), samples, rate, channels);
+        return new Contents((int)v.Width, (int)v.Height, fps, offsets.ToArray(), lengths.ToArray(), audio >= 0 ? sound.ToArray() : null, rate, channels);
+    }
+
+    /// <summary>The sound's pieces read into one array of samples.</summary>
+    public static short[] ReadSamples(Source data, IReadOnlyList<(long At, int Length)> pieces)
+    {
+        long bytes = 0;
+        foreach (var p in pieces) bytes += p.Length;
+        var samples = new short[bytes / 2];
+        var into = System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan());
+        long filled = 0;
+        foreach (var (at, length) in pieces)
+        {
+            data.Read(at, into.Slice((int)filled, length));
+            filled += length;
+        }
+        if (!BitConverter.IsLittleEndian)
+            for (int i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReverseEndianness(samples[i]);
+        return samples;
     }
 
     static void ReadHeaders(Source data, long start, long end, List<Stream> streams)

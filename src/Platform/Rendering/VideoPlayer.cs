@@ -4,8 +4,8 @@ using Platform.Scenes;
 namespace Platform.Rendering;
 
 /// <summary>
-/// A video: Motion-JPEG pictures shown at a fixed rate and, if the file has one, its PCM sound track, read
-/// whole from one AVI file at load. The window host decodes a picture when it shows.
+/// A video: Motion-JPEG pictures shown at a fixed rate and, if the file has one, its PCM sound track, from one
+/// AVI file whose layout is read at load. The window host decodes a picture when it shows.
 /// </summary>
 public sealed class VideoClip
 {
@@ -20,7 +20,9 @@ public sealed class VideoClip
     {
         Name = name; Width = c.Width; Height = c.Height; FramesPerSecond = c.FramesPerSecond;
         this.data = data; this.path = path; offsets = c.Offsets; lengths = c.Lengths;
-        if (c.Samples != null) Sound = new AudioClip(name + " (sound)", c.Samples, c.SampleRate, c.Channels);
+        // A clip read from a file leaves its sound there too, read as it plays.
+        if (c.Sound != null)
+            Sound = new AudioClip(name + " (sound)", data != null ? new SampleTrack(AviFile.ReadSamples(new AviFile.ArraySource(data), c.Sound)) : new SampleTrack(path!, c.Sound), c.SampleRate, c.Channels);
     }
 
     public string Name { get; }
