@@ -12,9 +12,12 @@ public sealed class LitProgram : IDisposable
     readonly LitUniforms lit;
     readonly int locTiling;
 
-    public LitProgram(string vertex, Surface surface, float shadowTexel)
+    public LitProgram(string vertex, Surface surface, float shadowTexel) : this(vertex, Shaders.Fragment(surface), shadowTexel) { }
+
+    /// <summary>A program on a variant of the lit fragment shader (see <see cref="Shaders.BodyFragment"/>).</summary>
+    public LitProgram(string vertex, string fragment, float shadowTexel)
     {
-        Shader = Raylib.LoadShaderFromMemory(vertex, Shaders.Fragment(surface));
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         unsafe
         {
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");

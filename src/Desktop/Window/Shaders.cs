@@ -45,6 +45,9 @@ void main()
 in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
+#ifdef BODY
+in vec4 fragFog;             // the fog's colour, and its share in a
+#endif
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
 // Once a frame:
@@ -140,7 +143,11 @@ vec3 stars(vec3 d)
 
 void main()
 {
+#ifdef BODY
+    vec4 base = vec4(fragTexCoord.xyy, 1.0) * colDiffuse;
+#else
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+#endif
 #if SURFACE == 1
     finalColor = base;
 #elif SURFACE == 5
@@ -159,8 +166,13 @@ void main()
     vec3 v = normalize(viewPos - fragPosition);
 #if SURFACE == 2
     float facing = abs(dot(n, v));
-    vec3 glow = base.rgb * (0.55 + 0.9 * pow(facing, 2.0)) + vec3(0.25) * pow(facing, 6.0);
+    float facing2 = facing * facing;
+    vec3 glow = base.rgb * (0.55 + 0.9 * facing2) + vec3(0.25) * (facing2 * facing2 * facing2);
     finalColor = vec4(glow, base.a * (0.35 + 0.65 * facing));
+#else
+#ifdef BODY
+    vec3 far = fragFog.rgb;
+    float fog = fragFog.a;
 #else
     // Fog: the near haze has the sky's mean horizon colour; towards the rim the sky behind the point takes over.
     vec3 toPoint = fragPosition - viewPos;
@@ -169,6 +181,7 @@ void main()
     float fog = max(1.0 - exp(-fogDensity * max(dist - fogStart, 0.0)), rimShare);
     float behind = max(rimShare, fog * fog) * horizonShare;
     vec3 far = behind > 0.01 ? mix(fogColor, horizon(toPoint / dist), behind) : fogColor;
+#endif
     // Lost in the fog: nothing of the light would show.
     if (fog > 0.995) { finalColor = vec4(far, base.a); return; }
     // A wide ground repeats its tile many times: the same picture at a coarser, skewed scale breaks the repeat up.
@@ -207,7 +220,9 @@ void main()
     float h2 = max(h.y, 0.0) * max(h.y, 0.0), h4 = h2 * h2;
     float spec = h4 * h4 * h4 * 0.025;
 #else
-    float spec = skin ? pow(max(dot(n, h), 0.0), 18.0) * 0.07 : pow(max(dot(n, h), 0.0), 12.0) * 0.025;
+    // Whole powers by squaring, for the same reason.
+    float nh = max(dot(n, h), 0.0), nh2 = nh * nh, nh4 = nh2 * nh2, nh8 = nh4 * nh4;
+    float spec = skin ? nh8 * nh8 * nh2 * 0.07 : nh8 * nh4 * 0.025;
 #endif
     float grazing = 1.0 - max(dot(n, v), 0.0);
     float rim = grazing * grazing * grazing * 0.18;
@@ -229,4 +244,37 @@ void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }";
     public const string DepthFragment = @"#version 330
 out vec4 finalColor;
 void main() { finalColor = vec4(1.0); }";
+
+    /// <summary>
+    /// The lit fragment shader for the skinned body (<see cref="SkinnedShaders.Vertex"/>): its tint comes from its
+    /// vertices, the texture coordinate carrying red and green (blue follows green), and so does its fog.
+    /// </summary>
+    public static string BodyFragment(Surface surface) =>
+        Fragment(surface).Replace("#define SURFACE", "#define BODY\n#define SURFACE", StringComparison.Ordinal);
+
+    /// <summary>
+    /// The fog at a point, as the lit fragment shader works it out for a pixel, for a vertex shader: the body is
+    /// near and its triangles a pixel or two, so its vertices' fog is its pixels'. Its colour, and its share in a.
+    /// </summary>
+    public const string VertexFog = @"
+uniform vec3 viewPos;
+uniform vec3 fogColor;
+uniform float fogDensity;
+uniform vec2 fogRim;
+uniform float horizonShare;
+uniform sampler2D skyMap;
+const float fogStart = 9.0;
+vec4 fogAt(vec3 p)
+{
+    vec3 toPoint = p - viewPos;
+    float dist = length(toPoint);
+    float rimShare = smoothstep(fogRim.x, fogRim.y, length(p.xz));
+    float fog = max(1.0 - exp(-fogDensity * max(dist - fogStart, 0.0)), rimShare);
+    float behind = max(rimShare, fog * fog) * horizonShare;
+    vec3 d = toPoint / dist;
+    vec2 at = vec2(atan(d.x, d.z) * 0.159155, 0.5 - 0.318 * clamp(d.y, -0.03, 0.05));
+    vec3 far = behind > 0.01 ? mix(fogColor, textureLod(skyMap, at, 0.0).rgb, behind) : fogColor;
+    return vec4(far, fog);
+}
+";
 }

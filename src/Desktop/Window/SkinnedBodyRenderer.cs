@@ -22,7 +22,8 @@ public sealed class SkinnedBodyRenderer : IDisposable
     readonly LitProgram cloth, skin;
     readonly Shader depth;
     RlMaterial material, depthMaterial;
-    readonly Texture2D ramp;
+    // The clothes and the hair first: the skin they lie over is then hidden before it is shaded.
+    readonly int[] drawOrder;
     readonly Platform.Scenes.SceneObject?[] bones;
     readonly Matrix4x4[] inverseBind;
     readonly Matrix4x4[] skinning;
@@ -34,25 +35,12 @@ public sealed class SkinnedBodyRenderer : IDisposable
         this.stats = stats;
         this.body = body;
         this.model = model;
-        cloth = new LitProgram(SkinnedShaders.Vertex, Surface.Lit, shadowTexel);
-        skin = new LitProgram(SkinnedShaders.Vertex, Surface.Skin, shadowTexel);
+        cloth = new LitProgram(SkinnedShaders.Vertex, Shaders.BodyFragment(Surface.Lit), shadowTexel);
+        skin = new LitProgram(SkinnedShaders.Vertex, Shaders.BodyFragment(Surface.Skin), shadowTexel);
         depth = Raylib.LoadShaderFromMemory(SkinnedShaders.DepthVertex, SkinnedShaders.DepthFragment);
         material = Raylib.LoadMaterialDefault();
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depth;
-        // The vertex colour's red along u and its green along v: grey occlusion on the diagonal, the lips' tint off it.
-        var img = Raylib.GenImageColor(256, 256, Color.White);
-        unsafe
-        {
-            var px = (byte*)img.Data;
-            for (int y = 0; y < 256; y++)
-                for (int x = 0; x < 256; x++, px += 4) { px[0] = (byte)x; px[1] = px[2] = (byte)y; }
-        }
-        ramp = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
-        Raylib.SetTextureFilter(ramp, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(ramp, TextureWrap.Clamp);
-        unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Texture = ramp; }
 
         bones = new Platform.Scenes.SceneObject?[model.BoneCount];
         inverseBind = new Matrix4x4[model.BoneCount];
@@ -70,6 +58,7 @@ public sealed class SkinnedBodyRenderer : IDisposable
         meshMaterials = new PMaterial?[model.MeshCount];
         for (int m = 0; m < model.MeshCount; m++)
             meshMaterials[m] = m < meshNames.Length ? body.MaterialNamed(meshNames[m]) : null;
+        drawOrder = Enumerable.Range(0, model.MeshCount).OrderBy(m => meshMaterials[m]?.Shader == ShaderKind.Skin ? 1 : 0).ToArray();
     }
 
     /// <summary>
@@ -149,7 +138,7 @@ public sealed class SkinnedBodyRenderer : IDisposable
     {
         if (!body.Visible) return;
         Pose();
-        for (int m = 0; m < model.MeshCount; m++)
+        foreach (int m in drawOrder)
         {
             var pm = meshMaterials[m];
             if (pm == null) continue;
@@ -175,7 +164,6 @@ public sealed class SkinnedBodyRenderer : IDisposable
     public void Dispose()
     {
         Raylib.UnloadModel(model);
-        Raylib.UnloadTexture(ramp);
         cloth.Dispose();
         skin.Dispose();
         Raylib.UnloadShader(depth);

@@ -1,10 +1,9 @@
 namespace Desktop.Window;
 
 /// <summary>
-/// GLSL 330 vertex shaders that skin on the GPU (four bones a vertex), for the lit fragment shader of
-/// <see cref="Shaders"/> and for a depth-only pass. The baked occlusion times the vertex's tint arrives as the
-/// vertex colour and leaves as the texture coordinate into a ramp that gives red and green back (blue follows
-/// green), so the lit fragment shader darkens and tints by it unchanged.
+/// GLSL 330 vertex shaders that skin on the GPU (four bones a vertex), for <see cref="Shaders.BodyFragment"/> and
+/// for a depth-only pass. The baked occlusion times the vertex's tint arrives as the vertex colour and leaves as
+/// the texture coordinate, red and green (blue follows green); the fog is worked out here too.
 /// </summary>
 public static class SkinnedShaders
 {
@@ -28,9 +27,10 @@ mat4 skinning()
 }
 ";
 
-    public const string Vertex = Skin + @"out vec3 fragPosition;
+    public const string Vertex = Skin + Shaders.VertexFog + @"out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec3 fragNormal;
+out vec4 fragFog;
 void main()
 {
     mat4 skin = skinning();
@@ -38,6 +38,7 @@ void main()
     fragPosition = vec3(matModel * p);
     fragNormal = normalize(mat3(matModel) * (mat3(skin) * vertexNormal));
     fragTexCoord = vertexColor.rg;
+    fragFog = fogAt(fragPosition);
     gl_Position = mvp * p;
 }";
 
