@@ -16,15 +16,16 @@ in vec3 vertexNormal;
 uniform mat4 mvp;
 uniform mat4 matModel;
 uniform mat4 matNormal;
-uniform vec2 tiling;
-out vec3 fragPosition;
+uniform vec2 tiling;" + ShadowCoord + @"out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec3 fragNormal;
+out vec3 fragShadow;
 void main()
 {
     fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
     fragTexCoord = vertexTexCoord * tiling;
     fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+    fragShadow = shadowCoord(fragPosition, fragNormal);
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
 
@@ -45,6 +46,7 @@ void main()
 in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
+in vec3 fragShadow;          // the point's place in the shadow map
 #ifdef BODY
 in vec4 fragFog;             // the fog's colour, and its share in a
 #endif
@@ -64,7 +66,6 @@ uniform vec3 fogColor;
 uniform float fogDensity;    // per scene unit beyond fogStart
 uniform vec2 fogRim;         // distances from the centre where the ground melts into the sky
 uniform float horizonShare;  // 1: far points take the sky's colour behind them; 0: the fog's one colour
-uniform mat4 lightVP;
 uniform sampler2DShadow shadowMap;  // compares as it reads
 uniform float shadowTexel;   // one texel of the shadow map, in its coordinates; 0 without a map
 uniform int edgeTaps;        // taps where the first four disagree: 16 for a soft edge, 4 for none added
@@ -90,10 +91,8 @@ const vec2 disk[16] = vec2[](vec2(-0.7, -0.7), vec2(0.7, 0.7), vec2(-0.7, 0.7), 
 // or outside the map (most of the wide ground) takes none. Every tap hangs on the loop's bound rather than on a
 // branch: the software renderer runs both sides of a branch for every pixel of a block, but ends a loop once
 // none of them is still in it.
-float keyShare(vec3 p, vec3 n, bool facing)
+float keyShare(vec3 c, bool facing)
 {
-    vec4 q = lightVP * vec4(p + n * 0.03, 1.0);
-    vec3 c = q.xyz * 0.5 + 0.5;
     bool inMap = facing && shadowTexel > 0.0 && c.x > 0.0 && c.y > 0.0 && c.x < 1.0 && c.y < 1.0 && c.z < 1.0;
     float r = shadowTexel * 3.0, z = c.z - 0.0012, s = 0.0;
     int taps = inMap ? 4 : 0;
@@ -194,7 +193,7 @@ void main()
     // Outside the map's square the taps would find the full key.
     const float shade = 1.0;
 #else
-    float shade = mix(1.0, keyShare(fragPosition, n, groundKey.w > 0.0), groundKey.w);
+    float shade = mix(1.0, keyShare(fragShadow, groundKey.w > 0.0), groundKey.w);
 #endif
     vec3 lit = groundLight + groundKey.rgb * shade;
     const bool skin = false;
@@ -203,7 +202,7 @@ void main()
     float ndl = dot(n, l);
     // Towards the terminator the key hardly reaches anyway, and a surface there half shades itself in the map:
     // let the shadow go there rather than speckle. Past it only the wrapped light is left, unshadowed.
-    float shade = mix(1.0, keyShare(fragPosition, n, ndl > 0.0), smoothstep(0.0, 0.35, ndl));
+    float shade = mix(1.0, keyShare(fragShadow, ndl > 0.0), smoothstep(0.0, 0.35, ndl));
     // Skin lets light in: red wraps furthest round the terminator, so its shadow side stays warm.
     vec3 wrap = skin ? vec3(0.6, 0.38, 0.3) : vec3(0.22);
     vec3 key = clamp((vec3(ndl) + wrap) / (1.0 + wrap), 0.0, 1.0);
@@ -234,6 +233,16 @@ void main()
 #endif
 #endif
 }";
+
+    /// <summary>
+    /// A point's place in the shadow map, nudged off its surface along its normal, for a vertex shader. The light's
+    /// view is orthographic, so this is affine in the point and the normal: worked out at the vertices and
+    /// interpolated, it is what each pixel would work out, for a fraction of the cost.
+    /// </summary>
+    public const string ShadowCoord = @"
+uniform mat4 lightVP;
+vec3 shadowCoord(vec3 p, vec3 n) { return (lightVP * vec4(p + n * 0.03, 1.0)).xyz * 0.5 + 0.5; }
+";
 
     /// <summary>The shadow pass's caster shader: position only; depth is all it writes.</summary>
     public const string DepthVertex = @"#version 330

@@ -27,9 +27,10 @@ mat4 skinning()
 }
 ";
 
-    public const string Vertex = Skin + Shaders.VertexFog + @"out vec3 fragPosition;
+    public const string Vertex = Skin + Shaders.VertexFog + Shaders.ShadowCoord + @"out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec3 fragNormal;
+out vec3 fragShadow;
 out vec4 fragFog;
 void main()
 {
@@ -39,6 +40,7 @@ void main()
     fragNormal = normalize(mat3(matModel) * (mat3(skin) * vertexNormal));
     fragTexCoord = vertexColor.rg;
     fragFog = fogAt(fragPosition);
+    fragShadow = shadowCoord(fragPosition, fragNormal);
     gl_Position = mvp * p;
 }";
 
