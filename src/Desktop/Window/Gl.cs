@@ -13,6 +13,7 @@ public static unsafe class Gl
     const uint Multisample = 0x809D, ColorBufferBit = 0x4000, Nearest = 0x2600, Linear = 0x2601;
     const uint Texture2D = 0x0DE1, Greater = 0x0204, LessOrEqual = 0x0203;
     const uint MinFilter = 0x2801, MagFilter = 0x2800, CompareMode = 0x884C, CompareFunc = 0x884D, CompareRefToTexture = 0x884E;
+    const uint WrapS = 0x2802, WrapT = 0x2803, ClampToBorder = 0x812D, BorderColor = 0x1004;
 
     static readonly nint library = Library();
     static readonly delegate* unmanaged<uint, void> disable = (delegate* unmanaged<uint, void>)Entry("glDisable");
@@ -20,6 +21,7 @@ public static unsafe class Gl
         (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Entry("glBlitFramebuffer");
     static readonly delegate* unmanaged<uint, void> depthFunc = (delegate* unmanaged<uint, void>)Entry("glDepthFunc");
     static readonly delegate* unmanaged<uint, uint, int, void> texParameteri = (delegate* unmanaged<uint, uint, int, void>)Entry("glTexParameteri");
+    static readonly delegate* unmanaged<uint, uint, float*, void> texParameterfv = (delegate* unmanaged<uint, uint, float*, void>)Entry("glTexParameterfv");
 
     static nint Library()
     {
@@ -52,7 +54,7 @@ public static unsafe class Gl
     }
 
     /// <summary>Whether the depth comparison and the comparing depth texture can be set here.</summary>
-    public static bool DepthAvailable => depthFunc != null && texParameteri != null;
+    public static bool DepthAvailable => depthFunc != null && texParameteri != null && texParameterfv != null;
 
     /// <summary>Only what lies behind what is already drawn passes: Raylib keeps "as near or nearer".</summary>
     public static void DepthBehind() => depthFunc(Greater);
@@ -65,6 +67,11 @@ public static unsafe class Gl
     {
         texParameteri(Texture2D, CompareMode, (int)CompareRefToTexture);
         texParameteri(Texture2D, CompareFunc, (int)LessOrEqual);
+        // Beyond its square the map reads as the farthest depth, so a point there is lit without a test of its own.
+        texParameteri(Texture2D, WrapS, (int)ClampToBorder);
+        texParameteri(Texture2D, WrapT, (int)ClampToBorder);
+        float* far = stackalloc float[] { 1, 1, 1, 1 };
+        texParameterfv(Texture2D, BorderColor, far);
         BlendCompares(false);
     }
 

@@ -23,8 +23,8 @@ public sealed class LitUniforms
 {
     /// <summary>The texture slots of the sky panorama and the shadow map; a material's own maps use the lower ones.</summary>
     public const int SkySlot = 9, ShadowSlot = 10;
-    /// <summary>The shadow's taps: four corners everywhere, all sixteen at an edge for its soft look.</summary>
-    public const int CornerTaps = 4, SoftEdgeTaps = 16;
+    /// <summary>The shadow's taps: four corners everywhere, all twelve at an edge for its soft look.</summary>
+    public const int CornerTaps = 4, SoftEdgeTaps = 12;
     /// <summary>Distances from the centre over which the ground melts into the horizon: the world ends inside the sky.</summary>
     static readonly Vector2 FogRim = new(24, 54);
 

@@ -79,22 +79,23 @@ uniform float pixelAngle;    // radians of view across one pixel of the window
 #endif
 
 const float fogStart = 9.0;
-// Four corner taps, then twelve spread over the disc between them.
-const vec2 disk[16] = vec2[](vec2(-0.7, -0.7), vec2(0.7, 0.7), vec2(-0.7, 0.7), vec2(0.7, -0.7),
-    vec2(-0.942, -0.399), vec2(0.946, -0.769), vec2(-0.094, -0.929), vec2(0.345, 0.294),
-    vec2(-0.916, 0.458), vec2(-0.815, -0.879), vec2(-0.383, 0.277), vec2(0.975, 0.756),
-    vec2(0.443, -0.976), vec2(0.537, -0.474), vec2(-0.265, -0.419), vec2(0.792, 0.191));
+// Four corner taps; at an edge four more between them on the same ring, and four near the centre turned off
+// the corners' diagonals, so that with each tap's own blend the edge is soft without banding.
+const vec2 disk[12] = vec2[](vec2(-0.7, -0.7), vec2(0.7, 0.7), vec2(-0.7, 0.7), vec2(0.7, -0.7),
+    vec2(1.05, 0.0), vec2(0.0, 1.05), vec2(-1.05, 0.0), vec2(0.0, -1.05),
+    vec2(0.416, 0.172), vec2(-0.172, 0.416), vec2(-0.416, -0.172), vec2(0.172, -0.416));
 
 // Share of the key light reaching p, from taps of the shadow map over a small disc: four first; only where
-// they disagree, at an edge, the other twelve (unless the quality leaves them out), for a soft edge without noise. The map compares as it is read;
+// they disagree, at an edge, the other eight (unless the quality leaves them out), for a soft edge without noise. The map compares as it is read;
 // for a near camera each tap also blends its four nearest texels, so the edge shows no stair steps. A point facing away from the key
 // or outside the map (most of the wide ground) takes none. Every tap hangs on the loop's bound rather than on a
 // branch: the software renderer runs both sides of a branch for every pixel of a block, but ends a loop once
 // none of them is still in it.
 float keyShare(vec3 c, bool facing)
 {
-    bool inMap = facing && shadowTexel > 0.0 && c.x > 0.0 && c.y > 0.0 && c.x < 1.0 && c.y < 1.0 && c.z < 1.0;
-    float r = shadowTexel * 3.0, z = c.z - 0.0012, s = 0.0;
+    // Beyond the map's square its border reads as the farthest depth, and no point reads as farther: lit.
+    bool inMap = facing && shadowTexel > 0.0;
+    float r = shadowTexel * 3.0, z = min(c.z - 0.0012, 1.0), s = 0.0;
     int taps = inMap ? 4 : 0;
     for (int i = 0; i < taps; i++)
     {
