@@ -3,7 +3,7 @@ using StbImageSharp;
 
 namespace Trainer.Tests;
 
-/// <summary>In a real window: the avatar's shadow lies on the deck, and the ground changes with the sky.</summary>
+/// <summary>In a real window: the avatar's shadow lies on the deck and nowhere past the map, and the ground changes with the sky.</summary>
 public class WindowStageTests
 {
     static string Desktop => typeof(Desktop.Program).Assembly.Location;
@@ -34,6 +34,13 @@ public class WindowStageTests
             // there is far darker than the darkest tenth of the same strip on the other side of the feet.
             double shadow = DarkestTenth(shot, 380, 590, 550, 588), other = DarkestTenth(shot, 690, 900, 550, 588);
             Assert.True(shadow < 0.7 * other, $"no shadow beside the feet: {shadow:0} against {other:0}");
+            // Left and right of the deck the ground lies beyond the shadow map's square though the map is read
+            // there: it is as bright as the open ground just behind it, not shaded by whatever lies past the map.
+            foreach (int x0 in new[] { 10, 1050 })
+            {
+                double beyond = MeanLuma(shot, x0, x0 + 190, 545, 590), open = MeanLuma(shot, x0, x0 + 190, 500, 520);
+                Assert.True(beyond > 0.9 * open, $"the ground beyond the map is shaded at x {x0}: {beyond:0} against {open:0}");
+            }
         }
         // The open ground in the lower left corner, beside the deck.
         var studio = Mean(Load(a), 5, 125, 610, 715);
@@ -57,6 +64,12 @@ public class WindowStageTests
             for (int x = x0; x < x1; x++) l.Add(Luma(img, x, y));
         l.Sort();
         return l.Take(l.Count / 10).Average();
+    }
+
+    static double MeanLuma(ImageResult img, int x0, int x1, int y0, int y1)
+    {
+        var (r, g, b) = Mean(img, x0, x1, y0, y1);
+        return 0.3 * r + 0.59 * g + 0.11 * b;
     }
 
     static (double R, double G, double B) Mean(ImageResult img, int x0, int x1, int y0, int y1)
