@@ -76,6 +76,6 @@ public sealed class Scene
             if (scripts[i].Enabled) scripts[i].onFrame();
     }
 
-    static bool HasFrame(SceneScript s) =>
-        s.GetType().GetMethod(nameof(SceneScript.onFrame), Type.EmptyTypes)!.DeclaringType != typeof(SceneScript);
+    // The override the frame would call: the base's own does nothing.
+    static bool HasFrame(SceneScript s) => ((Action)s.onFrame).Method.DeclaringType != typeof(SceneScript);
 }
