@@ -172,26 +172,30 @@ public sealed class PoseBlender : Component
             for (int i = 0; i < bones.Length; i++)
                 legPaths[i] = new SlerpPath(legFrom != null ? legFrom.Rotations[i] : from[i], fixedTarget!.Rotations[i]);
         }
-        for (int i = 0; i < bones.Length; i++)
+        if (w >= 1f && fixedTarget != null) Place(fixedTarget);
+        else
         {
-            Quaternion target;
-            Vector3 targetOffset;
-            if (fixedTarget != null) { target = fixedTarget.Rotations[i]; targetOffset = fixedTarget.Offsets[i]; }
-            else
+            for (int i = 0; i < bones.Length; i++)
             {
-                target = keyPaths[i].At(t);
-                targetOffset = Vector3.Lerp(a.Offsets[i], b.Offsets[i], t);
+                Quaternion target;
+                Vector3 targetOffset;
+                if (fixedTarget != null) { target = fixedTarget.Rotations[i]; targetOffset = fixedTarget.Offsets[i]; }
+                else
+                {
+                    target = keyPaths[i].At(t);
+                    targetOffset = Vector3.Lerp(a.Offsets[i], b.Offsets[i], t);
+                }
+                var bone = bones[i];
+                if (w >= 1f)
+                {
+                    bone.LocalRotation = target;
+                    bone.LocalPosition = restPositions[i] + targetOffset;
+                    continue;
+                }
+                var startOffset = legFrom != null ? legFrom.Offsets[i] : fromOffsets[i];
+                bone.LocalRotation = fixedLeg ? legPaths[i].At(w) : Quaternion.Slerp(legFrom != null ? legFrom.Rotations[i] : from[i], target, w);
+                bone.LocalPosition = restPositions[i] + Vector3.Lerp(startOffset, targetOffset, w);
             }
-            var bone = bones[i];
-            if (w >= 1f)
-            {
-                bone.LocalRotation = target;
-                bone.LocalPosition = restPositions[i] + targetOffset;
-                continue;
-            }
-            var startOffset = legFrom != null ? legFrom.Offsets[i] : fromOffsets[i];
-            bone.LocalRotation = fixedLeg ? legPaths[i].At(w) : Quaternion.Slerp(legFrom != null ? legFrom.Rotations[i] : from[i], target, w);
-            bone.LocalPosition = restPositions[i] + Vector3.Lerp(startOffset, targetOffset, w);
         }
         if (Breath != null)
         {
@@ -203,6 +207,19 @@ public sealed class PoseBlender : Component
         shows = a.Shows & b.Shows;
         if (blend < 1f) shows &= fromShows;
         for (int i = 0; i < props.Length; i++) props[i].Enabled = (shows & (1u << i)) != 0;
+    }
+
+    /// <summary>The bones at a pose, with nothing to blend (most frames).</summary>
+    void Place(Pose pose)
+    {
+        var rotations = pose.Rotations;
+        var offsets = pose.Offsets;
+        for (int i = 0; i < bones.Length; i++)
+        {
+            var bone = bones[i];
+            bone.LocalRotation = rotations[i];
+            bone.LocalPosition = restPositions[i] + offsets[i];
+        }
     }
 
     /// <summary>Where the motion is after some time in its state: between key a and key b, at t (eased) of the way.</summary>
