@@ -37,9 +37,7 @@ public sealed unsafe class BodySkin
             bindNormals[m] = usable && mesh.Normals != null ? new ReadOnlySpan<Vector3>(mesh.Normals, n).ToArray() : [];
             weights[m] = usable ? new ReadOnlySpan<Vector4>(mesh.BoneWeights, n).ToArray() : [];
             boneIds[m] = usable ? new ReadOnlySpan<byte>(mesh.BoneIds, 4 * n).ToArray() : [];
-            // A joint beyond the skeleton (a damaged file) takes the first one's place rather than ending the run.
-            for (int i = 0; i < boneIds[m].Length; i++)
-                if (boneIds[m][i] >= model.BoneCount) boneIds[m][i] = 0;
+            KeepInSkeleton(boneIds[m], model.BoneCount);
             positions[m] = new Vector3[bindPositions[m].Length];
             normals[m] = new Vector3[bindNormals[m].Length];
         }
@@ -50,29 +48,43 @@ public sealed unsafe class BodySkin
     {
         for (int m = 0; m < meshes.Length; m++)
         {
-            var bind = bindPositions[m];
-            if (bind.Length == 0) continue;
-            var bindN = bindNormals[m];
-            var w = weights[m];
-            var ids = boneIds[m];
+            if (bindPositions[m].Length == 0) continue;
             var outP = positions[m];
             var outN = normals[m];
-            for (int v = 0; v < bind.Length; v++)
-            {
-                var s = Blend(bones, ids, 4 * v, w[v]);
-                outP[v] = Vector3.Transform(bind[v], s);
-                if (bindN.Length > 0) outN[v] = Vector3.TransformNormal(bindN[v], s);
-            }
+            Skin(bones, bindPositions[m], bindNormals[m], boneIds[m], weights[m], outP, outN);
             fixed (Vector3* p = outP) Raylib.UpdateMeshBuffer(meshes[m], 0, p, outP.Length * sizeof(Vector3), 0);
             if (outN.Length > 0)
                 fixed (Vector3* p = outN) Raylib.UpdateMeshBuffer(meshes[m], 2, p, outN.Length * sizeof(Vector3), 0);
         }
     }
 
+    /// <summary>
+    /// Each vertex by its four bones' matrices, weighted, as a vertex shader would skin it; the normals (none, or
+    /// one a vertex) turn with them, unnormalised: the shader normalises.
+    /// </summary>
+    public static void Skin(ReadOnlySpan<Matrix4x4> bones, ReadOnlySpan<Vector3> bind, ReadOnlySpan<Vector3> bindNormals,
+        byte[] ids, ReadOnlySpan<Vector4> weights, Span<Vector3> positions, Span<Vector3> normals)
+    {
+        for (int v = 0; v < bind.Length; v++)
+        {
+            var s = Blend(bones, ids, 4 * v, weights[v]);
+            positions[v] = Vector3.Transform(bind[v], s);
+            if (bindNormals.Length > 0) normals[v] = Vector3.TransformNormal(bindNormals[v], s);
+        }
+    }
+
+    /// <summary>A joint beyond the skeleton (a damaged file) takes the first one's place rather than ending the run.</summary>
+    public static void KeepInSkeleton(Span<byte> ids, int boneCount)
+    {
+        for (int i = 0; i < ids.Length; i++)
+            if (ids[i] >= boneCount) ids[i] = 0;
+    }
+
     /// <summary>The vertex's four bones weighted; a bone of weight 0 adds exactly nothing and is left out.</summary>
     static Matrix4x4 Blend(ReadOnlySpan<Matrix4x4> bones, byte[] ids, int at, Vector4 w)
     {
-        var s = bones[ids[at]] * w.X;
+        var s = default(Matrix4x4);
+        if (w.X != 0) s += bones[ids[at]] * w.X;
         if (w.Y != 0) s += bones[ids[at + 1]] * w.Y;
         if (w.Z != 0) s += bones[ids[at + 2]] * w.Z;
         if (w.W != 0) s += bones[ids[at + 3]] * w.W;
