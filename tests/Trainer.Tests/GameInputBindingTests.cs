@@ -81,6 +81,35 @@ public class GameInputBindingTests
         input.BeginFrame();
         Assert.Equal((1f, 1f), (input.GetAxisRaw("Horizontal"), input.GetAxisRaw("Vertical")));
     }
+
+    [Fact]
+    public void AScriptedButtonIsPressedInTheFrameItGoesDownAndOnlyHeldAfter()
+    {
+        var input = Bound();
+        input.OverrideButton("Fire1", true);
+        Assert.True(input.GetButtonDown("Fire1"));
+        Assert.False(input.GetButtonDown("Fire2"));
+        input.BeginFrame();
+        Assert.True(input.GetButton("Fire1"));
+        Assert.False(input.GetButtonDown("Fire1"));
+        // Let go and held again within one frame: still only held.
+        input.OverrideButton("Fire1", false);
+        Assert.False(input.GetButton("Fire1"));
+        input.OverrideButton("Fire1", true);
+        Assert.False(input.GetButtonDown("Fire1"));
+        input.OverrideButton("Fire1", false);
+        input.BeginFrame();
+        input.OverrideButton("Fire1", true);
+        Assert.True(input.GetButtonDown("Fire1"));
+        // Bound afresh, the name keeps what the script holds.
+        input.Bind(new ButtonBinding("Fire1"));
+        Assert.True(input.GetButton("Fire1"));
+        input.OverrideAxis("Horizontal", -3);
+        Assert.Equal(-1f, input.GetAxisRaw("Horizontal"));
+        input.OverrideAxis("Horizontal", 0);
+        input.SetKey(Key.Right, true);
+        Assert.Equal(1f, input.GetAxisRaw("Horizontal"));
+    }
 }
 
 /// <summary>Presses that came and went between two frames.</summary>

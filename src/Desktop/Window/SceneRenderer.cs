@@ -154,6 +154,8 @@ public sealed class SceneRenderer : IDisposable
     {
         var cam = CameraState();
         LightTheFrame(cam.Position);
+        // Skinned once for both of the body's passes.
+        foreach (var b in bodies) b.Pose();
         if (shadowMap.Ready)
         {
             var centre = ShadowCentre();

@@ -11,8 +11,8 @@ namespace Desktop.Window;
 
 /// <summary>
 /// Draws a <see cref="SkinnedBody"/>: loads its glTF once, maps the file's joints to the scene's bones by name and
-/// every frame writes each joint's skinning matrix (bind pose to the bone's world transform) into the meshes,
-/// which the skinned shader applies on the GPU. Nothing is allocated per frame.
+/// every frame skins the vertices by each joint's matrix (bind pose to the bone's world transform) once, for the
+/// shadow map's pass and the lit one alike (see <see cref="BodySkin"/>). Nothing is allocated per frame.
 /// </summary>
 public sealed class SkinnedBodyRenderer : IDisposable
 {
@@ -28,7 +28,11 @@ public sealed class SkinnedBodyRenderer : IDisposable
     readonly Matrix4x4[] inverseBind;
     readonly Matrix4x4[] skinning;
     readonly PMaterial?[] meshMaterials;
+    readonly BodySkin vertices;
     readonly DrawStats stats;
+
+    /// <summary>The most joints a body may have: ours has 52.</summary>
+    public const int MaxBones = 64;
 
     SkinnedBodyRenderer(SkinnedBody body, Model model, string[] meshNames, float shadowTexel, DrawStats stats)
     {
@@ -59,6 +63,8 @@ public sealed class SkinnedBodyRenderer : IDisposable
         for (int m = 0; m < model.MeshCount; m++)
             meshMaterials[m] = m < meshNames.Length ? body.MaterialNamed(meshNames[m]) : null;
         drawOrder = Enumerable.Range(0, model.MeshCount).OrderBy(m => meshMaterials[m]?.Shader == ShaderKind.Skin ? 1 : 0).ToArray();
+        vertices = new BodySkin(model, meshMaterials.Select(pm => pm != null).ToArray());
+        ModelCopies.DropVertexArrays(model);
     }
 
     /// <summary>
@@ -82,13 +88,12 @@ public sealed class SkinnedBodyRenderer : IDisposable
             return null;
         }
         var model = Raylib.LoadModel(path);
-        if (model.MeshCount == 0 || model.BoneCount == 0 || model.BoneCount > SkinnedShaders.MaxBones)
+        if (model.MeshCount == 0 || model.BoneCount == 0 || model.BoneCount > MaxBones)
         {
             rt.Warn($"warning: body '{body.Asset}' has {model.MeshCount} meshes and {model.BoneCount} bones; a plain stand-in takes its place");
             Raylib.UnloadModel(model);
             return null;
         }
-        ModelCopies.DropVertexArrays(model);
         return new SkinnedBodyRenderer(body, model, names!, shadowTexel, stats);
     }
 
@@ -115,29 +120,24 @@ public sealed class SkinnedBodyRenderer : IDisposable
         skin.SetLighting(frame);
     }
 
-    /// <summary>Writes every mesh's bone matrices from the bones' world transforms.</summary>
-    unsafe void Pose()
+    /// <summary>Skins the body in the bones' pose now: once a frame, before its first pass.</summary>
+    public void Pose()
     {
+        if (!body.Visible) return;
         for (int i = 0; i < skinning.Length; i++)
         {
             var b = bones[i];
             var world = b == null ? Matrix4x4.Identity
                 : Matrix4x4.CreateScale(b.LossyScale) * Matrix4x4.CreateFromQuaternion(b.Rotation) * Matrix4x4.CreateTranslation(b.Position);
-            skinning[i] = Matrix4x4.Transpose(inverseBind[i] * world);
+            skinning[i] = inverseBind[i] * world;
         }
-        for (int m = 0; m < model.MeshCount; m++)
-        {
-            var mesh = model.Meshes[m];
-            int n = Math.Min(mesh.BoneCount, skinning.Length);
-            for (int i = 0; i < n; i++) mesh.BoneMatrices[i] = skinning[i];
-        }
+        vertices.Apply(skinning);
     }
 
     /// <summary>The body lit, each mesh in its material's colour (the skin in the skin tone).</summary>
     public unsafe void Draw()
     {
         if (!body.Visible) return;
-        Pose();
         foreach (int m in drawOrder)
         {
             var pm = meshMaterials[m];
@@ -156,7 +156,6 @@ public sealed class SkinnedBodyRenderer : IDisposable
     public unsafe void DrawDepth()
     {
         if (!body.Visible) return;
-        Pose();
         for (int m = 0; m < model.MeshCount; m++)
             if (meshMaterials[m] != null) Raylib.DrawMesh(model.Meshes[m], depthMaterial, Matrix4x4.Identity);
     }

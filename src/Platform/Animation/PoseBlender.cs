@@ -29,11 +29,22 @@ public sealed class PoseBlender : Component
     uint shows, fromShows;
     Pose? shown, near, far;
     Motion? held, latest;
+    // The motion's poses looked up once, and its length; the array is kept for the next motion.
+    Motion? sampled;
+    Pose[] sampledPoses = System.Array.Empty<Pose>();
+    int sampledCount;
+    float sampledTotal;
+    // Each bone's way between the two keys, and from the stance left into a fixed target: the same ends frame
+    // after frame while a key is held or a blend runs, so their angles are worked out once.
+    readonly SlerpPath[] keyPaths, legPaths;
+    Pose? keyPathsA, keyPathsB, legPathsFrom, legPathsTo;
+    bool legPathsValid;
 
     /// <param name="props">The renderers of the library's props, in the order of its prop names.</param>
     public PoseBlender(AvatarStateMachine machine, PoseLibrary library, SceneObject[] bones, Renderer[]? props = null)
         : this(library, bones, props)
     {
+        sampledPoses = new Pose[machine.Graph.States.Max(s => s.Motion.Poses.Count)];
         machine.StateEntered += s =>
         {
             latest = s.Motion;
@@ -52,6 +63,8 @@ public sealed class PoseBlender : Component
         restPositions = bones.Select(b => b.LocalPosition).ToArray();
         from = new Quaternion[bones.Length];
         fromOffsets = new Vector3[bones.Length];
+        keyPaths = new SlerpPath[bones.Length];
+        legPaths = new SlerpPath[bones.Length];
     }
 
     /// <summary>Seconds of scaled time a change of pose takes, by way of other poses or not.</summary>
@@ -75,6 +88,7 @@ public sealed class PoseBlender : Component
             fromOffsets[i] = bones[i].LocalPosition - restPositions[i];
         }
         Breath?.Remove(fromOffsets);
+        legPathsValid = false;
         int kept = 0;
         if (blend < 1f)
             for (int k = CurrentLeg(); k < viaCount; k++) vias[kept++] = vias[k];
@@ -131,7 +145,7 @@ public sealed class PoseBlender : Component
         int legs = viaCount + 1;
         if (BlendSeconds > 0) blend = MathF.Min(1f, blend + scaledDelta / BlendSeconds);
         else blend = 1f;
-        Sample(library, motion, time, out var a, out var b, out float t);
+        Sample(motion, time, out var a, out var b, out float t);
         shown = a;
         near = t < 0.5f ? a : b;
         atKey = t <= 0f || t >= 1f;
@@ -141,22 +155,47 @@ public sealed class PoseBlender : Component
         float w = blend >= 1f ? 1f : Smooth(blend * legs - leg);
         Pose? legFrom = leg == 0 ? null : vias[leg - 1];
         Pose? legTo = leg < viaCount ? vias[leg] : null;
-        for (int i = 0; i < bones.Length; i++)
+        // Held on a key (most of the time): that key's pose, with no blend between the keys to work out.
+        Pose? fixedTarget = legTo ?? (atKey ? (t >= 1f ? b : a) : null);
+        if (fixedTarget == null && (keyPathsA != a || keyPathsB != b))
         {
-            Quaternion target;
-            Vector3 targetOffset;
-            if (legTo != null) { target = legTo.Rotations[i]; targetOffset = legTo.Offsets[i]; }
-            // Held on a key (most of the time): that key's pose, with no blend to work out.
-            else if (atKey) { var key = t >= 1f ? b : a; target = key.Rotations[i]; targetOffset = key.Offsets[i]; }
-            else
+            keyPathsA = a;
+            keyPathsB = b;
+            for (int i = 0; i < bones.Length; i++) keyPaths[i] = new SlerpPath(a.Rotations[i], b.Rotations[i]);
+        }
+        bool fixedLeg = w < 1f && fixedTarget != null;
+        if (fixedLeg && (!legPathsValid || legPathsFrom != legFrom || legPathsTo != fixedTarget))
+        {
+            legPathsValid = true;
+            legPathsFrom = legFrom;
+            legPathsTo = fixedTarget;
+            for (int i = 0; i < bones.Length; i++)
+                legPaths[i] = new SlerpPath(legFrom != null ? legFrom.Rotations[i] : from[i], fixedTarget!.Rotations[i]);
+        }
+        if (w >= 1f && fixedTarget != null) Place(fixedTarget);
+        else
+        {
+            for (int i = 0; i < bones.Length; i++)
             {
-                target = Quaternion.Slerp(a.Rotations[i], b.Rotations[i], t);
-                targetOffset = Vector3.Lerp(a.Offsets[i], b.Offsets[i], t);
+                Quaternion target;
+                Vector3 targetOffset;
+                if (fixedTarget != null) { target = fixedTarget.Rotations[i]; targetOffset = fixedTarget.Offsets[i]; }
+                else
+                {
+                    target = keyPaths[i].At(t);
+                    targetOffset = Vector3.Lerp(a.Offsets[i], b.Offsets[i], t);
+                }
+                var bone = bones[i];
+                if (w >= 1f)
+                {
+                    bone.LocalRotation = target;
+                    bone.LocalPosition = restPositions[i] + targetOffset;
+                    continue;
+                }
+                var startOffset = legFrom != null ? legFrom.Offsets[i] : fromOffsets[i];
+                bone.LocalRotation = fixedLeg ? legPaths[i].At(w) : Quaternion.Slerp(legFrom != null ? legFrom.Rotations[i] : from[i], target, w);
+                bone.LocalPosition = restPositions[i] + Vector3.Lerp(startOffset, targetOffset, w);
             }
-            var start = legFrom != null ? legFrom.Rotations[i] : from[i];
-            var startOffset = legFrom != null ? legFrom.Offsets[i] : fromOffsets[i];
-            bones[i].LocalRotation = w >= 1f ? target : Quaternion.Slerp(start, target, w);
-            bones[i].LocalPosition = restPositions[i] + (w >= 1f ? targetOffset : Vector3.Lerp(startOffset, targetOffset, w));
         }
         if (Breath != null)
         {
@@ -170,19 +209,41 @@ public sealed class PoseBlender : Component
         for (int i = 0; i < props.Length; i++) props[i].Enabled = (shows & (1u << i)) != 0;
     }
 
-    /// <summary>Where a motion is after some time in its state: between key a and key b, at t (eased) of the way.</summary>
-    public static void Sample(PoseLibrary library, Motion m, float time, out Pose a, out Pose b, out float t)
+    /// <summary>The bones at a pose, with nothing to blend (most frames).</summary>
+    void Place(Pose pose)
     {
-        int n = m.Poses.Count;
-        if (n == 1) { a = b = library.Get(m.Poses[0]); t = 0; return; }
-        float total = 0;
-        for (int i = 0; i < n; i++) total += m.Durations[i];
+        var rotations = pose.Rotations;
+        var offsets = pose.Offsets;
+        for (int i = 0; i < bones.Length; i++)
+        {
+            var bone = bones[i];
+            bone.LocalRotation = rotations[i];
+            bone.LocalPosition = restPositions[i] + offsets[i];
+        }
+    }
+
+    /// <summary>Where the motion is after some time in its state: between key a and key b, at t (eased) of the way.</summary>
+    void Sample(Motion m, float time, out Pose a, out Pose b, out float t)
+    {
+        if (sampled != m)
+        {
+            sampled = m;
+            sampledCount = m.Poses.Count;
+            if (sampledPoses.Length < sampledCount) sampledPoses = new Pose[sampledCount];
+            for (int i = 0; i < sampledCount; i++) sampledPoses[i] = library.Get(m.Poses[i]);
+            sampledTotal = 0;
+            for (int i = 0; i < sampledCount; i++) sampledTotal += m.Durations[i];
+        }
+        var poses = sampledPoses;
+        int n = sampledCount;
+        if (n == 1) { a = b = poses[0]; t = 0; return; }
+        float total = sampledTotal;
         float local = m.Loop ? time % total : MathF.Min(time, total);
         int k = 0;
         while (k < n - 1 && local >= m.Durations[k]) { local -= m.Durations[k]; k++; }
         int next = m.Loop ? (k + 1) % n : Math.Min(k + 1, n - 1);
-        a = library.Get(m.Poses[k]);
-        b = library.Get(m.Poses[next]);
+        a = poses[k];
+        b = poses[next];
         t = Smooth(MathF.Min(1f, local / m.Durations[k]));
     }
 

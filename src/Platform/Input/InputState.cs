@@ -25,12 +25,14 @@ public sealed class InputState
     readonly bool[] mouse = new bool[(int)MouseButton.Count];
     readonly bool[] prevMouse = new bool[(int)MouseButton.Count];
     readonly bool[] tappedMouse = new bool[(int)MouseButton.Count];
-    readonly Dictionary<string, AxisBinding> axes = new(StringComparer.Ordinal);
-    readonly Dictionary<string, ButtonBinding> buttons = new(StringComparer.Ordinal);
-    readonly Dictionary<string, float> axisOverride = new(StringComparer.Ordinal);
-    readonly Dictionary<string, bool> buttonOverride = new(StringComparer.Ordinal);
-    readonly Dictionary<string, bool> prevButtonOverride = new(StringComparer.Ordinal);
-    readonly List<string> overrideKeys = new();
+    // A name's binding with its scripted override beside it: one lookup a question.
+    sealed class NamedAxis(AxisBinding binding) { public AxisBinding Binding = binding; public float Override; }
+    sealed class NamedButton(ButtonBinding binding) { public ButtonBinding Binding = binding; public bool Overridden, Override, PrevOverride; }
+    readonly Dictionary<string, NamedAxis> axes = new(StringComparer.Ordinal);
+    readonly Dictionary<string, NamedButton> buttons = new(StringComparer.Ordinal);
+    readonly List<NamedButton> overridden = new();
+    // Whether anything is to be undone at the next frame's start.
+    bool anyTapped, anyScriptPressed, anyCaptured;
 
     public Vector2 MousePosition { get; set; }
     public float MouseWheel { get; set; }
@@ -40,12 +42,21 @@ public sealed class InputState
     public bool PadConnected { get => padConnected || scriptedPad; set => padConnected = value; }
     public bool StickCaptured { get; set; }
 
-    public void Bind(AxisBinding b) => axes[b.Name] = b;
-    public void Bind(ButtonBinding b) => buttons[b.Name] = b;
+    public void Bind(AxisBinding b)
+    {
+        if (axes.TryGetValue(b.Name, out var named)) named.Binding = b;
+        else axes[b.Name] = new NamedAxis(b);
+    }
+
+    public void Bind(ButtonBinding b)
+    {
+        if (buttons.TryGetValue(b.Name, out var named)) named.Binding = b;
+        else buttons[b.Name] = new NamedButton(b);
+    }
 
     /// <summary>The bindings of a name, for the keys' help and for the parts that hand a name's keys on.</summary>
-    public ButtonBinding ButtonNamed(string name) => Button(name);
-    public AxisBinding AxisNamed(string name) => Axis(name);
+    public ButtonBinding ButtonNamed(string name) => Button(name).Binding;
+    public AxisBinding AxisNamed(string name) => Axis(name).Binding;
     public bool IsAxis(string name) => axes.ContainsKey(name);
 
     /// <summary>Called by the host before it samples a new frame.</summary>
@@ -55,17 +66,19 @@ public sealed class InputState
         Array.Copy(pad, prevPad, pad.Length);
         Array.Copy(mouse, prevMouse, mouse.Length);
         // A tap held its key for the frame it reached; from this one on the key is up, unless something holds it.
-        for (int i = 0; i < keys.Length; i++)
-            if (tapped[i]) { tapped[i] = false; keys[i] = deviceKeys[i] || scriptKeys[i]; }
-        Array.Clear(scriptPressed);
-        for (int i = 0; i < mouse.Length; i++)
-            if (tappedMouse[i]) { tappedMouse[i] = false; mouse[i] = false; }
-        Array.Clear(capturedBy);
+        if (anyTapped)
+        {
+            anyTapped = false;
+            for (int i = 0; i < keys.Length; i++)
+                if (tapped[i]) { tapped[i] = false; keys[i] = deviceKeys[i] || scriptKeys[i]; }
+            for (int i = 0; i < mouse.Length; i++)
+                if (tappedMouse[i]) { tappedMouse[i] = false; mouse[i] = false; }
+        }
+        if (anyScriptPressed) { anyScriptPressed = false; Array.Clear(scriptPressed); }
+        if (anyCaptured) { anyCaptured = false; Array.Clear(capturedBy); }
         StickCaptured = false;
         MouseWheel = 0;
-        overrideKeys.Clear();
-        foreach (var k in buttonOverride.Keys) overrideKeys.Add(k);
-        foreach (var k in overrideKeys) prevButtonOverride[k] = buttonOverride[k];
+        foreach (var b in overridden) b.PrevOverride = b.Override;
     }
 
     // ---- raw devices ----
@@ -75,12 +88,12 @@ public sealed class InputState
     /// A key pressed and let go since the last frame: it is down for this frame, as a press, and up from the next,
     /// as a release, so a tap quicker than a frame acts as a short hold does.
     /// </summary>
-    public void TapKey(Key k) { tapped[(int)k] = true; keys[(int)k] = true; }
+    public void TapKey(Key k) { tapped[(int)k] = anyTapped = true; keys[(int)k] = true; }
     /// <summary>A key held down by scripted input until it lets go, whatever the device says. Down and up in one frame is a tap.</summary>
     public void SetScriptedKey(Key k, bool down)
     {
-        if (!down && scriptPressed[(int)k]) tapped[(int)k] = true;
-        if (down) scriptPressed[(int)k] = true;
+        if (!down && scriptPressed[(int)k]) tapped[(int)k] = anyTapped = true;
+        if (down) scriptPressed[(int)k] = anyScriptPressed = true;
         scriptKeys[(int)k] = down;
         keys[(int)k] = down || deviceKeys[(int)k] || tapped[(int)k];
     }
@@ -102,36 +115,46 @@ public sealed class InputState
     public float GetPadAxis(PadAxis a) => padAxes[(int)a];
     public void SetMouseButton(MouseButton b, bool down) => mouse[(int)b] = down || tappedMouse[(int)b];
     /// <summary>A click pressed and let go since the last frame: down for this frame, up from the next.</summary>
-    public void TapMouseButton(MouseButton b) { tappedMouse[(int)b] = true; mouse[(int)b] = true; }
+    public void TapMouseButton(MouseButton b) { tappedMouse[(int)b] = anyTapped = true; mouse[(int)b] = true; }
     public bool GetMouseButton(MouseButton b) => mouse[(int)b];
     public bool GetMouseButtonDown(MouseButton b) => mouse[(int)b] && !prevMouse[(int)b];
     public bool GetMouseButtonUp(MouseButton b) => !mouse[(int)b] && prevMouse[(int)b];
 
     /// <summary>Takes a key away from the named axes and buttons for this frame (a widget uses it).</summary>
-    public void Capture(Key k) => capturedBy[(int)k] = Everyone;
+    public void Capture(Key k) { capturedBy[(int)k] = Everyone; anyCaptured = true; }
 
     /// <summary>Gives the keys of a named button to it alone for this frame: every other name leaves them (the free-fly camera uses it).</summary>
     public void Reserve(string name)
     {
-        var b = Button(name);
+        var b = Button(name).Binding;
         foreach (var k in b.Keys) capturedBy[(int)k] = b;
+        anyCaptured = true;
     }
 
     bool Free(Key k, object binding) => capturedBy[(int)k] is not { } by || by == binding;
 
     // ---- scripted overrides ----
-    public void OverrideAxis(string name, float value) { Axis(name); axisOverride[name] = Math.Clamp(value, -1f, 1f); }
-    public void OverrideButton(string name, bool down) { Button(name); buttonOverride[name] = down; }
+    public void OverrideAxis(string name, float value) => Axis(name).Override = Math.Clamp(value, -1f, 1f);
+
+    public void OverrideButton(string name, bool down)
+    {
+        var b = Button(name);
+        b.Override = down;
+        if (b.Overridden) return;
+        b.Overridden = true;
+        overridden.Add(b);
+    }
 
     // ---- named axes and buttons ----
-    AxisBinding Axis(string name) => axes.TryGetValue(name, out var b) ? b : throw new ArgumentException($"input axis '{name}' is not set up");
-    ButtonBinding Button(string name) => buttons.TryGetValue(name, out var b) ? b : throw new ArgumentException($"input button '{name}' is not set up");
+    NamedAxis Axis(string name) => axes.TryGetValue(name, out var b) ? b : throw new ArgumentException($"input axis '{name}' is not set up");
+    NamedButton Button(string name) => buttons.TryGetValue(name, out var b) ? b : throw new ArgumentException($"input button '{name}' is not set up");
 
     /// <summary>The axis in -1 to 1, unsmoothed: keys give -1, 0 or +1; the stick counts only beyond its dead zone, as a full push.</summary>
     public float GetAxisRaw(string name)
     {
-        var b = Axis(name);
-        if (axisOverride.TryGetValue(name, out float o) && o != 0) return o;
+        var named = Axis(name);
+        if (named.Override != 0) return named.Override;
+        var b = named.Binding;
         float v = 0;
         foreach (var (neg, pos) in b.Keys)
         {
@@ -150,8 +173,9 @@ public sealed class InputState
 
     public bool GetButton(string name)
     {
-        var b = Button(name);
-        if (buttonOverride.TryGetValue(name, out bool o) && o) return true;
+        var named = Button(name);
+        if (named.Override) return true;
+        var b = named.Binding;
         foreach (var k in b.Keys) if (keys[(int)k] && Free(k, b)) return true;
         if (PadConnected) foreach (var p in b.PadButtons) if (pad[(int)p]) return true;
         foreach (var m in b.MouseButtons) if (mouse[(int)m]) return true;
@@ -160,8 +184,9 @@ public sealed class InputState
 
     public bool GetButtonDown(string name)
     {
-        var b = Button(name);
-        if (buttonOverride.TryGetValue(name, out bool o) && o && !(prevButtonOverride.TryGetValue(name, out bool po) && po)) return true;
+        var named = Button(name);
+        if (named.Override && !named.PrevOverride) return true;
+        var b = named.Binding;
         foreach (var k in b.Keys) if (GetKeyDown(k) && Free(k, b)) return true;
         if (PadConnected) foreach (var p in b.PadButtons) if (GetPadButtonDown(p)) return true;
         foreach (var m in b.MouseButtons) if (GetMouseButtonDown(m)) return true;

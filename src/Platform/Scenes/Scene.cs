@@ -6,6 +6,8 @@ public sealed class Scene
     readonly List<SceneObject> roots = new();
     readonly List<(int Group, FramePhase Phase, SceneScript Script)> bindings = new();
     SceneScript[] frameOrder = Array.Empty<SceneScript>();
+    // The frame order without the scripts that have nothing to do a frame.
+    SceneScript[] framed = Array.Empty<SceneScript>();
 
     public bool Started { get; private set; }
 
@@ -62,14 +64,18 @@ public sealed class Scene
         var ordered = bindings.Select((b, i) => (b.Group, i, b.Script)).OrderBy(b => b.Group).ThenBy(b => b.i).Select(b => b.Script).ToArray();
         // OrderBy is stable: binding order within a phase.
         frameOrder = bindings.OrderBy(b => b.Phase).Select(b => b.Script).ToArray();
+        framed = frameOrder.Where(HasFrame).ToArray();
         foreach (var script in ordered) script.onSceneStart();
     }
 
     /// <summary>Every enabled script's onFrame, phase by phase. Scripts on inactive objects still run: visibility is a widget matter.</summary>
     public void Frame()
     {
-        var scripts = frameOrder;
+        var scripts = framed;
         for (int i = 0; i < scripts.Length; i++)
             if (scripts[i].Enabled) scripts[i].onFrame();
     }
+
+    // The override the frame would call: the base's own does nothing.
+    static bool HasFrame(SceneScript s) => ((Action)s.onFrame).Method.DeclaringType != typeof(SceneScript);
 }

@@ -134,8 +134,10 @@ public sealed class SceneObject
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
     /// <summary>Rotates about the object's own axes by Euler angles in degrees.</summary>
-    public void Rotate(float x, float y, float z) =>
-        LocalRotation = Quaternion.Normalize(Quaternion.Multiply(LocalRotation, Euler.FromEuler(new Vector3(x, y, z))));
+    public void Rotate(float x, float y, float z) => Rotate(Euler.FromEuler(new Vector3(x, y, z)));
+
+    /// <summary>Rotates about the object's own axes by a rotation (a turn made once and applied every frame).</summary>
+    public void Rotate(Quaternion by) => LocalRotation = Quaternion.Normalize(Quaternion.Multiply(LocalRotation, by));
 
     /// <summary>Moves along the object's own axes.</summary>
     public void Translate(Vector3 local) => Position += Vector3.Transform(local, Rotation);

@@ -79,13 +79,26 @@ public sealed class CircleCamera : SceneScript
 
     public void moveCamera(float angleDeg)
     {
-        float a = angleDeg * 0.017453292f;
+        // The orbit moves a hop every few hundred frames: the place and turns are worked out when it does.
+        var at = (angleDeg, camAngle, distance, height, tilt, centreZ);
+        if (at != placedFor)
+        {
+            placedFor = at;
+            float a = angleDeg * 0.017453292f;
+            placedAt = new Vector3(-distance * MathF.Sin(a), height, centreZ - distance * MathF.Cos(a));
+            placedTurn = Euler.FromEuler(new Vector3(tilt, angleDeg, 0));
+            lightTurn = Euler.FromEuler(0, camAngle, 0);
+        }
         var o = Object;
-        o.Position = new Vector3(-distance * MathF.Sin(a), height, centreZ - distance * MathF.Cos(a));
-        o.EulerAngles = new Vector3(tilt, angleDeg, 0);
-        myLight.Rotation = Euler.FromEuler(0, camAngle, 0);
+        o.Position = placedAt;
+        o.Rotation = placedTurn;
+        myLight.Rotation = lightTurn;
         myLight.Position = o.Position;
     }
+
+    (float, float, float, float, float, float) placedFor = (float.NaN, 0, 0, 0, 0, 0);
+    Vector3 placedAt;
+    Quaternion placedTurn, lightTurn;
 
     public void qiGongParams()
     {

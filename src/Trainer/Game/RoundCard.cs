@@ -49,8 +49,8 @@ public sealed class RoundCard : SceneScript
             for (int h = 0; h <= n; h++) countTexts[n * (GameRounds.RoundTurns + 1) + h] = h.ToString(CultureInfo.InvariantCulture) + " of " + n.ToString(CultureInfo.InvariantCulture);
         numberTexts = new string[GameRounds.RoundTurns + 1];
         for (int i = 0; i <= GameRounds.RoundTurns; i++) numberTexts[i] = i.ToString(CultureInfo.InvariantCulture);
-        // Some hours of rounds; past them a title is made when it shows.
-        titleTexts = new string[200];
+        // A day and more of rounds (some two minutes each); past them a title is made when it shows.
+        titleTexts = new string[1000];
         for (int i = 0; i < titleTexts.Length; i++) titleTexts[i] = "Round " + i.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform;
 using Platform.Rendering;
+using Platform.Scenes;
 using Trainer.Controls;
 using Trainer.Vocabulary;
 
@@ -92,8 +93,11 @@ public sealed partial class VectorChange
         m.Color = m.Color with { A = 0.7f * pct };
         float s = pct * r;
         Object.LocalScale = new Vector3(s, s, s);
-        Sphere.Rotate(0, -0.5f, 0);
+        Sphere.Rotate(PlanetTurn);
     }
+
+    /// <summary>The planet's turn a frame.</summary>
+    static readonly Quaternion PlanetTurn = Euler.FromEuler(0, -0.5f, 0);
 
     /// <summary>Dresses the planet in one of the three planet materials.</summary>
     public void getRandomPlanet()

@@ -69,21 +69,22 @@ public sealed class Captions : SceneScript
         AudioSource? bestSource = null;
         int bestVoice = -1;
         float bestPosition = float.MaxValue;
+        Chunk[]? bestChunks = null;
         foreach (var source in sources())
         {
             if (source == null) continue;
             for (int i = 0; i < source.VoiceCount; i++)
             {
                 var clip = source.VoiceClip(i);
-                if (!table.ContainsKey(clip.Name)) continue;
+                if (!table.TryGetValue(clip.Name, out var chunks)) continue;
                 // The most recently started clip wins: it has played the least.
                 float at = source.VoicePosition(i);
-                if (at < bestPosition) { bestPosition = at; bestSource = source; bestVoice = i; }
+                if (at < bestPosition) { bestPosition = at; bestSource = source; bestVoice = i; bestChunks = chunks; }
             }
         }
         if (bestSource == null) { show(null); return; }
         var playing = bestSource.VoiceClip(bestVoice);
-        show(chunkAt(table[playing.Name], playing.Length > 0 ? bestPosition / playing.Length : 0));
+        show(chunkAt(bestChunks!, playing.Length > 0 ? bestPosition / playing.Length : 0));
     }
 
     static readonly AudioSource?[] sourcesScratch = new AudioSource?[2];
