@@ -28,15 +28,19 @@ public static class WindowHost
         if (DisplayProbe.WhyNot() is string why)
             throw new WindowException($"cannot open a window ({why}); --headless runs without one");
         StartupTrace.Mark("main");
-        var gl = GlProbe.Probe();
-        if (gl.WhyNot is string old)
-            throw new WindowException($"cannot open a window ({old}); --headless runs without one");
-        StartupTrace.Mark("OpenGL probe");
+        // The probe's context takes a tenth of a second on a software renderer: the scene is built meanwhile.
+        var probe = Task.Run(GlProbe.Probe);
         NativeHeap.Configure();
         RaylibLog.Install();
         // The scene is built, and so the input script and the assets checked, before anything opens: a run
-        // that cannot start says its one line and nothing else. Nothing sounds before the scene starts.
-        var session = new TrainerSession(options, new SilentAudioDevice());
+        // that cannot start says its one line and nothing else, an OpenGL too old before anything the scene says.
+        // Nothing sounds before the scene starts.
+        TrainerSession session;
+        try { session = new TrainerSession(options, new SilentAudioDevice()); }
+        catch { ThrowWithoutOpenGl(probe.GetAwaiter().GetResult()); throw; }
+        var gl = probe.GetAwaiter().GetResult();
+        ThrowWithoutOpenGl(gl);
+        StartupTrace.Mark("OpenGL probe");
         var audio = RaylibAudioDevice.Open();
         if (audio != null) session.Runtime.Audio.Device = audio;
         else Console.Error.WriteLine("trainer: no sound device could be opened; running without sound");
@@ -74,6 +78,12 @@ public static class WindowHost
         starting.GetAwaiter().GetResult();
         Engine.Current = session.Runtime;
         return session;
+    }
+
+    static void ThrowWithoutOpenGl(GlSupport gl)
+    {
+        if (gl.WhyNot is string old)
+            throw new WindowException($"cannot open a window ({old}); --headless runs without one");
     }
 
     /// <summary>Shrinks a window that opened larger than its monitor to fit it, in the middle.</summary>
