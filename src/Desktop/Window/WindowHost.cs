@@ -29,14 +29,18 @@ public static class WindowHost
             throw new WindowException($"cannot open a window ({why}); --headless runs without one");
         StartupTrace.Mark("main");
         // The probe's context takes a tenth of a second on a software renderer: the scene is built meanwhile.
-        var probe = Task.Run(GlProbe.Probe);
-        NativeHeap.Configure();
-        RaylibLog.Install();
+        // On Windows its hidden window stays on this thread: a process ending while another thread is inside WGL can crash.
+        var probe = OperatingSystem.IsWindows() ? Task.FromResult(GlProbe.Probe()) : Task.Run(GlProbe.Probe);
         // The scene is built, and so the input script and the assets checked, before anything opens: a run
         // that cannot start says its one line and nothing else, an OpenGL too old before anything the scene says.
         // Nothing sounds before the scene starts.
         TrainerSession session;
-        try { session = new TrainerSession(options, new SilentAudioDevice()); }
+        try
+        {
+            NativeHeap.Configure();
+            RaylibLog.Install();
+            session = new TrainerSession(options, new SilentAudioDevice());
+        }
         catch { ThrowWithoutOpenGl(probe.GetAwaiter().GetResult()); throw; }
         var gl = probe.GetAwaiter().GetResult();
         ThrowWithoutOpenGl(gl);
