@@ -41,6 +41,34 @@ public class WindowInputTests
         Assert.InRange(presses.GetProperty("clicks").GetInt32(), 6, 9);
     }
 
+    /// <summary>
+    /// Frames as the polls left them: how many presses came since the last frame, and whether the key is held now
+    /// ("1h" one press, held; "0." none, up). Each frame shows it up, held or tapped, and every press is a press.
+    /// </summary>
+    [Theory]
+    [InlineData("1. 0.", "TU")]
+    [InlineData("1h 0h 0.", "HHU")]
+    // A tap, then the next press already held at the following frame: a frame up between them.
+    [InlineData("1. 1h 0h 0.", "TUHU")]
+    [InlineData("1. 1. 0.", "TUT")]
+    [InlineData("2. 0. 0. 0.", "TUTU")]
+    [InlineData("2h 0h 0h", "TUH")]
+    // Held, then let go and pressed again between two frames.
+    [InlineData("1h 1h 0h", "HUH")]
+    [InlineData("1h 1. 0.", "HUT")]
+    [InlineData("1h 0. 1h", "HUH")]
+    public void EveryPressBetweenFramesComesAsItsOwnPress(string polls, string shown)
+    {
+        var latch = new global::Desktop.Window.PressLatch();
+        var seen = new System.Text.StringBuilder();
+        foreach (var frame in polls.Split(' '))
+        {
+            for (int i = 0; i < frame[0] - '0'; i++) latch.Pressed();
+            seen.Append(latch.Next(frame[1] == 'h') switch { global::Desktop.Window.Press.Held => 'H', global::Desktop.Window.Press.Tap => 'T', _ => 'U' });
+        }
+        Assert.Equal(shown, seen.ToString());
+    }
+
     [Fact]
     public void F12AndCtrlF12WriteNoFile()
     {

@@ -10,19 +10,16 @@ namespace Desktop.Window;
 /// <summary>
 /// The keyboard, mouse and pads as the frame reads them. Every poll of the window's events (the frame's end and
 /// each of the pacing's) is followed by <see cref="Collect"/>, which keeps what that poll saw come and go: key
-/// presses from Raylib's queue, clicks, wheel notches. The frame that follows gets each of them, a key or click
-/// already let go as a press this frame and a release the next; a second press of the same key or button
-/// before that frame comes as a press two frames later, after the release.
+/// presses from Raylib's queue, clicks, wheel notches. The frames that follow get each of them (see
+/// <see cref="PressLatch"/>).
 /// </summary>
 public sealed class DeviceInput
 {
     readonly TrainerSession session;
     readonly TiltEmulator tilt = new();
-    // Presses not yet handed to a frame, and whether the last frame had one of them.
-    readonly int[] keyPresses = new int[(int)Key.Count];
-    readonly bool[] keyTapped = new bool[(int)Key.Count];
-    readonly int[] clickPresses = new int[2];
-    readonly bool[] clickTapped = new bool[2];
+    readonly PressLatch[] keyPresses = Latches((int)Key.Count);
+    readonly PressLatch[] clickPresses = Latches(2);
+    readonly bool[] keyHeld = new bool[(int)Key.Count];
     float wheel;
 
     /// <summary>Key presses and left clicks that reached a frame, for the summary: what a user's taps came to.</summary>
@@ -35,6 +32,8 @@ public sealed class DeviceInput
         // Made once: a lambda made in the loop would be a new object every frame.
         Sample = Write;
     }
+
+    static PressLatch[] Latches(int n) => Enumerable.Range(0, n).Select(_ => new PressLatch()).ToArray();
 
     /// <summary>Writes the devices into the frame's input state; handed to the session's step.</summary>
     public Action<Runtime> Sample { get; }
@@ -53,21 +52,26 @@ public sealed class DeviceInput
     void Collect()
     {
         wheel += Raylib.GetMouseWheelMove();
-        if (Raylib.IsMouseButtonPressed(RMouse.Left)) clickPresses[0]++;
-        if (Raylib.IsMouseButtonPressed(RMouse.Right)) clickPresses[1]++;
+        if (Raylib.IsMouseButtonPressed(RMouse.Left)) clickPresses[0].Pressed();
+        if (Raylib.IsMouseButtonPressed(RMouse.Right)) clickPresses[1].Pressed();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
-            if (KeyMap.Of(k) is Key key) keyPresses[(int)key]++;
+            if (KeyMap.Of(k) is Key key) keyPresses[(int)key].Pressed();
     }
 
     void Write(Runtime rt)
     {
         var input = rt.Input;
         // Two keys may feed one (Enter and the keypad's Enter): either held holds it.
-        foreach (var (key, _) in KeyMap.Keys) input.SetKey(key, false);
+        Array.Clear(keyHeld);
         foreach (var (key, rl) in KeyMap.Keys)
-            if (Raylib.IsKeyDown(rl)) input.SetKey(key, true);
-        for (int k = 0; k < keyPresses.Length; k++)
-            if (Deliver(ref keyPresses[k], ref keyTapped[k], input.GetKey((Key)k))) input.TapKey((Key)k);
+            if (Raylib.IsKeyDown(rl)) keyHeld[(int)key] = true;
+        for (int k = 0; k < keyHeld.Length; k++)
+        {
+            var key = (Key)k;
+            var press = keyPresses[k].Next(keyHeld[k]);
+            input.SetKey(key, press == Press.Held);
+            if (press == Press.Tap) input.TapKey(key);
+        }
         input.MousePosition = Raylib.GetMousePosition();
         input.MouseWheel = wheel;
         wheel = 0;
@@ -85,22 +89,9 @@ public sealed class DeviceInput
 
     void Button(InputState input, PMouse button, RMouse raylib, int i)
     {
-        bool down = Raylib.IsMouseButtonDown(raylib);
-        input.SetMouseButton(button, down);
+        var press = clickPresses[i].Next(Raylib.IsMouseButtonDown(raylib));
+        input.SetMouseButton(button, press == Press.Held);
         // A click whose press and release fell between two frames still counts as a press this frame.
-        if (Deliver(ref clickPresses[i], ref clickTapped[i], down)) input.TapMouseButton(button);
-    }
-
-    /// <summary>
-    /// Whether a press kept since an earlier frame comes as a tap in this one. A held key or button is its own
-    /// press; after a tap the next one waits a frame, so that the release between them shows.
-    /// </summary>
-    static bool Deliver(ref int presses, ref bool tappedLast, bool held)
-    {
-        if (held) { presses = 0; tappedLast = false; return false; }
-        if (presses == 0 || tappedLast) { tappedLast = false; return false; }
-        presses--;
-        tappedLast = true;
-        return true;
+        if (press == Press.Tap) input.TapMouseButton(button);
     }
 }
