@@ -182,7 +182,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.SetCullFace(0); // the flip turns the winding of every face around
         }
         // Opaque things front to back, so that what is hidden is not shaded: the bodies, the rest, the ground last.
-        foreach (var b in bodies) b.Draw();
+        foreach (var b in bodies) b.Draw(shadowMap.Near);
         foreach (var s in standIns) s.Draw(Stats);
         // Flat tops before the solids they lie on: the deck's top first, so its box's top face is hidden, not shaded twice.
         DrawOpaque(ground: false, planes: true);

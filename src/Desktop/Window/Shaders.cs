@@ -46,9 +46,13 @@ void main()
 in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
-in vec3 fragShadow;          // the point's place in the shadow map
 #ifdef BODY
 in vec4 fragFog;             // the fog's colour, and its share in a
+#endif
+#ifdef KEY_AT_VERTICES
+in float fragKey;            // the key light's share, shadow and reach, from the vertices
+#else
+in vec3 fragShadow;          // the point's place in the shadow map
 #endif
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
@@ -66,9 +70,6 @@ uniform vec3 fogColor;
 uniform float fogDensity;    // per scene unit beyond fogStart
 uniform vec2 fogRim;         // distances from the centre where the ground melts into the sky
 uniform float horizonShare;  // 1: far points take the sky's colour behind them; 0: the fog's one colour
-uniform sampler2DShadow shadowMap;  // compares as it reads
-uniform float shadowTexel;   // one texel of the shadow map, in its coordinates; 0 without a map
-uniform int edgeTaps;        // taps where the first four disagree: 16 for a soft edge, 4 for none added
 uniform sampler2D skyMap;    // the sky panorama, for the colour of the horizon behind a point
 out vec4 finalColor;
 // Flat surfaces facing straight up: their light is the frame's, worked out once.
@@ -79,32 +80,7 @@ uniform float pixelAngle;    // radians of view across one pixel of the window
 #endif
 
 const float fogStart = 9.0;
-// Four corner taps; at an edge four more between them on the same ring, and four near the centre turned off
-// the corners' diagonals, so that with each tap's own blend the edge is soft without banding.
-const vec2 disk[12] = vec2[](vec2(-0.7, -0.7), vec2(0.7, 0.7), vec2(-0.7, 0.7), vec2(0.7, -0.7),
-    vec2(1.05, 0.0), vec2(0.0, 1.05), vec2(-1.05, 0.0), vec2(0.0, -1.05),
-    vec2(0.416, 0.172), vec2(-0.172, 0.416), vec2(-0.416, -0.172), vec2(0.172, -0.416));
-
-// Share of the key light reaching p, from taps of the shadow map over a small disc: four first; only where
-// they disagree, at an edge, the other eight (unless the quality leaves them out), for a soft edge without noise. The map compares as it is read;
-// for a near camera each tap also blends its four nearest texels, so the edge shows no stair steps. A point facing away from the key
-// or outside the map (most of the wide ground) takes none. Every tap hangs on the loop's bound rather than on a
-// branch: the software renderer runs both sides of a branch for every pixel of a block, but ends a loop once
-// none of them is still in it.
-float keyShare(vec3 c, bool facing)
-{
-    // Beyond the map's square its border reads as the farthest depth, and no point reads as farther: lit.
-    bool inMap = facing && shadowTexel > 0.0;
-    float r = shadowTexel * 3.0, z = min(c.z - 0.0012, 1.0), s = 0.0;
-    int taps = inMap ? 4 : 0;
-    for (int i = 0; i < taps; i++)
-    {
-        s += texture(shadowMap, vec3(c.xy + r * disk[i], z));
-        if (i == 3 && s != 0.0 && s != 4.0) taps = edgeTaps;
-    }
-    return inMap ? s / float(taps) : 1.0;
-}
-
+" + ShadowTaps + @"
 // The sky just above or below the horizon in the direction of d, as the panorama shows it there. Near the
 // horizon the panorama's row is linear in d.y: acos(y) is pi/2 - y there to a ten-thousandth.
 vec3 horizon(vec3 d)
@@ -203,7 +179,11 @@ void main()
     float ndl = dot(n, l);
     // Towards the terminator the key hardly reaches anyway, and a surface there half shades itself in the map:
     // let the shadow go there rather than speckle. Past it only the wrapped light is left, unshadowed.
+#ifdef KEY_AT_VERTICES
+    float shade = fragKey;
+#else
     float shade = mix(1.0, keyShare(fragShadow, ndl > 0.0), smoothstep(0.0, 0.35, ndl));
+#endif
     // Skin lets light in: red wraps furthest round the terminator, so its shadow side stays warm.
     vec3 wrap = skin ? vec3(0.6, 0.38, 0.3) : vec3(0.22);
     vec3 key = clamp((vec3(ndl) + wrap) / (1.0 + wrap), 0.0, 1.0);
@@ -243,6 +223,41 @@ void main()
     public const string ShadowCoord = @"
 uniform mat4 lightVP;
 vec3 shadowCoord(vec3 p, vec3 n) { return (lightVP * vec4(p + n * 0.03, 1.0)).xyz * 0.5 + 0.5; }
+";
+
+    /// <summary>
+    /// The key light's share at a point, from taps of the shadow map over a small disc, for a fragment or a vertex
+    /// shader.
+    /// </summary>
+    public const string ShadowTaps = @"
+uniform sampler2DShadow shadowMap;  // compares as it reads
+uniform float shadowTexel;   // one texel of the shadow map, in its coordinates; 0 without a map
+uniform int edgeTaps;        // taps where the first four disagree: 12 for a soft edge, 4 for none added
+// Four corner taps; at an edge four more between them on the same ring, and four near the centre turned off
+// the corners' diagonals, so that with each tap's own blend the edge is soft without banding.
+const vec2 disk[12] = vec2[](vec2(-0.7, -0.7), vec2(0.7, 0.7), vec2(-0.7, 0.7), vec2(0.7, -0.7),
+    vec2(1.05, 0.0), vec2(0.0, 1.05), vec2(-1.05, 0.0), vec2(0.0, -1.05),
+    vec2(0.416, 0.172), vec2(-0.172, 0.416), vec2(-0.416, -0.172), vec2(0.172, -0.416));
+
+// Share of the key light reaching p, from taps of the shadow map over a small disc: four first; only where
+// they disagree, at an edge, the other eight (unless the quality leaves them out), for a soft edge without noise. The map compares as it is read;
+// for a near camera each tap also blends its four nearest texels, so the edge shows no stair steps. A point facing away from the key
+// or outside the map (most of the wide ground) takes none. Every tap hangs on the loop's bound rather than on a
+// branch: the software renderer runs both sides of a branch for every pixel of a block, but ends a loop once
+// none of them is still in it.
+float keyShare(vec3 c, bool facing)
+{
+    // Beyond the map's square its border reads as the farthest depth, and no point reads as farther: lit.
+    bool inMap = facing && shadowTexel > 0.0;
+    float r = shadowTexel * 3.0, z = min(c.z - 0.0012, 1.0), s = 0.0;
+    int taps = inMap ? 4 : 0;
+    for (int i = 0; i < taps; i++)
+    {
+        s += texture(shadowMap, vec3(c.xy + r * disk[i], z));
+        if (i == 3 && s != 0.0 && s != 4.0) taps = edgeTaps;
+    }
+    return inMap ? s / float(taps) : 1.0;
+}
 ";
 
     /// <summary>The shadow pass's caster shader: position only; depth is all it writes.</summary>

@@ -51,7 +51,11 @@ public sealed class ShadowMap : IDisposable
     /// </summary>
     public static float HalfFor(float seenHalfWidth) => Math.Clamp(seenHalfWidth + 0.3f, NarrowestHalf, WidestHalf);
 
-    bool blended;
+    /// <summary>
+    /// Whether this frame's camera is near the figure: the square is narrower than its widest, a texel spans a few
+    /// pixels, and the body's triangles several.
+    /// </summary>
+    public bool Near { get; private set; }
 
     /// <summary>
     /// A near camera, which narrows the square, also gets each tap blended over its four texels: there a texel spans
@@ -61,8 +65,8 @@ public sealed class ShadowMap : IDisposable
     void BlendWhenNear(float half)
     {
         bool blend = half < WidestHalf;
-        if (blend == blended) return;
-        blended = blend;
+        if (blend == Near) return;
+        Near = blend;
         Rlgl.EnableTexture(depth);
         Gl.BlendCompares(blend);
         Rlgl.DisableTexture();

@@ -18,8 +18,9 @@ public sealed class SkinnedBodyRenderer : IDisposable
 {
     readonly SkinnedBody body;
     readonly Model model;
-    // The clothes, hair and eyes are matte; the skin has its own warmer, softer shading.
-    readonly LitProgram cloth, skin;
+    // The clothes, hair and eyes are matte; the skin has its own warmer, softer shading. Each comes twice: the
+    // shadow's taps at the vertices from afar, at the pixels near (see SkinnedShaders.KeyAtVertices).
+    readonly LitProgram cloth, skin, nearCloth, nearSkin;
     readonly Shader depth;
     RlMaterial material, depthMaterial;
     // The clothes and the hair first: the skin they lie over is then hidden before it is shaded.
@@ -39,8 +40,10 @@ public sealed class SkinnedBodyRenderer : IDisposable
         this.stats = stats;
         this.body = body;
         this.model = model;
-        cloth = new LitProgram(SkinnedShaders.Vertex, Shaders.BodyFragment(Surface.Lit), shadowTexel);
-        skin = new LitProgram(SkinnedShaders.Vertex, Shaders.BodyFragment(Surface.Skin), shadowTexel);
+        nearCloth = new LitProgram(SkinnedShaders.Vertex, Shaders.BodyFragment(Surface.Lit), shadowTexel);
+        nearSkin = new LitProgram(SkinnedShaders.Vertex, Shaders.BodyFragment(Surface.Skin), shadowTexel);
+        cloth = new LitProgram(SkinnedShaders.KeyAtVertices(SkinnedShaders.Vertex), SkinnedShaders.KeyAtVertices(Shaders.BodyFragment(Surface.Lit)), shadowTexel);
+        skin = new LitProgram(SkinnedShaders.KeyAtVertices(SkinnedShaders.Vertex), SkinnedShaders.KeyAtVertices(Shaders.BodyFragment(Surface.Skin)), shadowTexel);
         depth = Raylib.LoadShaderFromMemory(SkinnedShaders.DepthVertex, SkinnedShaders.DepthFragment);
         material = Raylib.LoadMaterialDefault();
         depthMaterial = Raylib.LoadMaterialDefault();
@@ -118,6 +121,8 @@ public sealed class SkinnedBodyRenderer : IDisposable
     {
         cloth.SetLighting(frame);
         skin.SetLighting(frame);
+        nearCloth.SetLighting(frame);
+        nearSkin.SetLighting(frame);
     }
 
     /// <summary>Skins the body in the bones' pose now: once a frame, before its first pass.</summary>
@@ -134,8 +139,11 @@ public sealed class SkinnedBodyRenderer : IDisposable
         vertices.Apply(skinning);
     }
 
-    /// <summary>The body lit, each mesh in its material's colour (the skin in the skin tone).</summary>
-    public unsafe void Draw()
+    /// <summary>
+    /// The body lit, each mesh in its material's colour (the skin in the skin tone), for a camera
+    /// <paramref name="near"/> the figure or not (see <see cref="ShadowMap.Near"/>).
+    /// </summary>
+    public unsafe void Draw(bool near)
     {
         if (!body.Visible) return;
         foreach (int m in drawOrder)
@@ -143,7 +151,7 @@ public sealed class SkinnedBodyRenderer : IDisposable
             var pm = meshMaterials[m];
             if (pm == null) continue;
             var c = pm.Color;
-            material.Shader = (pm.Shader == ShaderKind.Skin ? skin : cloth).Shader;
+            material.Shader = (pm.Shader == ShaderKind.Skin ? near ? nearSkin : skin : near ? nearCloth : cloth).Shader;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(
                 (byte)Math.Clamp(c.R * 255, 0, 255), (byte)Math.Clamp(c.G * 255, 0, 255), (byte)Math.Clamp(c.B * 255, 0, 255), (byte)255);
             Raylib.DrawMesh(model.Meshes[m], material, Matrix4x4.Identity);
@@ -165,6 +173,8 @@ public sealed class SkinnedBodyRenderer : IDisposable
         Raylib.UnloadModel(model);
         cloth.Dispose();
         skin.Dispose();
+        nearCloth.Dispose();
+        nearSkin.Dispose();
         Raylib.UnloadShader(depth);
     }
 }

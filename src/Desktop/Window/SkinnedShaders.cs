@@ -16,11 +16,16 @@ uniform mat4 mvp;
 uniform mat4 matModel;
 ";
 
-    public const string Vertex = Inputs + Shaders.VertexFog + Shaders.ShadowCoord + @"out vec3 fragPosition;
+    public const string Vertex = Inputs + Shaders.VertexFog + Shaders.ShadowCoord + Shaders.ShadowTaps + @"uniform vec3 lightDir;
+out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec3 fragNormal;
-out vec3 fragShadow;
 out vec4 fragFog;
+#ifdef KEY_AT_VERTICES
+out float fragKey;
+#else
+out vec3 fragShadow;
+#endif
 void main()
 {
     vec4 p = vec4(vertexPosition, 1.0);
@@ -28,9 +33,23 @@ void main()
     fragNormal = normalize(mat3(matModel) * vertexNormal);
     fragTexCoord = vertexColor.rg;
     fragFog = fogAt(fragPosition);
+#ifdef KEY_AT_VERTICES
+    // As the fragment shader shades the key's reach (see there), at the vertex.
+    float ndl = -dot(fragNormal, lightDir);
+    fragKey = mix(1.0, keyShare(shadowCoord(fragPosition, fragNormal), ndl > 0.0), smoothstep(0.0, 0.35, ndl));
+#else
     fragShadow = shadowCoord(fragPosition, fragNormal);
+#endif
     gl_Position = mvp * p;
 }";
+
+    /// <summary>
+    /// A shader of this body's (<see cref="Vertex"/>, <see cref="Shaders.BodyFragment"/>) with the shadow's taps taken
+    /// at the vertices: seen from afar the body's triangles are a pixel or two across, and a vertex's taps cost a
+    /// tenth of its pixels'. Near, a vertex's taps would show its triangles in the shadow's edge.
+    /// </summary>
+    public static string KeyAtVertices(string source) =>
+        source.Replace("#version 330\n", "#version 330\n#define KEY_AT_VERTICES\n", StringComparison.Ordinal);
 
     public const string DepthVertex = Inputs + @"void main()
 {
