@@ -28,20 +28,20 @@ public class WindowPracticeTests
         Assert.Contains("\"rounds\": [{\"hits\": ", output);
 
         // The guide's column (bottom left, 26 px wide, 102 px tall) holds its light fill.
-        var guide = new[] { Load(Shot("guideA")), Load(Shot("guideB")) }.Max(s => Count(s, 30, 58, 590, 698, IsBreathFill));
+        var guide = new[] { Pictures.Load(Shot("guideA")), Pictures.Load(Shot("guideB")) }.Max(s => Count(s, 30, 58, 590, 698, IsBreathFill));
         Assert.True(guide > 26 * 102 / 2 * 0.8, $"the breath guide shows {guide} px of its fill");
-        Assert.True(Count(Load(Shot("guideA")), 30, 58, 590, 698, IsBreathFill) != Count(Load(Shot("guideB")), 30, 58, 590, 698, IsBreathFill), "the guide stood still");
+        Assert.True(Count(Pictures.Load(Shot("guideA")), 30, 58, 590, 698, IsBreathFill) != Count(Pictures.Load(Shot("guideB")), 30, 58, 590, 698, IsBreathFill), "the guide stood still");
 
         // The card, over the rules picture: its warm title and the teal bars of the directions; before, neither.
-        var card = Load(Shot("card"));
-        var before = Load(Shot("guideA"));
+        var card = Pictures.Load(Shot("card"));
+        var before = Pictures.Load(Shot("guideA"));
         Assert.True(Count(card, 820, 930, 85, 118, IsHeading) > 40, "no round title on the card");
         Assert.Equal(0, Count(before, 820, 930, 85, 118, IsHeading));
         Assert.True(Count(card, 965, 1165, 270, 500, IsBar) > 2000, "no direction bars on the card");
         Assert.True(Count(before, 965, 1165, 270, 500, IsBar) < 200);
 
         // The end: the caption at the top in the middle, over the sky that was there.
-        var end = Load(Shot("end"));
+        var end = Pictures.Load(Shot("end"));
         Assert.True(Count(end, 490, 790, 20, 44, IsHeading) > 60, "no closing caption");
         Assert.Equal(0, Count(card, 490, 790, 20, 44, IsHeading));
         Directory.Delete(dir, true);
@@ -61,12 +61,5 @@ public class WindowPracticeTests
                 if (test(img.Data[i], img.Data[i + 1], img.Data[i + 2])) n++;
             }
         return n;
-    }
-
-    static ImageResult Load(string path)
-    {
-        Assert.True(File.Exists(path), $"no screenshot {path}");
-        using var s = File.OpenRead(path);
-        return ImageResult.FromStream(s, ColorComponents.RedGreenBlueAlpha);
     }
 }

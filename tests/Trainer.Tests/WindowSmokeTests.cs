@@ -17,8 +17,8 @@ public class WindowSmokeTests
             "--input", script, "--screenshot", a + "@1.0", "--screenshot", b + "@1.5");
         Assert.True(code == 0, $"exit {code}: {err}");
 
-        var before = Load(a);
-        var after = Load(b);
+        var before = Pictures.Load(a);
+        var after = Pictures.Load(b);
         Assert.Equal((1280, 720), (before.Width, before.Height));
         // Between the shots only the skin changed: those pixels are the avatar's skin where it stands.
         long n = 0, sumX = 0;
@@ -42,12 +42,5 @@ public class WindowSmokeTests
         Assert.InRange(r1 / g1, 0.38 / 0.22 - 0.3, 0.38 / 0.22 + 0.3);
         Assert.True(r1 + g1 + b1 < 0.8 * (r0 + g0 + b0));
         Directory.Delete(dir, true);
-    }
-
-    static ImageResult Load(string path)
-    {
-        Assert.True(File.Exists(path), $"no screenshot {path}");
-        using var s = File.OpenRead(path);
-        return ImageResult.FromStream(s, ColorComponents.RedGreenBlueAlpha);
     }
 }

@@ -32,10 +32,10 @@ public class WindowTargetTests
         var faint = new List<string>();
         foreach (var view in new[] { "front", "side", "back" })
         {
-            var bare = Load(Path.Combine(dir, $"bare_{view}.png"));
+            var bare = Pictures.Load(Path.Combine(dir, $"bare_{view}.png"));
             foreach (int target in Targets)
             {
-                var shot = Load(Path.Combine(dir, $"target_{target}_{view}.png"));
+                var shot = Pictures.Load(Path.Combine(dir, $"target_{target}_{view}.png"));
                 int shown = ChangedPixels(bare, shot);
                 if (shown < Least) faint.Add($"{target} from the {view}: {shown} pixels");
             }
@@ -51,12 +51,5 @@ public class WindowTargetTests
         for (int i = 0; i < a.Data.Length; i += 4)
             if (Math.Abs(a.Data[i] - b.Data[i]) + Math.Abs(a.Data[i + 1] - b.Data[i + 1]) + Math.Abs(a.Data[i + 2] - b.Data[i + 2]) > Changed) n++;
         return n;
-    }
-
-    static ImageResult Load(string path)
-    {
-        Assert.True(File.Exists(path), $"no picture {path}");
-        using var s = File.OpenRead(path);
-        return ImageResult.FromStream(s, ColorComponents.RedGreenBlueAlpha);
     }
 }

@@ -5,7 +5,8 @@ using Desktop.Hosting;
 // weight held, a silk-reeling phase, seated, and a frame halfway through a blend. Needs a display; without one:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project tools/Gallery [-- --only NAME]
 // --targets DIR instead draws each game target standing, from the front, the side and the back, and each view
-// bare, into DIR (for the test that every target shows from every side).
+// bare, into DIR (for the test that every target shows from every side). --body-taps DIR draws two views with
+// the body's shadow taps at its vertices and at its pixels, into DIR (for the test that both show the same).
 using System.CommandLine;
 using System.Numerics;
 using Desktop;
@@ -26,7 +27,7 @@ public static class Program
     const int Width = 480, Height = 640;
 
     /// <summary>A picture: its file name, the pose (or two blended halfway), the view's yaw in degrees from the front, and the framing.</summary>
-    sealed record Shot(string File, string Pose, float Yaw, Frame Frame, string? BlendTo = null, bool Ball = false, int? Target = null);
+    sealed record Shot(string File, string Pose, float Yaw, Frame Frame, string? BlendTo = null, bool Ball = false, int? Target = null, bool? KeyAtVertices = null);
 
     enum Frame { Figure, Hands, Seated, Face, Stage }
 
@@ -34,7 +35,8 @@ public static class Program
     {
         var onlyOption = new Option<string?>("--only") { Description = "Render only the picture of this name (a file name without .png)." };
         var targetsOption = new Option<string?>("--targets") { Description = "Draw the game's targets from three sides into this folder instead." };
-        var command = new RootCommand("Renders the avatar's poses and views into docs/gallery/.") { onlyOption, targetsOption };
+        var tapsOption = new Option<string?>("--body-taps") { Description = "Draw two views with the body's shadow taps at its vertices and at its pixels into this folder instead." };
+        var command = new RootCommand("Renders the avatar's poses and views into docs/gallery/.") { onlyOption, targetsOption, tapsOption };
         var result = command.Parse(args);
         if (args.Any(a => a is "--help" or "-h" or "-?")) return result.Invoke();
         if (result.Errors.Count > 0)
@@ -44,6 +46,7 @@ public static class Program
         }
         string? only = result.GetValue(onlyOption);
         string? targets = result.GetValue(targetsOption);
+        string? taps = result.GetValue(tapsOption);
         string assets = AssetsLocator.Find();
         string root = Path.GetDirectoryName(assets)!;
         string output = Path.Combine(root, "docs", "gallery");
@@ -98,6 +101,18 @@ public static class Program
                 foreach (int code in VectorChange.myMovesRnd.Order()) shots.Add(new($"target_{code}_{view}", "neutral", yaw, Frame.Stage, Target: code));
             }
         }
+        if (taps != null)
+        {
+            Directory.CreateDirectory(taps);
+            output = taps;
+            shots.Clear();
+            foreach (bool atVertices in new[] { true, false })
+            {
+                string way = atVertices ? "vertices" : "pixels";
+                shots.Add(new("wt_hold_" + way, "wt_hold", 30, Frame.Figure, Ball: true, KeyAtVertices: atVertices));
+                shots.Add(new("dir_111_" + way, "dir_111", 30, Frame.Figure, KeyAtVertices: atVertices));
+            }
+        }
 
         foreach (var shot in shots)
         {
@@ -112,6 +127,7 @@ public static class Program
             ball.Enabled = shot.Ball;
             ShowTarget(vector, shot.Target);
             Aim(camera, body, shot);
+            renderer.BodyKeyAtVertices = shot.KeyAtVertices;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(200, 204, 210, 255));
             renderer.Draw();

@@ -150,6 +150,12 @@ public sealed class SceneRenderer : IDisposable
         return cam;
     }
 
+    /// <summary>
+    /// Where the body's shadow taps are taken: unset, at its vertices from afar and at its pixels near (see
+    /// <see cref="SkinnedShaders.KeyAtVertices"/>); the gallery sets it to draw a view both ways.
+    /// </summary>
+    public bool? BodyKeyAtVertices { get; set; }
+
     public void Draw()
     {
         var cam = CameraState();
@@ -182,7 +188,8 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.SetCullFace(0); // the flip turns the winding of every face around
         }
         // Opaque things front to back, so that what is hidden is not shaded: the bodies, the rest, the ground last.
-        foreach (var b in bodies) b.Draw(shadowMap.Near);
+        bool keyAtVertices = BodyKeyAtVertices ?? !shadowMap.Near;
+        foreach (var b in bodies) b.Draw(keyAtVertices);
         foreach (var s in standIns) s.Draw(Stats);
         // Flat tops before the solids they lie on: the deck's top first, so its box's top face is hidden, not shaded twice.
         DrawOpaque(ground: false, planes: true);

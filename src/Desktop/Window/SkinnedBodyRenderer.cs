@@ -139,11 +139,8 @@ public sealed class SkinnedBodyRenderer : IDisposable
         vertices.Apply(skinning);
     }
 
-    /// <summary>
-    /// The body lit, each mesh in its material's colour (the skin in the skin tone), for a camera
-    /// <paramref name="near"/> the figure or not (see <see cref="ShadowMap.Near"/>).
-    /// </summary>
-    public unsafe void Draw(bool near)
+    /// <summary>The body lit, each mesh in its material's colour (the skin in the skin tone), its shadow's taps at its vertices or its pixels.</summary>
+    public unsafe void Draw(bool keyAtVertices)
     {
         if (!body.Visible) return;
         foreach (int m in drawOrder)
@@ -151,7 +148,7 @@ public sealed class SkinnedBodyRenderer : IDisposable
             var pm = meshMaterials[m];
             if (pm == null) continue;
             var c = pm.Color;
-            material.Shader = (pm.Shader == ShaderKind.Skin ? near ? nearSkin : skin : near ? nearCloth : cloth).Shader;
+            material.Shader = (pm.Shader == ShaderKind.Skin ? keyAtVertices ? skin : nearSkin : keyAtVertices ? cloth : nearCloth).Shader;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(
                 (byte)Math.Clamp(c.R * 255, 0, 255), (byte)Math.Clamp(c.G * 255, 0, 255), (byte)Math.Clamp(c.B * 255, 0, 255), (byte)255);
             Raylib.DrawMesh(model.Meshes[m], material, Matrix4x4.Identity);
