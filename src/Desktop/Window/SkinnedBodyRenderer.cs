@@ -148,7 +148,8 @@ public sealed class SkinnedBodyRenderer : IDisposable
             var pm = meshMaterials[m];
             if (pm == null) continue;
             var c = pm.Color;
-            material.Shader = (pm.Shader == ShaderKind.Skin ? keyAtVertices ? skin : nearSkin : keyAtVertices ? cloth : nearCloth).Shader;
+            var program = pm.Shader == ShaderKind.Skin ? (keyAtVertices ? skin : nearSkin) : (keyAtVertices ? cloth : nearCloth);
+            material.Shader = program.Shader;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(
                 (byte)Math.Clamp(c.R * 255, 0, 255), (byte)Math.Clamp(c.G * 255, 0, 255), (byte)Math.Clamp(c.B * 255, 0, 255), (byte)255);
             Raylib.DrawMesh(model.Meshes[m], material, Matrix4x4.Identity);
