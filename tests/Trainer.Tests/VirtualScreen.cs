@@ -29,6 +29,19 @@ public static class VirtualScreen
     public static (int Code, string Out, string Err) Trainer(string size, params string[] options) =>
         Run(new[] { "xvfb-run" }.Concat(Args(size)).Concat(new[] { "dotnet", Desktop }).Concat(options));
 
+    /// <summary>
+    /// The gallery tool (the program's scene renderer in fixed poses) drawing into a new temporary folder on a
+    /// screen of its own, with this option naming the folder: the folder, once the tool has ended well.
+    /// </summary>
+    public static string Gallery(string option)
+    {
+        string dir = Directory.CreateTempSubdirectory("trainer-gallery-").FullName;
+        string gallery = Path.Combine(AppContext.BaseDirectory, "Gallery.dll");
+        var (code, output, err) = Run(new[] { "xvfb-run" }.Concat(Args()).Concat(new[] { "dotnet", gallery, option, dir }));
+        Assert.True(code == 0, $"exit {code}: {err}{output}");
+        return dir;
+    }
+
     /// <summary>A shell's steps on a 1280 x 720 screen; "dotnet " starts the first of them.</summary>
     public static (int Code, string Out, string Err) Shell(string steps, Action<ProcessStartInfo>? env = null) =>
         Run(new[] { "xvfb-run" }.Concat(Args()).Concat(new[] { "sh", "-c", "dotnet " + steps }), env);

@@ -11,11 +11,7 @@ public class WindowBodyShadowTests
     [Fact]
     public void TheBodysShadowTakenAtItsVerticesLooksAsTheOneTakenAtItsPixels()
     {
-        string dir = Directory.CreateTempSubdirectory("trainer-taps-").FullName;
-        string gallery = Path.Combine(AppContext.BaseDirectory, "Gallery.dll");
-        var (code, output, err) = VirtualScreen.Run(new[] { "xvfb-run" }.Concat(VirtualScreen.Args())
-            .Concat(new[] { "dotnet", gallery, "--body-taps", dir }));
-        Assert.True(code == 0, $"exit {code}: {err}{output}");
+        string dir = VirtualScreen.Gallery("--body-taps");
         // A ball held before the chest and arms raised: both throw shadows on the body. Without them the pictures
         // part by more than 8 % at some 4 000 to 5 000 pixels; the two ways part at about 1 100.
         foreach (var view in new[] { "wt_hold", "dir_111" })

@@ -24,11 +24,7 @@ public class WindowTargetTests
     [Fact]
     public void EveryTargetShowsFromTheFrontTheSideAndTheBack()
     {
-        string dir = Directory.CreateTempSubdirectory("trainer-targets-").FullName;
-        string gallery = Path.Combine(AppContext.BaseDirectory, "Gallery.dll");
-        var (code, output, err) = VirtualScreen.Run(new[] { "xvfb-run" }.Concat(VirtualScreen.Args())
-            .Concat(new[] { "dotnet", gallery, "--targets", dir }));
-        Assert.True(code == 0, $"exit {code}: {err}{output}");
+        string dir = VirtualScreen.Gallery("--targets");
         var faint = new List<string>();
         foreach (var view in new[] { "front", "side", "back" })
         {
