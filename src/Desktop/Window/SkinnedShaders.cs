@@ -4,7 +4,7 @@ namespace Desktop.Window;
 /// GLSL 330 vertex shaders for the body, whose vertices arrive skinned (see <see cref="BodySkin"/>), for
 /// <see cref="Shaders.BodyFragment"/> and for a depth-only pass. The baked occlusion times the vertex's tint
 /// arrives as the vertex colour and leaves as the texture coordinate, red and green (blue follows green); the fog
-/// is worked out here too.
+/// is worked out here too, and from afar the shadow's taps (see <see cref="KeyAtVertices"/>).
 /// </summary>
 public static class SkinnedShaders
 {
@@ -16,7 +16,9 @@ uniform mat4 mvp;
 uniform mat4 matModel;
 ";
 
-    public const string Vertex = Inputs + Shaders.VertexFog + Shaders.ShadowCoord + Shaders.ShadowTaps + @"uniform vec3 lightDir;
+    public const string Vertex = Inputs + Shaders.VertexFog + Shaders.ShadowCoord + @"#ifdef KEY_AT_VERTICES
+uniform vec3 lightDir;
+" + Shaders.ShadowTaps + @"#endif
 out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec3 fragNormal;
